@@ -1,0 +1,198 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Text.Json;
+
+using Mergelands.Engine.Core;
+using Mergelands.Engine.Scenes;
+
+namespace Mergelands.Engine.Assets;
+
+/// <summary>
+/// Opens bundle folders under the content root. A bundle is a folder with a manifest.json listing its templates
+/// (name, kind, optional data file) and atlas tags. Opening reads the manifest, then one data file per frame, so
+/// loading is spread over frames with progress and takes the same frames on every run.
+/// </summary>
+public sealed class AssetBundleLoader
+{
+    public const string MANIFEST = "manifest.json";
+
+    private readonly string contentRoot;
+    private readonly TemplateKinds kinds;
+
+    public AssetBundleLoader(string contentRoot, TemplateKinds kinds)
+    {
+        this.contentRoot = contentRoot;
+        this.kinds = kinds;
+    }
+
+    public string ContentRoot => contentRoot;
+
+    /// <summary>Opens the bundle folder: the request is done when the manifest has been read.</summary>
+    public OpenRequest Open(string bundleName) => new(this, bundleName);
+
+    /// <summary>Loads every template of an opened bundle, one data file per <see cref="LoadRequest.Step"/>.</summary>
+    public LoadRequest LoadAll(AssetBundle bundle, List<ManifestEntry> entries) => new(this, bundle, entries);
+
+    private static JsonDocument ParseFile(string path, string shownPath)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
+        {
+            throw new ContentException("Content file " + shownPath + " cannot be read: " + e.Message, e);
+        }
+        try
+        {
+            return JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException e)
+        {
+            throw new ContentException("Content file " + shownPath + " is not valid JSON (line " + ((e.LineNumber ?? 0) + 1) + "): " + e.Message, e);
+        }
+    }
+
+    public readonly record struct ManifestEntry(string name, string kind, string? data);
+
+    /// <summary>Reading a bundle's manifest. Done the frame after it was asked for.</summary>
+    public sealed class OpenRequest : AsyncOperation
+    {
+        private readonly AssetBundleLoader loader;
+        private readonly string bundleName;
+
+        internal OpenRequest(AssetBundleLoader loader, string bundleName)
+        {
+            this.loader = loader;
+            this.bundleName = bundleName;
+        }
+
+        public AssetBundle? bundle { get; private set; }
+        public List<ManifestEntry> entries { get; } = new();
+
+        /// <summary>Set when the bundle folder or manifest is missing or broken.</summary>
+        public string? error { get; private set; }
+
+        public void Step()
+        {
+            if (isDone)
+            {
+                return;
+            }
+            isDone = true;
+            progress = 1f;
+            var folder = Path.Combine(loader.contentRoot, bundleName);
+            var manifestPath = Path.Combine(folder, MANIFEST);
+            var shown = Path.Combine("content", bundleName, MANIFEST);
+            if (!File.Exists(manifestPath))
+            {
+                error = "Content file " + shown + " is missing.";
+                return;
+            }
+            try
+            {
+                using var doc = ParseFile(manifestPath, shown);
+                var root = doc.RootElement;
+                var result = new AssetBundle(bundleName, folder);
+                if (root.TryGetProperty("templates", out var templates) && templates.ValueKind == JsonValueKind.Array)
+                {
+                    foreach (var t in templates.EnumerateArray())
+                    {
+                        var name = t.TryGetProperty("name", out var n) ? n.GetString() ?? "" : "";
+                        var kind = t.TryGetProperty("kind", out var k) ? k.GetString() ?? name : name;
+                        string? data = t.TryGetProperty("data", out var d) ? d.GetString() : null;
+                        entries.Add(new ManifestEntry(name, kind, data));
+                    }
+                }
+                if (root.TryGetProperty("atlases", out var atlases) && atlases.ValueKind == JsonValueKind.Array)
+                {
+                    foreach (var a in atlases.EnumerateArray())
+                    {
+                        result.atlases.Add(a.GetString() ?? "");
+                    }
+                }
+                bundle = result;
+            }
+            catch (ContentException e)
+            {
+                error = e.Message;
+            }
+            catch (InvalidOperationException e)
+            {
+                error = "Content file " + shown + " has the wrong shape: " + e.Message;
+            }
+        }
+    }
+
+    /// <summary>Loading the templates of a bundle. Each step reads one template's data file.</summary>
+    public sealed class LoadRequest : AsyncOperation
+    {
+        private readonly AssetBundleLoader loader;
+        private readonly AssetBundle bundle;
+        private readonly List<ManifestEntry> entries;
+        private int next;
+
+        internal LoadRequest(AssetBundleLoader loader, AssetBundle bundle, List<ManifestEntry> entries)
+        {
+            this.loader = loader;
+            this.bundle = bundle;
+            this.entries = entries;
+            if (entries.Count == 0)
+            {
+                isDone = true;
+                progress = 1f;
+            }
+        }
+
+        /// <summary>The first content error met; the rest of the bundle still loads.</summary>
+        public string? error { get; private set; }
+
+        public void Step()
+        {
+            if (isDone)
+            {
+                return;
+            }
+            var entry = entries[next++];
+            try
+            {
+                bundle.templates.Add(Build(entry));
+            }
+            catch (ContentException e)
+            {
+                error ??= e.Message;
+            }
+            progress = next / (float)entries.Count;
+            isDone = next >= entries.Count;
+        }
+
+        private Template Build(ManifestEntry entry)
+        {
+            if (!loader.kinds.TryGet(entry.kind, out var factory))
+            {
+                throw new ContentException("Content file " + Path.Combine("content", bundle.name, MANIFEST)
+                    + ": template '" + entry.name + "' has unknown kind '" + entry.kind + "'.");
+            }
+            if (entry.data == null)
+            {
+                return new Template(entry.name, entry.kind, bundle.name, EmptyObject(), "", factory);
+            }
+            var shown = Path.Combine("content", bundle.name, entry.data);
+            var path = Path.Combine(bundle.folder, entry.data);
+            if (!File.Exists(path))
+            {
+                throw new ContentException("Content file " + shown + " is missing.");
+            }
+            using var doc = ParseFile(path, shown);
+            return new Template(entry.name, entry.kind, bundle.name, doc.RootElement.Clone(), shown, factory);
+        }
+
+        private static JsonElement EmptyObject()
+        {
+            using var doc = JsonDocument.Parse("{}");
+            return doc.RootElement.Clone();
+        }
+    }
+}

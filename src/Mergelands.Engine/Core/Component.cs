@@ -1,0 +1,96 @@
+using System.Collections;
+
+using Mergelands.Engine.Routines;
+
+namespace Mergelands.Engine.Core;
+
+/// <summary>
+/// Behaviour attached to a game object. The world calls, on its one thread:
+/// <see cref="Awake"/> when the component is created (for a copied template, after the whole copy is built);
+/// <see cref="OnEnable"/> and <see cref="OnDisable"/> when it becomes active or inactive;
+/// <see cref="Start"/> before its first <see cref="Update"/>; <see cref="Update"/> then <see cref="LateUpdate"/>
+/// every frame while active; <see cref="OnApplicationPause"/> and <see cref="OnApplicationQuit"/> for the app;
+/// <see cref="OnDestroy"/> at the end of the frame in which it was destroyed.
+/// </summary>
+public abstract class Component
+{
+    private bool enabledValue = true;
+
+    public GameObject gameObject { get; internal set; } = null!;
+    public Transform transform => gameObject.transform;
+    public World World => gameObject.World;
+    public string name => gameObject.name;
+    public string tag => gameObject.tag;
+
+    internal bool isAwake;
+    internal bool isStarted;
+    internal bool isEnabledCalled;
+    internal bool isDestroyed;
+
+    public bool enabled
+    {
+        get => enabledValue;
+        set
+        {
+            if (enabledValue == value)
+            {
+                return;
+            }
+            enabledValue = value;
+            gameObject.RefreshEnabled(this);
+        }
+    }
+
+    public bool isActiveAndEnabled => enabledValue && !isDestroyed && gameObject.activeInHierarchy;
+
+    public bool IsDestroyed => isDestroyed;
+
+    protected internal virtual void Awake()
+    {
+    }
+
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    protected internal virtual void Start()
+    {
+    }
+
+    protected internal virtual void Update()
+    {
+    }
+
+    protected internal virtual void LateUpdate()
+    {
+    }
+
+    protected internal virtual void OnDisable()
+    {
+    }
+
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>Called with true when the app goes to the background and false when it comes back.</summary>
+    protected internal virtual void OnApplicationPause(bool paused)
+    {
+    }
+
+    protected internal virtual void OnApplicationQuit()
+    {
+    }
+
+    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+        => gameObject.GetComponentInChildren<T>(includeInactive);
+
+    /// <summary>Starts a routine owned by this component; it stops when the component is destroyed or disabled.</summary>
+    public Routine StartCoroutine(IEnumerator routine) => World.Routines.Start(this, routine);
+
+    public void StopCoroutine(Routine? routine) => routine?.Stop();
+
+    public void StopAllCoroutines() => World.Routines.StopAll(this);
+}

@@ -1,0 +1,167 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+
+namespace Mergelands.Engine.Core;
+
+/// <summary>
+/// Placement of a game object: local position, rotation (degrees about the view axis) and scale relative to the
+/// parent. The world is 2D with a depth value in z; rotation and scale act on x and y.
+/// </summary>
+public sealed class Transform
+{
+    private readonly List<Transform> children = new();
+    private Vector3 localPositionValue;
+    private float localRotationValue;
+    private Vector3 localScaleValue = Vector3.One;
+
+    internal Transform(GameObject owner)
+    {
+        gameObject = owner;
+    }
+
+    public GameObject gameObject { get; }
+    public Transform? parent { get; private set; }
+    public int childCount => children.Count;
+
+    public Vector3 localPosition
+    {
+        get => localPositionValue;
+        set => localPositionValue = value;
+    }
+
+    /// <summary>Rotation in degrees, counter-clockwise on screen.</summary>
+    public float localRotation
+    {
+        get => localRotationValue;
+        set => localRotationValue = value;
+    }
+
+    public Vector3 localScale
+    {
+        get => localScaleValue;
+        set => localScaleValue = value;
+    }
+
+    public Transform GetChild(int index) => children[index];
+
+    public int GetSiblingIndex() => parent == null ? 0 : parent.children.IndexOf(this);
+
+    public void SetAsLastSibling()
+    {
+        if (parent != null)
+        {
+            parent.children.Remove(this);
+            parent.children.Add(this);
+        }
+    }
+
+    public void SetAsFirstSibling()
+    {
+        if (parent != null)
+        {
+            parent.children.Remove(this);
+            parent.children.Insert(0, this);
+        }
+    }
+
+    /// <summary>Re-parents; with <paramref name="worldPositionStays"/> the world placement is kept.</summary>
+    public void SetParent(Transform? newParent, bool worldPositionStays = false)
+    {
+        if (newParent == parent)
+        {
+            return;
+        }
+        for (var p = newParent; p != null; p = p.parent)
+        {
+            if (p == this)
+            {
+                throw new InvalidOperationException("A transform cannot become a child of its own child.");
+            }
+        }
+        var world = position;
+        var wasActive = gameObject.activeInHierarchy;
+        parent?.children.Remove(this);
+        parent = newParent;
+        newParent?.children.Add(this);
+        gameObject.OnParentChanged(wasActive);
+        if (worldPositionStays)
+        {
+            position = world;
+        }
+    }
+
+    public Vector3 position
+    {
+        get => parent == null ? localPositionValue : parent.TransformPoint(localPositionValue);
+        set => localPositionValue = parent == null ? value : parent.InverseTransformPoint(value);
+    }
+
+    public float rotation => parent == null ? localRotationValue : parent.rotation + localRotationValue;
+
+    public Vector3 lossyScale
+    {
+        get
+        {
+            if (parent == null)
+            {
+                return localScaleValue;
+            }
+            var p = parent.lossyScale;
+            return new Vector3(p.X * localScaleValue.X, p.Y * localScaleValue.Y, p.Z * localScaleValue.Z);
+        }
+    }
+
+    /// <summary>A point in this transform's local space expressed in world space.</summary>
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        var x = local.X * localScaleValue.X;
+        var y = local.Y * localScaleValue.Y;
+        if (localRotationValue != 0f)
+        {
+            var r = localRotationValue * (MathF.PI / 180f);
+            var c = MathF.Cos(r);
+            var s = MathF.Sin(r);
+            (x, y) = (x * c - y * s, x * s + y * c);
+        }
+        var p = new Vector3(x + localPositionValue.X, y + localPositionValue.Y, local.Z + localPositionValue.Z);
+        return parent == null ? p : parent.TransformPoint(p);
+    }
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var p = parent == null ? world : parent.InverseTransformPoint(world);
+        var x = p.X - localPositionValue.X;
+        var y = p.Y - localPositionValue.Y;
+        if (localRotationValue != 0f)
+        {
+            var r = -localRotationValue * (MathF.PI / 180f);
+            var c = MathF.Cos(r);
+            var s = MathF.Sin(r);
+            (x, y) = (x * c - y * s, x * s + y * c);
+        }
+        var sx = localScaleValue.X == 0f ? 0f : x / localScaleValue.X;
+        var sy = localScaleValue.Y == 0f ? 0f : y / localScaleValue.Y;
+        return new Vector3(sx, sy, p.Z - localPositionValue.Z);
+    }
+
+    /// <summary>The first child with this name, searched depth-first; null when none.</summary>
+    public Transform? Find(string name)
+    {
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].gameObject.name == name)
+            {
+                return children[i];
+            }
+            var deeper = children[i].Find(name);
+            if (deeper != null)
+            {
+                return deeper;
+            }
+        }
+        return null;
+    }
+
+    internal void RemoveChildForDestroy(Transform child) => children.Remove(child);
+}

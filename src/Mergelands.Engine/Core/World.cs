@@ -1,0 +1,417 @@
+using System;
+using System.Collections.Generic;
+
+using Mergelands.Engine.Assets;
+using Mergelands.Engine.Input;
+using Mergelands.Engine.Platform;
+using Mergelands.Engine.Pooling;
+using Mergelands.Engine.Randomness;
+using Mergelands.Engine.Routines;
+using Mergelands.Engine.Scenes;
+using Mergelands.Engine.Tweens;
+using Mergelands.Engine.UI;
+
+namespace Mergelands.Engine.Core;
+
+/// <summary>
+/// One running game: its objects and scenes, the frame loop and the services every component reaches.
+/// A frame is: input dispatch, first-frame calls, updates, routines, tweens, scene loading, late updates,
+/// deferred destruction.
+/// </summary>
+public sealed class World
+{
+    private readonly List<Component> components = new();
+    private readonly List<Component> pendingStart = new();
+    private readonly List<Component> startBatch = new();
+    private readonly List<Component> pendingAwake = new();
+    private readonly List<GameObject> destroyQueue = new();
+    private readonly List<GameObject> destroyBatch = new();
+    private readonly List<GameObject> destroyCollected = new();
+    private int buildDepth;
+    private bool hasDestroyedComponents;
+
+    public World(IClock clock, ServiceSet services, ILog log, int seed)
+    {
+        Clock = clock;
+        Services = services;
+        Log = log;
+        Random = new EngineRandom(seed);
+        Routines = new RoutineRunner(this);
+        Tweens = new TweenManager(this);
+        Scenes = new SceneLoader(this);
+        Pool = new ObjectPool(this);
+        UI = new UISystem(this);
+    }
+
+    public IClock Clock { get; }
+    public FrameTime Time { get; } = new();
+    public ServiceSet Services { get; }
+    public ILog Log { get; }
+    public EngineRandom Random { get; }
+    public RoutineRunner Routines { get; }
+    public TweenManager Tweens { get; }
+    public SceneLoader Scenes { get; }
+    public ObjectPool Pool { get; }
+    public PointerInput Input { get; } = new();
+    public UISystem UI { get; }
+
+    /// <summary>Test hosts set this so a failing component fails the test instead of being logged.</summary>
+    public bool RethrowExceptions { get; set; }
+
+    public int ExceptionCount { get; private set; }
+    public bool IsPaused { get; private set; }
+    public bool QuitRequested { get; private set; }
+    public bool HasQuit { get; private set; }
+
+    /// <summary>A message that ends the run: start-up met content it cannot work with.</summary>
+    public string? FatalError { get; private set; }
+
+    /// <summary>Stops the run with one clear message for the player; the host prints it and exits.</summary>
+    public void Fail(string message)
+    {
+        FatalError ??= message;
+        QuitRequested = true;
+    }
+
+    /// <summary>Runs one frame of <paramref name="unscaledDeltaTime"/> seconds.</summary>
+    public void Step(float unscaledDeltaTime)
+    {
+        Time.Advance(unscaledDeltaTime);
+        UI.DispatchInput();
+        RunPendingStarts();
+        var count = components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = components[i];
+            if (c.isStarted && c.isEnabledCalled && !c.isDestroyed)
+            {
+                Invoke(c, Phase.Update);
+            }
+        }
+        Routines.Tick();
+        Tweens.Tick();
+        Scenes.Tick();
+        count = components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = components[i];
+            if (c.isStarted && c.isEnabledCalled && !c.isDestroyed)
+            {
+                Invoke(c, Phase.LateUpdate);
+            }
+        }
+        FlushDestroyed();
+        Input.EndFrame();
+    }
+
+    /// <summary>Copies a template: builds it, names the copy after the template, then runs creation code.</summary>
+    public GameObject Instantiate(Template template, Transform? parent = null)
+    {
+        buildDepth++;
+        GameObject copy;
+        try
+        {
+            copy = template.Build(this, parent);
+            copy.name = template.name;
+        }
+        finally
+        {
+            buildDepth--;
+        }
+        if (buildDepth == 0)
+        {
+            FlushPendingAwake();
+        }
+        return copy;
+    }
+
+    /// <summary>Builds a tree in code and runs its creation code once it is complete, as a copy would.</summary>
+    public GameObject Build(string name, Transform? parent, Action<GameObject> build)
+    {
+        buildDepth++;
+        var root = new GameObject(this, name, parent);
+        try
+        {
+            build(root);
+        }
+        finally
+        {
+            buildDepth--;
+        }
+        if (buildDepth == 0)
+        {
+            FlushPendingAwake();
+        }
+        return root;
+    }
+
+    /// <summary>Destroys the object and its children at the end of the frame.</summary>
+    public void Destroy(GameObject? target)
+    {
+        if (target != null && !target.IsDestroyed && !destroyQueue.Contains(target))
+        {
+            destroyQueue.Add(target);
+        }
+    }
+
+    /// <summary>Destroys now; used by scene unloading and teardown.</summary>
+    public void DestroyImmediate(GameObject target)
+    {
+        destroyBatch.Clear();
+        destroyBatch.Add(target);
+        DestroyBatch();
+    }
+
+    public void SetPaused(bool paused)
+    {
+        if (IsPaused == paused)
+        {
+            return;
+        }
+        IsPaused = paused;
+        var count = components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = components[i];
+            if (c.isEnabledCalled && !c.isDestroyed)
+            {
+                Invoke(c, paused ? Phase.Pause : Phase.Resume);
+            }
+        }
+    }
+
+    /// <summary>Asks the host to end the run through the normal quit path.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Tells every live component the app is quitting; call once, before the process ends.</summary>
+    public void Quit()
+    {
+        if (HasQuit)
+        {
+            return;
+        }
+        HasQuit = true;
+        var count = components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = components[i];
+            if (c.isEnabledCalled && !c.isDestroyed)
+            {
+                Invoke(c, Phase.Quit);
+            }
+        }
+    }
+
+    /// <summary>Logs an exception with its stack and counts it, or rethrows it in test hosts.</summary>
+    public void ReportException(Exception e, string where)
+    {
+        if (RethrowExceptions)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e).Throw();
+        }
+        ExceptionCount++;
+        Log.Error(where + ": " + e);
+    }
+
+    internal void Register(Component component)
+    {
+        components.Add(component);
+        if (buildDepth > 0)
+        {
+            pendingAwake.Add(component);
+            return;
+        }
+        UpdateEnabledState(component);
+    }
+
+    internal void UpdateEnabledState(Component c)
+    {
+        if (c.isDestroyed || (buildDepth > 0 && !c.isAwake))
+        {
+            return;
+        }
+        var shouldRun = c.enabled && c.gameObject.activeInHierarchy;
+        if (shouldRun && !c.isAwake)
+        {
+            c.isAwake = true;
+            Invoke(c, Phase.Awake);
+            if (c.isDestroyed)
+            {
+                return;
+            }
+        }
+        shouldRun = c.enabled && c.gameObject.activeInHierarchy;
+        if (shouldRun && !c.isEnabledCalled)
+        {
+            c.isEnabledCalled = true;
+            Invoke(c, Phase.Enable);
+            if (!c.isStarted)
+            {
+                pendingStart.Add(c);
+            }
+        }
+        else if (!shouldRun && c.isEnabledCalled)
+        {
+            c.isEnabledCalled = false;
+            Routines.StopAll(c);
+            Invoke(c, Phase.Disable);
+        }
+    }
+
+    private void FlushPendingAwake()
+    {
+        // Creation code of a copy may copy more templates; those join the end of the list.
+        for (var i = 0; i < pendingAwake.Count; i++)
+        {
+            UpdateEnabledState(pendingAwake[i]);
+        }
+        pendingAwake.Clear();
+    }
+
+    private void RunPendingStarts()
+    {
+        while (pendingStart.Count > 0)
+        {
+            startBatch.Clear();
+            startBatch.AddRange(pendingStart);
+            pendingStart.Clear();
+            for (var i = 0; i < startBatch.Count; i++)
+            {
+                var c = startBatch[i];
+                if (!c.isStarted && c.isEnabledCalled && !c.isDestroyed)
+                {
+                    c.isStarted = true;
+                    Invoke(c, Phase.Start);
+                }
+            }
+        }
+        startBatch.Clear();
+    }
+
+    private void FlushDestroyed()
+    {
+        while (destroyQueue.Count > 0)
+        {
+            destroyBatch.Clear();
+            destroyBatch.AddRange(destroyQueue);
+            destroyQueue.Clear();
+            DestroyBatch();
+        }
+        if (hasDestroyedComponents)
+        {
+            components.RemoveAll(IsComponentDestroyed);
+            pendingStart.RemoveAll(IsComponentDestroyed);
+            hasDestroyedComponents = false;
+        }
+    }
+
+    private static readonly Predicate<Component> IsComponentDestroyed = c => c.isDestroyed;
+
+    private void DestroyBatch()
+    {
+        destroyCollected.Clear();
+        for (var i = 0; i < destroyBatch.Count; i++)
+        {
+            destroyBatch[i].MarkDestroyedRecursive(destroyCollected);
+        }
+        destroyBatch.Clear();
+        // Children first, so a parent's OnDestroy still sees a consistent tree of its own.
+        for (var i = destroyCollected.Count - 1; i >= 0; i--)
+        {
+            var go = destroyCollected[i];
+            var list = go.Components;
+            for (var j = 0; j < list.Count; j++)
+            {
+                var c = list[j];
+                if (c.isEnabledCalled)
+                {
+                    c.isEnabledCalled = false;
+                    Invoke(c, Phase.Disable);
+                }
+                Routines.StopAll(c);
+                Tweens.KillOwner(c);
+                if (c.isAwake)
+                {
+                    Invoke(c, Phase.Destroy);
+                }
+                c.isDestroyed = true;
+            }
+            Tweens.KillTarget(go);
+            Tweens.KillTarget(go.transform);
+            Pool.Forget(go);
+        }
+        for (var i = 0; i < destroyCollected.Count; i++)
+        {
+            var go = destroyCollected[i];
+            var parent = go.transform.parent;
+            if (parent != null && !parent.gameObject.IsDestroyed)
+            {
+                parent.RemoveChildForDestroy(go.transform);
+            }
+            go.DetachFromScene();
+            go.FinishDestroy();
+        }
+        hasDestroyedComponents |= destroyCollected.Count > 0;
+        destroyCollected.Clear();
+    }
+
+    /// <summary>Destroys a component alone at the end of the frame.</summary>
+    public void Destroy(Component component)
+    {
+        if (component.isDestroyed)
+        {
+            return;
+        }
+        if (component.isEnabledCalled)
+        {
+            component.isEnabledCalled = false;
+            Invoke(component, Phase.Disable);
+        }
+        Routines.StopAll(component);
+        Tweens.KillOwner(component);
+        if (component.isAwake)
+        {
+            Invoke(component, Phase.Destroy);
+        }
+        component.isDestroyed = true;
+        hasDestroyedComponents = true;
+    }
+
+    private enum Phase
+    {
+        Awake,
+        Enable,
+        Start,
+        Update,
+        LateUpdate,
+        Disable,
+        Destroy,
+        Pause,
+        Resume,
+        Quit,
+    }
+
+    private void Invoke(Component c, Phase phase)
+    {
+        try
+        {
+            switch (phase)
+            {
+                case Phase.Awake: c.Awake(); break;
+                case Phase.Enable: c.OnEnable(); break;
+                case Phase.Start: c.Start(); break;
+                case Phase.Update: c.Update(); break;
+                case Phase.LateUpdate: c.LateUpdate(); break;
+                case Phase.Disable: c.OnDisable(); break;
+                case Phase.Destroy: c.OnDestroy(); break;
+                case Phase.Pause: c.OnApplicationPause(true); break;
+                case Phase.Resume: c.OnApplicationPause(false); break;
+                case Phase.Quit: c.OnApplicationQuit(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            ReportException(e, c.GetType().Name + "." + phase + " on '" + c.gameObject.name + "'");
+        }
+    }
+}

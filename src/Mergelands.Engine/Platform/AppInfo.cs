@@ -1,0 +1,18 @@
+namespace Mergelands.Engine.Platform;
+
+/// <summary>Facts about this run of the application.</summary>
+public sealed class AppInfo
+{
+    public AppInfo(string version, bool isDevBuild, bool isHeadless, string contentRoot)
+    {
+        this.version = version;
+        this.isDevBuild = isDevBuild;
+        this.isHeadless = isHeadless;
+        this.contentRoot = contentRoot;
+    }
+
+    public string version { get; }
+    public bool isDevBuild { get; }
+    public bool isHeadless { get; }
+    public string contentRoot { get; }
+}

@@ -1,0 +1,31 @@
+using Mergelands.Engine.Audio;
+using Mergelands.Engine.Rendering;
+
+namespace Mergelands.Engine.Platform;
+
+/// <summary>The platform services of one run; the host builds the real ones, tests the doubles.</summary>
+public sealed class ServiceSet
+{
+    public ServiceSet(ISettingsStore settings, string dataFolder, INetworkReachability network, IUrlOpener urlOpener,
+        IAudioBackend audio, ITextMetrics textMetrics, AppInfo app)
+    {
+        Settings = settings;
+        DataFolder = dataFolder;
+        Network = network;
+        UrlOpener = urlOpener;
+        Audio = audio;
+        TextMetrics = textMetrics;
+        App = app;
+    }
+
+    public ISettingsStore Settings { get; }
+
+    /// <summary>The persistent data folder: save file, logs, screenshots.</summary>
+    public string DataFolder { get; }
+
+    public INetworkReachability Network { get; }
+    public IUrlOpener UrlOpener { get; }
+    public IAudioBackend Audio { get; set; }
+    public ITextMetrics TextMetrics { get; set; }
+    public AppInfo App { get; }
+}

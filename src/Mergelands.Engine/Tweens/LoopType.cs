@@ -1,0 +1,7 @@
+namespace Mergelands.Engine.Tweens;
+
+public enum LoopType
+{
+    Restart,
+    Yoyo,
+}

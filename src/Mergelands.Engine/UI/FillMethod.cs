@@ -1,0 +1,9 @@
+namespace Mergelands.Engine.UI;
+
+public enum FillMethod
+{
+    None,
+    Horizontal,
+    Vertical,
+    Radial,
+}

@@ -1,0 +1,6 @@
+namespace Mergelands.Engine.UI;
+
+public interface IBeginDragHandler
+{
+    void OnBeginDrag(PointerEventData data);
+}

@@ -1,0 +1,6 @@
+namespace Mergelands.Engine.UI;
+
+public interface IDragHandler
+{
+    void OnDrag(PointerEventData data);
+}

@@ -1,0 +1,6 @@
+namespace Mergelands.Engine.UI;
+
+public interface IEndDragHandler
+{
+    void OnEndDrag(PointerEventData data);
+}

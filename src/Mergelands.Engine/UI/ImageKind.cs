@@ -1,0 +1,10 @@
+namespace Mergelands.Engine.UI;
+
+public enum ImageKind
+{
+    Solid,
+    Rounded,
+    Gradient,
+    Circle,
+    Sprite,
+}

@@ -1,0 +1,8 @@
+namespace Mergelands.Engine.UI;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}

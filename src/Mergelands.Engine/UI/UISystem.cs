@@ -1,0 +1,358 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+
+using Mergelands.Engine.Core;
+using Mergelands.Engine.Rendering;
+
+namespace Mergelands.Engine.UI;
+
+/// <summary>
+/// The user interface of a world: draws the world layers and then the canvases in sorting order, finds the
+/// elements under the pointer, and turns pointer input into down, up, click, drag and drop calls.
+/// </summary>
+public sealed class UISystem
+{
+    public const float DESIGN_WIDTH = 1080f;
+    public const float DESIGN_HEIGHT = 1920f;
+
+    /// <summary>Canvas pixels the pointer must move before a press becomes a drag.</summary>
+    public const float DRAG_THRESHOLD = 12f;
+
+    public static readonly RectF CanvasRect = new(0f, 0f, DESIGN_WIDTH, DESIGN_HEIGHT);
+
+    private readonly World world;
+    private readonly List<Canvas> canvases = new();
+    private readonly List<IWorldRenderer> worldRenderers = new();
+    private readonly List<IWorldPointerHandler> worldPointerHandlers = new();
+    private readonly List<Graphic> hits = new();
+    private readonly PointerEventData data = new();
+    private bool canvasOrderDirty;
+    private GameObject? downTarget;
+    private GameObject? clickTarget;
+    private GameObject? dragTarget;
+    private IWorldPointerHandler? worldDown;
+    private Vector2 lastPosition;
+
+    internal UISystem(World world)
+    {
+        this.world = world;
+    }
+
+    public SpriteRegistry Sprites { get; } = new();
+
+    /// <summary>The object being dragged, if any.</summary>
+    public GameObject? Dragging => data.dragging ? dragTarget : null;
+
+    internal void AddCanvas(Canvas canvas)
+    {
+        if (!canvases.Contains(canvas))
+        {
+            canvases.Add(canvas);
+            canvasOrderDirty = true;
+        }
+    }
+
+    internal void RemoveCanvas(Canvas canvas) => canvases.Remove(canvas);
+
+    public void AddWorldRenderer(IWorldRenderer r)
+    {
+        if (!worldRenderers.Contains(r))
+        {
+            worldRenderers.Add(r);
+            worldRenderers.Sort(static (a, b) => a.WorldOrder.CompareTo(b.WorldOrder));
+        }
+    }
+
+    public void RemoveWorldRenderer(IWorldRenderer r) => worldRenderers.Remove(r);
+
+    public void AddWorldPointerHandler(IWorldPointerHandler h)
+    {
+        if (!worldPointerHandlers.Contains(h))
+        {
+            worldPointerHandlers.Add(h);
+        }
+    }
+
+    public void RemoveWorldPointerHandler(IWorldPointerHandler h)
+    {
+        worldPointerHandlers.Remove(h);
+        if (worldDown == h)
+        {
+            worldDown = null;
+        }
+    }
+
+    /// <summary>Draws one frame: world layers first, then every canvas.</summary>
+    public void Draw(IRenderer renderer)
+    {
+        for (var i = 0; i < worldRenderers.Count; i++)
+        {
+            try
+            {
+                worldRenderers[i].DrawWorld(renderer);
+            }
+            catch (Exception e)
+            {
+                world.ReportException(e, "world drawing");
+            }
+        }
+        SortCanvases();
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (c.isActiveAndEnabled)
+            {
+                DrawNode(renderer, c.transform, CanvasRect, 1f);
+            }
+        }
+    }
+
+    private void SortCanvases()
+    {
+        if (canvasOrderDirty)
+        {
+            canvases.Sort(static (a, b) => a.sortingOrder.CompareTo(b.sortingOrder));
+            canvasOrderDirty = false;
+        }
+    }
+
+    /// <summary>Call after changing a canvas's sorting order.</summary>
+    public void MarkCanvasOrderDirty() => canvasOrderDirty = true;
+
+    private void DrawNode(IRenderer renderer, Transform t, RectF parentRect, float alpha)
+    {
+        var go = t.gameObject;
+        if (!go.activeInHierarchy)
+        {
+            return;
+        }
+        var rect = Layout(go, parentRect);
+        if (go.canvasGroup != null)
+        {
+            alpha *= go.canvasGroup.alpha;
+            if (alpha <= 0f)
+            {
+                return;
+            }
+        }
+        var list = go.Components;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is Graphic g && g.enabled && !g.isDestroyed)
+            {
+                try
+                {
+                    g.Draw(renderer, rect, alpha);
+                }
+                catch (Exception e)
+                {
+                    world.ReportException(e, "drawing " + go.name);
+                }
+            }
+        }
+        for (var i = 0; i < t.childCount; i++)
+        {
+            DrawNode(renderer, t.GetChild(i), rect, alpha);
+        }
+    }
+
+    private static RectF Layout(GameObject go, RectF parentRect)
+    {
+        var rt = go.rectTransform;
+        if (rt == null)
+        {
+            return parentRect;
+        }
+        var r = rt.ComputeRect(parentRect);
+        var s = go.transform.localScale;
+        if (s.X != 1f || s.Y != 1f)
+        {
+            var px = r.x + rt.pivot.X * r.width;
+            var py = r.y + rt.pivot.Y * r.height;
+            r = new RectF(px + (r.x - px) * s.X, py + (r.y - py) * s.Y, r.width * s.X, r.height * s.Y);
+        }
+        rt.worldRect = r;
+        return r;
+    }
+
+    /// <summary>Every raycast-target graphic under the point, topmost first.</summary>
+    public void RaycastAll(Vector2 point, List<Graphic> results)
+    {
+        results.Clear();
+        SortCanvases();
+        for (var i = canvases.Count - 1; i >= 0; i--)
+        {
+            var c = canvases[i];
+            if (c.isActiveAndEnabled)
+            {
+                RaycastNode(c.transform, CanvasRect, point, results);
+            }
+        }
+    }
+
+    /// <summary>The topmost raycast-target graphic under the point, or null.</summary>
+    public Graphic? Raycast(Vector2 point)
+    {
+        RaycastAll(point, hits);
+        return hits.Count > 0 ? hits[0] : null;
+    }
+
+    public bool IsPointOverUI(Vector2 point) => Raycast(point) != null;
+
+    // Children are visited last-first so the first hits found are the ones drawn on top.
+    private static void RaycastNode(Transform t, RectF parentRect, Vector2 point, List<Graphic> results)
+    {
+        var go = t.gameObject;
+        if (!go.activeInHierarchy)
+        {
+            return;
+        }
+        if (go.canvasGroup != null && (!go.canvasGroup.blocksRaycasts || go.canvasGroup.alpha <= 0f))
+        {
+            return;
+        }
+        var rect = Layout(go, parentRect);
+        for (var i = t.childCount - 1; i >= 0; i--)
+        {
+            RaycastNode(t.GetChild(i), rect, point, results);
+        }
+        var list = go.Components;
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            if (list[i] is Graphic g && g.raycastTarget && g.enabled && !g.isDestroyed && g.HitTest(rect, point))
+            {
+                results.Add(g);
+                break;
+            }
+        }
+    }
+
+    /// <summary>The first component of type T on the object or its parents, stopping at non-interactable groups.</summary>
+    public static T? FindHandler<T>(GameObject? start) where T : class
+    {
+        for (var t = start?.transform; t != null; t = t.parent)
+        {
+            var go = t.gameObject;
+            if (go.canvasGroup != null && !go.canvasGroup.interactable)
+            {
+                return null;
+            }
+            var list = go.Components;
+            for (var i = 0; i < list.Count; i++)
+            {
+                if (list[i] is T handler && list[i].isActiveAndEnabled)
+                {
+                    return handler;
+                }
+            }
+        }
+        return null;
+    }
+
+    private static GameObject? HandlerObject<T>(GameObject? start) where T : class
+        => (FindHandler<T>(start) as Component)?.gameObject;
+
+    internal void DispatchInput()
+    {
+        var input = world.Input;
+        var pos = input.position;
+        data.delta = pos - lastPosition;
+        data.position = pos;
+        lastPosition = pos;
+        if (input.wentDown)
+        {
+            PointerDown(pos);
+        }
+        if (input.isDown && dragTarget != null)
+        {
+            if (!data.dragging && Vector2.Distance(pos, data.pressPosition) > DRAG_THRESHOLD)
+            {
+                data.dragging = true;
+                data.pointerDrag = dragTarget;
+                FindHandler<IBeginDragHandler>(dragTarget)?.OnBeginDrag(data);
+            }
+            if (data.dragging && data.delta != Vector2.Zero)
+            {
+                FindHandler<IDragHandler>(dragTarget)?.OnDrag(data);
+            }
+        }
+        if (input.isDown && worldDown != null && !worldDown.HitTestWorld(pos))
+        {
+            worldDown.OnWorldPointerExit();
+        }
+        if (input.wentUp)
+        {
+            PointerUp(pos);
+        }
+        if (input.wheel != 0f)
+        {
+            data.scrollDelta = input.wheel;
+            var target = Raycast(pos);
+            FindHandler<IScrollHandler>(target?.gameObject)?.OnScroll(data);
+        }
+    }
+
+    private void PointerDown(Vector2 pos)
+    {
+        data.pressPosition = pos;
+        data.dragging = false;
+        var hit = Raycast(pos)?.gameObject;
+        data.pointerCurrentRaycast = hit;
+        downTarget = HandlerObject<IPointerDownHandler>(hit);
+        clickTarget = HandlerObject<IPointerClickHandler>(hit);
+        dragTarget = HandlerObject<IDragHandler>(hit) ?? HandlerObject<IBeginDragHandler>(hit);
+        data.pointerPress = downTarget ?? clickTarget;
+        if (downTarget != null)
+        {
+            FindHandler<IPointerDownHandler>(downTarget)?.OnPointerDown(data);
+        }
+        worldDown = null;
+        if (hit == null)
+        {
+            for (var i = worldPointerHandlers.Count - 1; i >= 0; i--)
+            {
+                if (worldPointerHandlers[i].HitTestWorld(pos))
+                {
+                    worldDown = worldPointerHandlers[i];
+                    worldDown.OnWorldPointerDown();
+                    break;
+                }
+            }
+        }
+    }
+
+    private void PointerUp(Vector2 pos)
+    {
+        var hit = Raycast(pos)?.gameObject;
+        data.pointerCurrentRaycast = hit;
+        if (downTarget != null && !downTarget.IsDestroyed)
+        {
+            FindHandler<IPointerUpHandler>(downTarget)?.OnPointerUp(data);
+        }
+        if (data.dragging && dragTarget != null)
+        {
+            var drop = FindHandler<IDropHandler>(hit);
+            drop?.OnDrop(data);
+            if (!dragTarget.IsDestroyed)
+            {
+                FindHandler<IEndDragHandler>(dragTarget)?.OnEndDrag(data);
+            }
+        }
+        else if (clickTarget != null && !clickTarget.IsDestroyed && HandlerObject<IPointerClickHandler>(hit) == clickTarget)
+        {
+            FindHandler<IPointerClickHandler>(clickTarget)?.OnPointerClick(data);
+        }
+        if (worldDown != null)
+        {
+            var h = worldDown;
+            worldDown = null;
+            h.OnWorldPointerUp(hit == null && h.HitTestWorld(pos));
+        }
+        downTarget = null;
+        clickTarget = null;
+        dragTarget = null;
+        data.dragging = false;
+        data.pointerDrag = null;
+    }
+}

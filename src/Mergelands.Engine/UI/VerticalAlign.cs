@@ -1,0 +1,8 @@
+namespace Mergelands.Engine.UI;
+
+public enum VerticalAlign
+{
+    Top,
+    Middle,
+    Bottom,
+}
