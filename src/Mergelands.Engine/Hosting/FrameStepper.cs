@@ -1,0 +1,35 @@
+using System;
+using System.Diagnostics;
+
+using Mergelands.Engine.Core;
+
+namespace Mergelands.Engine.Hosting;
+
+/// <summary>Steps a world one frame and records how long the update took and what it allocated.</summary>
+public static class FrameStepper
+{
+    public static void Step(World world, float dt, RunStats stats)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var start = Stopwatch.GetTimestamp();
+        world.Step(dt);
+        var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        stats.frames++;
+        stats.simulatedSeconds += world.Time.deltaTime;
+        stats.updateMsTotal += ms;
+        if (ms > stats.updateMsMax)
+        {
+            stats.updateMsMax = ms;
+        }
+        if (stats.frames > RunStats.WARMUP_FRAMES)
+        {
+            stats.steadyAllocatedBytes += allocated;
+            stats.steadyFrames++;
+        }
+        if ((stats.frames & 255) == 0)
+        {
+            stats.SamplePeakMemory();
+        }
+    }
+}

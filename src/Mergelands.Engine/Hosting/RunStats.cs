@@ -1,0 +1,32 @@
+using System;
+using System.Collections.Generic;
+
+namespace Mergelands.Engine.Hosting;
+
+/// <summary>Measurements of one run, gathered by the host for the --report summary.</summary>
+public sealed class RunStats
+{
+    /// <summary>Frames before allocation is counted: start-up and the first scene load allocate by design.</summary>
+    public const int WARMUP_FRAMES = 600;
+
+    public long frames;
+    public double simulatedSeconds;
+    public double wallSeconds;
+    public double updateMsTotal;
+    public double updateMsMax;
+    public double drawMsTotal;
+    public long drawnFrames;
+    public long steadyAllocatedBytes;
+    public long steadyFrames;
+    public double peakWorkingSetMb;
+
+    public double UpdateMsMean => frames == 0 ? 0 : updateMsTotal / frames;
+    public double DrawMsMean => drawnFrames == 0 ? 0 : drawMsTotal / drawnFrames;
+    public double AllocatedBytesPerFrame => steadyFrames == 0 ? 0 : steadyAllocatedBytes / (double)steadyFrames;
+
+    public void SamplePeakMemory()
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        peakWorkingSetMb = Math.Max(peakWorkingSetMb, process.PeakWorkingSet64 / (1024.0 * 1024.0));
+    }
+}
