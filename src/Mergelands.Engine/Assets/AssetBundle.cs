@@ -15,7 +15,7 @@ public sealed class AssetBundle
     public string folder { get; }
     public List<Template> templates { get; } = new();
     public List<string> atlases { get; } = new();
-    public bool isUnloaded { get; internal set; }
+    public bool isUnloaded { get; set; }
 
     public Template? Find(string templateName)
     {

@@ -397,16 +397,16 @@ public sealed class World
         {
             switch (phase)
             {
-                case Phase.Awake: c.Awake(); break;
-                case Phase.Enable: c.OnEnable(); break;
-                case Phase.Start: c.Start(); break;
-                case Phase.Update: c.Update(); break;
-                case Phase.LateUpdate: c.LateUpdate(); break;
-                case Phase.Disable: c.OnDisable(); break;
-                case Phase.Destroy: c.OnDestroy(); break;
-                case Phase.Pause: c.OnApplicationPause(true); break;
-                case Phase.Resume: c.OnApplicationPause(false); break;
-                case Phase.Quit: c.OnApplicationQuit(); break;
+                case Phase.Awake: c.CallAwake(); break;
+                case Phase.Enable: c.CallOnEnable(); break;
+                case Phase.Start: c.CallStart(); break;
+                case Phase.Update: c.CallUpdate(); break;
+                case Phase.LateUpdate: c.CallLateUpdate(); break;
+                case Phase.Disable: c.CallOnDisable(); break;
+                case Phase.Destroy: c.CallOnDestroy(); break;
+                case Phase.Pause: c.CallOnApplicationPause(true); break;
+                case Phase.Resume: c.CallOnApplicationPause(false); break;
+                case Phase.Quit: c.CallOnApplicationQuit(); break;
             }
         }
         catch (Exception e)

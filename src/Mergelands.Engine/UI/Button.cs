@@ -36,7 +36,7 @@ public class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointe
         }
     }
 
-    protected internal override void Start() => RefreshTint();
+    protected override void Start() => RefreshTint();
 
     private void RefreshTint()
     {

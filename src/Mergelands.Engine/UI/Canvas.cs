@@ -7,7 +7,7 @@ public sealed class Canvas : Component
 {
     public int sortingOrder;
 
-    protected internal override void OnEnable() => World.UI.AddCanvas(this);
+    protected override void OnEnable() => World.UI.AddCanvas(this);
 
-    protected internal override void OnDisable() => World.UI.RemoveCanvas(this);
+    protected override void OnDisable() => World.UI.RemoveCanvas(this);
 }

@@ -9,5 +9,5 @@ public sealed class CanvasGroup : Component
     public bool interactable = true;
     public bool blocksRaycasts = true;
 
-    protected internal override void Awake() => gameObject.canvasGroup = this;
+    protected override void Awake() => gameObject.canvasGroup = this;
 }

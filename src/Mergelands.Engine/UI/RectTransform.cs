@@ -22,7 +22,7 @@ public sealed class RectTransform : Component
     /// <summary>The rectangle of the last drawn or hit-tested frame, in canvas pixels.</summary>
     public RectF worldRect { get; internal set; }
 
-    protected internal override void Awake() => gameObject.rectTransform = this;
+    protected override void Awake() => gameObject.rectTransform = this;
 
     /// <summary>The layout rectangle in the parent's space, before scale.</summary>
     public RectF ComputeRect(RectF parent)

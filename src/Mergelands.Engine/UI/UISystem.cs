@@ -41,6 +41,9 @@ public sealed class UISystem
 
     public SpriteRegistry Sprites { get; } = new();
 
+    /// <summary>The camera that maps world clicks and world drawing; the first enabled one.</summary>
+    public Camera2D? mainCamera;
+
     /// <summary>The object being dragged, if any.</summary>
     public GameObject? Dragging => data.dragging ? dragTarget : null;
 

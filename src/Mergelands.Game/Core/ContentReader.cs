@@ -1,0 +1,57 @@
+using System;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+using Mergelands.Engine.Assets;
+using Mergelands.Engine.Core;
+
+namespace Mergelands.Game.Core;
+
+/// <summary>Reads designer data into game objects; bad data becomes a ContentException naming the file.</summary>
+public static class ContentReader
+{
+    public static readonly JsonSerializerOptions Options = new()
+    {
+        IncludeFields = true,
+        PropertyNameCaseInsensitive = false,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        Converters = { new JsonStringEnumConverter(allowIntegerValues: true) },
+    };
+
+    public static T Read<T>(Template template) where T : class => Read<T>(template.data, template.dataPath, template.name);
+
+    public static T Read<T>(JsonElement data, string path, string what) where T : class
+    {
+        try
+        {
+            return data.Deserialize<T>(Options)
+                ?? throw new ContentException("Content file " + path + ": '" + what + "' holds no data.");
+        }
+        catch (JsonException e)
+        {
+            throw new ContentException("Content file " + path + ": '" + what + "' has a bad value"
+                + (string.IsNullOrEmpty(e.Path) ? "" : " at " + e.Path) + ": " + FirstLine(e.Message), e);
+        }
+        catch (NotSupportedException e)
+        {
+            throw new ContentException("Content file " + path + ": '" + what + "' cannot be read: " + FirstLine(e.Message), e);
+        }
+    }
+
+    /// <summary>Copies the template's data onto a component of a new object named after the template.</summary>
+    public static GameObject BuildComponent<T>(Template template, World world, Transform? parent) where T : Component
+    {
+        var component = Read<T>(template);
+        var go = new GameObject(world, template.name, parent);
+        go.AttachComponent(component);
+        return go;
+    }
+
+    private static string FirstLine(string text)
+    {
+        var i = text.IndexOf('\n');
+        return i < 0 ? text : text[..i];
+    }
+}

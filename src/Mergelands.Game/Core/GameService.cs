@@ -1,0 +1,40 @@
+using Mergelands.Game.Lands;
+using Mergelands.Game.Persistence;
+
+namespace Mergelands.Game.Core;
+
+/// <summary>
+/// The registry of long-lived managers. The start-up fills the entries once, in a fixed order; all other code
+/// reads the entry it needs. The three state objects exist from the first touch of the registry.
+/// </summary>
+public static class GameService
+{
+    static GameService()
+    {
+        GameState = new GameState();
+        GameStats = new GameStats();
+        Translations = new Translations();
+    }
+
+    public static GameConfig? GameConfig { get; set; }
+    public static GameSceneManager? SceneManager { get; set; }
+    public static LandsManager? LandsManager { get; set; }
+    public static SaveGameController? SaveGameController { get; set; }
+    public static AssetFactory? AssetFactory { get; set; }
+    public static GameState GameState { get; set; }
+    public static GameStats GameStats { get; set; }
+    public static Translations Translations { get; set; }
+
+    /// <summary>Empties every entry and makes fresh state objects; a new world starts from here.</summary>
+    public static void Reset()
+    {
+        GameConfig = null;
+        SceneManager = null;
+        LandsManager = null;
+        SaveGameController = null;
+        AssetFactory = null;
+        GameState = new GameState();
+        GameStats = new GameStats();
+        Translations = new Translations();
+    }
+}

@@ -1,0 +1,22 @@
+using System;
+using System.Numerics;
+
+namespace Mergelands.Game.Core;
+
+/// <summary>Flags of the running game; not saved.</summary>
+public sealed class GameState
+{
+    /// <summary>All managers exist and the main assets are loaded.</summary>
+    public bool isGameCreated;
+
+    /// <summary>The save has been loaded and offline earnings applied.</summary>
+    public bool isGameStarted;
+
+    /// <summary>The last position of the land camera's target, kept across scene switches.</summary>
+    public Vector3 cameraPosition;
+
+    public DateTime? unlockExitEndTimestamp;
+
+    /// <summary>The built-in player bot plays.</summary>
+    public bool isAutoPlay;
+}

@@ -1,0 +1,71 @@
+using System;
+
+using Mergelands.Engine.Core;
+
+namespace Mergelands.Game.Core;
+
+/// <summary>
+/// The gate over the screen: two curtains that close before every scene change and open after it. Starts closed,
+/// so the very first close request completes at once.
+/// </summary>
+public sealed class SceneCover : BrennBehaviour
+{
+    public const string ANIM_PARAM_COVER_SCENE = "cover_scene";
+
+    public CurtainAnimator? coverAnimator;
+    public GameObject? rightCurtain;
+    public GameObject? leftCurtain;
+    public bool isCovered = true;
+
+    public event Action? onCovered;
+    public event Action? onUncovered;
+
+    /// <summary>Plays a named sound; the audio layer sets it.</summary>
+    public static Action<string>? playSound;
+
+    public bool IsCovered => isCovered;
+
+    public void CoverScene()
+    {
+        ShowCurtains(true);
+        if (isCovered)
+        {
+            OnSceneCovered();
+            return;
+        }
+        playSound?.Invoke("gate_close");
+        coverAnimator?.SetBool(ANIM_PARAM_COVER_SCENE, true);
+    }
+
+    public void UncoverScene()
+    {
+        ShowCurtains(true);
+        playSound?.Invoke("gate_open");
+        isCovered = false;
+        coverAnimator?.SetBool(ANIM_PARAM_COVER_SCENE, false);
+    }
+
+    /// <summary>The close animation has ended.</summary>
+    public void OnSceneCovered()
+    {
+        isCovered = true;
+        onCovered?.Invoke();
+    }
+
+    /// <summary>The open animation has ended.</summary>
+    public void SceneUncoveredEvent()
+    {
+        onUncovered?.Invoke();
+        if (GameService.SceneManager != null)
+        {
+            GameService.SceneManager.isSceneLoaded = true;
+        }
+        ShowCurtains(false);
+    }
+
+    private void ShowCurtains(bool visible)
+    {
+        rightCurtain?.SetActive(visible);
+        leftCurtain?.SetActive(visible);
+    }
+}

@@ -1,0 +1,29 @@
+using System.Globalization;
+using System.Text;
+
+namespace Mergelands.Game.Core;
+
+/// <summary>The developer log: silent unless this is a developer build.</summary>
+public static class TimedDebug
+{
+    private static readonly StringBuilder Text = new();
+
+    /// <summary>Everything logged so far; the developer log popup shows it.</summary>
+    public static string log => Text.ToString();
+
+    public static void Log(string text)
+    {
+        if (!GameConfig.isDevBuild)
+        {
+            return;
+        }
+        var world = GameWorld.Current;
+        var now = world?.Clock.Now ?? default;
+        var line = now.ToString("MM/dd/yyyy hh:mm:ss.fff tt", CultureInfo.InvariantCulture) + " " + text;
+        world?.Log.Info(line);
+        Text.Append(line).Append('\n');
+    }
+
+    /// <summary>Forgets the log; for tests.</summary>
+    public static void Clear() => Text.Clear();
+}

@@ -1,0 +1,16 @@
+using Mergelands.Game.Economy;
+
+namespace Mergelands.Game.Engagement;
+
+/// <summary>A shop item or reward as the designers set it.</summary>
+public abstract class ItemModel
+{
+    /// <summary>Name of the icon sprite.</summary>
+    public string itemSprite = "";
+    public int amount;
+
+    /// <summary>A format text: {0} is the amount.</summary>
+    public string itemDescription = "";
+    public Currency itemBuyCurrency = Currency.NONE;
+    public int itemCost;
+}

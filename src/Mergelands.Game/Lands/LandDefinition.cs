@@ -1,0 +1,20 @@
+using Mergelands.Game.Core;
+
+namespace Mergelands.Game.Lands;
+
+/// <summary>One land as the designers set it: its scene, the land after it and its battle seed.</summary>
+public sealed class LandDefinition
+{
+    public Land land;
+    public GameSceneManager.Scenes landScene;
+    public Land nextLand;
+    public int battleSeed;
+
+    /// <summary>The name shown for the land.</summary>
+    public string displayName = "";
+
+    /// <summary>Ground, accent and sky colours of the land, as hex texts.</summary>
+    public string groundColor = "6DBE4B";
+    public string accentColor = "3E8E41";
+    public string skyColor = "9FD8F5";
+}
