@@ -23,12 +23,16 @@ public sealed class HeadlessHost
     /// <summary>Draw every this many frames so drawing code is exercised headless; 0 never draws.</summary>
     public int drawEvery = 60;
 
+    /// <summary>When set, the local clock moves with the simulated time.</summary>
+    public ManualClock? clock;
+
     public void Run(World world, RunStats stats)
     {
         var wall = Stopwatch.StartNew();
         while (!world.QuitRequested && (maxFrames <= 0 || stats.frames < maxFrames))
         {
             FrameStepper.Step(world, fixedDt, stats);
+            clock?.AdvanceSeconds(fixedDt);
             if (drawEvery > 0 && stats.frames % drawEvery == 0)
             {
                 world.UI.Draw(renderer);

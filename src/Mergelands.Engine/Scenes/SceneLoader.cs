@@ -50,6 +50,35 @@ public sealed class SceneLoader
         return null;
     }
 
+    /// <summary>The first object with this name in any loaded scene, roots first; null when none.</summary>
+    public GameObject? Find(string objectName)
+    {
+        for (var i = 0; i < loaded.Count; i++)
+        {
+            var roots = loaded[i].rootObjects;
+            for (var j = 0; j < roots.Count; j++)
+            {
+                if (roots[j].name == objectName)
+                {
+                    return roots[j];
+                }
+            }
+        }
+        for (var i = 0; i < loaded.Count; i++)
+        {
+            var roots = loaded[i].rootObjects;
+            for (var j = 0; j < roots.Count; j++)
+            {
+                var found = roots[j].transform.Find(objectName);
+                if (found != null)
+                {
+                    return found.gameObject;
+                }
+            }
+        }
+        return null;
+    }
+
     public bool IsLoaded(int buildIndex) => GetSceneByBuildIndex(buildIndex) != null;
 
     public void SetActiveScene(Scene scene) => ActiveScene = scene;

@@ -1,0 +1,205 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+
+using Mergelands.Engine.Assets;
+using Mergelands.Engine.Core;
+using Mergelands.Game.Lands;
+using Mergelands.Game.Persistence;
+
+namespace Mergelands.Game.Core;
+
+/// <summary>
+/// The start-up driver in the loader scene: creates the factory, scene manager and cover, shows the title while
+/// the main bundles load, creates every manager in a fixed order, and runs the game when start is pressed. It also
+/// turns time spent in the background into offline time.
+/// </summary>
+public sealed class GameBootstrap : BrennBehaviour
+{
+    public const string OBJECT_NAME = "Game Bootstrap";
+
+    public GameObject? fpsDisplay;
+    public GameObject? managersContainer;
+    public Transform? popupsContainer;
+    public Transform? canvasContainer;
+    public List<Transform> confettiContainers = new();
+    public Template? assetFactoryTemplate;
+    public Template? sceneCoverTemplate;
+    public Template? gameSceneManagerTemplate;
+    public Template? audioManagerTemplate;
+
+    /// <summary>When the app last went to the background.</summary>
+    public DateTime? pauseTime;
+
+    /// <summary>Seconds of the last absence that counted as offline time (0 when none did).</summary>
+    public double lastOfflineSeconds;
+
+    private SceneCover? cover;
+
+    protected override void Awake()
+    {
+        if (assetFactoryTemplate != null)
+        {
+            var factory = World.Instantiate(assetFactoryTemplate);
+            GameService.AssetFactory = factory.GetComponent<AssetFactory>();
+        }
+    }
+
+    protected override void Start()
+    {
+        var managers = managersContainer?.transform;
+        if (gameSceneManagerTemplate != null)
+        {
+            GameService.SceneManager = InstantiateSame(gameSceneManagerTemplate, managers ?? transform).GetComponent<GameSceneManager>();
+        }
+        if (sceneCoverTemplate != null && GameService.SceneManager != null)
+        {
+            cover = InstantiateSame(sceneCoverTemplate, canvasContainer ?? transform).GetComponent<SceneCover>();
+            if (cover != null)
+            {
+                cover.onCovered += GameService.SceneManager.OnSceneCoveredAction;
+                GameService.SceneManager.sceneCover = cover;
+            }
+        }
+        GameService.SceneManager?.ShowTitle();
+        if (cover != null)
+        {
+            cover.onUncovered += OnTitleUncovered;
+        }
+    }
+
+    private void OnTitleUncovered()
+    {
+        if (cover != null)
+        {
+            cover.onUncovered -= OnTitleUncovered;
+        }
+        GameService.AssetFactory?.StartLoadMainAssets(OnMainAssetsLoaded);
+    }
+
+    private void OnMainAssetsLoaded()
+    {
+        var factory = GameService.AssetFactory;
+        if (factory != null && factory.contentErrors.Count > 0)
+        {
+            World.Fail(factory.contentErrors[0]);
+            return;
+        }
+        try
+        {
+            CreateGameLogic();
+        }
+        catch (ContentException e)
+        {
+            World.Log.Error(e.ToString());
+            World.Fail(e.Message);
+            return;
+        }
+        GameService.GameState.isGameCreated = true;
+    }
+
+    /// <summary>Creates the managers in their fixed order; a manager may use only those made before it.</summary>
+    public void CreateGameLogic()
+    {
+        var managers = managersContainer?.transform ?? transform;
+        GameService.GameConfig = Create<GameConfig>(transform, "Game Config");
+        GameService.SaveGameController = Create<SaveGameController>(managers, "Save Game Controller");
+        GameService.LandsManager = Create<LandsManager>(managers, "Lands Manager");
+    }
+
+    private T Create<T>(Transform parent, string assetName) where T : class
+    {
+        var copy = InstantiateFromBundle(parent, assetName, AssetFactory.BUNDLE_LOGIC);
+        return copy.GetComponent<T>()
+            ?? throw new ContentException("The logic bundle's template '" + assetName + "' has no " + typeof(T).Name + ".");
+    }
+
+    /// <summary>Copies the named template of the bundle under the parent; the copy keeps the template's name.</summary>
+    public GameObject InstantiateFromBundle(Transform parent, string assetName, string bundleName)
+    {
+        var template = GameService.AssetFactory?.GetAsset(bundleName, assetName)
+            ?? throw new ContentException("The " + bundleName + " bundle has no template named '" + assetName + "' (content/"
+                + bundleName + "/manifest.json).");
+        return InstantiateSame(template, parent);
+    }
+
+    /// <summary>The title screen's start button: runs the game once everything is created.</summary>
+    public void StartGame(bool forceShowIntro)
+    {
+        if (!GameService.GameState.isGameCreated)
+        {
+            return;
+        }
+        StartCoroutine(RunGame());
+    }
+
+    private IEnumerator RunGame()
+    {
+        TimedDebug.Log("RunGame");
+        var save = GameService.SaveGameController;
+        var scenes = GameService.SceneManager;
+        if (save != null)
+        {
+            save.isLoaded = false;
+        }
+        if (scenes != null)
+        {
+            scenes.isSceneLoaded = false;
+        }
+        var land = save?.GetActiveLand() ?? Land.NONE;
+        if (land == Land.NONE)
+        {
+            land = Land.LAND_TUTORIAL;
+        }
+        TimedDebug.Log("Starting in " + land);
+        yield return null;
+        save?.LoadGame();
+        TimedDebug.Log("Game loaded");
+        var seconds = save?.GetTimeSinceLastSave() ?? 0f;
+        PayOfflineTime(seconds);
+        GameService.GameState.isGameStarted = true;
+        RepairOldSave();
+        scenes?.ShowCurrentLandScene();
+    }
+
+    private void RepairOldSave()
+    {
+        var version = GameService.SaveGameController?.GetLastSavedVersion();
+        if (version == 0 && 0 < GameConfig.SAVE_VERSION)
+        {
+            TimedDebug.Log("Save from version 0: repairing the board");
+        }
+    }
+
+    /// <summary>Pays for time away: offline chests first, then offline income.</summary>
+    private void PayOfflineTime(double seconds)
+    {
+        lastOfflineSeconds = seconds;
+        TimedDebug.Log("Offline for " + seconds.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + " s");
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!GameService.GameState.isGameStarted)
+        {
+            return;
+        }
+        if (paused)
+        {
+            pauseTime = World.Clock.Now;
+            return;
+        }
+        if (pauseTime == null)
+        {
+            return;
+        }
+        var seconds = (World.Clock.Now - pauseTime.Value).TotalSeconds;
+        var config = GameService.GameConfig;
+        if (config != null && seconds >= config.minOfflineProductionTime && !IsShowingAd())
+        {
+            PayOfflineTime(seconds);
+        }
+    }
+
+    private static bool IsShowingAd() => false;
+}

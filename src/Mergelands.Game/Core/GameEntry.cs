@@ -1,0 +1,19 @@
+using Mergelands.Engine.Core;
+using Mergelands.Game.Util;
+
+namespace Mergelands.Game.Core;
+
+/// <summary>Starts the game in a world: registers the scenes and loads the loader scene with the start-up driver.</summary>
+public static class GameEntry
+{
+    public static void Boot(World world, bool isDevBuild, bool autoPlay)
+    {
+        GameService.Reset();
+        GameConfig.isDevBuild = isDevBuild;
+        GameWorld.Current = world;
+        NumberFormatter.LocalZone = world.Clock.Zone;
+        GameService.GameState.isAutoPlay = autoPlay;
+        GameScenes.Register(world);
+        world.Scenes.LoadImmediate((int)GameSceneManager.Scenes.Loader);
+    }
+}

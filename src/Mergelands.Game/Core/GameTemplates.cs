@@ -1,0 +1,20 @@
+using Mergelands.Engine.Assets;
+using Mergelands.Game.Lands;
+using Mergelands.Game.Persistence;
+
+namespace Mergelands.Game.Core;
+
+/// <summary>The kinds of templates the bundles name, and how each is built from its data.</summary>
+public static class GameTemplates
+{
+    public static readonly TemplateKinds Kinds = Create();
+
+    private static TemplateKinds Create()
+    {
+        var kinds = new TemplateKinds();
+        kinds.Register(nameof(GameConfig), ContentReader.BuildComponent<GameConfig>);
+        kinds.Register(nameof(SaveGameController), ContentReader.BuildComponent<SaveGameController>);
+        kinds.Register(nameof(LandsManager), ContentReader.BuildComponent<LandsManager>);
+        return kinds;
+    }
+}

@@ -1,0 +1,111 @@
+using Mergelands.Engine.Core;
+using Mergelands.Engine.Tweens;
+using Mergelands.Engine.UI;
+
+namespace Mergelands.Game.Core;
+
+/// <summary>
+/// The title: a loading bar fed by the bundle progress, then the start button once the game is created, and the
+/// social links.
+/// </summary>
+public sealed class TitleScreen : BrennBehaviour
+{
+    public GameBootstrap? bootstrap;
+    public Image? loadingBar;
+    public CanvasGroup? loadingView;
+    public CanvasGroup? loadedView;
+    public Button? startButton;
+    public Button? facebookButton;
+    public Button? twitterButton;
+    public GameObject? developerButton;
+    public string facebookURL = "";
+    public string twitterURL = "";
+
+    private bool shownLoaded;
+    private AssetFactory? subscribed;
+
+    protected override void Start()
+    {
+        subscribed = GameService.AssetFactory;
+        if (subscribed != null)
+        {
+            subscribed.onLoadProgress += OnLoadProgress;
+            OnLoadProgress(subscribed.loadProgress / System.Math.Max(1, subscribed.bundlesToLoadOnStartup.Count));
+        }
+        loadedView?.gameObject.SetActive(false);
+        developerButton?.SetActive(GameConfig.isDevBuild);
+        if (startButton != null)
+        {
+            startButton.interactable = false;
+            startButton.onClick += StartGame;
+        }
+        if (facebookButton != null)
+        {
+            facebookButton.onClick += () => World.Services.UrlOpener.Open(facebookURL);
+        }
+        if (twitterButton != null)
+        {
+            twitterButton.onClick += () => World.Services.UrlOpener.Open(twitterURL);
+        }
+    }
+
+    public void OnLoadProgress(float progress)
+    {
+        if (loadingBar != null)
+        {
+            loadingBar.fillAmount = System.Math.Clamp(progress, 0f, 1f);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!shownLoaded && GameService.GameState.isGameCreated)
+        {
+            shownLoaded = true;
+            Unsubscribe();
+            if (loadedView != null)
+            {
+                loadedView.gameObject.SetActive(true);
+                loadedView.alpha = 0f;
+                var view = loadedView;
+                World.Tweens.Float(0f, 1f, 0.25f, a => view.alpha = a).SetOwner(this);
+            }
+            if (loadingView != null)
+            {
+                var view = loadingView;
+                World.Tweens.Float(1f, 0f, 0.25f, a => view.alpha = a).SetOwner(this);
+            }
+            if (startButton != null)
+            {
+                startButton.interactable = true;
+                startButton.transform.DOPunchScale(new System.Numerics.Vector3(0.12f, 0.12f, 0f), 0.4f, 6, 1f).SetOwner(this);
+            }
+        }
+        if (GameService.GameState.isAutoPlay && startButton != null && startButton.interactable)
+        {
+            startButton.Click();
+        }
+    }
+
+    /// <summary>The start button: plays the tap and starts the game once.</summary>
+    public void StartGame()
+    {
+        SceneCover.playSound?.Invoke("tap_button");
+        if (startButton != null)
+        {
+            startButton.interactable = false;
+        }
+        bootstrap?.StartGame(false);
+    }
+
+    private void Unsubscribe()
+    {
+        if (subscribed != null)
+        {
+            subscribed.onLoadProgress -= OnLoadProgress;
+            subscribed = null;
+        }
+    }
+
+    protected override void OnDestroy() => Unsubscribe();
+}

@@ -1,0 +1,152 @@
+using System.IO;
+using System.Numerics;
+using System.Text.Json;
+
+using Mergelands.Engine.Assets;
+using Mergelands.Engine.Core;
+using Mergelands.Engine.Rendering;
+using Mergelands.Engine.UI;
+using Mergelands.Game.UI;
+
+namespace Mergelands.Game.Core;
+
+/// <summary>Builds the title screen: sky, hills and castle, the game's name, the loading bar and the start button.</summary>
+public static class TitleScreenBuilder
+{
+    public const string SETTINGS_FILE = "title_screen.json";
+
+    public static readonly Template Template = Template.FromCode("Title Screen", (_, world, parent) => Build(world, parent));
+
+    private static GameObject Build(World world, Transform? parent)
+    {
+        var root = UIBuilder.Canvas(world, "Title Screen", 10, parent);
+        var title = root.AddComponent<TitleScreen>();
+        var settings = ReadSettings(world);
+        title.facebookURL = settings.facebookURL;
+        title.twitterURL = settings.twitterURL;
+        var t = root.transform;
+
+        var sky = UIBuilder.Image(UIBuilder.Node(t, "Sky"), ImageKind.Gradient, Color.Hex("4FA3E0"));
+        sky.gradientBottom = Color.Hex("BDE6FF");
+        sky.raycastTarget = false;
+        Sun(t);
+        Hill(t, "Far Hill", new RectF(-300f, 1180f, 1100f, 700f), Color.Hex("8CCB5E"));
+        Hill(t, "Far Hill 2", new RectF(500f, 1120f, 1000f, 760f), Color.Hex("7BBF52"));
+        Castle(t);
+        Hill(t, "Near Hill", new RectF(-200f, 1420f, 1480f, 900f), Color.Hex("6DBE4B"));
+        var ground = UIBuilder.Image(UIBuilder.Node(t, "Meadow", new RectF(0f, 1640f, 1080f, 280f)), ImageKind.Gradient, Color.Hex("5DAE3F"));
+        ground.gradientBottom = Color.Hex("3E8E41");
+        ground.raycastTarget = false;
+
+        var name = UIBuilder.Label(t, "Game Name", new RectF(0f, 260f, 1080f, 200f), "MERGELANDS", FontFace.Title, 150f, Palette.Coin);
+        name.outlineColor = Palette.Outline;
+        name.outlineWidth = 8f;
+        name.shadowColor = Palette.Shadow;
+        name.shadowOffset = new Vector2(0f, 14f);
+        var tagline = UIBuilder.Label(t, "Tagline", new RectF(0f, 450f, 1080f, 80f), "Merge  •  Battle  •  Conquer", FontFace.TextBold, 52f, Palette.Text);
+        tagline.outlineColor = Palette.Outline;
+        tagline.outlineWidth = 3f;
+
+        var loading = UIBuilder.Node(t, "Loading View");
+        title.loadingView = loading.AddComponent<CanvasGroup>();
+        var caption = UIBuilder.Label(loading.transform, "Loading Text", new RectF(0f, 1420f, 1080f, 70f), "Loading…", FontFace.TextBold, 48f, Palette.Text);
+        caption.outlineColor = Palette.Outline;
+        caption.outlineWidth = 3f;
+        var track = UIBuilder.Panel(loading.transform, "Loading Track", new RectF(160f, 1510f, 760f, 64f), Palette.Panel, 32f);
+        var fill = UIBuilder.Image(UIBuilder.Node(track.transform, "Loading Fill", new RectF(8f, 8f, 744f, 48f)), ImageKind.Rounded, Palette.Coin, 24f);
+        fill.kind = ImageKind.Gradient;
+        fill.gradientBottom = Palette.CoinRim;
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.fillAmount = 0f;
+        fill.raycastTarget = false;
+        title.loadingBar = fill;
+
+        var loaded = UIBuilder.Node(t, "Loaded View");
+        title.loadedView = loaded.AddComponent<CanvasGroup>();
+        title.startButton = UIBuilder.Button(loaded.transform, "Start Button", new RectF(270f, 1400f, 540f, 190f), "PLAY", Palette.Positive, 96f);
+
+        title.facebookButton = RoundButton(t, "Facebook Button", new RectF(40f, 1780f, 100f, 100f), "f", Color.Hex("3B5998"));
+        title.twitterButton = RoundButton(t, "Twitter Button", new RectF(160f, 1780f, 100f, 100f), "t", Color.Hex("1DA1F2"));
+        var version = UIBuilder.Label(t, "Version", new RectF(680f, 1810f, 370f, 60f), "", FontFace.Text, 36f, Palette.Text, TextAlign.Right);
+        version.outlineColor = Palette.Outline;
+        version.outlineWidth = 2f;
+        version.gameObject.AddComponent<GameVersion>();
+        var dev = UIBuilder.Button(t, "Developer Button", new RectF(880f, 40f, 160f, 90f), "DEV", Palette.PanelLight, 44f);
+        title.developerButton = dev.gameObject;
+        return root;
+    }
+
+    private static TitleScreenSettings ReadSettings(World world)
+    {
+        var path = Path.Combine(world.Services.App.contentRoot, SETTINGS_FILE);
+        if (!File.Exists(path))
+        {
+            return new TitleScreenSettings();
+        }
+        using var doc = JsonDocument.Parse(File.ReadAllText(path));
+        return ContentReader.Read<TitleScreenSettings>(doc.RootElement, Path.Combine("content", SETTINGS_FILE), "Title Screen");
+    }
+
+    private static void Sun(Transform t)
+    {
+        var glow = UIBuilder.Image(UIBuilder.Node(t, "Sun Glow", new RectF(700f, 560f, 300f, 300f)), ImageKind.Circle, Palette.Highlight.WithAlpha(0.35f));
+        glow.raycastTarget = false;
+        var sun = UIBuilder.Image(UIBuilder.Node(t, "Sun", new RectF(750f, 610f, 200f, 200f)), ImageKind.Circle, Palette.Highlight);
+        sun.raycastTarget = false;
+    }
+
+    private static void Hill(Transform t, string name, RectF rect, Color color)
+    {
+        var hill = UIBuilder.Image(UIBuilder.Node(t, name, rect), ImageKind.Circle, color);
+        hill.outlineColor = Palette.Outline.WithAlpha(0.25f);
+        hill.outlineWidth = 4f;
+        hill.raycastTarget = false;
+    }
+
+    private static void Castle(Transform t)
+    {
+        var stone = Color.Hex("B8B4D6");
+        var shade = Color.Hex("8A86AE");
+        var roof = Color.Hex("E5484D");
+        Block(t, "Keep", new RectF(400f, 880f, 280f, 420f), stone);
+        Block(t, "Left Tower", new RectF(300f, 960f, 120f, 380f), shade);
+        Block(t, "Right Tower", new RectF(660f, 960f, 120f, 380f), shade);
+        Block(t, "Gate", new RectF(490f, 1150f, 100f, 150f), Palette.Outline);
+        Roof(t, "Keep Roof", new RectF(380f, 740f, 320f, 160f), roof);
+        Roof(t, "Left Roof", new RectF(285f, 860f, 150f, 120f), roof);
+        Roof(t, "Right Roof", new RectF(645f, 860f, 150f, 120f), roof);
+        var flag = UIBuilder.Image(UIBuilder.Node(t, "Flag", new RectF(540f, 660f, 70f, 44f)), ImageKind.Rounded, Palette.Coin, 8f);
+        flag.outlineColor = Palette.Outline;
+        flag.outlineWidth = 3f;
+        flag.raycastTarget = false;
+    }
+
+    private static void Block(Transform t, string name, RectF rect, Color color)
+    {
+        var block = UIBuilder.Image(UIBuilder.Node(t, name, rect), ImageKind.Rounded, color, 12f);
+        block.outlineColor = Palette.Outline;
+        block.outlineWidth = 5f;
+        block.raycastTarget = false;
+    }
+
+    private static void Roof(Transform t, string name, RectF rect, Color color)
+    {
+        var roof = UIBuilder.Node(t, name, rect).AddComponent<TriangleGraphic>();
+        roof.color = color;
+        roof.outlineColor = Palette.Outline;
+        roof.raycastTarget = false;
+    }
+
+    private static Button RoundButton(Transform t, string name, RectF rect, string letter, Color color)
+    {
+        var image = UIBuilder.Image(UIBuilder.Node(t, name, rect), ImageKind.Circle, color);
+        image.outlineColor = Palette.Outline;
+        image.outlineWidth = 5f;
+        var button = image.gameObject.AddComponent<Button>();
+        button.targetGraphic = image;
+        var label = UIBuilder.FillLabel(image.transform, "Letter", letter, FontFace.Title, 64f, Palette.Text);
+        label.outlineColor = Palette.Outline;
+        label.outlineWidth = 3f;
+        return button;
+    }
+}

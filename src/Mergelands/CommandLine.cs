@@ -1,0 +1,136 @@
+using System;
+using System.Globalization;
+
+namespace Mergelands;
+
+/// <summary>The options of one run, parsed from the command line.</summary>
+public sealed class CommandLine
+{
+    public const string USAGE = """
+        Usage: mergelands [options]
+
+          --data-dir DIR       folder for the save file, logs and screenshots
+                               (default $XDG_DATA_HOME/mergelands or ~/.local/share/mergelands)
+          --config-dir DIR     folder for the settings store
+                               (default $XDG_CONFIG_HOME/mergelands or ~/.config/mergelands)
+          --headless           no window and no audio; frames are stepped as fast as possible
+          --frames N           quit after N frames, through the normal quit path (the game saves)
+          --fixed-dt S         frame time of a headless run in seconds (default 1/60)
+          --autoplay           the built-in player bot presses start and plays
+          --seed N             seed of the engine random source, for reproducible runs
+          --clock-offset S     shift the local clock by S seconds (offline income, cooldowns)
+          --dev                developer build behaviour: plain-JSON save, developer log, instant ads
+          --screenshot PATH    write a PNG of the last frame (windowed runs)
+          --report PATH        write a JSON summary of the run at exit
+          --help               show this text
+        """;
+
+    public string? dataDir;
+    public string? configDir;
+    public bool headless;
+    public long frames;
+    public float fixedDt = 1f / 60f;
+    public bool autoplay;
+    public int seed;
+    public bool seedGiven;
+    public double clockOffsetSeconds;
+    public bool dev;
+    public string? screenshotPath;
+    public string? reportPath;
+    public bool help;
+
+    /// <summary>Parses the arguments; a bad flag or value throws <see cref="CommandLineException"/> with one line.</summary>
+    public static CommandLine Parse(string[] args)
+    {
+        var o = new CommandLine();
+        for (var i = 0; i < args.Length; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--help":
+                case "-h":
+                    o.help = true;
+                    break;
+                case "--headless":
+                    o.headless = true;
+                    break;
+                case "--autoplay":
+                    o.autoplay = true;
+                    break;
+                case "--dev":
+                    o.dev = true;
+                    break;
+                case "--data-dir":
+                    o.dataDir = Value(args, ref i, arg);
+                    break;
+                case "--config-dir":
+                    o.configDir = Value(args, ref i, arg);
+                    break;
+                case "--screenshot":
+                    o.screenshotPath = Value(args, ref i, arg);
+                    break;
+                case "--report":
+                    o.reportPath = Value(args, ref i, arg);
+                    break;
+                case "--frames":
+                    o.frames = ParseLong(Value(args, ref i, arg), arg, 1);
+                    break;
+                case "--seed":
+                    o.seed = (int)ParseLong(Value(args, ref i, arg), arg, int.MinValue, int.MaxValue);
+                    o.seedGiven = true;
+                    break;
+                case "--fixed-dt":
+                    var dt = ParseDouble(Value(args, ref i, arg), arg);
+                    if (dt <= 0 || dt > 1)
+                    {
+                        throw new CommandLineException("--fixed-dt must be a number of seconds above 0 and at most 1, not '" + args[i] + "'");
+                    }
+                    o.fixedDt = (float)dt;
+                    break;
+                case "--clock-offset":
+                    o.clockOffsetSeconds = ParseDouble(Value(args, ref i, arg), arg);
+                    if (Math.Abs(o.clockOffsetSeconds) > 100.0 * 365 * 24 * 3600)
+                    {
+                        throw new CommandLineException("--clock-offset must be within a hundred years, not '" + args[i] + "'");
+                    }
+                    break;
+                default:
+                    throw new CommandLineException("unknown option '" + arg + "' (see --help)");
+            }
+        }
+        return o;
+    }
+
+    private static string Value(string[] args, ref int i, string flag)
+    {
+        if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            throw new CommandLineException(flag + " needs a value");
+        }
+        i++;
+        if (args[i].Length == 0)
+        {
+            throw new CommandLineException(flag + " needs a value");
+        }
+        return args[i];
+    }
+
+    private static long ParseLong(string text, string flag, long min, long max = long.MaxValue)
+    {
+        if (!long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) || v < min || v > max)
+        {
+            throw new CommandLineException(flag + " needs a whole number" + (min > 0 ? " of at least " + min : "") + ", not '" + text + "'");
+        }
+        return v;
+    }
+
+    private static double ParseDouble(string text, string flag)
+    {
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || double.IsNaN(v) || double.IsInfinity(v))
+        {
+            throw new CommandLineException(flag + " needs a number, not '" + text + "'");
+        }
+        return v;
+    }
+}

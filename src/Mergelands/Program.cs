@@ -1,0 +1,104 @@
+using System;
+using System.IO;
+
+using Mergelands.Engine.Audio;
+using Mergelands.Engine.Core;
+using Mergelands.Engine.Hosting;
+using Mergelands.Engine.Platform;
+using Mergelands.Engine.Rendering;
+using Mergelands.Game.Core;
+
+namespace Mergelands;
+
+/// <summary>The desktop executable: parses the command line, builds the world, runs it in a window or headless.</summary>
+public static class Program
+{
+    public const string VERSION = "0.1.0";
+
+    public static int Main(string[] args)
+    {
+        CommandLine options;
+        try
+        {
+            options = CommandLine.Parse(args);
+        }
+        catch (CommandLineException e)
+        {
+            Console.Error.WriteLine("mergelands: " + e.Message);
+            return 2;
+        }
+        if (options.help)
+        {
+            Console.WriteLine(CommandLine.USAGE);
+            return 0;
+        }
+        try
+        {
+            return Run(options);
+        }
+        catch (ContentException e)
+        {
+            Console.Error.WriteLine("mergelands: " + e.Message);
+            return 1;
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine("mergelands: " + e.Message);
+            return 1;
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            Console.Error.WriteLine("mergelands: " + e.Message);
+            return 1;
+        }
+    }
+
+    public static string ContentRoot()
+    {
+        var beside = Path.Combine(AppContext.BaseDirectory, "content");
+        return Directory.Exists(beside) ? beside : Path.Combine(Directory.GetCurrentDirectory(), "content");
+    }
+
+    private static int Run(CommandLine options)
+    {
+        var dataDir = DataFolders.ResolveData(options.dataDir);
+        var configDir = DataFolders.ResolveConfig(options.configDir);
+        using var log = new ConsoleLog(Path.Combine(dataDir, "mergelands.log"), options.dev);
+        var contentRoot = ContentRoot();
+        var seed = options.seedGiven ? options.seed : Environment.TickCount;
+        var offset = TimeSpan.FromSeconds(options.clockOffsetSeconds);
+        var app = new AppInfo(VERSION, options.dev, options.headless, contentRoot);
+        var settings = new JsonSettingsStore(configDir, log);
+        var stats = new RunStats();
+        if (options.headless)
+        {
+            // Headless time runs at the simulated pace, so timers and cooldowns behave as in play.
+            var clock = new ManualClock(new SystemClock(offset).Now);
+            var metrics = new ApproximateTextMetrics();
+            var services = new ServiceSet(settings, dataDir, new SystemNetworkReachability(), new DesktopUrlOpener(log),
+                new NullAudioBackend(), metrics, app);
+            var world = new World(clock, services, log, seed);
+            GameEntry.Boot(world, options.dev, options.autoplay);
+            var host = new HeadlessHost(options.fixedDt, options.frames, metrics) { clock = clock };
+            host.Run(world, stats);
+            return Finish(world, stats, options, log);
+        }
+        return WindowRunner.Run(options, app, settings, dataDir, offset, seed, log, stats);
+    }
+
+    internal static int Finish(World world, RunStats stats, CommandLine options, ILog log)
+    {
+        world.Quit();
+        if (options.reportPath != null)
+        {
+            RunReport.From(world, stats).Write(options.reportPath);
+        }
+        if (world.FatalError != null)
+        {
+            Console.Error.WriteLine("mergelands: " + world.FatalError);
+            return 1;
+        }
+        log.Info("Run ended after " + stats.frames + " frames");
+        return 0;
+    }
+}

@@ -1,0 +1,70 @@
+using System.Collections.Generic;
+using System.IO;
+using System.Text.Json;
+
+using Mergelands.Engine.Core;
+using Mergelands.Engine.Hosting;
+using Mergelands.Game.Core;
+
+namespace Mergelands;
+
+/// <summary>The JSON summary written by --report at the end of a run.</summary>
+public sealed class RunReport
+{
+    public long frames { get; set; }
+    public double simulatedSeconds { get; set; }
+    public double wallSeconds { get; set; }
+    public string scene { get; set; } = "";
+    public double coins { get; set; }
+    public long gems { get; set; }
+    public long experience { get; set; }
+    public int kingdomLevel { get; set; }
+    public int bossesBeaten { get; set; }
+    public string activeLand { get; set; } = "";
+    public int highestUnlockedLevel { get; set; }
+    public int unitsOnBoard { get; set; }
+    public int exceptions { get; set; }
+    public double updateMsMean { get; set; }
+    public double updateMsMax { get; set; }
+    public double drawMsMean { get; set; }
+    public double allocatedBytesPerFrame { get; set; }
+    public double peakWorkingSetMb { get; set; }
+    public int saves { get; set; }
+    public double saveMsMean { get; set; }
+    public double saveMsMax { get; set; }
+    public List<double> bossWinTimes { get; set; } = new();
+    public List<double> landEnterTimes { get; set; } = new();
+    public int bossLosses { get; set; }
+    public int enemiesKilled { get; set; }
+
+    public static RunReport From(World world, RunStats stats)
+    {
+        var report = new RunReport
+        {
+            frames = stats.frames,
+            simulatedSeconds = stats.simulatedSeconds,
+            wallSeconds = stats.wallSeconds,
+            exceptions = world.ExceptionCount,
+            updateMsMean = stats.UpdateMsMean,
+            updateMsMax = stats.updateMsMax,
+            drawMsMean = stats.DrawMsMean,
+            allocatedBytesPerFrame = stats.AllocatedBytesPerFrame,
+            peakWorkingSetMb = stats.peakWorkingSetMb,
+        };
+        var scenes = GameService.SceneManager;
+        report.scene = scenes?.CurrentScene?.name ?? (scenes != null ? "Title" : "Loader");
+        var lands = GameService.LandsManager;
+        report.activeLand = lands != null ? lands.ActiveLand.land.ToString() : "";
+        return report;
+    }
+
+    public void Write(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+        File.WriteAllText(path, JsonSerializer.Serialize(this, new JsonSerializerOptions { WriteIndented = true }) + "\n");
+    }
+}
