@@ -48,6 +48,29 @@ public sealed class Sequence : Tween
         return this;
     }
 
+    // Float sums of the timeline can land a hair short of a child's end; the sequence's end is everyone's end.
+    protected override void OnFinish()
+    {
+        for (var i = 0; i < items.Count; i++)
+        {
+            var tween = items[i].tween;
+            if (tween.IsActive)
+            {
+                tween.Goto(tween.FullDuration);
+                tween.Finish();
+            }
+        }
+        for (var i = 0; i < callbacks.Count; i++)
+        {
+            var (at, callback, fired) = callbacks[i];
+            if (!fired)
+            {
+                callbacks[i] = (at, callback, true);
+                callback();
+            }
+        }
+    }
+
     internal override void Goto(float time)
     {
         if (time < delay)

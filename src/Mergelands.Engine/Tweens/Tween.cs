@@ -180,6 +180,11 @@ public class Tween : IYieldInstruction
         ApplyProgress(t);
     }
 
+    /// <summary>Runs when the tween reaches its end, before the completion callbacks.</summary>
+    protected virtual void OnFinish()
+    {
+    }
+
     protected virtual void ApplyProgress(float t) => apply?.Invoke(Easing.Evaluate(ease, t));
 
     internal void Finish()
@@ -189,6 +194,7 @@ public class Tween : IYieldInstruction
             return;
         }
         IsComplete = true;
+        OnFinish();
         onComplete?.Invoke();
         onKill?.Invoke();
     }

@@ -1,0 +1,164 @@
+using System;
+using System.IO;
+
+using Mergelands.Game.Core;
+using Mergelands.Game.Lands;
+using Xunit;
+
+namespace Mergelands.Tests.Core;
+
+public class StartupTests
+{
+    internal static void BootToTitle(TestWorld t)
+    {
+        t.Booted();
+        t.StepUntil(() => GameService.GameState.isGameCreated, what: "game created");
+    }
+
+    internal static void BootToLand(TestWorld t)
+    {
+        BootToTitle(t);
+        PressStart(t);
+        t.StepUntil(() => GameService.SceneManager!.isSceneLoaded && GameService.SceneManager.CurrentScene?.buildIndex == 3, what: "land scene");
+    }
+
+    internal static void PressStart(TestWorld t)
+    {
+        var start = t.World.Scenes.Find("Start Button")!.GetComponent<Mergelands.Engine.UI.Button>()!;
+        t.StepUntil(() => start.interactable, what: "start button");
+        start.Click();
+    }
+
+    [Fact]
+    public void TitleShowsProgressThenStartLeadsToTheTutorialLand()
+    {
+        using var t = new TestWorld();
+        t.Booted();
+        t.Step();
+        Assert.Equal("Title", t.World.Scenes.GetSceneName(2));
+        var bar = t.World.Scenes.Find("Loading Fill")?.GetComponent<Mergelands.Engine.UI.Image>();
+        t.StepUntil(() => bar != null || (bar = t.World.Scenes.Find("Loading Fill")?.GetComponent<Mergelands.Engine.UI.Image>()) != null, what: "title");
+        var seen = 0f;
+        t.StepUntil(() =>
+        {
+            seen = Math.Max(seen, bar!.fillAmount);
+            return GameService.GameState.isGameCreated;
+        }, what: "game created");
+        Assert.InRange(seen, 0.2f, 1f);
+        Assert.False(GameService.GameState.isGameStarted);
+        PressStart(t);
+        t.StepUntil(() => GameService.SceneManager!.CurrentScene?.name == "BattleTutorial" && GameService.SceneManager.isSceneLoaded, what: "land");
+        Assert.True(GameService.GameState.isGameStarted);
+        Assert.True(GameService.AssetFactory!.HasBundleLoaded("battle"));
+        Assert.Null(t.World.Scenes.GetSceneByBuildIndex(2));
+        Assert.NotNull(t.World.Scenes.Find("Land Name"));
+    }
+
+    [Fact]
+    public void ManagersAreCreatedInTheFixedOrderUnderTheirContainers()
+    {
+        using var t = new TestWorld();
+        BootToTitle(t);
+        var managers = t.World.Scenes.Find(GameScenes.MANAGERS_CONTAINER)!.transform;
+        var names = new System.Collections.Generic.List<string>();
+        for (var i = 0; i < managers.childCount; i++)
+        {
+            names.Add(managers.GetChild(i).gameObject.name);
+        }
+        Assert.Equal(new[] { "Game Scene Manager", "Save Game Controller", "Lands Manager" }, names);
+        var driver = t.World.Scenes.Find(GameBootstrap.OBJECT_NAME)!;
+        Assert.Equal("Game Config", driver.transform.GetChild(0).gameObject.name);
+        Assert.Equal("FFF197", GameService.GameConfig!.textHilightColorHash);
+        Assert.Equal(7, GameService.LandsManager!.lands.Count);
+    }
+
+    [Fact]
+    public void StartBeforeTheGameIsCreatedDoesNothing()
+    {
+        using var t = new TestWorld();
+        t.Booted();
+        t.Step(3);
+        var driver = t.World.Scenes.Find(GameBootstrap.OBJECT_NAME)!.GetComponent<GameBootstrap>()!;
+        driver.StartGame(false);
+        t.Step(10);
+        Assert.False(GameService.GameState.isGameStarted);
+    }
+
+    [Fact]
+    public void AutoplayPressesStartAsSoonAsItCan()
+    {
+        using var t = new TestWorld();
+        t.Booted(autoPlay: true);
+        t.StepUntil(() => GameService.SceneManager?.CurrentScene?.name == "BattleTutorial", what: "land");
+    }
+
+    [Fact]
+    public void PauseAndResumeCountOnlyRealAbsencesAfterTheGameStarted()
+    {
+        using var t = new TestWorld();
+        BootToTitle(t);
+        var driver = t.World.Scenes.Find(GameBootstrap.OBJECT_NAME)!.GetComponent<GameBootstrap>()!;
+        t.World.SetPaused(true);
+        Assert.Null(driver.pauseTime);
+        t.World.SetPaused(false);
+
+        PressStart(t);
+        t.StepUntil(() => GameService.GameState.isGameStarted);
+        var min = GameService.GameConfig!.minOfflineProductionTime;
+
+        t.World.SetPaused(true);
+        var first = driver.pauseTime;
+        t.Clock.AdvanceSeconds(10);
+        t.World.SetPaused(false);
+        t.World.SetPaused(true);
+        Assert.NotEqual(first, driver.pauseTime);
+
+        driver.lastOfflineSeconds = 0;
+        t.Clock.AdvanceSeconds(min - 1);
+        t.World.SetPaused(false);
+        Assert.Equal(0, driver.lastOfflineSeconds);
+
+        t.World.SetPaused(true);
+        t.Clock.AdvanceSeconds(min + 5);
+        t.World.SetPaused(false);
+        Assert.Equal(min + 5, driver.lastOfflineSeconds, 3);
+        Assert.NotNull(driver.pauseTime);
+    }
+
+    [Theory]
+    [InlineData("game_config.json", "{ \"maxKingdomLevel\": ", "content/logic/game_config.json")]
+    [InlineData("lands.json", null, "content/logic/lands.json")]
+    [InlineData("manifest.json", "[1, 2", "content/logic/manifest.json")]
+    [InlineData("game_config.json", "{ \"maxKingdomLevel\": \"many\" }", "content/logic/game_config.json")]
+    public void BrokenContentStopsStartUpWithAMessageNamingTheFile(string file, string? contents, string named)
+    {
+        var root = CopyContent();
+        var path = Path.Combine(root, "logic", file);
+        if (contents == null)
+        {
+            File.Delete(path);
+        }
+        else
+        {
+            File.WriteAllText(path, contents);
+        }
+        using var t = new TestWorld(contentRoot: root);
+        t.Booted();
+        t.StepUntil(() => t.World.FatalError != null, what: "fatal error");
+        Assert.Contains(named, t.World.FatalError!.Replace('\\', '/'), StringComparison.Ordinal);
+        Assert.False(GameService.GameState.isGameCreated);
+        Directory.Delete(root, true);
+    }
+
+    private static string CopyContent()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "mergelands-content-" + Guid.NewGuid().ToString("N"));
+        foreach (var file in Directory.GetFiles(TestWorld.RealContentRoot, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(root, Path.GetRelativePath(TestWorld.RealContentRoot, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        return root;
+    }
+}

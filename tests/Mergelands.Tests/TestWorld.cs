@@ -1,0 +1,90 @@
+using System;
+using System.IO;
+
+using Mergelands.Engine.Audio;
+using Mergelands.Engine.Core;
+using Mergelands.Engine.Platform;
+using Mergelands.Engine.Rendering;
+using Mergelands.Game.Core;
+
+namespace Mergelands.Tests;
+
+/// <summary>A world with a manual clock and test doubles for every platform service.</summary>
+public sealed class TestWorld : IDisposable
+{
+    public const float DT = 1f / 60f;
+
+    public TestWorld(bool rethrow = true, string? contentRoot = null, DateTime? start = null)
+    {
+        DataDir = Path.Combine(Path.GetTempPath(), "mergelands-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataDir);
+        Clock = new ManualClock(start ?? new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Local));
+        Settings = new MemorySettingsStore();
+        UrlOpener = new RecordingUrlOpener();
+        var services = new ServiceSet(Settings, DataDir, new FixedNetworkReachability(true), UrlOpener, new NullAudioBackend(),
+            new ApproximateTextMetrics(), new AppInfo("test", false, true, contentRoot ?? RealContentRoot));
+        World = new World(Clock, services, Log, 7) { RethrowExceptions = rethrow };
+    }
+
+    public static string RealContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
+
+    public World World { get; }
+    public ManualClock Clock { get; }
+    public MemoryLog Log { get; } = new();
+    public MemorySettingsStore Settings { get; }
+    public RecordingUrlOpener UrlOpener { get; }
+    public string DataDir { get; }
+
+    /// <summary>Loads an empty scene so objects have somewhere to live.</summary>
+    public TestWorld WithEmptyScene()
+    {
+        World.Scenes.Register(0, "Test", _ => { });
+        World.Scenes.LoadImmediate(0);
+        return this;
+    }
+
+    /// <summary>Boots the real game content into the world.</summary>
+    public TestWorld Booted(bool autoPlay = false)
+    {
+        GameEntry.Boot(World, isDevBuild: false, autoPlay);
+        return this;
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            World.Step(DT);
+            Clock.AdvanceSeconds(DT);
+        }
+    }
+
+    /// <summary>Steps until the condition holds; fails after <paramref name="maxFrames"/>.</summary>
+    public void StepUntil(Func<bool> condition, int maxFrames = 2000, string what = "condition")
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return;
+            }
+            Step();
+        }
+        if (!condition())
+        {
+            throw new Xunit.Sdk.XunitException("Timed out after " + maxFrames + " frames waiting for " + what);
+        }
+    }
+
+    public void Dispose()
+    {
+        GameWorld.Current = null;
+        try
+        {
+            Directory.Delete(DataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
