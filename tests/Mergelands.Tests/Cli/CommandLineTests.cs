@@ -1,0 +1,87 @@
+using System;
+using System.IO;
+using System.Text.Json;
+
+using Xunit;
+
+namespace Mergelands.Tests.Cli;
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData(new[] { "--bogus" }, "unknown option '--bogus'")]
+    [InlineData(new[] { "--frames" }, "--frames needs a value")]
+    [InlineData(new[] { "--frames", "abc" }, "--frames needs a whole number of at least 1, not 'abc'")]
+    [InlineData(new[] { "--frames", "0" }, "--frames needs a whole number of at least 1, not '0'")]
+    [InlineData(new[] { "--fixed-dt", "0" }, "--fixed-dt must be a number of seconds above 0")]
+    [InlineData(new[] { "--fixed-dt", "NaN" }, "--fixed-dt needs a number, not 'NaN'")]
+    [InlineData(new[] { "--seed", "99999999999" }, "--seed needs a whole number")]
+    [InlineData(new[] { "--data-dir", "--headless" }, "--data-dir needs a value")]
+    [InlineData(new[] { "--clock-offset", "1e12" }, "--clock-offset must be within a hundred years")]
+    public void BadFlagsAndValuesAreRefusedWithOneLine(string[] args, string message)
+    {
+        var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
+        Assert.StartsWith(message, e.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', e.Message);
+        Assert.Equal(2, Program.Main(args));
+    }
+
+    [Fact]
+    public void EveryFlagIsUnderstood()
+    {
+        var o = CommandLine.Parse(new[]
+        {
+            "--data-dir", "d", "--config-dir", "c", "--headless", "--frames", "600", "--fixed-dt", "0.02", "--autoplay",
+            "--seed", "-5", "--clock-offset", "-3600", "--dev", "--screenshot", "s.png", "--report", "r.json",
+        });
+        Assert.Equal(("d", "c", true, 600L, 0.02f, true), (o.dataDir, o.configDir, o.headless, o.frames, o.fixedDt, o.autoplay));
+        Assert.Equal((-5, true, -3600.0, true, "s.png", "r.json"), (o.seed, o.seedGiven, o.clockOffsetSeconds, o.dev, o.screenshotPath, o.reportPath));
+        Assert.True(CommandLine.Parse(new[] { "--help" }).help);
+        Assert.Equal(0, Program.Main(new[] { "--help" }));
+    }
+
+    [Fact]
+    public void AHeadlessRunReportsEveryFieldAndRepeatsWithTheSameSeed()
+    {
+        var first = RunHeadless();
+        var second = RunHeadless();
+        foreach (var field in new[]
+        {
+            "frames", "simulatedSeconds", "wallSeconds", "scene", "coins", "gems", "experience", "kingdomLevel", "bossesBeaten",
+            "activeLand", "highestUnlockedLevel", "unitsOnBoard", "exceptions", "updateMsMean", "updateMsMax", "drawMsMean",
+            "allocatedBytesPerFrame", "peakWorkingSetMb", "saves", "saveMsMean", "saveMsMax", "bossWinTimes", "landEnterTimes",
+            "bossLosses", "enemiesKilled",
+        })
+        {
+            Assert.True(first.TryGetProperty(field, out _), "report lacks " + field);
+        }
+        Assert.Equal(600, first.GetProperty("frames").GetInt64());
+        Assert.Equal("BattleTutorial", first.GetProperty("scene").GetString());
+        Assert.Equal(0, first.GetProperty("exceptions").GetInt32());
+        foreach (var field in new[] { "frames", "simulatedSeconds", "scene", "coins", "gems", "activeLand", "bossesBeaten", "enemiesKilled" })
+        {
+            Assert.Equal(first.GetProperty(field).ToString(), second.GetProperty(field).ToString());
+        }
+    }
+
+    private static JsonElement RunHeadless()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "mergelands-cli-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var report = Path.Combine(dir, "r.json");
+            var code = Program.Main(new[]
+            {
+                "--headless", "--autoplay", "--frames", "600", "--seed", "3", "--report", report,
+                "--data-dir", Path.Combine(dir, "data"), "--config-dir", Path.Combine(dir, "config"),
+            });
+            Assert.Equal(0, code);
+            using var doc = JsonDocument.Parse(File.ReadAllText(report));
+            return doc.RootElement.Clone();
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+}
