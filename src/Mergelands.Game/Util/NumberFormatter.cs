@@ -1,11 +1,286 @@
 using System;
+using System.Collections.Generic;
 using System.Globalization;
+using System.Text;
+
+using Mergelands.Engine.Rendering;
+using Mergelands.Game.Economy;
 
 namespace Mergelands.Game.Util;
 
-/// <summary>Compact number, duration and percentage texts, and the timestamp text of the save file.</summary>
+/// <summary>
+/// Compact number, duration and percentage texts, and the timestamp text of the save file. Every text uses "." as
+/// the decimal separator whatever the machine's culture, so numbers read the same everywhere and parse back.
+/// </summary>
 public static class NumberFormatter
 {
+    public const string ALPHABET = "abcdefghijklmnopqrstuvwxyz";
+
+    /// <summary>Decimal exponent of the last two-letter suffix, "Zz".</summary>
+    public const int ZZ_POSITION = 2040;
+
+    /// <summary>Below this a number is written out whole, without a suffix.</summary>
+    private const double PLAIN_LIMIT = 10000;
+
+    private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
+
+    /// <summary>One suffix: numbers from <see cref="minValue"/> up to the next entry are divided by it.</summary>
+    public sealed record Num(double minValue, double exponent, string name);
+
+    /// <summary>Every suffix, largest exponent first: "Zz" … "Aa", "T", "B", "M", "K".</summary>
+    private static readonly Num[] table = BuildNumbers();
+
+    public static readonly IReadOnlyList<Num> numbers = Array.AsReadOnly(table);
+
+    private static Num[] BuildNumbers()
+    {
+        var list = new List<Num>
+        {
+            new(Math.Pow(10, 12), 12, "T"),
+            new(Math.Pow(10, 9), 9, "B"),
+            new(Math.Pow(10, 6), 6, "M"),
+            new(Math.Pow(10, 3), 3, "K"),
+        };
+        for (var k = 0; 15 + 3 * k <= ZZ_POSITION; k++)
+        {
+            var exponent = 15 + 3 * k;
+            var name = new string(new[] { char.ToUpperInvariant(ALPHABET[k / 26]), ALPHABET[k % 26] });
+            // Entries past about 10^308 get an infinite minValue and so never match a finite number.
+            list.Insert(0, new Num(Math.Pow(10, exponent), exponent, name));
+        }
+        return list.ToArray();
+    }
+
+    /// <summary>The first suffix (largest first) whose exponent is at most <paramref name="exponent"/>; null when none.</summary>
+    public static Num? FindNum(double exponent)
+    {
+        for (var i = 0; i < table.Length; i++)
+        {
+            if (table[i].exponent <= exponent)
+            {
+                return table[i];
+            }
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// "9999", "12.35 K", "3 Ab". Negative numbers get a leading "-" before the same form, NaN reads as "0" and the
+    /// infinities as the largest double, so a broken value never shows as "NaN".
+    /// </summary>
+    public static string FormatNumber(double number, bool precise)
+    {
+        if (double.IsNaN(number) || number == 0)
+        {
+            return "0";
+        }
+        if (number < 0)
+        {
+            var positive = FormatNumber(-number, precise);
+            return positive == "0" ? positive : "-" + positive;
+        }
+        if (double.IsPositiveInfinity(number))
+        {
+            number = double.MaxValue;
+        }
+        if (number < PLAIN_LIMIT)
+        {
+            return number.ToString("0", Invariant);
+        }
+        var num = FindNum(Math.Log10(number));
+        if (num == null)
+        {
+            return number.ToString(precise ? "0.##" : "0", Invariant);
+        }
+        return string.Format(Invariant, precise ? "{0:0.##} {1}" : "{0:0} {1}", number / num.minValue, num.name);
+    }
+
+    /// <summary>The amount with an inline sprite before it.</summary>
+    public static string FormatNumber(double number, string icon) => "<sprite name=" + icon + ">" + FormatNumber(number, true);
+
+    /// <summary>
+    /// Reads a compact number back: "12.5 K" is 12500. Never throws: a text that does not parse reads as 0, and a
+    /// result beyond the double range reads as the largest double of its sign.
+    /// </summary>
+    public static double Parse(string? input)
+    {
+        if (string.IsNullOrEmpty(input))
+        {
+            return 0;
+        }
+        var multiplier = 1.0;
+        for (var i = 0; i < table.Length; i++)
+        {
+            if (input.Contains(table[i].name, StringComparison.Ordinal))
+            {
+                multiplier = table[i].minValue;
+                input = input.Replace(table[i].name, "", StringComparison.Ordinal);
+                break;
+            }
+        }
+        if (!double.TryParse(input, NumberStyles.Float | NumberStyles.AllowThousands, Invariant, out var value)
+            || double.IsNaN(value) || value == 0)
+        {
+            return 0;
+        }
+        return ClampToFinite(value * multiplier);
+    }
+
+    /// <summary>Coins in the compact form, other currencies as whole numbers, with the currency's sprite.</summary>
+    public static string FormatCoins(double amount, Currency currency)
+    {
+        var text = currency == Currency.COINS ? FormatNumber(amount, true) : FormatWhole(amount);
+        return FormatCoins(text, amount >= 0, currency);
+    }
+
+    /// <summary>The sprite leads a positive amount and follows a negative one.</summary>
+    public static string FormatCoins(string numberOfCoins, bool positiveNumber, Currency currency)
+    {
+        var sprite = CurrencySprites.GetCurrencySpriteName(currency);
+        return positiveNumber
+            ? "<sprite name=" + sprite + ">" + numberOfCoins
+            : numberOfCoins + "<sprite name=" + sprite + ">";
+    }
+
+    /// <summary>"2d 5h", "1h 5m 9s" (precise) or "1h 5m", "3m 7s", "59s". Negative and NaN read as "0s".</summary>
+    public static string FormatTime(float totalSeconds, bool precise = false)
+    {
+        var parts = Split(totalSeconds);
+        if (parts.days > 0)
+        {
+            return string.Format(Invariant, "{0}d {1}h", parts.days, parts.hours);
+        }
+        if (parts.hours > 0)
+        {
+            return precise
+                ? string.Format(Invariant, "{0}h {1}m {2}s", parts.hours, parts.minutes, parts.seconds)
+                : string.Format(Invariant, "{0}h {1}m", parts.hours, parts.minutes);
+        }
+        if (parts.minutes > 0)
+        {
+            return string.Format(Invariant, "{0}m {1}s", parts.minutes, parts.seconds);
+        }
+        var seconds = Math.Round(parts.seconds + parts.milliseconds / 1000.0, MidpointRounding.ToEven);
+        return string.Format(Invariant, "{0}s", seconds);
+    }
+
+    public static string FormatTime(TimeSpan span, bool precise = false) => FormatTime((float)span.TotalSeconds, precise);
+
+    /// <summary>The same text with each unit letter in the given colour.</summary>
+    public static string FormatTime(float totalSeconds, Color colour, bool precise = false)
+    {
+        var plain = FormatTime(totalSeconds, precise);
+        var tag = "<#" + ToHexRgb(colour) + ">";
+        var text = new StringBuilder(plain.Length * 4);
+        for (var i = 0; i < plain.Length; i++)
+        {
+            var c = plain[i];
+            if (c == 'd' || c == 'h' || c == 'm' || c == 's')
+            {
+                text.Append(tag).Append(c).Append("</color>");
+            }
+            else
+            {
+                text.Append(c);
+            }
+        }
+        return text.ToString();
+    }
+
+    public static string FormatTime(TimeSpan span, Color colour) => FormatTime((float)span.TotalSeconds, colour, false);
+
+    /// <summary>"04:07": minutes within the hour and seconds; hours and days are dropped.</summary>
+    public static string FormatTimeSemicolonStyle(float seconds, bool precise = false)
+    {
+        var parts = Split(seconds);
+        return string.Format(Invariant, "{0:D2}:{1:D2}", parts.minutes, parts.seconds);
+    }
+
+    /// <summary>0.155 gives "15.5%" with a decimal, 0.25 gives "25%" without.</summary>
+    public static string FloatToPercent(float value, bool useDecimal)
+    {
+        var percent = ClampToFinite(value * 100f);
+        var text = useDecimal
+            ? percent.ToString("0.#", Invariant)
+            : MathF.Round(percent, MidpointRounding.ToEven).ToString("0", Invariant);
+        return WithoutNegativeZero(text) + "%";
+    }
+
+    /// <summary>A multiplier as the extra it gives: 1.5 gives "50%".</summary>
+    public static string MultiplierToPercent(float value)
+    {
+        var percent = ClampToFinite((value - 1f) * 100f);
+        return WithoutNegativeZero(MathF.Round(percent, MidpointRounding.ToEven).ToString("0", Invariant)) + "%";
+    }
+
+    /// <summary>Whole number, no separators; "-0" never shows.</summary>
+    private static string FormatWhole(double amount)
+    {
+        if (double.IsNaN(amount))
+        {
+            return "0";
+        }
+        return WithoutNegativeZero(ClampToFinite(amount).ToString("F0", Invariant));
+    }
+
+    private static string WithoutNegativeZero(string text) => text == "-0" ? "0" : text;
+
+    private static double ClampToFinite(double value)
+    {
+        if (double.IsPositiveInfinity(value))
+        {
+            return double.MaxValue;
+        }
+        return double.IsNegativeInfinity(value) ? double.MinValue : value;
+    }
+
+    private static float ClampToFinite(float value)
+    {
+        if (float.IsNaN(value))
+        {
+            return 0f;
+        }
+        if (float.IsPositiveInfinity(value))
+        {
+            return float.MaxValue;
+        }
+        return float.IsNegativeInfinity(value) ? float.MinValue : value;
+    }
+
+    private static string ToHexRgb(Color colour)
+    {
+        return string.Concat(ToHexByte(colour.r), ToHexByte(colour.g), ToHexByte(colour.b));
+    }
+
+    private static string ToHexByte(float component)
+    {
+        var clamped = float.IsNaN(component) ? 0f : Math.Clamp(component, 0f, 1f);
+        return ((int)MathF.Round(clamped * 255f)).ToString("X2", Invariant);
+    }
+
+    private readonly record struct TimeParts(long days, int hours, int minutes, int seconds, int milliseconds);
+
+    /// <summary>Splits seconds the way a time span does, rounded to the nearest millisecond.</summary>
+    private static TimeParts Split(float totalSeconds)
+    {
+        // A running-out timer can be a little past its end; it shows as zero rather than as a negative time.
+        if (!(totalSeconds > 0f))
+        {
+            return default;
+        }
+        var exact = Math.Round((double)totalSeconds * 1000.0, MidpointRounding.AwayFromZero);
+        var ms = exact >= MAX_MILLISECONDS ? (long)MAX_MILLISECONDS : (long)exact;
+        return new TimeParts(
+            ms / 86_400_000L,
+            (int)(ms / 3_600_000L % 24),
+            (int)(ms / 60_000L % 60),
+            (int)(ms / 1000L % 60),
+            (int)(ms % 1000));
+    }
+
+    /// <summary>The longest time span, in milliseconds.</summary>
+    private const double MAX_MILLISECONDS = 922_337_203_685_477d;
+
     private const long TICKS_MASK = 0x3FFF_FFFF_FFFF_FFFFL;
     private const long KIND_LOCAL_FLAG = unchecked((long)0x8000_0000_0000_0000UL);
     private const long KIND_UTC_FLAG = 0x4000_0000_0000_0000L;
@@ -58,26 +333,41 @@ public static class NumberFormatter
         }
     }
 
+    /// <summary>Back from the 64-bit date form; null when it names no representable time.</summary>
     public static DateTime? FromBinary(long binary, TimeZoneInfo zone)
     {
         var ticks = binary & TICKS_MASK;
         var kind = (int)((ulong)binary >> 62);
-        try
+        if (kind == 2 || kind == 3)
         {
-            if (kind == 2 || kind == 3)
+            // A local time just after year 1 can have a UTC instant before it; it was stored wrapped below 2^62.
+            if (ticks > TICKS_CEILING - TimeSpan.TicksPerDay)
             {
-                if (ticks > TICKS_CEILING - TimeSpan.TicksPerDay)
-                {
-                    ticks -= TICKS_CEILING;
-                }
-                var utc = new DateTime(ticks, DateTimeKind.Utc);
-                return DateTime.SpecifyKind(TimeZoneInfo.ConvertTimeFromUtc(utc, zone), DateTimeKind.Local);
+                ticks -= TICKS_CEILING;
             }
-            return new DateTime(ticks, kind == 1 ? DateTimeKind.Utc : DateTimeKind.Unspecified);
+            ticks += UtcOffsetAt(ticks, zone);
+            return IsValidTicks(ticks) ? new DateTime(ticks, DateTimeKind.Local) : null;
         }
-        catch (ArgumentOutOfRangeException)
+        if (!IsValidTicks(ticks))
         {
             return null;
         }
+        return new DateTime(ticks, kind == 1 ? DateTimeKind.Utc : DateTimeKind.Unspecified);
     }
+
+    /// <summary>The zone's offset at a UTC instant; instants outside the calendar take the offset at its ends.</summary>
+    private static long UtcOffsetAt(long utcTicks, TimeZoneInfo zone)
+    {
+        if (utcTicks < DateTime.MinValue.Ticks)
+        {
+            return zone.GetUtcOffset(DateTime.MinValue).Ticks;
+        }
+        if (utcTicks > DateTime.MaxValue.Ticks)
+        {
+            return zone.GetUtcOffset(DateTime.MaxValue).Ticks;
+        }
+        return zone.GetUtcOffset(new DateTime(utcTicks, DateTimeKind.Utc)).Ticks;
+    }
+
+    private static bool IsValidTicks(long ticks) => ticks >= DateTime.MinValue.Ticks && ticks <= DateTime.MaxValue.Ticks;
 }

@@ -1,0 +1,181 @@
+using System.Text.Json;
+
+using Mergelands.Game.Economy;
+
+using Xunit;
+
+namespace Mergelands.Tests.Economy;
+
+public sealed class VaultTests
+{
+    private static readonly JsonSerializerOptions SaveOptions = new() { IncludeFields = true };
+
+    [Fact]
+    public void GemVaultSpendsByAddingTheNegatedPrice()
+    {
+        var gems = new PremiumCurrencyVault();
+        Assert.False(gems.HasAny());
+        gems.Add(10);
+        Assert.True(gems.Have(10));
+        Assert.False(gems.Have(10.5));
+        gems.Add(-4);
+        Assert.Equal(6, gems.Value);
+        Assert.True(gems.HasAny());
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue - 1, 5, int.MaxValue)]
+    [InlineData(int.MinValue + 1, -5, int.MinValue)]
+    [InlineData(100, -250, -150)]
+    public void GemVaultSaturatesInsteadOfWrapping(int start, int add, int expected)
+    {
+        var gems = new BasicVault { Value = start };
+        gems.Add(add);
+        Assert.Equal(expected, gems.Value);
+    }
+
+    [Fact]
+    public void IntegerAddGoesThroughTheValueProperty()
+    {
+        var vault = new CountingVault();
+        vault.Add(3);
+        vault.Add(4);
+        Assert.Equal((7, 2), (vault.Value, vault.Sets));
+    }
+
+    private sealed class CountingVault : BasicVault
+    {
+        public int Sets { get; private set; }
+
+        public override int Value
+        {
+            get => base.Value;
+            set
+            {
+                Sets++;
+                base.Value = value;
+            }
+        }
+    }
+
+    [Fact]
+    public void IntegerSnapshotRestoresAndAbsentSnapshotChangesNothing()
+    {
+        var gems = new PremiumCurrencyVault();
+        gems.Add(42);
+        var snapshot = gems.TakeSnapshot();
+        Assert.Equal(42, snapshot.value);
+
+        var loaded = new PremiumCurrencyVault();
+        loaded.ApplySnapshot(null);
+        Assert.Equal(0, loaded.Value);
+        loaded.ApplySnapshot(snapshot);
+        Assert.Equal(42, loaded.Value);
+    }
+
+    [Fact]
+    public void CoinVaultAddsRemovesAndTests()
+    {
+        var coins = new Vault();
+        Assert.False(coins.HasAny());
+        coins.Set(7);
+        coins.Add(2.5);
+        coins.Remove(1.5);
+        Assert.Equal(8d, coins.Value);
+        Assert.True(coins.Have(8));
+        Assert.False(coins.Have(8.01));
+        coins.Add(-8);
+        Assert.False(coins.HasAny());
+    }
+
+    [Theory]
+    [InlineData(1e308, 1e308, double.MaxValue)]
+    [InlineData(1e300, 1e300, 2e300)]
+    [InlineData(5d, double.PositiveInfinity, double.MaxValue)]
+    [InlineData(5d, double.NegativeInfinity, double.MinValue)]
+    [InlineData(5d, double.NaN, 5d)]
+    public void CoinAdditionsStayFinite(double first, double second, double expected)
+    {
+        var coins = new Vault();
+        coins.Add(first);
+        coins.Add(second);
+        Assert.Equal(expected, coins.Value);
+    }
+
+    [Fact]
+    public void RemovingNaNCoinsIsIgnored()
+    {
+        var coins = new Vault();
+        coins.Add(10);
+        coins.Remove(double.NaN);
+        Assert.Equal(10d, coins.Value);
+    }
+
+    [Theory]
+    [InlineData(double.NaN)]
+    [InlineData(double.PositiveInfinity)]
+    [InlineData(double.NegativeInfinity)]
+    public void BrokenSavedCoinsLoadAsZero(double saved)
+    {
+        var coins = new Vault();
+        coins.Add(99);
+        coins.ApplySnapshot(new DoubleSnapshot(saved));
+        Assert.Equal(0d, coins.Value);
+    }
+
+    [Fact]
+    public void AbsentCoinSnapshotChangesNothing()
+    {
+        var coins = new Vault();
+        coins.Add(99);
+        coins.ApplySnapshot(null);
+        Assert.Equal(99d, coins.Value);
+    }
+
+    [Theory]
+    [InlineData(0.1)]
+    [InlineData(123456789.125)]
+    [InlineData(double.MaxValue)]
+    public void CoinsSurviveTheSaveText(double amount)
+    {
+        var coins = new Vault();
+        coins.Add(amount);
+        var json = JsonSerializer.Serialize(coins.TakeSnapshot(), SaveOptions);
+
+        var loaded = new Vault();
+        loaded.ApplySnapshot(JsonSerializer.Deserialize<DoubleSnapshot>(json, SaveOptions));
+        Assert.Equal(amount, loaded.Value);
+    }
+
+    [Fact]
+    public void CoinsAtTheTopOfTheRangeSaveAndComeBack()
+    {
+        var coins = new Vault();
+        coins.Add(1e308);
+        coins.Add(1e308);
+        var json = JsonSerializer.Serialize(coins.TakeSnapshot(), SaveOptions);
+
+        var loaded = new Vault();
+        loaded.ApplySnapshot(JsonSerializer.Deserialize<DoubleSnapshot>(json, SaveOptions));
+        Assert.Equal(double.MaxValue, loaded.Value);
+    }
+
+    [Fact]
+    public void SnapshotsUseTheValueKey()
+    {
+        Assert.Equal("{\"value\":12.5}", JsonSerializer.Serialize(new DoubleSnapshot(12.5), SaveOptions));
+        Assert.Equal("{\"value\":10}", JsonSerializer.Serialize(new IntegerSnapshot(10), SaveOptions));
+        Assert.Equal(3, JsonSerializer.Deserialize<IntegerSnapshot>("{\"value\":3,\"extra\":1}", SaveOptions)!.value);
+        Assert.Equal(0, JsonSerializer.Deserialize<IntegerSnapshot>("{}", SaveOptions)!.value);
+    }
+
+    [Fact]
+    public void ANonFiniteSnapshotStillWritesAndLoadsAsZero()
+    {
+        var json = JsonSerializer.Serialize(new DoubleSnapshot(double.PositiveInfinity), SaveOptions);
+        var coins = new Vault();
+        coins.Add(5);
+        coins.ApplySnapshot(JsonSerializer.Deserialize<DoubleSnapshot>(json, SaveOptions));
+        Assert.Equal(0d, coins.Value);
+    }
+}
