@@ -4,6 +4,7 @@ using System.Collections.Generic;
 
 using Mergelands.Engine.Assets;
 using Mergelands.Engine.Core;
+using Mergelands.Game.Economy;
 using Mergelands.Game.Lands;
 using Mergelands.Game.Persistence;
 
@@ -105,6 +106,9 @@ public sealed class GameBootstrap : BrennBehaviour
         GameService.GameConfig = Create<GameConfig>(transform, "Game Config");
         GameService.SaveGameController = Create<SaveGameController>(managers, "Save Game Controller");
         GameService.LandsManager = Create<LandsManager>(managers, "Lands Manager");
+        GameService.CurrencyManager = Create<CurrencyManager>(transform, "Currency Manager");
+        GameService.Vault = new Vault();
+        GameService.PremiumCurrencyVault = new PremiumCurrencyVault();
     }
 
     private T Create<T>(Transform parent, string assetName) where T : class

@@ -14,6 +14,7 @@ public static class GameEntry
         NumberFormatter.LocalZone = world.Clock.Zone;
         GameService.GameState.isAutoPlay = autoPlay;
         GameScenes.Register(world);
+        UI.GameSprites.Register(world.UI.Sprites);
         world.Scenes.LoadImmediate((int)GameSceneManager.Scenes.Loader);
     }
 }

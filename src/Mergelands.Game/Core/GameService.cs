@@ -1,3 +1,4 @@
+using Mergelands.Game.Economy;
 using Mergelands.Game.Lands;
 using Mergelands.Game.Persistence;
 
@@ -17,10 +18,13 @@ public static class GameService
     }
 
     public static GameConfig? GameConfig { get; set; }
+    public static Vault? Vault { get; set; }
+    public static PremiumCurrencyVault? PremiumCurrencyVault { get; set; }
     public static GameSceneManager? SceneManager { get; set; }
     public static LandsManager? LandsManager { get; set; }
     public static SaveGameController? SaveGameController { get; set; }
     public static AssetFactory? AssetFactory { get; set; }
+    public static CurrencyManager? CurrencyManager { get; set; }
     public static GameState GameState { get; set; }
     public static GameStats GameStats { get; set; }
     public static Translations Translations { get; set; }
@@ -29,6 +33,9 @@ public static class GameService
     public static void Reset()
     {
         GameConfig = null;
+        Vault = null;
+        PremiumCurrencyVault = null;
+        CurrencyManager = null;
         SceneManager = null;
         LandsManager = null;
         SaveGameController = null;

@@ -1,4 +1,5 @@
 using Mergelands.Engine.Assets;
+using Mergelands.Game.Economy;
 using Mergelands.Game.Lands;
 using Mergelands.Game.Persistence;
 
@@ -15,6 +16,7 @@ public static class GameTemplates
         kinds.Register(nameof(GameConfig), ContentReader.BuildComponent<GameConfig>);
         kinds.Register(nameof(SaveGameController), ContentReader.BuildComponent<SaveGameController>);
         kinds.Register(nameof(LandsManager), ContentReader.BuildComponent<LandsManager>);
+        kinds.Register(nameof(CurrencyManager), ContentReader.BuildComponent<CurrencyManager>);
         return kinds;
     }
 }

@@ -68,6 +68,9 @@ public class StartupTests
         Assert.Equal(new[] { "Game Scene Manager", "Save Game Controller", "Lands Manager" }, names);
         var driver = t.World.Scenes.Find(GameBootstrap.OBJECT_NAME)!;
         Assert.Equal("Game Config", driver.transform.GetChild(0).gameObject.name);
+        Assert.Equal("Currency Manager", driver.transform.GetChild(1).gameObject.name);
+        Assert.NotNull(GameService.Vault);
+        Assert.NotNull(GameService.PremiumCurrencyVault);
         Assert.Equal("FFF197", GameService.GameConfig!.textHilightColorHash);
         Assert.Equal(7, GameService.LandsManager!.lands.Count);
     }
