@@ -21,8 +21,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     /// <summary>Copies of one sound that can play at the same time.</summary>
     public const int VOICES_PER_SOUND = 4;
 
-    /// <summary>Frames per stream buffer; raylib keeps two, so this is about 0.19 s of music at 44.1 kHz.</summary>
-    public const int MUSIC_CHUNK_FRAMES = 4096;
+    /// <summary>
+    /// Frames per stream buffer (raylib keeps two). Each refill must fill a whole buffer or raylib pads it with
+    /// silence, and raylib widens buffers smaller than the device's period; this is well above any usual period.
+    /// </summary>
+    public const int MUSIC_CHUNK_FRAMES = 8192;
 
     private readonly ILog log;
     private readonly List<SoundEntry> sounds = new();

@@ -60,11 +60,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void BeginFrame(int screenWidth, int screenHeight)
     {
         frame++;
-        var scale = MathF.Min(screenWidth / UISystem.DESIGN_WIDTH, screenHeight / UISystem.DESIGN_HEIGHT);
-        Scale = scale > 0f ? scale : 0.0001f;
-        Offset = new Vector2(
-            MathF.Round((screenWidth - UISystem.DESIGN_WIDTH * Scale) / 2f),
-            MathF.Round((screenHeight - UISystem.DESIGN_HEIGHT * Scale) / 2f));
+        Fit(screenWidth, screenHeight);
         ClearBackground(ToRl(LETTERBOX_COLOR));
         // The engine's shapes come in either winding; nothing here is ever seen from the back.
         Rlgl.DisableBackfaceCulling();
@@ -72,6 +68,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var canvas = ToScreen(UISystem.CanvasRect);
         clips[0] = canvas;
         BeginScissorMode(canvas.x, canvas.y, canvas.width, canvas.height);
+    }
+
+    /// <summary>Works out the scale and offset of the canvas in a window of this size.</summary>
+    public void Fit(int screenWidth, int screenHeight)
+    {
+        var scale = MathF.Min(screenWidth / UISystem.DESIGN_WIDTH, screenHeight / UISystem.DESIGN_HEIGHT);
+        Scale = scale > 0f ? scale : 0.0001f;
+        // Whole-pixel offsets keep glyphs drawn 1:1 on pixel boundaries.
+        Offset = new Vector2(
+            MathF.Round((screenWidth - UISystem.DESIGN_WIDTH * Scale) / 2f),
+            MathF.Round((screenHeight - UISystem.DESIGN_HEIGHT * Scale) / 2f));
     }
 
     public void EndFrame()

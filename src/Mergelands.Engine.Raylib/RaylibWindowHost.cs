@@ -40,7 +40,8 @@ public sealed class RaylibWindowHost : IDisposable
         this.log = log;
         // Fonts first: a broken install fails with a clear message before any window appears.
         TextMetrics = new TrueTypeMetrics(fontsFolder);
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        // raylib reports its own troubles on stdout; the ones that matter come back through this host's log.
+        SetTraceLogLevel(TraceLogLevel.Error);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         OpenWindowWithoutStrayScreenshots(width, height);
         if (!IsWindowReady())
@@ -115,6 +116,8 @@ public sealed class RaylibWindowHost : IDisposable
     private bool ReadInput(World world)
     {
         var input = world.Input;
+        // The window may have been resized since the last frame was drawn.
+        Renderer.Fit(GetScreenWidth(), GetScreenHeight());
         input.SetPointer(Renderer.ScreenToCanvas(GetMousePosition()), IsMouseButtonDown(MouseButton.Left));
         var wheel = GetMouseWheelMove();
         if (wheel != 0f)
