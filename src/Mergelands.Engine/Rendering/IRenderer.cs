@@ -11,12 +11,14 @@ public interface IRenderer
 {
     void FillRect(RectF rect, Color color);
     void FillRoundedRect(RectF rect, float radius, Color color);
+    /// <summary>An outline centred on the rectangle's edge.</summary>
     void StrokeRoundedRect(RectF rect, float radius, float thickness, Color color);
 
     /// <summary>A vertical gradient from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
     void FillGradient(RectF rect, Color top, Color bottom);
 
     void FillCircle(Vector2 center, float radius, Color color);
+    /// <summary>An outline centred on the circle.</summary>
     void StrokeCircle(Vector2 center, float radius, float thickness, Color color);
     void FillEllipse(Vector2 center, Vector2 radii, Color color);
 
@@ -30,7 +32,10 @@ public interface IRenderer
 
     void DrawLine(Vector2 from, Vector2 to, float thickness, Color color);
 
-    /// <summary>One run of plain text with its top-left corner at <paramref name="position"/>.</summary>
+    /// <summary>
+    /// One run of plain text with the top-left corner of its line box at <paramref name="position"/>; the size is
+    /// the em size in canvas pixels, and characters advance by <see cref="Metrics"/> widths.
+    /// </summary>
     void DrawText(FontFace font, ReadOnlySpan<char> text, Vector2 position, float size, Color color);
 
     /// <summary>Restricts drawing to the rectangle until the matching <see cref="PopClip"/>.</summary>

@@ -1,13 +1,18 @@
-using System;
 using System.Numerics;
 
 using Mergelands.Engine.Rendering;
 
 namespace Mergelands.Engine.UI;
 
-/// <summary>A text in the user interface, aligned in its rectangle, with an optional outline or drop shadow.</summary>
+/// <summary>
+/// A text in the user interface, aligned in its rectangle, with an optional outline or drop shadow. With
+/// <see cref="richText"/> it reads colour, sprite and line-break tags (see <see cref="RichTextLayout"/>).
+/// The layout is kept between frames and rebuilt only when something it depends on changes.
+/// </summary>
 public sealed class Label : Graphic
 {
+    private readonly RichTextLayout layout = new();
+    private RichTextLayout? measureLayout;
     private string textValue = "";
 
     public FontFace font = FontFace.Text;
@@ -18,6 +23,14 @@ public sealed class Label : Graphic
     public float outlineWidth;
     public Color shadowColor = Color.Clear;
     public Vector2 shadowOffset = new(0f, 4f);
+
+    /// <summary>Breaks lines between words to stay inside the rectangle's width.</summary>
+    public bool wordWrap;
+
+    /// <summary>Above 0, the text shrinks (down to this size) until it fits the rectangle.</summary>
+    public float minFontSize;
+
+    public bool richText = true;
 
     public Label()
     {
@@ -31,6 +44,30 @@ public sealed class Label : Graphic
         set => textValue = value ?? "";
     }
 
+    /// <summary>The laid-out text as last drawn.</summary>
+    public RichTextLayout Layout => layout;
+
+    /// <summary>Width of the text on one line per break, without wrapping.</summary>
+    public float GetPreferredWidth()
+    {
+        var m = Measure(float.PositiveInfinity, false);
+        return m.Width;
+    }
+
+    /// <summary>Height of the text wrapped at <paramref name="width"/> (or not wrapped when wrapping is off).</summary>
+    public float GetPreferredHeight(float width)
+    {
+        var m = Measure(width, wordWrap);
+        return m.Height;
+    }
+
+    private RichTextLayout Measure(float width, bool wrap)
+    {
+        measureLayout ??= new RichTextLayout();
+        measureLayout.Update(World.Services.TextMetrics, textValue, font, fontSize, width, float.PositiveInfinity, wrap, 0f, richText);
+        return measureLayout;
+    }
+
     public override void Draw(IRenderer renderer, RectF rect, float alpha)
     {
         if (textValue.Length == 0)
@@ -42,35 +79,27 @@ public sealed class Label : Graphic
         {
             return;
         }
-        var span = textValue.AsSpan();
-        var width = renderer.Metrics.MeasureWidth(font, span, fontSize);
-        var height = renderer.Metrics.LineHeight(font, fontSize);
-        var x = align switch
-        {
-            TextAlign.Left => rect.x,
-            TextAlign.Right => rect.xMax - width,
-            _ => rect.x + (rect.width - width) / 2f,
-        };
-        var y = verticalAlign switch
-        {
-            VerticalAlign.Top => rect.y,
-            VerticalAlign.Bottom => rect.yMax - height,
-            _ => rect.y + (rect.height - height) / 2f,
-        };
-        var at = new Vector2(x, y);
+        layout.Update(renderer.Metrics, textValue, font, fontSize, rect.width, rect.height, wordWrap, minFontSize, richText);
+        var sprites = World.UI.Sprites;
         if (shadowColor.a > 0f)
         {
-            renderer.DrawText(font, span, at + shadowOffset, fontSize, shadowColor.WithAlpha(shadowColor.a * alpha));
+            layout.Draw(renderer, sprites, rect, align, verticalAlign, shadowColor.WithAlpha(shadowColor.a * alpha), shadowOffset, true);
         }
         if (outlineWidth > 0f && outlineColor.a > 0f)
         {
             var o = outlineColor.WithAlpha(outlineColor.a * alpha);
+            // Eight directions: four leave visible notches at the corners of thick outlines.
             var w = outlineWidth;
-            renderer.DrawText(font, span, at + new Vector2(-w, 0f), fontSize, o);
-            renderer.DrawText(font, span, at + new Vector2(w, 0f), fontSize, o);
-            renderer.DrawText(font, span, at + new Vector2(0f, -w), fontSize, o);
-            renderer.DrawText(font, span, at + new Vector2(0f, w), fontSize, o);
+            var d = w * 0.70710677f;
+            layout.Draw(renderer, sprites, rect, align, verticalAlign, o, new Vector2(-w, 0f), true);
+            layout.Draw(renderer, sprites, rect, align, verticalAlign, o, new Vector2(w, 0f), true);
+            layout.Draw(renderer, sprites, rect, align, verticalAlign, o, new Vector2(0f, -w), true);
+            layout.Draw(renderer, sprites, rect, align, verticalAlign, o, new Vector2(0f, w), true);
+            layout.Draw(renderer, sprites, rect, align, verticalAlign, o, new Vector2(-d, -d), true);
+            layout.Draw(renderer, sprites, rect, align, verticalAlign, o, new Vector2(d, -d), true);
+            layout.Draw(renderer, sprites, rect, align, verticalAlign, o, new Vector2(-d, d), true);
+            layout.Draw(renderer, sprites, rect, align, verticalAlign, o, new Vector2(d, d), true);
         }
-        renderer.DrawText(font, span, at, fontSize, tint);
+        layout.Draw(renderer, sprites, rect, align, verticalAlign, tint, Vector2.Zero, false);
     }
 }

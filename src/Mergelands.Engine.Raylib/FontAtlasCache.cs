@@ -1,0 +1,172 @@
+using System;
+using System.Collections.Generic;
+
+using Mergelands.Engine.Core;
+using Mergelands.Engine.Rendering;
+
+using Raylib_cs;
+
+namespace Mergelands.Engine.Raylib;
+
+/// <summary>
+/// The glyph atlases of one face, one per on-screen pixel size bucket, rasterised on first use. Text is drawn
+/// from the atlas whose size matches the text on screen, so it stays crisp at any window size; buckets keep a
+/// window resize from loading a new atlas on every frame.
+/// </summary>
+internal sealed unsafe class FontAtlasCache : IDisposable
+{
+    /// <summary>Atlases kept per face; the least recently used goes first.</summary>
+    private const int MAX_ATLASES = 20;
+
+    private const int EXACT_UP_TO = 40;
+    private const float BUCKET_STEP = 1.06f;
+    private const int MAX_PIXEL_SIZE = 320;
+
+    // Latin-1 plus the punctuation and symbols the game's texts use; filtered by what the font has.
+    private static readonly int[] ExtraCodepoints =
+    {
+        0x0152, 0x0153, 0x0160, 0x0161, 0x0178, 0x017D, 0x017E, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D,
+        0x2022, 0x2026, 0x2030, 0x2039, 0x203A, 0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2212, 0x221E,
+        0x2605, 0x2606, 0x2665, 0x2713, 0x2714, 0x2715, 0x2716, 0x2764,
+    };
+
+    private readonly FontFace face;
+    private readonly TrueTypeMetrics metrics;
+    private readonly int[] codepoints;
+    private readonly short[] glyphIndex = new short[65536];
+    private readonly int fallbackIndex;
+    private readonly List<Atlas> atlases = new();
+    private readonly ILog log;
+
+    public FontAtlasCache(FontFace face, TrueTypeMetrics metrics, ILog log)
+    {
+        this.face = face;
+        this.metrics = metrics;
+        this.log = log;
+        var list = new List<int>();
+        for (var c = 32; c < 256; c++)
+        {
+            if ((c < 127 || c >= 160) && metrics.HasGlyph(face, (char)c))
+            {
+                list.Add(c);
+            }
+        }
+        foreach (var c in ExtraCodepoints)
+        {
+            if (metrics.HasGlyph(face, (char)c))
+            {
+                list.Add(c);
+            }
+        }
+        codepoints = list.ToArray();
+        Array.Fill(glyphIndex, (short)-1);
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            glyphIndex[codepoints[i]] = (short)i;
+        }
+        fallbackIndex = Math.Max(0, (int)glyphIndex['?']);
+    }
+
+    public int LoadedCount => atlases.Count;
+
+    /// <summary>Index of the glyph for a character in every atlas of this face ('?' when it has none).</summary>
+    public int IndexOf(char c)
+    {
+        var i = glyphIndex[c];
+        return i >= 0 ? i : fallbackIndex;
+    }
+
+    /// <summary>The atlas for text <paramref name="pixelHeight"/> pixels high on screen (ascender to descender).</summary>
+    public Atlas Get(float pixelHeight, long frame)
+    {
+        var size = Bucket(pixelHeight);
+        for (var i = 0; i < atlases.Count; i++)
+        {
+            var a = atlases[i];
+            if (a.pixelSize == size)
+            {
+                a.lastUsed = frame;
+                return a;
+            }
+        }
+        var atlas = Load(size);
+        atlas.lastUsed = frame;
+        if (atlases.Count >= MAX_ATLASES)
+        {
+            EvictOldest();
+        }
+        atlases.Add(atlas);
+        return atlas;
+    }
+
+    /// <summary>Exact pixel sizes for small text, where a pixel matters; 6 % steps above.</summary>
+    public static int Bucket(float pixelHeight)
+    {
+        if (pixelHeight <= EXACT_UP_TO)
+        {
+            return Math.Max(4, (int)MathF.Round(pixelHeight));
+        }
+        var steps = MathF.Ceiling(MathF.Log(pixelHeight / EXACT_UP_TO) / MathF.Log(BUCKET_STEP));
+        return Math.Min(MAX_PIXEL_SIZE, (int)MathF.Round(EXACT_UP_TO * MathF.Pow(BUCKET_STEP, steps)));
+    }
+
+    private Atlas Load(int size)
+    {
+        var font = Raylib_cs.Raylib.LoadFontEx(metrics.FilePath(face), size, codepoints, codepoints.Length);
+        if (font.GlyphCount != codepoints.Length || font.Texture.Id == Raylib_cs.Raylib.GetFontDefault().Texture.Id)
+        {
+            throw new ContentException("Font file could not be rasterised: " + metrics.FilePath(face));
+        }
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            if (font.Glyphs[i].Value != codepoints[i])
+            {
+                log.Warning("Font atlas of " + face + " has glyphs out of order; some characters may show wrongly.");
+                break;
+            }
+        }
+        Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        // raylib puts glyph tops relative to the ascender line it truncated to whole pixels.
+        var emSize = size / metrics.PixelHeightPerEm(face);
+        var ascent = (int)metrics.Ascender(face, emSize);
+        return new Atlas(font, size, ascent);
+    }
+
+    private void EvictOldest()
+    {
+        var oldest = 0;
+        for (var i = 1; i < atlases.Count; i++)
+        {
+            if (atlases[i].lastUsed < atlases[oldest].lastUsed)
+            {
+                oldest = i;
+            }
+        }
+        Raylib_cs.Raylib.UnloadFont(atlases[oldest].font);
+        atlases.RemoveAt(oldest);
+    }
+
+    public void Dispose()
+    {
+        for (var i = 0; i < atlases.Count; i++)
+        {
+            Raylib_cs.Raylib.UnloadFont(atlases[i].font);
+        }
+        atlases.Clear();
+    }
+
+    internal sealed class Atlas
+    {
+        public readonly Font font;
+        public readonly int pixelSize;
+        public readonly int ascent;
+        public long lastUsed;
+
+        public Atlas(Font font, int pixelSize, int ascent)
+        {
+            this.font = font;
+            this.pixelSize = pixelSize;
+            this.ascent = ascent;
+        }
+    }
+}

@@ -1,0 +1,278 @@
+using System;
+using System.Diagnostics;
+using System.Globalization;
+using System.IO;
+
+using Mergelands.Engine.Core;
+using Mergelands.Engine.Hosting;
+using Mergelands.Engine.Input;
+using Mergelands.Engine.Rendering;
+
+using Raylib_cs;
+
+using static Raylib_cs.Raylib;
+
+namespace Mergelands.Engine.Raylib;
+
+/// <summary>
+/// The game in a desktop window. Opening the host opens the window and the audio device, so its
+/// <see cref="Renderer"/>, <see cref="Audio"/> and <see cref="TextMetrics"/> exist before the world is made;
+/// <see cref="Run"/> then plays the world until it quits, the window is closed or a frame budget is spent.
+/// The mouse is the touch; Escape is the back key; F11 or Alt+Enter toggle fullscreen; F12 saves a screenshot
+/// in the data folder. A minimised window pauses the world until it is restored.
+/// </summary>
+public sealed class RaylibWindowHost : IDisposable
+{
+    public const int DEFAULT_WIDTH = 540;
+    public const int DEFAULT_HEIGHT = 960;
+    public const string TITLE = "Mergelands";
+    public const string SCREENSHOT_FOLDER = "screenshots";
+
+    private const int TARGET_FPS = 60;
+    private const double MINIMISED_POLL_SECONDS = 0.05;
+
+    private readonly ILog log;
+    private bool disposed;
+
+    /// <param name="fontsFolder">The folder of the bundled TTF files (content/fonts).</param>
+    public RaylibWindowHost(string fontsFolder, ILog log, int width = DEFAULT_WIDTH, int height = DEFAULT_HEIGHT)
+    {
+        this.log = log;
+        // Fonts first: a broken install fails with a clear message before any window appears.
+        TextMetrics = new TrueTypeMetrics(fontsFolder);
+        // raylib reports its own troubles on stdout; the ones that matter come back through this host's log.
+        SetTraceLogLevel(TraceLogLevel.Error);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
+        OpenWindowWithoutStrayScreenshots(width, height);
+        if (!IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened (is a display available?).");
+        }
+        SetExitKey(KeyboardKey.Null);
+        SetTargetFPS(TARGET_FPS);
+        SetWindowMinSize(DEFAULT_WIDTH / 2, DEFAULT_HEIGHT / 2);
+        Renderer = new RaylibRenderer(TextMetrics, log);
+        Audio = new RaylibAudioBackend(log);
+    }
+
+    public RaylibRenderer Renderer { get; }
+    public RaylibAudioBackend Audio { get; }
+    public TrueTypeMetrics TextMetrics { get; }
+
+    /// <summary>Where the last F12 screenshot was written, if any.</summary>
+    public string? LastScreenshot { get; private set; }
+
+    /// <summary>
+    /// Plays until the world asks to quit, the window's close button is pressed, or <paramref name="maxFrames"/>
+    /// (when above 0) frames have run. The caller then calls <see cref="World.Quit"/>. With
+    /// <paramref name="screenshotPath"/>, the last frame is written there as a PNG.
+    /// </summary>
+    public void Run(World world, RunStats stats, long maxFrames, string? screenshotPath)
+    {
+        var wall = Stopwatch.StartNew();
+        var minimised = false;
+        while (!world.QuitRequested && (maxFrames <= 0 || stats.frames < maxFrames) && !WindowShouldClose())
+        {
+            Audio.Update();
+            if (IsWindowMinimized())
+            {
+                if (!minimised)
+                {
+                    minimised = true;
+                    world.SetPaused(true);
+                }
+                // The world stands still; only the window's events are served.
+                WaitTime(MINIMISED_POLL_SECONDS);
+                PollInputEvents();
+                continue;
+            }
+            var dt = GetFrameTime();
+            if (minimised)
+            {
+                minimised = false;
+                // The time away is the game's to pay on resume, not one long frame.
+                dt = 1f / TARGET_FPS;
+                world.SetPaused(false);
+            }
+            var screenshot = ReadInput(world);
+            FrameStepper.Step(world, dt, stats);
+            BeginDrawing();
+            DrawWorld(world, stats);
+            if (screenshot)
+            {
+                LastScreenshot = WriteScreenshot(world);
+            }
+            EndDrawing();
+        }
+        if (screenshotPath != null)
+        {
+            WriteLastFrame(world, stats, screenshotPath);
+        }
+        stats.wallSeconds = wall.Elapsed.TotalSeconds;
+        stats.SamplePeakMemory();
+    }
+
+    // Returns true when F12 asked for a screenshot of this frame.
+    private bool ReadInput(World world)
+    {
+        var input = world.Input;
+        // The window may have been resized since the last frame was drawn.
+        Renderer.Fit(GetScreenWidth(), GetScreenHeight());
+        input.SetPointer(Renderer.ScreenToCanvas(GetMousePosition()), IsMouseButtonDown(MouseButton.Left));
+        var wheel = GetMouseWheelMove();
+        if (wheel != 0f)
+        {
+            input.AddWheel(wheel);
+        }
+        if (IsKeyPressed(KeyboardKey.Escape))
+        {
+            input.Press(Key.Back);
+        }
+        if (IsKeyPressed(KeyboardKey.F11)
+            || (IsKeyPressed(KeyboardKey.Enter) && (IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt))))
+        {
+            // Borderless rather than a mode switch: quick to toggle and kind to other monitors.
+            ToggleBorderlessWindowed();
+        }
+        if (IsKeyPressed(KeyboardKey.F1) || IsKeyPressed(KeyboardKey.Grave))
+        {
+            input.Press(Key.DevMenu);
+        }
+        if (IsKeyPressed(KeyboardKey.One))
+        {
+            input.Press(Key.Digit1);
+        }
+        if (IsKeyPressed(KeyboardKey.Two))
+        {
+            input.Press(Key.Digit2);
+        }
+        if (IsKeyPressed(KeyboardKey.Three))
+        {
+            input.Press(Key.Digit3);
+        }
+        if (IsKeyPressed(KeyboardKey.Four))
+        {
+            input.Press(Key.Digit4);
+        }
+        if (IsKeyPressed(KeyboardKey.Five))
+        {
+            input.Press(Key.Digit5);
+        }
+        if (IsKeyPressed(KeyboardKey.F12))
+        {
+            input.Press(Key.Screenshot);
+            return true;
+        }
+        return false;
+    }
+
+    private void DrawWorld(World world, RunStats stats)
+    {
+        var start = Stopwatch.GetTimestamp();
+        Renderer.BeginFrame(GetScreenWidth(), GetScreenHeight());
+        try
+        {
+            world.UI.Draw(Renderer);
+        }
+        finally
+        {
+            Renderer.EndFrame();
+        }
+        stats.drawMsTotal += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        stats.drawnFrames++;
+    }
+
+    private string? WriteScreenshot(World world)
+    {
+        try
+        {
+            var folder = Path.Combine(world.Services.DataFolder, SCREENSHOT_FOLDER);
+            Directory.CreateDirectory(folder);
+            var stamp = world.Clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+            var path = Path.Combine(folder, "mergelands-" + stamp + ".png");
+            for (var n = 2; File.Exists(path); n++)
+            {
+                path = Path.Combine(folder, "mergelands-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture) + ".png");
+            }
+            return ExportScreen(path) ? path : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning("Screenshot could not be written: " + e.Message);
+            return null;
+        }
+    }
+
+    // The loop's last frame has been presented already, so it is drawn once more (without a step) and read back.
+    private void WriteLastFrame(World world, RunStats stats, string path)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+        BeginDrawing();
+        DrawWorld(world, stats);
+        var written = ExportScreen(full);
+        EndDrawing();
+        if (!written)
+        {
+            log.Warning("Screenshot could not be written to " + full);
+        }
+    }
+
+    private static bool ExportScreen(string fullPath)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        try
+        {
+            return ExportImage(image, fullPath);
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
+    // raylib's own F12 screenshot writes into the folder that was current when the window opened. Opening the
+    // window from a scratch folder that is removed right after leaves that key with nowhere to write.
+    private static void OpenWindowWithoutStrayScreenshots(int width, int height)
+    {
+        var previous = Directory.GetCurrentDirectory();
+        var scratch = Path.Combine(Path.GetTempPath(), "mergelands-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(scratch);
+        try
+        {
+            Directory.SetCurrentDirectory(scratch);
+            InitWindow(width, height, TITLE);
+        }
+        finally
+        {
+            Directory.SetCurrentDirectory(previous);
+            try
+            {
+                Directory.Delete(scratch);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+        disposed = true;
+        Audio.Dispose();
+        Renderer.Dispose();
+        if (IsWindowReady())
+        {
+            CloseWindow();
+        }
+    }
+}

@@ -1,0 +1,367 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+
+using Mergelands.Engine.Rendering;
+
+namespace Mergelands.Engine.UI;
+
+/// <summary>
+/// Parses and lays out a rich text: colour tags (<c>&lt;color=#RRGGBB&gt;</c>, <c>&lt;color=red&gt;</c>,
+/// <c>&lt;#RRGGBB&gt;</c>, <c>&lt;/color&gt;</c>), inline sprites (<c>&lt;sprite name=coin&gt;</c>), line breaks
+/// ("\n", <c>&lt;br&gt;</c>), word wrapping and shrinking to fit. Any other tag is plain text.
+/// The result is kept until the text, size, font or (when it matters) the rectangle changes, and the lists are
+/// reused, so a label drawn every frame costs no allocation.
+/// </summary>
+public sealed class RichTextLayout
+{
+    private const float FIT_EPSILON = 0.01f;
+
+    private readonly RichTextParser parser = new();
+    private readonly List<RichTextParser.Item> items = new();
+    private readonly List<RichTextPiece> pieces = new();
+    private readonly List<RichTextPiece> scratch = new();
+    private readonly List<Line> lines = new();
+
+    private string? parsedText;
+    private bool parsedRich;
+    private int parseVersion;
+
+    private bool hasLayout;
+    private int layoutParseVersion;
+    private ITextMetrics? keyMetrics;
+    private FontFace keyFont;
+    private float keySize;
+    private float keyWidth;
+    private float keyHeight;
+    private bool keyWrap;
+    private float keyMinSize;
+
+    // State of the layout pass in progress.
+    private ITextMetrics metrics = null!;
+    private FontFace font;
+    private float size;
+    private float maxWidth;
+    private float penX;
+    private float contentWidth;
+    private float wordX;
+    private int wordStart = -1;
+    private int lineFirst;
+
+    /// <summary>Layout passes run so far; a frame that changed nothing adds none.</summary>
+    public int RebuildCount { get; private set; }
+
+    /// <summary>Times the text was parsed.</summary>
+    public int ParseCount { get; private set; }
+
+    /// <summary>The text the pieces point into.</summary>
+    public string Text => parsedText ?? "";
+
+    /// <summary>The size actually used: the requested size, or less when the text was shrunk to fit.</summary>
+    public float FontSize { get; private set; }
+
+    public FontFace Font => keyFont;
+    public float LineHeight { get; private set; }
+
+    /// <summary>Width of the widest line.</summary>
+    public float Width { get; private set; }
+
+    public float Height => lines.Count * LineHeight;
+    public int LineCount => lines.Count;
+    public int PieceCount => pieces.Count;
+
+    public RichTextPiece GetPiece(int index) => pieces[index];
+
+    /// <summary>Width of a line without its trailing spaces.</summary>
+    public float GetLineWidth(int line) => lines[line].width;
+
+    /// <summary>
+    /// Makes the layout current; returns true when it had to be rebuilt. The width counts only when wrapping or
+    /// shrinking, the height only when shrinking (<paramref name="minFontSize"/> above 0 and below the size).
+    /// </summary>
+    public bool Update(ITextMetrics textMetrics, string text, FontFace textFont, float fontSize, float width, float height,
+        bool wordWrap, float minFontSize, bool richText)
+    {
+        if (parsedText == null || richText != parsedRich
+            || (!ReferenceEquals(text, parsedText) && !string.Equals(text, parsedText, StringComparison.Ordinal)))
+        {
+            parsedText = text;
+            parsedRich = richText;
+            parseVersion++;
+            ParseCount++;
+            parser.Parse(text, richText, items);
+        }
+        else
+        {
+            parsedText = text;
+        }
+        var shrink = minFontSize > 0f && minFontSize < fontSize;
+        if (hasLayout && layoutParseVersion == parseVersion && ReferenceEquals(keyMetrics, textMetrics)
+            && keyFont == textFont && keySize == fontSize && keyWrap == wordWrap && keyMinSize == minFontSize
+            && (!(wordWrap || shrink) || keyWidth == width) && (!shrink || keyHeight == height))
+        {
+            return false;
+        }
+        hasLayout = true;
+        layoutParseVersion = parseVersion;
+        keyMetrics = textMetrics;
+        keyFont = textFont;
+        keySize = fontSize;
+        keyWidth = width;
+        keyHeight = height;
+        keyWrap = wordWrap;
+        keyMinSize = minFontSize;
+        RebuildCount++;
+
+        metrics = textMetrics;
+        font = textFont;
+        maxWidth = wordWrap ? width : float.PositiveInfinity;
+        LayoutAt(fontSize);
+        if (shrink && !Fits(width, height))
+        {
+            ShrinkToFit(minFontSize, fontSize, width, height);
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Draws the text aligned in <paramref name="rect"/>. With <paramref name="shadowPass"/> every character takes
+    /// <paramref name="color"/> and sprites are left out (outlines and drop shadows); otherwise tagged runs keep
+    /// their colour with the alpha of <paramref name="color"/>.
+    /// </summary>
+    public void Draw(IRenderer renderer, SpriteRegistry? sprites, RectF rect, TextAlign align, VerticalAlign verticalAlign,
+        Color color, Vector2 offset, bool shadowPass)
+    {
+        var text = Text;
+        var hf = align switch { TextAlign.Left => 0f, TextAlign.Right => 1f, _ => 0.5f };
+        var vf = verticalAlign switch { VerticalAlign.Top => 0f, VerticalAlign.Bottom => 1f, _ => 0.5f };
+        var top = rect.y + (rect.height - Height) * vf + offset.Y;
+        var spriteTint = Color.White.WithAlpha(color.a);
+        for (var li = 0; li < lines.Count; li++)
+        {
+            var line = lines[li];
+            var x = rect.x + (rect.width - line.width) * hf + offset.X;
+            var y = top + li * LineHeight;
+            var end = line.first + line.count;
+            for (var i = line.first; i < end; i++)
+            {
+                var p = pieces[i];
+                if (p.isSprite)
+                {
+                    if (!shadowPass && sprites != null)
+                    {
+                        sprites.Draw(renderer, text.AsSpan(p.start, p.length), new RectF(x + p.x, y, p.width, LineHeight), spriteTint);
+                    }
+                }
+                else
+                {
+                    var c = shadowPass || !p.hasColor ? color : p.color.WithAlpha(p.color.a * color.a);
+                    renderer.DrawText(font, text.AsSpan(p.start, p.length), new Vector2(x + p.x, y), FontSize, c);
+                }
+            }
+        }
+    }
+
+    private bool Fits(float width, float height)
+        => Height <= height + FIT_EPSILON && (keyWrap || Width <= width + FIT_EPSILON);
+
+    // Whole canvas pixels between the smallest and the requested size; the largest that fits wins.
+    private void ShrinkToFit(float minSize, float maxSize, float width, float height)
+    {
+        var lo = 0;
+        var hi = (int)MathF.Ceiling(maxSize - minSize) - 1;
+        var best = 0;
+        while (lo <= hi)
+        {
+            var mid = (lo + hi) / 2;
+            LayoutAt(minSize + mid);
+            if (Fits(width, height))
+            {
+                best = mid;
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid - 1;
+            }
+        }
+        if (FontSize != minSize + best)
+        {
+            LayoutAt(minSize + best);
+        }
+    }
+
+    private static bool IsSpace(char c) => c == ' ' || c == '\t';
+
+    private void LayoutAt(float fontSize)
+    {
+        size = fontSize;
+        FontSize = fontSize;
+        LineHeight = metrics.LineHeight(font, fontSize);
+        pieces.Clear();
+        lines.Clear();
+        Width = 0f;
+        penX = 0f;
+        contentWidth = 0f;
+        wordStart = -1;
+        lineFirst = 0;
+        var text = Text;
+        for (var n = 0; n < items.Count; n++)
+        {
+            var item = items[n];
+            switch (item.kind)
+            {
+                case RichTextParser.ItemKind.Break:
+                    CommitWord();
+                    EndLine(pieces.Count);
+                    break;
+                case RichTextParser.ItemKind.Sprite:
+                    AddToWord(new RichTextPiece(item.start, item.length, lines.Count, penX, LineHeight, true, false, Color.White));
+                    break;
+                default:
+                    var j = item.start;
+                    var end = item.start + item.length;
+                    while (j < end)
+                    {
+                        var k = j;
+                        var space = IsSpace(text[j]);
+                        while (k < end && IsSpace(text[k]) == space)
+                        {
+                            k++;
+                        }
+                        var w = metrics.MeasureWidth(font, text.AsSpan(j, k - j), size);
+                        if (space)
+                        {
+                            CommitWord();
+                            penX += w;
+                        }
+                        else
+                        {
+                            AddToWord(new RichTextPiece(j, k - j, lines.Count, penX, w, false, item.hasColor, item.color));
+                        }
+                        j = k;
+                    }
+                    break;
+            }
+        }
+        CommitWord();
+        EndLine(pieces.Count);
+    }
+
+    private void AddToWord(RichTextPiece piece)
+    {
+        if (wordStart < 0)
+        {
+            wordStart = pieces.Count;
+            wordX = penX;
+        }
+        pieces.Add(piece);
+        penX += piece.width;
+    }
+
+    private void CommitWord()
+    {
+        if (wordStart < 0)
+        {
+            return;
+        }
+        if (penX > maxWidth + FIT_EPSILON && wordX > 0f)
+        {
+            // The word goes to a new line; the spaces before it stay behind, uncounted.
+            var wordWidth = penX - wordX;
+            EndLine(wordStart);
+            var line = lines.Count;
+            for (var i = wordStart; i < pieces.Count; i++)
+            {
+                var p = pieces[i];
+                pieces[i] = p.MovedTo(line, p.x - wordX);
+            }
+            penX = wordWidth;
+            wordX = 0f;
+        }
+        if (penX > maxWidth + FIT_EPSILON)
+        {
+            BreakLongWord();
+        }
+        contentWidth = penX;
+        wordStart = -1;
+    }
+
+    // A word wider than the whole line is cut between characters.
+    private void BreakLongWord()
+    {
+        scratch.Clear();
+        for (var i = wordStart; i < pieces.Count; i++)
+        {
+            scratch.Add(pieces[i]);
+        }
+        pieces.RemoveRange(wordStart, pieces.Count - wordStart);
+        penX = 0f;
+        var text = Text;
+        for (var n = 0; n < scratch.Count; n++)
+        {
+            var p = scratch[n];
+            if (p.isSprite)
+            {
+                if (penX > 0f && penX + p.width > maxWidth + FIT_EPSILON)
+                {
+                    contentWidth = penX;
+                    EndLine(pieces.Count);
+                }
+                pieces.Add(p.MovedTo(lines.Count, penX));
+                penX += p.width;
+                continue;
+            }
+            var chunkStart = p.start;
+            var chunkX = penX;
+            var end = p.start + p.length;
+            for (var c = p.start; c < end; c++)
+            {
+                var cw = metrics.MeasureWidth(font, text.AsSpan(c, 1), size);
+                if (penX > 0f && penX + cw > maxWidth + FIT_EPSILON)
+                {
+                    if (c > chunkStart)
+                    {
+                        pieces.Add(new RichTextPiece(chunkStart, c - chunkStart, lines.Count, chunkX, penX - chunkX, false, p.hasColor, p.color));
+                    }
+                    contentWidth = penX;
+                    EndLine(pieces.Count);
+                    chunkStart = c;
+                    chunkX = 0f;
+                }
+                penX += cw;
+            }
+            if (end > chunkStart)
+            {
+                pieces.Add(new RichTextPiece(chunkStart, end - chunkStart, lines.Count, chunkX, penX - chunkX, false, p.hasColor, p.color));
+            }
+        }
+        scratch.Clear();
+    }
+
+    private void EndLine(int endPiece)
+    {
+        lines.Add(new Line(contentWidth, lineFirst, endPiece - lineFirst));
+        if (contentWidth > Width)
+        {
+            Width = contentWidth;
+        }
+        lineFirst = endPiece;
+        penX = 0f;
+        contentWidth = 0f;
+    }
+
+    private readonly struct Line
+    {
+        public readonly float width;
+        public readonly int first;
+        public readonly int count;
+
+        public Line(float width, int first, int count)
+        {
+            this.width = width;
+            this.first = first;
+            this.count = count;
+        }
+    }
+}
