@@ -74,7 +74,7 @@ public static class Program
         {
             // Headless time runs at the simulated pace, so timers and cooldowns behave as in play.
             var clock = new ManualClock(new SystemClock(offset).Now);
-            var metrics = new ApproximateTextMetrics();
+            var metrics = new TrueTypeMetrics(Path.Combine(contentRoot, "fonts"));
             var services = new ServiceSet(settings, dataDir, new SystemNetworkReachability(), new DesktopUrlOpener(log),
                 new NullAudioBackend(), metrics, app);
             var world = new World(clock, services, log, seed);

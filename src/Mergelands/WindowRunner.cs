@@ -1,8 +1,11 @@
 using System;
+using System.IO;
 
 using Mergelands.Engine.Core;
 using Mergelands.Engine.Hosting;
 using Mergelands.Engine.Platform;
+using Mergelands.Engine.Raylib;
+using Mergelands.Game.Core;
 
 namespace Mergelands;
 
@@ -12,7 +15,13 @@ internal static class WindowRunner
     public static int Run(CommandLine options, AppInfo app, ISettingsStore settings, string dataDir, TimeSpan offset, int seed,
         ILog log, RunStats stats)
     {
-        Console.Error.WriteLine("mergelands: the window is not available in this build; use --headless");
-        return 1;
+        using var host = new RaylibWindowHost(Path.Combine(app.contentRoot, "fonts"), log);
+        var clock = new SystemClock(offset);
+        var services = new ServiceSet(settings, dataDir, new SystemNetworkReachability(), new DesktopUrlOpener(log), host.Audio,
+            host.TextMetrics, app);
+        var world = new World(clock, services, log, seed);
+        GameEntry.Boot(world, options.dev, options.autoplay);
+        host.Run(world, stats, options.frames, options.screenshotPath);
+        return Program.Finish(world, stats, options, log);
     }
 }
