@@ -51,6 +51,13 @@ public sealed class RunReport
             allocatedBytesPerFrame = stats.AllocatedBytesPerFrame,
             peakWorkingSetMb = stats.peakWorkingSetMb,
         };
+        var saves = GameService.SaveGameController?.Statistics;
+        if (saves != null)
+        {
+            report.saves = saves.saves;
+            report.saveMsMean = saves.MeanMs;
+            report.saveMsMax = saves.maxMs;
+        }
         var scenes = GameService.SceneManager;
         report.scene = scenes?.CurrentScene?.name ?? (scenes != null ? "Title" : "Loader");
         var lands = GameService.LandsManager;

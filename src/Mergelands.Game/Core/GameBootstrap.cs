@@ -168,7 +168,7 @@ public sealed class GameBootstrap : BrennBehaviour
 
     private void RepairOldSave()
     {
-        var version = GameService.SaveGameController?.GetLastSavedVersion();
+        var version = GameService.SaveGameController?.GetLastSavedGlobalSnapshot()?.version;
         if (version == 0 && 0 < GameConfig.SAVE_VERSION)
         {
             TimedDebug.Log("Save from version 0: repairing the board");

@@ -1,0 +1,56 @@
+using System.Text.Json;
+
+using Mergelands.Game.Units;
+
+namespace Mergelands.Game.Persistence;
+
+/// <summary>One slot of the merge board, saved whole.</summary>
+public sealed class BattleSlot
+{
+    public int slotId;
+    public UnitID unitId;
+    public ChestType chestType = ChestType.NONE;
+    public bool isSpawned;
+    public bool isUnlocked;
+    public bool isPremiumSlot;
+
+    public BattleSlot()
+    {
+    }
+
+    public BattleSlot(int slotId, UnitID unitId, ChestType chestType, bool isSpawned, bool isUnlocked, bool isPremiumSlot)
+    {
+        this.slotId = slotId;
+        this.unitId = unitId;
+        this.chestType = chestType;
+        this.isSpawned = isSpawned;
+        this.isUnlocked = isUnlocked;
+        this.isPremiumSlot = isPremiumSlot;
+    }
+
+    /// <summary>An empty slot: no unit and no chest.</summary>
+    public static BattleSlot CreateBattleSlot(int slotId, bool isPremiumSlot, bool isUnlocked)
+        => new(slotId, UnitID.NONE, ChestType.NONE, false, isUnlocked, isPremiumSlot);
+
+    internal void WriteJson(Utf8JsonWriter w)
+    {
+        w.WriteStartObject();
+        w.WriteNumber("slotId", slotId);
+        w.WriteNumber("unitId", (int)unitId);
+        w.WriteNumber("chestType", (int)chestType);
+        w.WriteBoolean("isSpawned", isSpawned);
+        w.WriteBoolean("isUnlocked", isUnlocked);
+        w.WriteBoolean("isPremiumSlot", isPremiumSlot);
+        w.WriteEndObject();
+    }
+
+    /// <summary>A missing chest key means no chest, as a fresh slot has none; every writer includes the key.</summary>
+    internal static BattleSlot ReadJson(JsonElement e)
+    {
+        var chest = e.TryGetProperty("chestType", out var value) && value.ValueKind != JsonValueKind.Null
+            ? SnapshotJson.AsInt(value, "chestType")
+            : (int)ChestType.NONE;
+        return new BattleSlot(SnapshotJson.ReadInt(e, "slotId"), (UnitID)SnapshotJson.ReadInt(e, "unitId"), (ChestType)chest,
+            SnapshotJson.ReadBool(e, "isSpawned"), SnapshotJson.ReadBool(e, "isUnlocked"), SnapshotJson.ReadBool(e, "isPremiumSlot"));
+    }
+}
