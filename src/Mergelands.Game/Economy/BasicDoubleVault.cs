@@ -1,3 +1,5 @@
+using Mergelands.Game.Persistence;
+
 namespace Mergelands.Game.Economy;
 
 /// <summary>

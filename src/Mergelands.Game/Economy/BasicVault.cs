@@ -1,3 +1,5 @@
+using Mergelands.Game.Persistence;
+
 namespace Mergelands.Game.Economy;
 
 /// <summary>A whole-number amount (gems, experience). Spending is adding the negated price after a Have test.</summary>

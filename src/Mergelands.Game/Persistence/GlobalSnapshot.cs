@@ -118,17 +118,13 @@ public sealed class GlobalSnapshot
     // The managers below are not in the registry yet. When one arrives, its Take method returns
     // its TakeSnapshot() and its Apply method calls its ApplySnapshot(record); nothing else changes.
 
-    private static DoubleSnapshot TakeVault() => new();
+    private static DoubleSnapshot TakeVault() => GameService.Vault?.TakeSnapshot() ?? new();
 
-    private void ApplyVault()
-    {
-    }
+    private void ApplyVault() => GameService.Vault?.ApplySnapshot(vault);
 
-    private static IntegerSnapshot TakePremiumCurrencyVault() => new();
+    private static IntegerSnapshot TakePremiumCurrencyVault() => GameService.PremiumCurrencyVault?.TakeSnapshot() ?? new();
 
-    private void ApplyPremiumCurrencyVault()
-    {
-    }
+    private void ApplyPremiumCurrencyVault() => GameService.PremiumCurrencyVault?.ApplySnapshot(premiumCurrencyVault);
 
     private static IntegerSnapshot TakeExperienceVault() => new();
 

@@ -164,4 +164,22 @@ public class StartupTests
         }
         return root;
     }
+
+    [Fact]
+    public void MoneySurvivesAQuitAndTheNextRunLoadsIt()
+    {
+        string dataDir;
+        using (var first = new TestWorld())
+        {
+            dataDir = first.DataDir;
+            BootToLand(first);
+            GameService.Vault!.Add(12345.5);
+            GameService.PremiumCurrencyVault!.Add(42);
+            first.World.Quit();
+            using var second = new TestWorld(dataDir: dataDir);
+            BootToLand(second);
+            Assert.Equal(12345.5, GameService.Vault!.Value);
+            Assert.Equal(42, GameService.PremiumCurrencyVault!.Value);
+        }
+    }
 }

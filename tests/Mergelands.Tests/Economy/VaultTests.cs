@@ -1,5 +1,7 @@
 using System.Text.Json;
 
+using Mergelands.Game.Persistence;
+
 using Mergelands.Game.Economy;
 
 using Xunit;
@@ -8,7 +10,32 @@ namespace Mergelands.Tests.Economy;
 
 public sealed class VaultTests
 {
-    private static readonly JsonSerializerOptions SaveOptions = new() { IncludeFields = true };
+    // The save file's own writers and readers, so these tests see the text the game really stores.
+    private static string Write(DoubleSnapshot s) => WriteWith(w => s.WriteJson(w));
+
+    private static string Write(IntegerSnapshot s) => WriteWith(w => s.WriteJson(w));
+
+    private static string WriteWith(System.Action<Utf8JsonWriter> write)
+    {
+        using var stream = new System.IO.MemoryStream();
+        using (var w = new Utf8JsonWriter(stream))
+        {
+            write(w);
+        }
+        return System.Text.Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    private static DoubleSnapshot ReadDouble(string json)
+    {
+        using var doc = JsonDocument.Parse(json);
+        return DoubleSnapshot.ReadJson(doc.RootElement);
+    }
+
+    private static IntegerSnapshot ReadInteger(string json)
+    {
+        using var doc = JsonDocument.Parse(json);
+        return IntegerSnapshot.ReadJson(doc.RootElement);
+    }
 
     [Fact]
     public void GemVaultSpendsByAddingTheNegatedPrice()
@@ -140,10 +167,10 @@ public sealed class VaultTests
     {
         var coins = new Vault();
         coins.Add(amount);
-        var json = JsonSerializer.Serialize(coins.TakeSnapshot(), SaveOptions);
+        var json = Write(coins.TakeSnapshot());
 
         var loaded = new Vault();
-        loaded.ApplySnapshot(JsonSerializer.Deserialize<DoubleSnapshot>(json, SaveOptions));
+        loaded.ApplySnapshot(ReadDouble(json));
         Assert.Equal(amount, loaded.Value);
     }
 
@@ -153,29 +180,29 @@ public sealed class VaultTests
         var coins = new Vault();
         coins.Add(1e308);
         coins.Add(1e308);
-        var json = JsonSerializer.Serialize(coins.TakeSnapshot(), SaveOptions);
+        var json = Write(coins.TakeSnapshot());
 
         var loaded = new Vault();
-        loaded.ApplySnapshot(JsonSerializer.Deserialize<DoubleSnapshot>(json, SaveOptions));
+        loaded.ApplySnapshot(ReadDouble(json));
         Assert.Equal(double.MaxValue, loaded.Value);
     }
 
     [Fact]
     public void SnapshotsUseTheValueKey()
     {
-        Assert.Equal("{\"value\":12.5}", JsonSerializer.Serialize(new DoubleSnapshot(12.5), SaveOptions));
-        Assert.Equal("{\"value\":10}", JsonSerializer.Serialize(new IntegerSnapshot(10), SaveOptions));
-        Assert.Equal(3, JsonSerializer.Deserialize<IntegerSnapshot>("{\"value\":3,\"extra\":1}", SaveOptions)!.value);
-        Assert.Equal(0, JsonSerializer.Deserialize<IntegerSnapshot>("{}", SaveOptions)!.value);
+        Assert.Equal("{\"value\":12.5}", Write(new DoubleSnapshot(12.5)));
+        Assert.Equal("{\"value\":10}", Write(new IntegerSnapshot(10)));
+        Assert.Equal(3, ReadInteger("{\"value\":3,\"extra\":1}").value);
+        Assert.Equal(0, ReadInteger("{}").value);
     }
 
     [Fact]
     public void ANonFiniteSnapshotStillWritesAndLoadsAsZero()
     {
-        var json = JsonSerializer.Serialize(new DoubleSnapshot(double.PositiveInfinity), SaveOptions);
+        var json = Write(new DoubleSnapshot(double.PositiveInfinity));
         var coins = new Vault();
         coins.Add(5);
-        coins.ApplySnapshot(JsonSerializer.Deserialize<DoubleSnapshot>(json, SaveOptions));
+        coins.ApplySnapshot(ReadDouble(json));
         Assert.Equal(0d, coins.Value);
     }
 }
