@@ -4,6 +4,7 @@ using System.Collections.Generic;
 
 using Mergelands.Engine.Assets;
 using Mergelands.Engine.Core;
+using Mergelands.Game.Battle;
 using Mergelands.Game.Economy;
 using Mergelands.Game.Lands;
 using Mergelands.Game.Persistence;
@@ -107,6 +108,7 @@ public sealed class GameBootstrap : BrennBehaviour
         GameService.SaveGameController = Create<SaveGameController>(managers, "Save Game Controller");
         GameService.LandsManager = Create<LandsManager>(managers, "Lands Manager");
         GameService.CurrencyManager = Create<CurrencyManager>(transform, "Currency Manager");
+        GameService.BattlesManager = Create<BattlesManager>(managers, "Battles Manager");
         GameService.Vault = new Vault();
         GameService.PremiumCurrencyVault = new PremiumCurrencyVault();
     }

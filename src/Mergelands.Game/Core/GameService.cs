@@ -1,3 +1,4 @@
+using Mergelands.Game.Battle;
 using Mergelands.Game.Economy;
 using Mergelands.Game.Lands;
 using Mergelands.Game.Persistence;
@@ -25,6 +26,7 @@ public static class GameService
     public static SaveGameController? SaveGameController { get; set; }
     public static AssetFactory? AssetFactory { get; set; }
     public static CurrencyManager? CurrencyManager { get; set; }
+    public static BattlesManager? BattlesManager { get; set; }
     public static GameState GameState { get; set; }
     public static GameStats GameStats { get; set; }
     public static Translations Translations { get; set; }
@@ -36,6 +38,7 @@ public static class GameService
         Vault = null;
         PremiumCurrencyVault = null;
         CurrencyManager = null;
+        BattlesManager = null;
         SceneManager = null;
         LandsManager = null;
         SaveGameController = null;

@@ -1,4 +1,5 @@
 using Mergelands.Engine.Assets;
+using Mergelands.Game.Battle;
 using Mergelands.Game.Economy;
 using Mergelands.Game.Lands;
 using Mergelands.Game.Persistence;
@@ -17,6 +18,7 @@ public static class GameTemplates
         kinds.Register(nameof(SaveGameController), ContentReader.BuildComponent<SaveGameController>);
         kinds.Register(nameof(LandsManager), ContentReader.BuildComponent<LandsManager>);
         kinds.Register(nameof(CurrencyManager), ContentReader.BuildComponent<CurrencyManager>);
+        kinds.Register(nameof(BattlesManager), ContentReader.BuildComponent<BattlesManager>);
         return kinds;
     }
 }

@@ -51,6 +51,51 @@ public sealed class LandsManager : BrennBehaviour
         }
     }
 
+    /// <summary>The stage within the land of the bosses beaten so far.</summary>
+    public int GetLandProgress() => GetLandProgress(BossesBeaten());
+
+    /// <summary>The coming fight is the land's final boss.</summary>
+    public bool IsBossFight() => GetLandProgress() == (GameService.GameConfig?.numberOfBattlesPerBoss ?? 4);
+
+    /// <summary>1 during the first pass through the lands, 2 after the last land's final boss fell once, and so on.</summary>
+    public int kingdomRank => BossesBeaten() / GetMaxNumberOfWonBattles() + 1;
+
+    /// <summary>After every boss victory, once the counter has grown.</summary>
+    public void UnlockNextBoss()
+    {
+        GameService.GameState.cameraPosition = System.Numerics.Vector3.Zero;
+        GameService.GameState.unlockExitEndTimestamp = null;
+        UnlockLand();
+    }
+
+    /// <summary>Moves to the next land when the counter has just completed one.</summary>
+    public void UnlockLand()
+    {
+        isUnlocking = true;
+        if (GetLandProgress() != 0)
+        {
+            return;
+        }
+        var active = ActiveLand;
+        lastUnlockedLand = active.land;
+        activeLandIndex = (int)active.nextLand;
+        landToUnlock = active.nextLand;
+    }
+
+    /// <summary>Shows the kingdom map after the victory screen closes.</summary>
+    public void ShowNextLandUnlock() => GameService.SceneManager?.ShowKingdom();
+
+    public void ResetLandProgress(Land land) => GameService.GameState.unlockExitEndTimestamp = null;
+
+    /// <summary>The land the counter points at: (B mod 7n) div n, in land order.</summary>
+    public static Land LandFromBossesBeaten(int bossesBeaten)
+    {
+        var n = StagesPerLand();
+        return (Land)((bossesBeaten % (NUMBER_OF_LANDS * n)) / n);
+    }
+
+    private static int BossesBeaten() => GameService.BattlesManager?.bossesBeatenCounter ?? 0;
+
     /// <summary>Boss victories of one pass through every land.</summary>
     public static int GetMaxNumberOfWonBattles() => NUMBER_OF_LANDS * StagesPerLand();
 

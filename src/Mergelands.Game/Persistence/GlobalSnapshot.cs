@@ -138,11 +138,9 @@ public sealed class GlobalSnapshot
     {
     }
 
-    private static BattlesSnapshot TakeBattles() => new();
+    private static BattlesSnapshot TakeBattles() => GameService.BattlesManager?.TakeSnapshot() ?? new();
 
-    private void ApplyBattles()
-    {
-    }
+    private void ApplyBattles() => GameService.BattlesManager?.ApplySnapshot(battles);
 
     private static BattleSlotsSnapshot TakeBattleSlots() => new();
 

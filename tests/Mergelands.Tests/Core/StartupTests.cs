@@ -65,7 +65,7 @@ public class StartupTests
         {
             names.Add(managers.GetChild(i).gameObject.name);
         }
-        Assert.Equal(new[] { "Game Scene Manager", "Save Game Controller", "Lands Manager" }, names);
+        Assert.Equal(new[] { "Game Scene Manager", "Save Game Controller", "Lands Manager", "Battles Manager" }, names);
         var driver = t.World.Scenes.Find(GameBootstrap.OBJECT_NAME)!;
         Assert.Equal("Game Config", driver.transform.GetChild(0).gameObject.name);
         Assert.Equal("Currency Manager", driver.transform.GetChild(1).gameObject.name);
