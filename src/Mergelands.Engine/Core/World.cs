@@ -322,19 +322,7 @@ public sealed class World
             var list = go.Components;
             for (var j = 0; j < list.Count; j++)
             {
-                var c = list[j];
-                if (c.isEnabledCalled)
-                {
-                    c.isEnabledCalled = false;
-                    Invoke(c, Phase.Disable);
-                }
-                Routines.StopAll(c);
-                Tweens.KillOwner(c);
-                if (c.isAwake)
-                {
-                    Invoke(c, Phase.Destroy);
-                }
-                c.isDestroyed = true;
+                TearDown(list[j]);
             }
             Tweens.KillTarget(go);
             Tweens.KillTarget(go.transform);
@@ -355,26 +343,30 @@ public sealed class World
         destroyCollected.Clear();
     }
 
-    /// <summary>Destroys a component alone at the end of the frame.</summary>
+    /// <summary>Destroys a component alone, at once; its object stays.</summary>
     public void Destroy(Component component)
     {
-        if (component.isDestroyed)
+        if (!component.isDestroyed)
         {
-            return;
+            TearDown(component);
+            hasDestroyedComponents = true;
         }
-        if (component.isEnabledCalled)
+    }
+
+    private void TearDown(Component c)
+    {
+        if (c.isEnabledCalled)
         {
-            component.isEnabledCalled = false;
-            Invoke(component, Phase.Disable);
+            c.isEnabledCalled = false;
+            Invoke(c, Phase.Disable);
         }
-        Routines.StopAll(component);
-        Tweens.KillOwner(component);
-        if (component.isAwake)
+        Routines.StopAll(c);
+        Tweens.KillOwner(c);
+        if (c.isAwake)
         {
-            Invoke(component, Phase.Destroy);
+            Invoke(c, Phase.Destroy);
         }
-        component.isDestroyed = true;
-        hasDestroyedComponents = true;
+        c.isDestroyed = true;
     }
 
     private enum Phase
