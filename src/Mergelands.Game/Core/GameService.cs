@@ -1,5 +1,7 @@
 using Mergelands.Game.Lands;
 using Mergelands.Game.Persistence;
+using Mergelands.Game.Services;
+using Mergelands.Game.UI;
 
 namespace Mergelands.Game.Core;
 
@@ -21,6 +23,8 @@ public static class GameService
     public static LandsManager? LandsManager { get; set; }
     public static SaveGameController? SaveGameController { get; set; }
     public static AssetFactory? AssetFactory { get; set; }
+    public static AudioManager? AudioManager { get; set; }
+    public static PopupsManager? PopupsManager { get; set; }
     public static GameState GameState { get; set; }
     public static GameStats GameStats { get; set; }
     public static Translations Translations { get; set; }
@@ -33,6 +37,8 @@ public static class GameService
         LandsManager = null;
         SaveGameController = null;
         AssetFactory = null;
+        AudioManager = null;
+        PopupsManager = null;
         GameState = new GameState();
         GameStats = new GameStats();
         Translations = new Translations();

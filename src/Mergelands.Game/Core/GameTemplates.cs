@@ -1,6 +1,7 @@
 using Mergelands.Engine.Assets;
 using Mergelands.Game.Lands;
 using Mergelands.Game.Persistence;
+using Mergelands.Game.UI;
 
 namespace Mergelands.Game.Core;
 
@@ -15,6 +16,11 @@ public static class GameTemplates
         kinds.Register(nameof(GameConfig), ContentReader.BuildComponent<GameConfig>);
         kinds.Register(nameof(SaveGameController), ContentReader.BuildComponent<SaveGameController>);
         kinds.Register(nameof(LandsManager), ContentReader.BuildComponent<LandsManager>);
+        kinds.Register(nameof(PopupsManager), PopupTemplates.BuildPopupsManager);
+        kinds.Register(nameof(ExitGamePopup), PopupTemplates.BuildExitGamePopup);
+        kinds.Register(nameof(WaitPopup), PopupTemplates.BuildWaitPopup);
+        kinds.Register(nameof(LogPopup), PopupTemplates.BuildLogPopup);
+        kinds.Register(nameof(SettingsPopup), PopupTemplates.BuildSettingsPopup);
         return kinds;
     }
 }
