@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Runtime.CompilerServices;
 
 using Mergelands.Engine.Core;
 
@@ -16,6 +17,14 @@ public static class SoundSynth
 
     /// <summary>Silence added after the last voice so the device never cuts a tail.</summary>
     private const float TAIL_SECONDS = 0.02f;
+
+    private const int ENVELOPE_BLOCK = 16;
+    private const int SINE_SIZE = 4096;
+
+    /// <summary>Frequency change per semitone near zero (ln 2 / 12): vibrato is small enough to stay linear.</summary>
+    private const float SEMITONE_SLOPE = 0.05776227f;
+
+    private static readonly float[] SineTable = BuildSineTable();
 
     public static float[] Render(AudioClip clip)
     {
@@ -49,48 +58,77 @@ public static class SoundSynth
             return;
         }
         var endFrequency = v.endFrequency > 0f ? v.endFrequency : v.frequency;
-        var ratio = endFrequency / MathF.Max(1f, v.frequency);
-        var phase = 0f;
-        var low = new OnePole(v.lowpass, rate);
-        var high = new OnePole(v.highpass, rate);
         var attack = MathF.Max(0.0005f, v.attack);
         var duration = MathF.Max(attack + 0.001f, v.duration);
+        var curve = MathF.Max(0.05f, v.curve);
+        // The sweep is exponential: one multiplication per sample instead of a power.
+        var sweep = MathF.Pow(endFrequency / MathF.Max(1f, v.frequency), 1f / (duration * rate));
+        var frequency = v.frequency;
+        var phase = 0f;
+        var vibratoPhase = 0f;
+        var low = new OnePole(v.lowpass, rate);
+        var high = new OnePole(v.highpass, rate);
+        var step = -1;
+        var noteRatio = 1f;
+        var invRate = 1f / rate;
+        var envelope = 0f;
+        var envelopeStep = 0f;
         for (var n = 0; n < length; n++)
         {
-            var t = n / (float)rate;
-            var f = v.frequency * MathF.Pow(ratio, t / duration);
+            if ((n & (ENVELOPE_BLOCK - 1)) == 0)
+            {
+                // The decay curve is exact every few samples and straight in between.
+                envelope = VoiceEnvelope(n * invRate, attack, duration, curve);
+                envelopeStep = (VoiceEnvelope((n + ENVELOPE_BLOCK) * invRate, attack, duration, curve) - envelope) / ENVELOPE_BLOCK;
+            }
+            var f = frequency;
+            frequency *= sweep;
             if (v.notes is { Length: > 0 })
             {
-                var step = Math.Min(v.notes.Length - 1, (int)(t / MathF.Max(0.001f, v.noteLength)));
-                f *= Semitones(v.notes[step]);
+                var s = Math.Min(v.notes.Length - 1, (int)(n * invRate / MathF.Max(0.001f, v.noteLength)));
+                if (s != step)
+                {
+                    step = s;
+                    noteRatio = Semitones(v.notes[s]);
+                }
+                f *= noteRatio;
             }
             if (v.vibratoDepth != 0f)
             {
-                f *= Semitones(v.vibratoDepth * MathF.Sin(TWO_PI * v.vibratoRate * t));
+                f *= 1f + v.vibratoDepth * SEMITONE_SLOPE * Sine(vibratoPhase);
+                vibratoPhase += v.vibratoRate * invRate;
+                if (vibratoPhase >= 1f)
+                {
+                    vibratoPhase -= 1f;
+                }
             }
-            phase += f / rate;
-            phase -= MathF.Floor(phase);
-            var s = Oscillator(v.wave, phase, v.duty, ref noise);
+            phase += f * invRate;
+            if (phase >= 1f)
+            {
+                phase -= 1f;
+            }
+            var sample = Oscillator(v.wave, phase, v.duty, ref noise);
             if (v.lowpass > 0f)
             {
-                s = low.Next(s);
+                sample = low.Next(sample);
             }
             if (v.highpass > 0f)
             {
-                s -= high.Next(s);
+                sample -= high.Next(sample);
             }
-            float envelope;
-            if (t < attack)
-            {
-                envelope = t / attack;
-            }
-            else
-            {
-                var x = Math.Clamp((t - attack) / (duration - attack), 0f, 1f);
-                envelope = MathF.Pow(1f - x, MathF.Max(0.05f, v.curve));
-            }
-            buffer[start + n] += s * envelope * v.gain;
+            buffer[start + n] += sample * envelope * v.gain;
+            envelope += envelopeStep;
         }
+    }
+
+    private static float VoiceEnvelope(float t, float attack, float duration, float curve)
+    {
+        if (t < attack)
+        {
+            return t / attack;
+        }
+        var x = Math.Clamp((t - attack) / (duration - attack), 0f, 1f);
+        return MathF.Pow(1f - x, curve);
     }
 
     private static float[] RenderMusic(AudioClip clip, int rate)
@@ -174,30 +212,55 @@ public static class SoundSynth
 
     private static void AddNote(float[] line, int rate, int at, int length, SynthTrack track, float frequency, float level, ref Noise noise)
     {
-        var attack = MathF.Max(0.001f, track.attack);
-        var release = MathF.Max(0.004f, track.release);
-        var seconds = length / (float)rate;
+        var attackSamples = Math.Max(1, (int)(MathF.Max(0.001f, track.attack) * rate));
+        var releaseSamples = Math.Max(1, (int)(MathF.Max(0.004f, track.release) * rate));
+        var fall = MathF.Exp(-1f / (MathF.Max(0.001f, track.decay) * rate));
+        var decay = 1f;
+        var invRate = 1f / rate;
         var phase = 0f;
+        var vibratoPhase = 0f;
+        var increment = frequency * invRate;
         for (var n = 0; n < length; n++)
         {
-            var t = n / (float)rate;
-            var f = frequency;
+            float envelope;
+            if (n < attackSamples)
+            {
+                envelope = n / (float)attackSamples;
+            }
+            else
+            {
+                envelope = track.sustain + (1f - track.sustain) * decay;
+                decay *= fall;
+            }
+            var left = length - n;
+            if (left < releaseSamples)
+            {
+                envelope *= left / (float)releaseSamples;
+            }
             if (track.vibratoDepth != 0f)
             {
-                f *= Semitones(track.vibratoDepth * MathF.Sin(TWO_PI * track.vibratoRate * t));
+                phase += increment * (1f + track.vibratoDepth * SEMITONE_SLOPE * Sine(vibratoPhase));
+                vibratoPhase += track.vibratoRate * invRate;
+                if (vibratoPhase >= 1f)
+                {
+                    vibratoPhase -= 1f;
+                }
             }
-            phase += f / rate;
-            phase -= MathF.Floor(phase);
-            var envelope = t < attack
-                ? t / attack
-                : track.sustain + (1f - track.sustain) * MathF.Exp(-(t - attack) / MathF.Max(0.001f, track.decay));
-            var left = seconds - t;
-            if (left < release)
+            else
             {
-                envelope *= left / release;
+                phase += increment;
+            }
+            if (phase >= 1f)
+            {
+                phase -= 1f;
             }
             // Notes wrap round the end of the loop so the seam is seamless.
-            line[(at + n) % line.Length] += Oscillator(track.wave, phase, track.duty, ref noise) * envelope * level;
+            var index = at + n;
+            if (index >= line.Length)
+            {
+                index -= line.Length;
+            }
+            line[index] += Oscillator(track.wave, phase, track.duty, ref noise) * envelope * level;
         }
     }
 
@@ -222,21 +285,32 @@ public static class SoundSynth
         var phase = 0f;
         var high = new OnePole(6000f, rate);
         var low = new OnePole(3500f, rate);
+        var kickFall = MathF.Exp(-30f / rate);
+        var snareFall = MathF.Exp(-40f / rate);
+        var glide = 1f;
         for (var n = 0; n < length; n++)
         {
-            var t = n / (float)rate;
-            var fall = 1f - t / seconds;
+            var fall = 1f - n / (float)length;
             float s;
             if (token == "k")
             {
-                var f = 45f + 110f * MathF.Exp(-t * 30f);
-                phase += f / rate;
-                s = MathF.Sin(TWO_PI * phase) * fall * fall * 1.2f;
+                phase += (45f + 110f * glide) / rate;
+                if (phase >= 1f)
+            {
+                phase -= 1f;
+            }
+                glide *= kickFall;
+                s = Sine(phase) * fall * fall * 1.2f;
             }
             else if (token == "s")
             {
                 phase += 190f / rate;
-                var body = MathF.Sin(TWO_PI * phase) * MathF.Exp(-t * 40f) * 0.5f;
+                if (phase >= 1f)
+            {
+                phase -= 1f;
+            }
+                var body = Sine(phase) * glide * 0.5f;
+                glide *= snareFall;
                 s = (low.Next(noise.Next()) * 0.8f + body) * fall * fall;
             }
             else
@@ -248,9 +322,10 @@ public static class SoundSynth
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Oscillator(SynthWave wave, float phase, float duty, ref Noise noise) => wave switch
     {
-        SynthWave.SINE => MathF.Sin(TWO_PI * phase),
+        SynthWave.SINE => Sine(phase),
         SynthWave.SQUARE => phase < Math.Clamp(duty, 0.05f, 0.95f) ? 0.6f : -0.6f,
         SynthWave.TRIANGLE => phase < 0.5f ? 4f * phase - 1f : 3f - 4f * phase,
         SynthWave.SAW => (2f * phase - 1f) * 0.6f,
@@ -258,6 +333,26 @@ public static class SoundSynth
     };
 
     private static float Semitones(float semitones) => MathF.Pow(2f, semitones / 12f);
+
+    /// <summary>sin(2π·phase) for a phase in [0, 1), from a table.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float Sine(float phase)
+    {
+        var x = phase * SINE_SIZE;
+        var i = (int)x;
+        var frac = x - i;
+        return SineTable[i] + (SineTable[i + 1] - SineTable[i]) * frac;
+    }
+
+    private static float[] BuildSineTable()
+    {
+        var table = new float[SINE_SIZE + 2];
+        for (var i = 0; i < table.Length; i++)
+        {
+            table[i] = MathF.Sin(TWO_PI * i / SINE_SIZE);
+        }
+        return table;
+    }
 
     private static string[] Tokens(string row)
     {
