@@ -66,6 +66,8 @@ public sealed class Slider : Component, IPointerDownHandler, IPointerUpHandler
 
     protected override void Awake() => Refresh();
 
+    protected override void Start() => Refresh();
+
     protected override void Update()
     {
         if (!isDragging)

@@ -36,6 +36,8 @@ public sealed class Toggle : Component, IPointerClickHandler
 
     protected override void Awake() => Refresh();
 
+    protected override void Start() => Refresh();
+
     private void Set(bool value, bool notify)
     {
         if (value == isOnValue)

@@ -39,6 +39,7 @@ public static class GameService
         AssetFactory = null;
         AudioManager = null;
         PopupsManager = null;
+        InfoText.i = null;
         GameState = new GameState();
         GameStats = new GameStats();
         Translations = new Translations();

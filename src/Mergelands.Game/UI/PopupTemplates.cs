@@ -196,7 +196,7 @@ public static class PopupTemplates
         var look = track.gameObject.AddComponent<ToggleSwitch>();
         look.toggle = toggle;
         look.track = track;
-        look.knob = knob.rectTransform;
+        look.knob = knob.GetComponent<RectTransform>();
         look.travel = rect.width - 16f - size;
         toggle.onValueChanged += _ => GameService.AudioManager?.PlayOneShot(Services.Sound.TAP_BUTTON);
         return toggle;
