@@ -39,6 +39,9 @@ public sealed class PointerInput
     /// <summary>True in the frame the key went down.</summary>
     public bool WasPressed(Key key) => pressed.Contains(key);
 
+    /// <summary>True in a frame in which any key went down.</summary>
+    public bool anyKeyPressed => pressed.Count > 0;
+
     internal void EndFrame()
     {
         wentDown = false;

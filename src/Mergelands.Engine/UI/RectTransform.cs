@@ -25,18 +25,25 @@ public sealed class RectTransform : Component
     protected override void Awake() => gameObject.rectTransform = this;
 
     /// <summary>The layout rectangle in the parent's space, before scale.</summary>
-    public RectF ComputeRect(RectF parent)
+    public RectF ComputeRect(RectF parent) => ComputeRect(parent, Vector2.One);
+
+    /// <summary>
+    /// The layout rectangle inside a parent that is drawn scaled by <paramref name="parentScale"/> (the product of
+    /// the ancestors' scales): anchors follow the parent's rectangle, fixed sizes and offsets shrink with it.
+    /// </summary>
+    public RectF ComputeRect(RectF parent, Vector2 parentScale)
     {
         var minX = parent.x + anchorMin.X * parent.width;
         var minY = parent.y + anchorMin.Y * parent.height;
         var maxX = parent.x + anchorMax.X * parent.width;
         var maxY = parent.y + anchorMax.Y * parent.height;
-        var w = maxX - minX + sizeDelta.X;
-        var h = maxY - minY + sizeDelta.Y;
+        var w = maxX - minX + sizeDelta.X * parentScale.X;
+        var h = maxY - minY + sizeDelta.Y * parentScale.Y;
         var refX = minX + (maxX - minX) * pivot.X;
         var refY = minY + (maxY - minY) * pivot.Y;
         var local = transform.localPosition;
-        return new RectF(refX + anchoredPosition.X + local.X - pivot.X * w, refY + anchoredPosition.Y + local.Y - pivot.Y * h, w, h);
+        return new RectF(refX + (anchoredPosition.X + local.X) * parentScale.X - pivot.X * w,
+            refY + (anchoredPosition.Y + local.Y) * parentScale.Y - pivot.Y * h, w, h);
     }
 
     /// <summary>Stretches over the whole parent, inset by <paramref name="margin"/>.</summary>

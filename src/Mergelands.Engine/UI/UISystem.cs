@@ -106,7 +106,7 @@ public sealed class UISystem
             var c = canvases[i];
             if (c.isActiveAndEnabled)
             {
-                DrawNode(renderer, c.transform, CanvasRect, 1f);
+                DrawNode(renderer, c.transform, CanvasRect, Vector2.One, 1f);
             }
         }
     }
@@ -123,14 +123,15 @@ public sealed class UISystem
     /// <summary>Call after changing a canvas's sorting order.</summary>
     public void MarkCanvasOrderDirty() => canvasOrderDirty = true;
 
-    private void DrawNode(IRenderer renderer, Transform t, RectF parentRect, float alpha)
+    private void DrawNode(IRenderer renderer, Transform t, RectF parentRect, Vector2 parentScale, float alpha)
     {
         var go = t.gameObject;
         if (!go.activeInHierarchy)
         {
             return;
         }
-        var rect = Layout(go, parentRect);
+        var rect = Layout(go, parentRect, parentScale);
+        var scale = ChildScale(go, parentScale);
         if (go.canvasGroup != null)
         {
             alpha *= go.canvasGroup.alpha;
@@ -156,18 +157,30 @@ public sealed class UISystem
         }
         for (var i = 0; i < t.childCount; i++)
         {
-            DrawNode(renderer, t.GetChild(i), rect, alpha);
+            DrawNode(renderer, t.GetChild(i), rect, scale, alpha);
         }
     }
 
-    private static RectF Layout(GameObject go, RectF parentRect)
+    // Children of a scaled element are laid out in its scaled rectangle with their fixed sizes scaled too, so a
+    // punch or pop on a panel scales the whole panel and not only its outer box.
+    private static Vector2 ChildScale(GameObject go, Vector2 parentScale)
+    {
+        if (go.rectTransform == null)
+        {
+            return parentScale;
+        }
+        var s = go.transform.localScale;
+        return new Vector2(parentScale.X * s.X, parentScale.Y * s.Y);
+    }
+
+    private static RectF Layout(GameObject go, RectF parentRect, Vector2 parentScale)
     {
         var rt = go.rectTransform;
         if (rt == null)
         {
             return parentRect;
         }
-        var r = rt.ComputeRect(parentRect);
+        var r = rt.ComputeRect(parentRect, parentScale);
         var s = go.transform.localScale;
         if (s.X != 1f || s.Y != 1f)
         {
@@ -189,7 +202,7 @@ public sealed class UISystem
             var c = canvases[i];
             if (c.isActiveAndEnabled)
             {
-                RaycastNode(c.transform, CanvasRect, point, results);
+                RaycastNode(c.transform, CanvasRect, Vector2.One, point, results);
             }
         }
     }
@@ -204,7 +217,7 @@ public sealed class UISystem
     public bool IsPointOverUI(Vector2 point) => Raycast(point) != null;
 
     // Children are visited last-first so the first hits found are the ones drawn on top.
-    private static void RaycastNode(Transform t, RectF parentRect, Vector2 point, List<Graphic> results)
+    private static void RaycastNode(Transform t, RectF parentRect, Vector2 parentScale, Vector2 point, List<Graphic> results)
     {
         var go = t.gameObject;
         if (!go.activeInHierarchy)
@@ -215,10 +228,11 @@ public sealed class UISystem
         {
             return;
         }
-        var rect = Layout(go, parentRect);
+        var rect = Layout(go, parentRect, parentScale);
+        var scale = ChildScale(go, parentScale);
         for (var i = t.childCount - 1; i >= 0; i--)
         {
-            RaycastNode(t.GetChild(i), rect, point, results);
+            RaycastNode(t.GetChild(i), rect, scale, point, results);
         }
         var list = go.Components;
         for (var i = list.Count - 1; i >= 0; i--)

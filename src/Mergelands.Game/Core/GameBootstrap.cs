@@ -8,6 +8,8 @@ using Mergelands.Game.Battle;
 using Mergelands.Game.Economy;
 using Mergelands.Game.Lands;
 using Mergelands.Game.Persistence;
+using Mergelands.Game.Services;
+using Mergelands.Game.UI;
 
 namespace Mergelands.Game.Core;
 
@@ -54,6 +56,19 @@ public sealed class GameBootstrap : BrennBehaviour
         {
             GameService.SceneManager = InstantiateSame(gameSceneManagerTemplate, managers ?? transform).GetComponent<GameSceneManager>();
         }
+        if (audioManagerTemplate != null)
+        {
+            try
+            {
+                GameService.AudioManager = InstantiateSame(audioManagerTemplate, managers ?? transform).GetComponent<AudioManager>();
+            }
+            catch (ContentException e)
+            {
+                World.Log.Error(e.ToString());
+                World.Fail(e.Message);
+                return;
+            }
+        }
         if (sceneCoverTemplate != null && GameService.SceneManager != null)
         {
             cover = InstantiateSame(sceneCoverTemplate, canvasContainer ?? transform).GetComponent<SceneCover>();
@@ -97,6 +112,7 @@ public sealed class GameBootstrap : BrennBehaviour
             World.Fail(e.Message);
             return;
         }
+        GameService.AudioManager?.PlayMusic(Music.TITLE);
         GameService.GameState.isGameCreated = true;
     }
 
@@ -106,6 +122,11 @@ public sealed class GameBootstrap : BrennBehaviour
         var managers = managersContainer?.transform ?? transform;
         GameService.GameConfig = Create<GameConfig>(transform, "Game Config");
         GameService.SaveGameController = Create<SaveGameController>(managers, "Save Game Controller");
+        GameService.PopupsManager = Create<PopupsManager>(popupsContainer ?? transform, "Popups Manager");
+        if (GameService.AssetFactory != null)
+        {
+            PopupTemplates.CheckData(GameService.AssetFactory);
+        }
         GameService.LandsManager = Create<LandsManager>(managers, "Lands Manager");
         GameService.CurrencyManager = Create<CurrencyManager>(transform, "Currency Manager");
         GameService.BattlesManager = Create<BattlesManager>(managers, "Battles Manager");

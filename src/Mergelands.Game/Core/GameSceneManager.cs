@@ -4,6 +4,7 @@ using System.Collections.Generic;
 
 using Mergelands.Engine.Input;
 using Mergelands.Engine.Scenes;
+using Mergelands.Game.UI;
 
 namespace Mergelands.Game.Core;
 
@@ -43,15 +44,6 @@ public sealed class GameSceneManager : BrennBehaviour
     /// <summary>Raised with the build index once a main scene has been loaded.</summary>
     public event Action<int>? onSceneSwitched;
 
-    /// <summary>Hides every popup before a switch; the popup layer sets it.</summary>
-    public static Action? hideAllPopups;
-
-    /// <summary>Whether any popup is on screen; the popup layer sets it.</summary>
-    public static Func<bool>? isAnyPopupVisible;
-
-    /// <summary>Shows the exit-game question; the popup layer sets it.</summary>
-    public static Action? showExitGamePopup;
-
     public int CurrentSceneIndex => CurrentScene?.buildIndex ?? -1;
 
     public void ShowTitle() => SwitchScene(Scenes.Title);
@@ -65,7 +57,7 @@ public sealed class GameSceneManager : BrennBehaviour
     public void SwitchScene(Scenes scene)
     {
         isSceneLoaded = false;
-        hideAllPopups?.Invoke();
+        GameService.PopupsManager?.HideAll();
         lastSceneIndex = targetSceneIndex;
         targetSceneIndex = (int)scene;
         sceneCover?.CoverScene();
@@ -76,7 +68,7 @@ public sealed class GameSceneManager : BrennBehaviour
     public void ShowSecondaryScene(Scenes scene)
     {
         secondarySceneIndex = (int)scene;
-        hideAllPopups?.Invoke();
+        GameService.PopupsManager?.HideAll();
         sceneCover?.CoverScene();
     }
 
@@ -85,7 +77,9 @@ public sealed class GameSceneManager : BrennBehaviour
 
     public static List<string> GetBundlesToUnload(int index) => GetBundlesToLoad(index);
 
-    public bool CanGoBackToMainScene() => isSecondarySceneLoaded && !(isAnyPopupVisible?.Invoke() ?? false);
+    public bool CanGoBackToMainScene() => isSecondarySceneLoaded && !IsAnyPopupVisible();
+
+    private static bool IsAnyPopupVisible() => GameService.PopupsManager?.isPopupVisible ?? false;
 
     /// <summary>Runs each time the cover has closed.</summary>
     public void OnSceneCoveredAction()
@@ -199,9 +193,9 @@ public sealed class GameSceneManager : BrennBehaviour
         {
             ShowCurrentLandScene();
         }
-        else if (!(isAnyPopupVisible?.Invoke() ?? false))
+        else if (!IsAnyPopupVisible())
         {
-            showExitGamePopup?.Invoke();
+            ExitGamePopup.CreateExitGamePopup();
         }
     }
 }

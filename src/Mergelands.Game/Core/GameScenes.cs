@@ -2,6 +2,7 @@ using Mergelands.Engine.Assets;
 using Mergelands.Engine.Core;
 using Mergelands.Engine.Scenes;
 using Mergelands.Game.Lands;
+using Mergelands.Game.Services;
 using Mergelands.Game.UI;
 
 namespace Mergelands.Game.Core;
@@ -54,6 +55,7 @@ public static class GameScenes
             driver.canvasContainer = canvas.transform;
             driver.assetFactoryTemplate = AssetFactoryTemplate;
             driver.gameSceneManagerTemplate = SceneManagerTemplate;
+            driver.audioManagerTemplate = AudioManagerBuilder.Template;
             driver.sceneCoverTemplate = SceneCoverBuilder.Template;
         });
     }
@@ -64,5 +66,6 @@ public static class GameScenes
         {
             go.AddComponent<TitleScreenBootstrap>().titleScreenTemplate = TitleScreenBuilder.Template;
         });
+        world.Instantiate(InfoTextBuilder.Template);
     }
 }

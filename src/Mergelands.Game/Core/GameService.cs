@@ -2,6 +2,8 @@ using Mergelands.Game.Battle;
 using Mergelands.Game.Economy;
 using Mergelands.Game.Lands;
 using Mergelands.Game.Persistence;
+using Mergelands.Game.Services;
+using Mergelands.Game.UI;
 
 namespace Mergelands.Game.Core;
 
@@ -27,6 +29,8 @@ public static class GameService
     public static AssetFactory? AssetFactory { get; set; }
     public static CurrencyManager? CurrencyManager { get; set; }
     public static BattlesManager? BattlesManager { get; set; }
+    public static AudioManager? AudioManager { get; set; }
+    public static PopupsManager? PopupsManager { get; set; }
     public static GameState GameState { get; set; }
     public static GameStats GameStats { get; set; }
     public static Translations Translations { get; set; }
@@ -43,6 +47,9 @@ public static class GameService
         LandsManager = null;
         SaveGameController = null;
         AssetFactory = null;
+        AudioManager = null;
+        PopupsManager = null;
+        InfoText.i = null;
         GameState = new GameState();
         GameStats = new GameStats();
         Translations = new Translations();

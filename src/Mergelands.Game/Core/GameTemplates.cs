@@ -3,6 +3,7 @@ using Mergelands.Game.Battle;
 using Mergelands.Game.Economy;
 using Mergelands.Game.Lands;
 using Mergelands.Game.Persistence;
+using Mergelands.Game.UI;
 
 namespace Mergelands.Game.Core;
 
@@ -19,6 +20,11 @@ public static class GameTemplates
         kinds.Register(nameof(LandsManager), ContentReader.BuildComponent<LandsManager>);
         kinds.Register(nameof(CurrencyManager), ContentReader.BuildComponent<CurrencyManager>);
         kinds.Register(nameof(BattlesManager), ContentReader.BuildComponent<BattlesManager>);
+        kinds.Register(nameof(PopupsManager), PopupTemplates.BuildPopupsManager);
+        kinds.Register(nameof(ExitGamePopup), PopupTemplates.BuildExitGamePopup);
+        kinds.Register(nameof(WaitPopup), PopupTemplates.BuildWaitPopup);
+        kinds.Register(nameof(LogPopup), PopupTemplates.BuildLogPopup);
+        kinds.Register(nameof(SettingsPopup), PopupTemplates.BuildSettingsPopup);
         return kinds;
     }
 }

@@ -1,6 +1,7 @@
 using System;
 
 using Mergelands.Engine.Core;
+using Mergelands.Game.Services;
 
 namespace Mergelands.Game.Core;
 
@@ -20,9 +21,6 @@ public sealed class SceneCover : BrennBehaviour
     public event Action? onCovered;
     public event Action? onUncovered;
 
-    /// <summary>Plays a named sound; the audio layer sets it.</summary>
-    public static Action<string>? playSound;
-
     public bool IsCovered => isCovered;
 
     public void CoverScene()
@@ -33,14 +31,14 @@ public sealed class SceneCover : BrennBehaviour
             OnSceneCovered();
             return;
         }
-        playSound?.Invoke("gate_close");
+        GameService.AudioManager?.PlayOneShot(Sound.CLOSE_GATE);
         coverAnimator?.SetBool(ANIM_PARAM_COVER_SCENE, true);
     }
 
     public void UncoverScene()
     {
         ShowCurtains(true);
-        playSound?.Invoke("gate_open");
+        GameService.AudioManager?.PlayOneShot(Sound.OPEN_GATE);
         isCovered = false;
         coverAnimator?.SetBool(ANIM_PARAM_COVER_SCENE, false);
     }

@@ -11,6 +11,9 @@ public static class TimedDebug
     /// <summary>Everything logged so far; the developer log popup shows it.</summary>
     public static string log => Text.ToString();
 
+    /// <summary>Characters logged so far; cheap to compare every frame.</summary>
+    public static int logLength => Text.Length;
+
     public static void Log(string text)
     {
         if (!GameConfig.isDevBuild)

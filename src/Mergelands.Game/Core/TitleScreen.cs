@@ -1,6 +1,8 @@
 using Mergelands.Engine.Core;
 using Mergelands.Engine.Tweens;
 using Mergelands.Engine.UI;
+using Mergelands.Game.Services;
+using Mergelands.Game.UI;
 
 namespace Mergelands.Game.Core;
 
@@ -18,6 +20,7 @@ public sealed class TitleScreen : BrennBehaviour
     public Button? facebookButton;
     public Button? twitterButton;
     public GameObject? developerButton;
+    public Button? settingsButton;
     public string facebookURL = "";
     public string twitterURL = "";
 
@@ -34,6 +37,15 @@ public sealed class TitleScreen : BrennBehaviour
         }
         loadedView?.gameObject.SetActive(false);
         developerButton?.SetActive(GameConfig.isDevBuild);
+        var developer = developerButton?.GetComponent<Button>();
+        if (developer != null)
+        {
+            developer.onClick += OpenDeveloperPopup;
+        }
+        if (settingsButton != null)
+        {
+            settingsButton.onClick += OpenSettings;
+        }
         if (startButton != null)
         {
             startButton.interactable = false;
@@ -90,12 +102,30 @@ public sealed class TitleScreen : BrennBehaviour
     /// <summary>The start button: plays the tap and starts the game once.</summary>
     public void StartGame()
     {
-        SceneCover.playSound?.Invoke("tap_button");
+        GameService.AudioManager?.PlayOneShot(Sound.TAP_BUTTON);
         if (startButton != null)
         {
             startButton.interactable = false;
         }
         bootstrap?.StartGame(false);
+    }
+
+    /// <summary>The gear: the settings window, once the game has been created.</summary>
+    public void OpenSettings()
+    {
+        if (GameService.GameState.isGameCreated)
+        {
+            SettingsPopup.CreateSettingsPopup();
+        }
+    }
+
+    /// <summary>Developer builds: the popup with the test buttons.</summary>
+    public void OpenDeveloperPopup()
+    {
+        if (GameService.GameState.isGameCreated)
+        {
+            DeveloperPopup.Open();
+        }
     }
 
     private void Unsubscribe()

@@ -64,6 +64,7 @@ public static class TitleScreenBuilder
         var loaded = UIBuilder.Node(t, "Loaded View");
         title.loadedView = loaded.AddComponent<CanvasGroup>();
         title.startButton = UIBuilder.Button(loaded.transform, "Start Button", new RectF(270f, 1400f, 540f, 190f), "PLAY", Palette.Positive, 96f);
+        title.settingsButton = GearButton(loaded.transform, new RectF(40f, 40f, 124f, 124f));
 
         title.facebookButton = RoundButton(t, "Facebook Button", new RectF(40f, 1780f, 100f, 100f), "f", Color.Hex("3B5998"));
         title.twitterButton = RoundButton(t, "Twitter Button", new RectF(160f, 1780f, 100f, 100f), "t", Color.Hex("1DA1F2"));
@@ -72,6 +73,7 @@ public static class TitleScreenBuilder
         version.outlineWidth = 2f;
         version.gameObject.AddComponent<GameVersion>();
         var dev = UIBuilder.Button(t, "Developer Button", new RectF(880f, 40f, 160f, 90f), "DEV", Palette.PanelLight, 44f);
+        dev.gameObject.AddComponent<ButtonSound>();
         title.developerButton = dev.gameObject;
         return root;
     }
@@ -135,6 +137,23 @@ public static class TitleScreenBuilder
         roof.color = color;
         roof.outlineColor = Palette.Outline;
         roof.raycastTarget = false;
+    }
+
+    private static Button GearButton(Transform t, RectF rect)
+    {
+        var image = UIBuilder.Image(UIBuilder.Node(t, "Settings Button", rect), ImageKind.Circle, Palette.PanelLight);
+        image.outlineColor = Palette.Outline;
+        image.outlineWidth = 6f;
+        image.shadowColor = Palette.Shadow;
+        image.shadowOffset = new Vector2(0f, 8f);
+        var button = image.gameObject.AddComponent<Button>();
+        button.targetGraphic = image;
+        button.pressPunch = 0.12f;
+        image.gameObject.AddComponent<ButtonSound>();
+        var gear = PopupBuilder.Icon(image.transform, "Gear", new RectF(rect.width * 0.17f, rect.height * 0.17f, rect.width * 0.66f, rect.height * 0.66f),
+            IconShape.GEAR, Palette.Text);
+        gear.holeColor = Palette.PanelLight;
+        return button;
     }
 
     private static Button RoundButton(Transform t, string name, RectF rect, string letter, Color color)

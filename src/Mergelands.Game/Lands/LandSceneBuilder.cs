@@ -33,5 +33,6 @@ public static class LandSceneBuilder
         name.outlineColor = Palette.Outline;
         name.outlineWidth = 4f;
         root.AddComponent<LandScene>().land = land;
+        world.Instantiate(InfoTextBuilder.Template);
     }
 }

@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 
 using Mergelands.Engine.Core;
@@ -89,5 +90,16 @@ public static class UIBuilder
         label.outlineColor = Palette.Outline;
         label.outlineWidth = 4f;
         return button;
+    }
+
+    /// <summary>Shrinks the label's font, never grows it, so its text fits in <paramref name="maxWidth"/> canvas pixels.</summary>
+    public static void FitWidth(Label label, float maxWidth)
+    {
+        var metrics = label.World.Services.TextMetrics;
+        var width = metrics.MeasureWidth(label.font, label.text.AsSpan(), label.fontSize);
+        if (width > maxWidth && width > 0f)
+        {
+            label.fontSize = MathF.Floor(label.fontSize * maxWidth / width);
+        }
     }
 }

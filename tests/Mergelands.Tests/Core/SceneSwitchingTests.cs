@@ -4,6 +4,7 @@ using Mergelands.Engine.Core;
 using Mergelands.Engine.Input;
 using Mergelands.Engine.Scenes;
 using Mergelands.Game.Core;
+using Mergelands.Game.UI;
 using Xunit;
 
 namespace Mergelands.Tests.Core;
@@ -96,39 +97,51 @@ public class SceneSwitchingTests
     }
 
     [Fact]
-    public void BackKeyReturnsFromTheMapOrAsksToExitOrDoesNothingOverAPopup()
+    public void BackKeyAsksToExitClosesThePopupOnScreenAndReturnsFromTheMap()
     {
         var (t, scenes, _) = LandWithRecording();
         using (t)
         {
-            var exits = 0;
-            var popupOpen = false;
-            GameSceneManager.showExitGamePopup = () => exits++;
-            GameSceneManager.isAnyPopupVisible = () => popupOpen;
-            try
-            {
-                t.World.Input.Press(Key.Back);
-                t.Step();
-                Assert.Equal(1, exits);
+            var popups = GameService.PopupsManager!;
+            t.World.Input.Press(Key.Back);
+            t.Step(2);
+            var exit = Assert.IsType<ExitGamePopup>(Assert.Single(popups.popupQueue));
+            Assert.True(popups.isPopupVisible);
 
-                popupOpen = true;
-                t.World.Input.Press(Key.Back);
-                t.Step();
-                Assert.Equal(1, exits);
-                popupOpen = false;
+            // Over a popup the back key closes it and does not ask again.
+            t.World.Input.Press(Key.Back);
+            t.StepUntil(() => !popups.isPopupVisible, maxFrames: 60, what: "exit popup closed");
+            t.Step(5);
+            Assert.True(exit.IsDestroyed);
+            Assert.Empty(popups.popupQueue);
 
-                scenes.ShowKingdom();
-                t.StepUntil(() => scenes.isSecondarySceneLoaded && !scenes.sceneCover!.IsCovered);
-                t.World.Input.Press(Key.Back);
-                t.Step();
-                t.StepUntil(() => !scenes.isSecondarySceneLoaded);
-                Assert.Equal(1, exits);
-            }
-            finally
-            {
-                GameSceneManager.showExitGamePopup = null;
-                GameSceneManager.isAnyPopupVisible = null;
-            }
+            scenes.ShowKingdom();
+            t.StepUntil(() => scenes.isSecondarySceneLoaded && !scenes.sceneCover!.IsCovered);
+            t.World.Input.Press(Key.Back);
+            t.Step();
+            t.StepUntil(() => !scenes.isSecondarySceneLoaded);
+            t.Step(2);
+            Assert.Empty(popups.popupQueue);
+        }
+    }
+
+    [Fact]
+    public void ASceneSwitchHidesEveryPopup()
+    {
+        var (t, scenes, _) = LandWithRecording();
+        using (t)
+        {
+            var popups = GameService.PopupsManager!;
+            var first = MessagePopup.Open("A", "a")!;
+            var second = MessagePopup.Open("B", "b")!;
+            t.Step();
+            Assert.Equal(2, popups.popupQueue.Count);
+            scenes.SwitchScene(GameSceneManager.Scenes.BattleLand1);
+            Assert.Empty(popups.popupQueue);
+            Assert.False(popups.isPopupVisible);
+            t.Step(12);
+            Assert.True(first.IsDestroyed);
+            Assert.True(second.IsDestroyed);
         }
     }
 

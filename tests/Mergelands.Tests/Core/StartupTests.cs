@@ -65,7 +65,10 @@ public class StartupTests
         {
             names.Add(managers.GetChild(i).gameObject.name);
         }
-        Assert.Equal(new[] { "Game Scene Manager", "Save Game Controller", "Lands Manager", "Battles Manager" }, names);
+        Assert.Equal(new[] { "Game Scene Manager", "Audio Manager", "Save Game Controller", "Lands Manager", "Battles Manager" }, names);
+        var popups = t.World.Scenes.Find(GameScenes.POPUPS_CONTAINER)!.transform;
+        Assert.Equal("Popups Manager", popups.GetChild(0).gameObject.name);
+        Assert.Same(GameService.PopupsManager, popups.GetChild(0).gameObject.GetComponent<Mergelands.Game.UI.PopupsManager>());
         var driver = t.World.Scenes.Find(GameBootstrap.OBJECT_NAME)!;
         Assert.Equal("Game Config", driver.transform.GetChild(0).gameObject.name);
         Assert.Equal("Currency Manager", driver.transform.GetChild(1).gameObject.name);
@@ -133,6 +136,9 @@ public class StartupTests
     [InlineData("lands.json", null, "content/logic/lands.json")]
     [InlineData("manifest.json", "[1, 2", "content/logic/manifest.json")]
     [InlineData("game_config.json", "{ \"maxKingdomLevel\": \"many\" }", "content/logic/game_config.json")]
+    [InlineData("audio.json", "{ \"sounds\": [ { \"name\": \"tap_button\" } ] }", "content/logic/audio.json")]
+    [InlineData("audio.json", null, "content/logic/audio.json")]
+    [InlineData("settings_popup.json", "{ \"minVolume\": \"low\" }", "content/logic/settings_popup.json")]
     public void BrokenContentStopsStartUpWithAMessageNamingTheFile(string file, string? contents, string named)
     {
         var root = CopyContent();

@@ -1,0 +1,230 @@
+using System.Collections.Generic;
+using System.Text.Json.Serialization;
+
+using Mergelands.Engine.Audio;
+using Mergelands.Engine.Core;
+using Mergelands.Engine.Tweens;
+using Mergelands.Game.Core;
+using Mergelands.Game.UI;
+
+namespace Mergelands.Game.Services;
+
+/// <summary>
+/// Plays the game's sounds and music by name through a small mixer: music, sounds and popup sounds under a
+/// master group, with the music and sound volumes taken from the player's settings. Every play varies the
+/// record's volume and pitch a little. Without a sound device every call still does its bookkeeping and warnings
+/// but nothing is synthesised or sent.
+/// </summary>
+public sealed class AudioManager : BrennBehaviour
+{
+    public const string NOT_FOUND_WARNING = "AudioManager: Sound not found, ";
+    public const float MUSIC_FADE_SECONDS = 2f;
+
+    public List<Sound> sounds = new();
+    public List<Sound> popupSounds = new();
+    public List<Music> musics = new();
+
+    [JsonIgnore]
+    public Dictionary<string, Sound> soundsDict = new(System.StringComparer.Ordinal);
+
+    [JsonIgnore]
+    public Dictionary<string, Music> musicsDict = new(System.StringComparer.Ordinal);
+
+    [JsonIgnore]
+    public Music? currentMusic;
+
+    [JsonIgnore]
+    public AudioMixer mixer = new();
+
+    [JsonIgnore]
+    public AudioMixerGroup? masterMixer;
+
+    [JsonIgnore]
+    public AudioMixerGroup? musicMixer;
+
+    /// <summary>Parent of the sound and popup groups; the sound volume setting drives it.</summary>
+    [JsonIgnore]
+    public AudioMixerGroup? mainSoundsMixer;
+
+    [JsonIgnore]
+    public AudioMixerGroup? soundMixer;
+
+    [JsonIgnore]
+    public AudioMixerGroup? popupMixer;
+
+    /// <summary>Set by the land camera; the manager follows it every frame.</summary>
+    [JsonIgnore]
+    public Transform? StickTargetTransform;
+
+    // Players that can run as streams, so their volume follows fades and the mixer.
+    private readonly List<AudioPlayer> streams = new();
+    private IAudioBackend backend = new NullAudioBackend();
+
+    protected override void Awake()
+    {
+        backend = World.Services.Audio;
+        masterMixer = mixer.CreateGroup("Master", null);
+        musicMixer = mixer.CreateGroup("Music", masterMixer);
+        mainSoundsMixer = mixer.CreateGroup("Main Sounds", masterMixer);
+        soundMixer = mixer.CreateGroup("Sounds", mainSoundsMixer);
+        popupMixer = mixer.CreateGroup("Popup Sounds", mainSoundsMixer);
+        mixer.Expose(SettingsPopup.musicVolumeKey, musicMixer);
+        mixer.Expose(SettingsPopup.mainSoundsVolumeKey, mainSoundsMixer);
+        mixer.Expose(SettingsPopup.soundsVolumeKey, soundMixer);
+
+        AddPlayers(sounds, "Sound ", soundMixer);
+        AddPlayers(popupSounds, "Popup Sound ", popupMixer);
+        for (var i = 0; i < musics.Count; i++)
+        {
+            var music = musics[i];
+            music.source = new AudioPlayer("Music " + music.name, music.clip, musicMixer, backend);
+            streams.Add(music.source);
+            musicsDict.Add(music.name, music);
+        }
+
+        var settings = World.Services.Settings;
+        mixer.SetFloat(SettingsPopup.musicVolumeKey, settings.GetFloat(SettingsPopup.musicVolumeKey, SettingsPopup.defaultVolume));
+        mixer.SetFloat(SettingsPopup.mainSoundsVolumeKey, settings.GetFloat(SettingsPopup.mainSoundsVolumeKey, SettingsPopup.defaultVolume));
+    }
+
+    private void AddPlayers(List<Sound> list, string prefix, AudioMixerGroup group)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            var sound = list[i];
+            sound.source = new AudioPlayer(prefix + sound.name, sound.clip, group, backend);
+            streams.Add(sound.source);
+            soundsDict.Add(sound.name, sound);
+        }
+    }
+
+    /// <summary>Plays the sound once, over whatever its player is playing.</summary>
+    public void PlayOneShot(string name)
+    {
+        if (!TryGetSound(name, out var sound))
+        {
+            return;
+        }
+        sound.source!.PlayOneShot(Vary(sound.volume, sound.volumeShaking), Vary(sound.pitch, sound.pitchShaking));
+    }
+
+    /// <summary>(Re)starts the sound's player, looping or once.</summary>
+    public void PlaySound(string name, bool loop)
+    {
+        if (TryGetSound(name, out var sound))
+        {
+            Play(sound, loop);
+        }
+    }
+
+    /// <summary>Stops a sound started looping.</summary>
+    public void StopSound(string name)
+    {
+        if (TryGetSound(name, out var sound))
+        {
+            sound.source!.Stop();
+        }
+    }
+
+    /// <summary>
+    /// Plays the track looping. The track already playing is restarted at once; any other playing track fades
+    /// out over two seconds meanwhile.
+    /// </summary>
+    public void PlayMusic(string name)
+    {
+        if (!musicsDict.TryGetValue(name, out var music))
+        {
+            Warn(name);
+            return;
+        }
+        if (currentMusic != null)
+        {
+            if (currentMusic == music)
+            {
+                music.source!.Stop();
+            }
+            else
+            {
+                FadeOut(currentMusic.source!);
+            }
+        }
+        Play(music, true);
+        currentMusic = music;
+    }
+
+    /// <summary>Fades the current track out, if there is one.</summary>
+    public void StopMusic()
+    {
+        if (currentMusic == null)
+        {
+            return;
+        }
+        FadeOut(currentMusic.source!);
+        currentMusic = null;
+    }
+
+    public bool HasSound(string name) => soundsDict.ContainsKey(name);
+
+    public bool HasMusic(string name) => musicsDict.ContainsKey(name);
+
+    protected override void Update()
+    {
+        if (StickTargetTransform != null)
+        {
+            transform.position = StickTargetTransform.position;
+        }
+        for (var i = 0; i < streams.Count; i++)
+        {
+            streams[i].Refresh();
+        }
+        if (backend.IsAvailable)
+        {
+            backend.Update();
+        }
+    }
+
+    private void Play(AudioRecord record, bool loop)
+    {
+        var source = record.source!;
+        source.volume = Vary(record.volume, record.volumeShaking);
+        source.pitch = Vary(record.pitch, record.pitchShaking);
+        source.loop = loop;
+        source.Play();
+    }
+
+    private void FadeOut(AudioPlayer source)
+    {
+        if (!source.isPlaying || source.fade != null)
+        {
+            return;
+        }
+        // Audio fades in real time, whatever the game's time scale.
+        source.fade = World.Tweens.Float(source.volume, 0f, MUSIC_FADE_SECONDS, v => source.volume = v)
+            .SetEase(Ease.Linear)
+            .SetUpdate(true)
+            .SetOwner(this)
+            .OnComplete(() =>
+            {
+                source.fade = null;
+                source.Stop();
+            });
+    }
+
+    private float Vary(float value, float shaking)
+    {
+        var half = shaking / 2f;
+        return value * (1f + World.Random.Range(-half, half));
+    }
+
+    private bool TryGetSound(string name, out Sound sound)
+    {
+        if (soundsDict.TryGetValue(name, out sound!))
+        {
+            return true;
+        }
+        Warn(name);
+        return false;
+    }
+
+    private void Warn(string name) => World.Log.Warning(NOT_FOUND_WARNING + name);
+}

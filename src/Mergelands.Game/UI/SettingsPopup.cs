@@ -1,0 +1,87 @@
+using Mergelands.Engine.UI;
+using Mergelands.Game.Core;
+
+namespace Mergelands.Game.UI;
+
+/// <summary>
+/// The settings window: music and sound volumes in decibels, the reminder switch, the version and the links.
+/// A slider pulled fully left means silence, stored as -80 dB.
+/// </summary>
+public sealed class SettingsPopup : Popup
+{
+    public const string TEMPLATE = "Settings Popup";
+    public const string musicVolumeKey = "MUSIC_VOLUME_KEY";
+    public const string mainSoundsVolumeKey = "MAIN_SOUNDS_VOLUME_KEY";
+    public const string soundsVolumeKey = "SOUNDS_VOLUME_KEY";
+    public const float defaultVolume = -10f;
+    public const float SILENT_VOLUME = -80f;
+
+    /// <summary>The stored reminder switch (1 on, 0 off), until the notification manager keeps it.</summary>
+    public const string NOTIFICATIONS_ON_KEY = "notifications_on";
+
+    public Slider? musicSlider;
+    public Slider? soundsSlider;
+    public Toggle? notificationsToggle;
+    public Label? versionText;
+
+    public static SettingsPopup? CreateSettingsPopup() => PopupsManager.CreatePopup<SettingsPopup>(TEMPLATE);
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (versionText != null)
+        {
+            versionText.text = "Version: " + World.Services.App.version;
+        }
+        if (musicSlider != null)
+        {
+            musicSlider.onValueChanged += _ => OnMusicVolumeChange();
+        }
+        if (soundsSlider != null)
+        {
+            soundsSlider.onValueChanged += _ => OnSoundsVolumeChange();
+        }
+        if (notificationsToggle != null)
+        {
+            notificationsToggle.onValueChanged += _ => ToggleNotificationsCheckbox();
+        }
+    }
+
+    public override void Show()
+    {
+        var settings = World.Services.Settings;
+        musicSlider?.SetValueWithoutNotify(settings.GetFloat(musicVolumeKey, defaultVolume));
+        soundsSlider?.SetValueWithoutNotify(settings.GetFloat(mainSoundsVolumeKey, defaultVolume));
+        notificationsToggle?.SetIsOnWithoutNotify(NotificationsOn);
+        base.Show();
+    }
+
+    public void OnMusicVolumeChange() => ApplyVolume(musicSlider, musicVolumeKey);
+
+    public void OnSoundsVolumeChange() => ApplyVolume(soundsSlider, mainSoundsVolumeKey);
+
+    public void ToggleNotificationsCheckbox()
+    {
+        NotificationsOn = !NotificationsOn;
+        notificationsToggle?.SetIsOnWithoutNotify(NotificationsOn);
+    }
+
+    public void OnLinkButtonClick(string url) => World.Services.UrlOpener.Open(url);
+
+    private bool NotificationsOn
+    {
+        get => World.Services.Settings.GetInt(NOTIFICATIONS_ON_KEY, 1) == 1;
+        set => World.Services.Settings.SetInt(NOTIFICATIONS_ON_KEY, value ? 1 : 0);
+    }
+
+    private void ApplyVolume(Slider? slider, string key)
+    {
+        if (slider == null)
+        {
+            return;
+        }
+        var v = slider.value <= slider.minValue ? SILENT_VOLUME : slider.value;
+        GameService.AudioManager?.mixer.SetFloat(key, v);
+        World.Services.Settings.SetFloat(key, v);
+    }
+}

@@ -1,0 +1,18 @@
+using System.Collections.Generic;
+
+namespace Mergelands.Game.UI;
+
+/// <summary>The settings window's designer data (content/logic/settings_popup.json).</summary>
+public sealed class SettingsPopupData
+{
+    public string title = "SETTINGS";
+    public string musicText = "Music";
+    public string soundsText = "Sounds";
+    public string notificationsText = "Reminders";
+
+    /// <summary>The sliders' range in decibels; at the very left the volume is silence.</summary>
+    public float minVolume = -40f;
+    public float maxVolume = 0f;
+
+    public List<SocialLink> links = new();
+}

@@ -1,0 +1,148 @@
+using System.Linq;
+using System.Numerics;
+
+using Mergelands.Engine.Core;
+using Mergelands.Engine.UI;
+using Mergelands.Game.Core;
+using Mergelands.Game.UI;
+using Mergelands.Tests.Core;
+using Xunit;
+
+namespace Mergelands.Tests.UI;
+
+public class SettingsPopupTests
+{
+    private const int SETTLE = 20;
+
+    private static (TestWorld t, SettingsPopup popup) OpenFromTheGear(System.Action<TestWorld>? before = null)
+    {
+        var t = new TestWorld();
+        before?.Invoke(t);
+        StartupTests.BootToTitle(t);
+        var gear = t.World.Scenes.Find("Settings Button")!;
+        t.StepUntil(() => gear.activeInHierarchy, what: "gear");
+        t.Step(SETTLE);
+        Pointer.Click(t, gear);
+        t.Step(SETTLE);
+        var popup = Assert.IsType<SettingsPopup>(Assert.Single(GameService.PopupsManager!.popupQueue));
+        return (t, popup);
+    }
+
+    [Fact]
+    public void TheGearOnTheTitleOpensTheSettingsWithTheDefaults()
+    {
+        var (t, popup) = OpenFromTheGear();
+        using (t)
+        {
+            Assert.Equal(-10f, popup.musicSlider!.value);
+            Assert.Equal(-10f, popup.soundsSlider!.value);
+            Assert.True(popup.notificationsToggle!.isOn);
+            Assert.Equal("Version: test", popup.versionText!.text);
+        }
+    }
+
+    [Fact]
+    public void ShowingTheSettingsTakesTheStoredValues()
+    {
+        var (t, popup) = OpenFromTheGear(w =>
+        {
+            w.Settings.SetFloat("MUSIC_VOLUME_KEY", -25f);
+            w.Settings.SetFloat("MAIN_SOUNDS_VOLUME_KEY", -80f);
+            w.Settings.SetInt("notifications_on", 0);
+        });
+        using (t)
+        {
+            Assert.Equal(-25f, popup.musicSlider!.value);
+            Assert.Equal(popup.soundsSlider!.minValue, popup.soundsSlider.value);
+            Assert.False(popup.notificationsToggle!.isOn);
+        }
+    }
+
+    [Theory]
+    [InlineData("Music Slider", "MUSIC_VOLUME_KEY")]
+    [InlineData("Sounds Slider", "MAIN_SOUNDS_VOLUME_KEY")]
+    public void DraggingASliderToItsLeftEndStoresSilenceAndTheMiddleStoresItsValue(string slider, string key)
+    {
+        var (t, popup) = OpenFromTheGear();
+        using (t)
+        {
+            var target = popup.transform.Find(slider)!.gameObject;
+            var from = Pointer.CentreOf(t, target);
+            var rect = target.GetComponent<RectTransform>()!.worldRect;
+            Pointer.Down(t, from);
+            Pointer.MoveHeld(t, new Vector2(rect.x + rect.width * 0.25f, from.Y));
+            Pointer.MoveHeld(t, new Vector2(rect.x - 200f, from.Y));
+            Pointer.Up(t, new Vector2(rect.x - 200f, from.Y));
+            Assert.Equal(-80f, t.Settings.GetFloat(key));
+            Assert.True(GameService.AudioManager!.mixer.GetFloat(key, out var db));
+            Assert.Equal(-80f, db);
+
+            Pointer.Click(t, from);
+            Assert.Equal(-20f, t.Settings.GetFloat(key), 0);
+            GameService.AudioManager.mixer.GetFloat(key, out db);
+            Assert.Equal(-20f, db, 0);
+        }
+    }
+
+    [Fact]
+    public void TheRemindersSwitchFlipsTheStoredSetting()
+    {
+        var (t, popup) = OpenFromTheGear();
+        using (t)
+        {
+            var toggle = popup.notificationsToggle!.gameObject;
+            Pointer.Click(t, toggle);
+            Assert.Equal(0, t.Settings.GetInt("notifications_on", 1));
+            Assert.False(popup.notificationsToggle.isOn);
+            Pointer.Click(t, toggle);
+            Assert.Equal(1, t.Settings.GetInt("notifications_on", 0));
+            Assert.True(popup.notificationsToggle.isOn);
+        }
+    }
+
+    [Theory]
+    [InlineData("Facebook Button", "https://www.facebook.com/mergelands")]
+    [InlineData("Twitter Button", "https://twitter.com/mergelands")]
+    public void TheLinkButtonsOpenTheirAddresses(string button, string url)
+    {
+        var (t, popup) = OpenFromTheGear();
+        using (t)
+        {
+            Pointer.Click(t, popup.transform.Find(button)!.gameObject);
+            Assert.Equal(new[] { url }, t.UrlOpener.Opened);
+        }
+    }
+
+    [Fact]
+    public void TheDeveloperButtonShowsOnlyInDeveloperBuildsAndOpensItsPopup()
+    {
+        using (var plain = new TestWorld())
+        {
+            StartupTests.BootToTitle(plain);
+            Assert.False(plain.World.Scenes.Find("Developer Button")!.activeSelf);
+        }
+        using var t = new TestWorld();
+        GameEntry.Boot(t.World, isDevBuild: true, autoPlay: false);
+        try
+        {
+            t.StepUntil(() => GameService.GameState.isGameCreated);
+            t.Step(SETTLE);
+            Pointer.Click(t, t.World.Scenes.Find("Developer Button")!);
+            t.Step(SETTLE);
+            var developer = Assert.IsType<DeveloperPopup>(Assert.Single(GameService.PopupsManager!.popupQueue));
+
+            Pointer.Click(t, developer.transform.Find("Red banner")!.gameObject);
+            Assert.True(InfoText.i!.IsShowing);
+            Assert.Equal(InfoText.SKIN_RED, InfoText.i.skin);
+
+            Pointer.Click(t, developer.transform.Find("Settings")!.gameObject);
+            t.Step(SETTLE);
+            Assert.True(developer.IsDestroyed);
+            Assert.IsType<SettingsPopup>(GameService.PopupsManager.popupQueue.Single());
+        }
+        finally
+        {
+            GameConfig.isDevBuild = false;
+        }
+    }
+}
