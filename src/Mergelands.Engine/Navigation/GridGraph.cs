@@ -161,7 +161,7 @@ public sealed class GridGraph
     /// <summary>The walkable node nearest to the point, searched outwards from it; false when nothing is walkable.</summary>
     public bool TryGetNearestWalkable(Vector2 point, out Vector2 nodePosition)
     {
-        var found = NearestWalkable(point);
+        var found = NearestWalkable(point, point);
         nodePosition = found < 0 ? point : NodePosition(found);
         return found >= 0;
     }
@@ -178,8 +178,8 @@ public sealed class GridGraph
         {
             return false;
         }
-        var s = NearestWalkable(start);
-        var e = s < 0 ? -1 : NearestWalkable(end);
+        var s = NearestWalkable(start, start);
+        var e = s < 0 ? -1 : NearestWalkable(end, start);
         if (s < 0 || e < 0 || area[s] != area[e])
         {
             return false;
@@ -296,7 +296,8 @@ public sealed class GridGraph
         return Vector2.Clamp(point, c - new Vector2(half), c + new Vector2(half));
     }
 
-    private int NearestWalkable(Vector2 point)
+    /// <summary>Of equally near nodes, the one nearer to <paramref name="towards"/> wins (the side a path comes from).</summary>
+    private int NearestWalkable(Vector2 point, Vector2 towards)
     {
         if (walkableCount == 0)
         {
@@ -332,11 +333,14 @@ public sealed class GridGraph
                     {
                         continue;
                     }
-                    var d = Vector2.DistanceSquared(NodePosition(x, y), point);
-                    if (d < bestDistance * bestDistance || best < 0)
+                    var node = NodePosition(x, y);
+                    var d = Vector2.Distance(node, point);
+                    var tie = best >= 0 && MathF.Abs(d - bestDistance) < nodeSize * 0.01f;
+                    if (best < 0 || (!tie && d < bestDistance)
+                        || (tie && Vector2.DistanceSquared(node, towards) < Vector2.DistanceSquared(NodePosition(best), towards)))
                     {
                         best = y * width + x;
-                        bestDistance = MathF.Sqrt(d);
+                        bestDistance = MathF.Min(d, bestDistance);
                     }
                 }
             }
