@@ -41,13 +41,13 @@ public sealed class BoneTimeline
         }
         var k = keys[i];
         var n = keys[i + 1];
-        if (k.stepped || n.time <= k.time)
+        if (n.stepped || n.time <= k.time)
         {
             x = k.x;
             y = k.y;
             return;
         }
-        var t = Easing.Evaluate(k.ease, (time - k.time) / (n.time - k.time));
+        var t = Easing.Evaluate(n.ease, (time - k.time) / (n.time - k.time));
         x = k.x + (n.x - k.x) * t;
         y = k.y + (n.y - k.y) * t;
     }

@@ -2,7 +2,10 @@ using Mergelands.Engine.Tweens;
 
 namespace Mergelands.Engine.Animation;
 
-/// <summary>One key of a timeline; <see cref="ease"/> shapes the way to the next key, <see cref="stepped"/> holds the value until it.</summary>
+/// <summary>
+/// One key of a timeline. <see cref="ease"/> shapes the way into this key from the one before ("reach 70 degrees
+/// at 0.25 s, easing out"); <see cref="stepped"/> holds the previous value and jumps at this key's time.
+/// </summary>
 public readonly struct Keyframe
 {
     public readonly float time;
