@@ -16,11 +16,9 @@ public sealed class AnimationState
 {
     private const int MAX_STEPS = 64;
 
-    private readonly Stack<TrackEntry> pool = new();
+    private readonly TrackEntryPool pool = new();
     private readonly ILog? log;
     private TrackEntry?[] tracks = new TrackEntry?[2];
-    private List<TrackEntry> retired = new();
-    private List<TrackEntry> retiredBefore = new();
     private Pending[] pending = new Pending[16];
     private int pendingCount;
     private bool draining;
@@ -114,7 +112,7 @@ public sealed class AnimationState
         {
             return;
         }
-        Retire(tracks[track]);
+        pool.Retire(tracks[track]);
         tracks[track] = null;
         version++;
     }
@@ -144,7 +142,7 @@ public sealed class AnimationState
             version++;
         }
         Drain();
-        Recycle();
+        pool.Recycle();
     }
 
     /// <summary>Poses the skeleton from the rest pose and every track, then updates its bone maps.</summary>
@@ -165,17 +163,17 @@ public sealed class AnimationState
             {
                 if (mixing)
                 {
-                    ApplyEntry(skeleton, from!, 1f, fullBody: true);
+                    PoseBlender.ApplyEntry(skeleton, from!, 1f, fullBody: true);
                 }
-                ApplyEntry(skeleton, cur, alpha, fullBody: true);
+                PoseBlender.ApplyEntry(skeleton, cur, alpha, fullBody: true);
             }
             else
             {
                 if (mixing)
                 {
-                    ApplyEntry(skeleton, from!, 1f - alpha, fullBody: false);
+                    PoseBlender.ApplyEntry(skeleton, from!, 1f - alpha, fullBody: false);
                 }
-                ApplyEntry(skeleton, cur, alpha, fullBody: false);
+                PoseBlender.ApplyEntry(skeleton, cur, alpha, fullBody: false);
             }
         }
         skeleton.UpdateModel();
@@ -207,7 +205,7 @@ public sealed class AnimationState
 
     private TrackEntry NewEntry(int track, AnimationDefinition? animation, bool loop)
     {
-        var e = pool.Count > 0 ? pool.Pop() : new TrackEntry();
+        var e = pool.Take();
         e.owner = this;
         e.animation = animation;
         e.trackIndex = track;
@@ -221,7 +219,7 @@ public sealed class AnimationState
         var old = tracks[track];
         if (old != null)
         {
-            RetireQueue(old.next);
+            pool.RetireQueue(old.next);
             old.next = null;
         }
         SwitchTo(track, entry);
@@ -267,11 +265,11 @@ public sealed class AnimationState
         if (old != null)
         {
             old.next = null;
-            Retire(old.mixingFrom);
+            pool.Retire(old.mixingFrom);
             old.mixingFrom = null;
             if (old.waiting)
             {
-                Retire(old);
+                pool.Retire(old);
             }
             else
             {
@@ -293,12 +291,12 @@ public sealed class AnimationState
             cur.mixTime += dt;
             if (cur.mixTime >= cur.mixDuration)
             {
-                Retire(from);
+                pool.Retire(from);
                 cur.mixingFrom = null;
             }
             else
             {
-                Advance(from, dt, direction, stopAtComplete: false, fire: false, out _);
+                from.Advance(dt, direction, stopAtComplete: false, fire: false, out _);
             }
         }
         var remaining = dt;
@@ -321,13 +319,13 @@ public sealed class AnimationState
                 if (next.delayRemaining <= remaining)
                 {
                     var used = MathF.Max(next.delayRemaining, 0f);
-                    Advance(cur, used, direction, stopAtComplete: false, fire: true, out _);
+                    cur.Advance(used, direction, stopAtComplete: false, fire: true, out _);
                     remaining -= used;
                     SwitchTo(track, next);
                     continue;
                 }
                 next.delayRemaining -= remaining;
-                Advance(cur, remaining, direction, stopAtComplete: false, fire: true, out _);
+                cur.Advance(remaining, direction, stopAtComplete: false, fire: true, out _);
                 return;
             }
             if (remaining <= 0f)
@@ -336,10 +334,10 @@ public sealed class AnimationState
             }
             if (next == null)
             {
-                Advance(cur, remaining, direction, stopAtComplete: false, fire: true, out _);
+                cur.Advance(remaining, direction, stopAtComplete: false, fire: true, out _);
                 return;
             }
-            remaining -= Advance(cur, remaining, direction, stopAtComplete: true, fire: true, out var completed);
+            remaining -= cur.Advance(remaining, direction, stopAtComplete: true, fire: true, out var completed);
             if (!completed)
             {
                 return;
@@ -348,118 +346,7 @@ public sealed class AnimationState
         }
     }
 
-    /// <summary>
-    /// Moves an entry on by up to <paramref name="available"/> seconds, firing the events it crosses; with
-    /// <paramref name="stopAtComplete"/> it stops right at the first completion. Returns the seconds used.
-    /// </summary>
-    private float Advance(TrackEntry e, float available, float direction, bool stopAtComplete, bool fire, out bool completed)
-    {
-        completed = false;
-        if (available <= 0f)
-        {
-            return 0f;
-        }
-        var speed = direction * e.timeScale;
-        var rate = MathF.Abs(speed);
-        if (rate <= 0f)
-        {
-            e.trackTime += available;
-            return available;
-        }
-        var duration = e.duration;
-        if (!e.started)
-        {
-            e.started = true;
-            // An entry that begins backwards begins at its end.
-            if (speed < 0f && e.animationTime == 0f)
-            {
-                e.animationTime = duration;
-            }
-        }
-        var used = 0f;
-        for (var pass = 0; pass < MAX_STEPS && used < available; pass++)
-        {
-            var t = e.animationTime;
-            var span = (available - used) * rate;
-            var forward = speed > 0f;
-            if (!e.loop && e.completedLoops > 0 && (forward ? t >= duration : t <= 0f))
-            {
-                // A finished once-animation holds its last pose.
-                used = available;
-                break;
-            }
-            var toEnd = forward ? duration - t : t;
-            if (span < toEnd)
-            {
-                if (fire)
-                {
-                    FireEvents(e, forward ? t : t - span, forward ? t + span : t, forward, includeBoth: false);
-                }
-                e.animationTime = forward ? t + span : t - span;
-                used = available;
-                break;
-            }
-            if (fire)
-            {
-                FireEvents(e, forward ? t : 0f, forward ? duration : t, forward, includeBoth: true);
-            }
-            used += toEnd / rate;
-            var first = e.completedLoops == 0;
-            e.completedLoops++;
-            if (fire && e.animation != null && (e.loop || first))
-            {
-                Queue(e, null);
-            }
-            e.animationTime = e.loop ? (forward ? 0f : duration) : (forward ? duration : 0f);
-            completed = true;
-            if (stopAtComplete || duration <= 0f)
-            {
-                // A loop of no length completes once per step, not forever.
-                if (duration <= 0f && !stopAtComplete)
-                {
-                    used = available;
-                }
-                break;
-            }
-        }
-        e.trackTime += MathF.Min(used, available);
-        return MathF.Min(used, available);
-    }
-
-    /// <summary>
-    /// Queues the events inside the part of the animation just crossed: forwards [from, to), backwards (from, to];
-    /// with <paramref name="includeBoth"/> (a pass reaching its end) both ends count.
-    /// </summary>
-    private void FireEvents(TrackEntry e, float from, float to, bool forward, bool includeBoth)
-    {
-        var events = e.animation?.events;
-        if (events == null)
-        {
-            return;
-        }
-        if (forward)
-        {
-            for (var i = 0; i < events.Length; i++)
-            {
-                var time = events[i].time;
-                if (time >= from && (time < to || (includeBoth && time <= to)))
-                {
-                    Queue(e, events[i].name);
-                }
-            }
-            return;
-        }
-        for (var i = events.Length - 1; i >= 0; i--)
-        {
-            var time = events[i].time;
-            if (time <= to && (time > from || (includeBoth && time >= from)))
-            {
-                Queue(e, events[i].name);
-            }
-        }
-    }
-
-    private void Queue(TrackEntry e, string? eventName)
+    internal void Queue(TrackEntry e, string? eventName)
     {
         if (pendingCount == pending.Length)
         {
@@ -496,136 +383,6 @@ public sealed class AnimationState
         {
             pendingCount = 0;
             draining = false;
-        }
-    }
-
-    private void Retire(TrackEntry? e)
-    {
-        if (e == null || e.retired)
-        {
-            return;
-        }
-        e.retired = true;
-        e.hasEnded = true;
-        retired.Add(e);
-        var from = e.mixingFrom;
-        e.mixingFrom = null;
-        Retire(from);
-        var next = e.next;
-        e.next = null;
-        RetireQueue(next);
-    }
-
-    private void RetireQueue(TrackEntry? e)
-    {
-        while (e != null)
-        {
-            var next = e.next;
-            e.next = null;
-            Retire(e);
-            e = next;
-        }
-    }
-
-    private void Recycle()
-    {
-        for (var i = 0; i < retiredBefore.Count; i++)
-        {
-            var e = retiredBefore[i];
-            e.Reset();
-            pool.Push(e);
-        }
-        retiredBefore.Clear();
-        (retired, retiredBefore) = (retiredBefore, retired);
-    }
-
-    private void ApplyEntry(Skeleton s, TrackEntry e, float w, bool fullBody)
-    {
-        if (w <= 0f)
-        {
-            return;
-        }
-        var bones = rig.bones;
-        var anim = e.animation;
-        if (fullBody && w < 1f)
-        {
-            // What this animation does not key eases back towards the rest pose as it fades in.
-            var mask = anim?.keyMask;
-            for (var b = 0; b < bones.Length; b++)
-            {
-                var keyed = mask == null ? 0 : mask[b];
-                var bone = bones[b];
-                if ((keyed & AnimationDefinition.KEYS_ROTATE) == 0)
-                {
-                    s.rotation[b] = Skeleton.Lerp(s.rotation[b], bone.rotation, w);
-                }
-                if ((keyed & AnimationDefinition.KEYS_TRANSLATE) == 0)
-                {
-                    s.x[b] = Skeleton.Lerp(s.x[b], bone.x, w);
-                    s.y[b] = Skeleton.Lerp(s.y[b], bone.y, w);
-                }
-                if ((keyed & AnimationDefinition.KEYS_SCALE) == 0)
-                {
-                    s.scaleX[b] = Skeleton.Lerp(s.scaleX[b], bone.scaleX, w);
-                    s.scaleY[b] = Skeleton.Lerp(s.scaleY[b], bone.scaleY, w);
-                }
-                if ((keyed & AnimationDefinition.KEYS_ALPHA) == 0)
-                {
-                    s.boneAlpha[b] = Skeleton.Lerp(s.boneAlpha[b], 1f, w);
-                }
-            }
-        }
-        if (anim == null)
-        {
-            if (fullBody && w >= 0.5f)
-            {
-                s.ResetOrderToRest();
-            }
-            return;
-        }
-        var time = e.animationTime;
-        var timelines = anim.timelines;
-        for (var i = 0; i < timelines.Length; i++)
-        {
-            var tl = timelines[i];
-            var b = tl.bone;
-            var bone = bones[b];
-            float vx;
-            float vy;
-            if (tl.rotate.Length > 0)
-            {
-                BoneTimeline.Evaluate(tl.rotate, time, out vx, out _);
-                s.rotation[b] = Skeleton.Lerp(s.rotation[b], bone.rotation + vx, w);
-            }
-            if (tl.translate.Length > 0)
-            {
-                BoneTimeline.Evaluate(tl.translate, time, out vx, out vy);
-                s.x[b] = Skeleton.Lerp(s.x[b], bone.x + vx, w);
-                s.y[b] = Skeleton.Lerp(s.y[b], bone.y + vy, w);
-            }
-            if (tl.scale.Length > 0)
-            {
-                BoneTimeline.Evaluate(tl.scale, time, out vx, out vy);
-                s.scaleX[b] = Skeleton.Lerp(s.scaleX[b], bone.scaleX * vx, w);
-                s.scaleY[b] = Skeleton.Lerp(s.scaleY[b], bone.scaleY * vy, w);
-            }
-            if (tl.alpha.Length > 0)
-            {
-                BoneTimeline.Evaluate(tl.alpha, time, out vx, out _);
-                s.boneAlpha[b] = Skeleton.Lerp(s.boneAlpha[b], vx, w);
-            }
-        }
-        if (w >= 0.5f)
-        {
-            if (fullBody)
-            {
-                s.ResetOrderToRest();
-            }
-            var order = anim.drawOrder;
-            for (var i = 0; i < order.Length; i++)
-            {
-                s.order[order[i].bone] = order[i].order;
-            }
         }
     }
 

@@ -9,6 +9,8 @@ namespace Mergelands.Engine.Animation;
 /// </summary>
 public sealed class TrackEntry
 {
+    private const int MAX_PASSES = 64;
+
     private float animationTimeValue;
 
     /// <summary>The animation; null for the empty animation that fades a track out.</summary>
@@ -65,6 +67,117 @@ public sealed class TrackEntry
     internal bool armed;
     internal bool waiting;
     internal bool started;
+
+    /// <summary>
+    /// Moves the entry on by up to <paramref name="available"/> seconds, firing the events it crosses; with
+    /// <paramref name="stopAtComplete"/> it stops right at the first completion. Returns the seconds used.
+    /// </summary>
+    internal float Advance(float available, float direction, bool stopAtComplete, bool fire, out bool completed)
+    {
+        completed = false;
+        if (available <= 0f)
+        {
+            return 0f;
+        }
+        var speed = direction * timeScale;
+        var rate = MathF.Abs(speed);
+        if (rate <= 0f)
+        {
+            trackTime += available;
+            return available;
+        }
+        var length = duration;
+        if (!started)
+        {
+            started = true;
+            // An entry that begins backwards begins at its end.
+            if (speed < 0f && animationTimeValue == 0f)
+            {
+                animationTimeValue = length;
+            }
+        }
+        var used = 0f;
+        for (var pass = 0; pass < MAX_PASSES && used < available; pass++)
+        {
+            var t = animationTimeValue;
+            var span = (available - used) * rate;
+            var forward = speed > 0f;
+            if (!loop && completedLoops > 0 && (forward ? t >= length : t <= 0f))
+            {
+                // A finished once-animation holds its last pose.
+                used = available;
+                break;
+            }
+            var toEnd = forward ? length - t : t;
+            if (span < toEnd)
+            {
+                if (fire)
+                {
+                    FireEvents(forward ? t : t - span, forward ? t + span : t, forward, includeBoth: false);
+                }
+                animationTimeValue = forward ? t + span : t - span;
+                used = available;
+                break;
+            }
+            if (fire)
+            {
+                FireEvents(forward ? t : 0f, forward ? length : t, forward, includeBoth: true);
+            }
+            used += toEnd / rate;
+            var first = completedLoops == 0;
+            completedLoops++;
+            if (fire && animation != null && (loop || first))
+            {
+                owner?.Queue(this, null);
+            }
+            animationTimeValue = loop ? (forward ? 0f : length) : (forward ? length : 0f);
+            completed = true;
+            if (stopAtComplete || length <= 0f)
+            {
+                // A loop of no length completes once per step, not forever.
+                if (length <= 0f && !stopAtComplete)
+                {
+                    used = available;
+                }
+                break;
+            }
+        }
+        trackTime += MathF.Min(used, available);
+        return MathF.Min(used, available);
+    }
+
+    /// <summary>
+    /// Queues the events inside the part of the animation just crossed: forwards [from, to), backwards (from, to];
+    /// with <paramref name="includeBoth"/> (a pass reaching its end) both ends count.
+    /// </summary>
+    private void FireEvents(float from, float to, bool forward, bool includeBoth)
+    {
+        var events = animation?.events;
+        if (events == null)
+        {
+            return;
+        }
+        if (forward)
+        {
+            for (var i = 0; i < events.Length; i++)
+            {
+                var time = events[i].time;
+                if (time >= from && (time < to || (includeBoth && time <= to)))
+                {
+                    owner?.Queue(this, events[i].name);
+                }
+            }
+            return;
+        }
+        for (var i = events.Length - 1; i >= 0; i--)
+        {
+            var time = events[i].time;
+            if (time <= to && (time > from || (includeBoth && time >= from)))
+            {
+                owner?.Queue(this, events[i].name);
+            }
+        }
+    }
 
     internal void Reset()
     {

@@ -14,22 +14,11 @@ namespace Mergelands.Engine.Navigation;
 /// </summary>
 public sealed class GridGraph
 {
-    private static readonly float SQRT2 = MathF.Sqrt(2f);
-
     private readonly List<NavObstacle> obstacles = new();
     private readonly List<Collider2D> colliderBuffer = new();
     private bool[] walkable = Array.Empty<bool>();
     private int[] area = Array.Empty<int>();
-    private float[] g = Array.Empty<float>();
-    private float[] f = Array.Empty<float>();
-    private int[] parent = Array.Empty<int>();
-    private int[] seen = Array.Empty<int>();
-    private int[] closed = Array.Empty<int>();
-    private int[] heap = Array.Empty<int>();
-    private int[] heapPos = Array.Empty<int>();
-    private int[] nodePath = Array.Empty<int>();
-    private int heapCount;
-    private int searchId;
+    private GridSearch search = new(0);
 
     public GridGraph(Vector2 center, Vector2 size, float nodeSize)
     {
@@ -76,15 +65,7 @@ public sealed class GridGraph
         {
             walkable = new bool[n];
             area = new int[n];
-            g = new float[n];
-            f = new float[n];
-            parent = new int[n];
-            seen = new int[n];
-            closed = new int[n];
-            heap = new int[n];
-            heapPos = new int[n];
-            nodePath = new int[n];
-            searchId = 0;
+            search = new GridSearch(n);
         }
         isScanned = false;
     }
@@ -194,7 +175,8 @@ public sealed class GridGraph
             path.Add(endPoint);
             return true;
         }
-        var n = Search(s, e);
+        var n = search.Run(this, s, e);
+        var nodePath = search.nodePath;
         if (n == 0)
         {
             path.Clear();
@@ -359,14 +341,14 @@ public sealed class GridGraph
                 continue;
             }
             label++;
-            // The heap array doubles as the flood-fill queue here.
+            var queue = search.scratch;
             var head = 0;
             var tail = 0;
-            heap[tail++] = start;
+            queue[tail++] = start;
             area[start] = label;
             while (head < tail)
             {
-                var node = heap[head++];
+                var node = queue[head++];
                 var x = node % width;
                 var y = node / width;
                 for (var dir = 0; dir < 8; dir++)
@@ -374,7 +356,7 @@ public sealed class GridGraph
                     if (TryNeighbour(x, y, dir, out var nb) && area[nb] == 0)
                     {
                         area[nb] = label;
-                        heap[tail++] = nb;
+                        queue[tail++] = nb;
                     }
                 }
             }
@@ -385,7 +367,7 @@ public sealed class GridGraph
     private static readonly int[] DY = { 0, 0, 1, -1, 1, -1, 1, -1 };
 
     /// <summary>Neighbour <paramref name="dir"/> (four straight, then four diagonal) if it can be stepped onto.</summary>
-    private bool TryNeighbour(int x, int y, int dir, out int index)
+    internal bool TryNeighbour(int x, int y, int dir, out int index)
     {
         var nx = x + DX[dir];
         var ny = y + DY[dir];
@@ -396,145 +378,5 @@ public sealed class GridGraph
         }
         // Diagonal steps may not squeeze past a blocked corner.
         return dir < 4 || (IsWalkable(nx, y) && IsWalkable(x, ny));
-    }
-
-    /// <summary>A* from node s to node e; fills <see cref="nodePath"/> and returns its length (0 when not found).</summary>
-    private int Search(int s, int e)
-    {
-        searchId++;
-        if (searchId == int.MaxValue)
-        {
-            Array.Clear(seen);
-            Array.Clear(closed);
-            searchId = 1;
-        }
-        heapCount = 0;
-        var ex = e % width;
-        var ey = e / width;
-        g[s] = 0f;
-        f[s] = Heuristic(s % width, s / width, ex, ey);
-        parent[s] = -1;
-        seen[s] = searchId;
-        Push(s);
-        var found = false;
-        while (heapCount > 0)
-        {
-            var cur = Pop();
-            if (cur == e)
-            {
-                found = true;
-                break;
-            }
-            closed[cur] = searchId;
-            var x = cur % width;
-            var y = cur / width;
-            for (var dir = 0; dir < 8; dir++)
-            {
-                if (!TryNeighbour(x, y, dir, out var nb) || closed[nb] == searchId)
-                {
-                    continue;
-                }
-                var ng = g[cur] + (dir < 4 ? nodeSize : nodeSize * SQRT2);
-                if (seen[nb] != searchId)
-                {
-                    seen[nb] = searchId;
-                    g[nb] = ng;
-                    f[nb] = ng + Heuristic(nb % width, nb / width, ex, ey);
-                    parent[nb] = cur;
-                    Push(nb);
-                }
-                else if (ng < g[nb] - 1e-5f)
-                {
-                    g[nb] = ng;
-                    f[nb] = ng + Heuristic(nb % width, nb / width, ex, ey);
-                    parent[nb] = cur;
-                    SiftUp(heapPos[nb]);
-                }
-            }
-        }
-        if (!found)
-        {
-            return 0;
-        }
-        var n = 0;
-        for (var node = e; node >= 0; node = parent[node])
-        {
-            nodePath[n++] = node;
-        }
-        Array.Reverse(nodePath, 0, n);
-        return n;
-    }
-
-    private float Heuristic(int x, int y, int ex, int ey)
-    {
-        var dx = Math.Abs(x - ex);
-        var dy = Math.Abs(y - ey);
-        return nodeSize * (Math.Max(dx, dy) + (SQRT2 - 1f) * Math.Min(dx, dy));
-    }
-
-    // Lower f first; on a tie the node further along (higher g) wins, which keeps the search narrow.
-    private bool Before(int a, int b) => f[a] < f[b] || (f[a] == f[b] && g[a] > g[b]);
-
-    private void Push(int node)
-    {
-        heap[heapCount] = node;
-        heapPos[node] = heapCount;
-        heapCount++;
-        SiftUp(heapCount - 1);
-    }
-
-    private int Pop()
-    {
-        var top = heap[0];
-        heapCount--;
-        if (heapCount > 0)
-        {
-            heap[0] = heap[heapCount];
-            heapPos[heap[0]] = 0;
-            SiftDown(0);
-        }
-        return top;
-    }
-
-    private void SiftUp(int i)
-    {
-        var node = heap[i];
-        while (i > 0)
-        {
-            var p = (i - 1) / 2;
-            if (!Before(node, heap[p]))
-            {
-                break;
-            }
-            heap[i] = heap[p];
-            heapPos[heap[i]] = i;
-            i = p;
-        }
-        heap[i] = node;
-        heapPos[node] = i;
-    }
-
-    private void SiftDown(int i)
-    {
-        var node = heap[i];
-        while (true)
-        {
-            var l = 2 * i + 1;
-            if (l >= heapCount)
-            {
-                break;
-            }
-            var r = l + 1;
-            var c = r < heapCount && Before(heap[r], heap[l]) ? r : l;
-            if (!Before(heap[c], node))
-            {
-                break;
-            }
-            heap[i] = heap[c];
-            heapPos[heap[i]] = i;
-            i = c;
-        }
-        heap[i] = node;
-        heapPos[node] = i;
     }
 }
