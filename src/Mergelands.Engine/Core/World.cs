@@ -3,6 +3,8 @@ using System.Collections.Generic;
 
 using Mergelands.Engine.Assets;
 using Mergelands.Engine.Input;
+using Mergelands.Engine.Navigation;
+using Mergelands.Engine.Physics;
 using Mergelands.Engine.Platform;
 using Mergelands.Engine.Pooling;
 using Mergelands.Engine.Randomness;
@@ -41,6 +43,8 @@ public sealed class World
         Scenes = new SceneLoader(this);
         Pool = new ObjectPool(this);
         UI = new UISystem(this);
+        Physics = new Physics2D(this);
+        Agents = new AgentRegistry();
     }
 
     public IClock Clock { get; }
@@ -54,6 +58,10 @@ public sealed class World
     public ObjectPool Pool { get; }
     public PointerInput Input { get; } = new();
     public UISystem UI { get; }
+    public Physics2D Physics { get; }
+
+    /// <summary>The movement agents of this world and the graph they walk on.</summary>
+    public AgentRegistry Agents { get; }
 
     /// <summary>Test hosts set this so a failing component fails the test instead of being logged.</summary>
     public bool RethrowExceptions { get; set; }

@@ -23,4 +23,18 @@ public sealed class BoxCollider2D : Collider2D
         var half = worldSize / 2f;
         return MathF.Abs(worldPoint.X - c.X) <= half.X && MathF.Abs(worldPoint.Y - c.Y) <= half.Y;
     }
+
+    public override Vector2 ClosestPoint(Vector2 worldPoint)
+    {
+        GetBounds(out var min, out var max);
+        return Vector2.Clamp(worldPoint, min, max);
+    }
+
+    public override void GetBounds(out Vector2 min, out Vector2 max)
+    {
+        var c = worldCenter;
+        var half = worldSize / 2f;
+        min = c - half;
+        max = c + half;
+    }
 }

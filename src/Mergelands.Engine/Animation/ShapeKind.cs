@@ -1,0 +1,11 @@
+namespace Mergelands.Engine.Animation;
+
+public enum ShapeKind
+{
+    Circle,
+    Ellipse,
+    Capsule,
+    RoundedBox,
+    Triangle,
+    Polygon,
+}
