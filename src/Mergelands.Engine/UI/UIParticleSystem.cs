@@ -118,6 +118,13 @@ public sealed class UIParticleSystem : Graphic
         }
     }
 
+    // A hidden system starts afresh when it shows again (pooled effects replay from the start).
+    protected override void OnDisable()
+    {
+        playing = false;
+        count = 0;
+    }
+
     public void Play()
     {
         if (playing)

@@ -7,6 +7,7 @@ using Mergelands.Engine.Core;
 using Mergelands.Game.Economy;
 using Mergelands.Game.Lands;
 using Mergelands.Game.Persistence;
+using Mergelands.Game.UI;
 
 namespace Mergelands.Game.Core;
 
@@ -109,6 +110,8 @@ public sealed class GameBootstrap : BrennBehaviour
         GameService.CurrencyManager = Create<CurrencyManager>(transform, "Currency Manager");
         GameService.Vault = new Vault();
         GameService.PremiumCurrencyVault = new PremiumCurrencyVault();
+        GameService.UIEffectsManager = Create<UIEffectsManager>(transform, "UI Effects Manager");
+        GameService.UIEffectsManager.Init(confettiContainers);
     }
 
     private T Create<T>(Transform parent, string assetName) where T : class

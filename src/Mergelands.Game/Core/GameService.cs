@@ -1,6 +1,7 @@
 using Mergelands.Game.Economy;
 using Mergelands.Game.Lands;
 using Mergelands.Game.Persistence;
+using Mergelands.Game.UI;
 
 namespace Mergelands.Game.Core;
 
@@ -25,6 +26,7 @@ public static class GameService
     public static SaveGameController? SaveGameController { get; set; }
     public static AssetFactory? AssetFactory { get; set; }
     public static CurrencyManager? CurrencyManager { get; set; }
+    public static UIEffectsManager? UIEffectsManager { get; set; }
     public static GameState GameState { get; set; }
     public static GameStats GameStats { get; set; }
     public static Translations Translations { get; set; }
@@ -36,6 +38,7 @@ public static class GameService
         Vault = null;
         PremiumCurrencyVault = null;
         CurrencyManager = null;
+        UIEffectsManager = null;
         SceneManager = null;
         LandsManager = null;
         SaveGameController = null;

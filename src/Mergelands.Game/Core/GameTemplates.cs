@@ -2,6 +2,7 @@ using Mergelands.Engine.Assets;
 using Mergelands.Game.Economy;
 using Mergelands.Game.Lands;
 using Mergelands.Game.Persistence;
+using Mergelands.Game.UI;
 
 namespace Mergelands.Game.Core;
 
@@ -17,6 +18,11 @@ public static class GameTemplates
         kinds.Register(nameof(SaveGameController), ContentReader.BuildComponent<SaveGameController>);
         kinds.Register(nameof(LandsManager), ContentReader.BuildComponent<LandsManager>);
         kinds.Register(nameof(CurrencyManager), ContentReader.BuildComponent<CurrencyManager>);
+        kinds.Register(nameof(UIEffectsManager), UIEffectsBuilder.BuildEffectsManager);
+        kinds.Register(nameof(FloatingTextUIBattle), FloatingTextTemplates.BuildFromData<FloatingTextUIBattle>);
+        kinds.Register(nameof(FloatingTextUIBattleCritical), FloatingTextTemplates.BuildFromData<FloatingTextUIBattleCritical>);
+        kinds.Register(nameof(FloatingTextUIChestTime), FloatingTextTemplates.BuildFromData<FloatingTextUIChestTime>);
+        kinds.Register(nameof(FloatingTextUICriticalProduction), FloatingTextTemplates.BuildFromData<FloatingTextUICriticalProduction>);
         return kinds;
     }
 }
