@@ -40,6 +40,7 @@ public sealed class GameObject
     // Cached so the interface walk does not search the component list every frame.
     internal UI.RectTransform? rectTransform;
     internal UI.CanvasGroup? canvasGroup;
+    internal UI.RectMask? rectMask;
     public Transform transform { get; }
     public bool activeSelf => activeSelfValue;
     public bool activeInHierarchy => activeInHierarchyValue;

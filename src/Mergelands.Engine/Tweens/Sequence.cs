@@ -71,6 +71,21 @@ public sealed class Sequence : Tween
         }
     }
 
+    internal override void Rewind()
+    {
+        base.Rewind();
+        for (var i = 0; i < items.Count; i++)
+        {
+            items[i].tween.Rewind();
+        }
+        for (var i = 0; i < callbacks.Count; i++)
+        {
+            var (at, callback, _) = callbacks[i];
+            callbacks[i] = (at, callback, false);
+        }
+        lastLocal = -1f;
+    }
+
     internal override void Goto(float time)
     {
         if (time < delay)
@@ -81,7 +96,9 @@ public sealed class Sequence : Tween
         for (var i = 0; i < items.Count; i++)
         {
             var (start, tween) = items[i];
-            if (tween.IsKilled)
+            // A finished child keeps its end value without writing it again, so a later tween of the same
+            // property (a fade out after a fade in) is not overwritten by an earlier one.
+            if (!tween.IsActive)
             {
                 continue;
             }

@@ -36,6 +36,8 @@ public class Tween : IYieldInstruction
     public bool IsActive => !IsComplete && !IsKilled;
     internal bool isInSequence;
     internal float elapsed;
+    internal TweenManager? manager;
+    internal bool isRegistered;
 
     public bool keepWaiting => IsActive;
 
@@ -125,6 +127,28 @@ public class Tween : IYieldInstruction
         var end = loops < 0 ? delay + duration : FullDuration;
         Goto(end);
         Finish();
+    }
+
+    /// <summary>
+    /// Plays the tween again from its start, whether it is running, complete or killed; values that are read when a
+    /// tween starts are read again. Lets an object that plays the same animation often build it once.
+    /// </summary>
+    public void Restart()
+    {
+        if (isInSequence)
+        {
+            throw new InvalidOperationException("A tween inside a sequence restarts with its sequence.");
+        }
+        Rewind();
+        manager?.Register(this);
+    }
+
+    internal virtual void Rewind()
+    {
+        elapsed = 0f;
+        IsComplete = false;
+        IsKilled = false;
+        startRaised = false;
     }
 
     internal bool Advance(float dt)

@@ -25,6 +25,37 @@ public sealed class TweenManager
     public Tween Float(float from, float to, float duration, Action<float> setter)
         => Add(new Tween(duration, t => setter(from + (to - from) * t)));
 
+    /// <summary>
+    /// A tween from the value <paramref name="getter"/> reads when the tween starts (after its delay, or when its
+    /// place in a sequence is reached) to <paramref name="endValue"/>.
+    /// </summary>
+    public Tween To(Func<float> getter, Action<float> setter, float endValue, float duration)
+    {
+        var range = new StartedRange { to = endValue };
+        var tween = new Tween(duration, t => setter(range.from + (range.to - range.from) * t));
+        tween.OnStart(() => range.from = getter());
+        return Add(tween);
+    }
+
+    /// <summary>As the other <c>To</c>, with the end value also read when the tween starts (a new draw on every play).</summary>
+    public Tween To(Func<float> getter, Action<float> setter, Func<float> endValue, float duration)
+    {
+        var range = new StartedRange();
+        var tween = new Tween(duration, t => setter(range.from + (range.to - range.from) * t));
+        tween.OnStart(() =>
+        {
+            range.from = getter();
+            range.to = endValue();
+        });
+        return Add(tween);
+    }
+
+    private sealed class StartedRange
+    {
+        public float from;
+        public float to;
+    }
+
     public Tween Vector(Vector3 from, Vector3 to, float duration, Action<Vector3> setter)
         => Add(new Tween(duration, t => setter(Vector3.Lerp(from, to, t))));
 
@@ -127,8 +158,18 @@ public sealed class TweenManager
 
     private Tween Add(Tween tween)
     {
-        running.Add(tween);
+        tween.manager = this;
+        Register(tween);
         return tween;
+    }
+
+    internal void Register(Tween tween)
+    {
+        if (!tween.isRegistered)
+        {
+            tween.isRegistered = true;
+            running.Add(tween);
+        }
     }
 
     internal void Tick()
@@ -163,5 +204,13 @@ public sealed class TweenManager
         running.RemoveAll(IsFinished);
     }
 
-    private static readonly Predicate<Tween> IsFinished = t => !t.IsActive || t.isInSequence;
+    private static readonly Predicate<Tween> IsFinished = t =>
+    {
+        if (t.IsActive && !t.isInSequence)
+        {
+            return false;
+        }
+        t.isRegistered = false;
+        return true;
+    };
 }

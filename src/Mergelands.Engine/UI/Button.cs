@@ -38,7 +38,10 @@ public class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointe
 
     protected override void Start() => RefreshTint();
 
-    private void RefreshTint()
+    private void RefreshTint() => ShowLook(interactableValue);
+
+    /// <summary>Shows the interactable or the greyed look without changing whether the button takes presses.</summary>
+    protected void ShowLook(bool interactableLook)
     {
         if (targetGraphic == null)
         {
@@ -49,8 +52,11 @@ public class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointe
             normalColor = targetGraphic.color;
             colorKnown = true;
         }
-        targetGraphic.color = interactableValue ? normalColor : normalColor.Multiply(disabledTint);
+        targetGraphic.color = interactableLook ? normalColor : normalColor.Multiply(disabledTint);
     }
+
+    /// <summary>Drops every listener of <see cref="onClick"/>.</summary>
+    public void RemoveAllClickListeners() => onClick = null;
 
     /// <summary>Changes the colour the button shows while interactable.</summary>
     public void SetNormalColor(Color c)

@@ -155,9 +155,18 @@ public sealed class UISystem
                 }
             }
         }
+        var clips = go.rectMask != null && go.rectMask.Clips;
+        if (clips)
+        {
+            renderer.PushClip(rect);
+        }
         for (var i = 0; i < t.childCount; i++)
         {
             DrawNode(renderer, t.GetChild(i), rect, scale, alpha);
+        }
+        if (clips)
+        {
+            renderer.PopClip();
         }
     }
 
@@ -230,7 +239,8 @@ public sealed class UISystem
         }
         var rect = Layout(go, parentRect, parentScale);
         var scale = ChildScale(go, parentScale);
-        for (var i = t.childCount - 1; i >= 0; i--)
+        var clippedAway = go.rectMask != null && go.rectMask.Clips && !rect.Contains(point);
+        for (var i = t.childCount - 1; i >= 0 && !clippedAway; i--)
         {
             RaycastNode(t.GetChild(i), rect, scale, point, results);
         }

@@ -132,6 +132,8 @@ public sealed class GameBootstrap : BrennBehaviour
         GameService.BattlesManager = Create<BattlesManager>(managers, "Battles Manager");
         GameService.Vault = new Vault();
         GameService.PremiumCurrencyVault = new PremiumCurrencyVault();
+        GameService.UIEffectsManager = Create<UIEffectsManager>(transform, "UI Effects Manager");
+        GameService.UIEffectsManager.Init(confettiContainers);
     }
 
     private T Create<T>(Transform parent, string assetName) where T : class

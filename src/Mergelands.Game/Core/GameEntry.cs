@@ -15,6 +15,7 @@ public static class GameEntry
         GameService.GameState.isAutoPlay = autoPlay;
         GameScenes.Register(world);
         UI.GameSprites.Register(world.UI.Sprites);
+        UI.ButtonSprites.Register(world.UI.Sprites);
         world.Scenes.LoadImmediate((int)GameSceneManager.Scenes.Loader);
     }
 }

@@ -47,12 +47,14 @@ public static class GameScenes
         var managers = new GameObject(world, MANAGERS_CONTAINER);
         var popups = UIBuilder.Canvas(world, POPUPS_CONTAINER, 500);
         var canvas = UIBuilder.Canvas(world, CANVAS_CONTAINER, 900);
+        var confettiSpots = UIEffectsBuilder.EffectsCanvas(world);
         world.Build(GameBootstrap.OBJECT_NAME, null, go =>
         {
             var driver = go.AddComponent<GameBootstrap>();
             driver.managersContainer = managers;
             driver.popupsContainer = popups.transform;
             driver.canvasContainer = canvas.transform;
+            driver.confettiContainers = confettiSpots;
             driver.assetFactoryTemplate = AssetFactoryTemplate;
             driver.gameSceneManagerTemplate = SceneManagerTemplate;
             driver.audioManagerTemplate = AudioManagerBuilder.Template;

@@ -31,6 +31,7 @@ public static class GameService
     public static BattlesManager? BattlesManager { get; set; }
     public static AudioManager? AudioManager { get; set; }
     public static PopupsManager? PopupsManager { get; set; }
+    public static UIEffectsManager? UIEffectsManager { get; set; }
     public static GameState GameState { get; set; }
     public static GameStats GameStats { get; set; }
     public static Translations Translations { get; set; }
@@ -43,6 +44,7 @@ public static class GameService
         PremiumCurrencyVault = null;
         CurrencyManager = null;
         BattlesManager = null;
+        UIEffectsManager = null;
         SceneManager = null;
         LandsManager = null;
         SaveGameController = null;

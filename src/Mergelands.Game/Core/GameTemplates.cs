@@ -25,6 +25,11 @@ public static class GameTemplates
         kinds.Register(nameof(WaitPopup), PopupTemplates.BuildWaitPopup);
         kinds.Register(nameof(LogPopup), PopupTemplates.BuildLogPopup);
         kinds.Register(nameof(SettingsPopup), PopupTemplates.BuildSettingsPopup);
+        kinds.Register(nameof(UIEffectsManager), UIEffectsBuilder.BuildEffectsManager);
+        kinds.Register(nameof(FloatingTextUIBattle), FloatingTextTemplates.BuildFromData<FloatingTextUIBattle>);
+        kinds.Register(nameof(FloatingTextUIBattleCritical), FloatingTextTemplates.BuildFromData<FloatingTextUIBattleCritical>);
+        kinds.Register(nameof(FloatingTextUIChestTime), FloatingTextTemplates.BuildFromData<FloatingTextUIChestTime>);
+        kinds.Register(nameof(FloatingTextUICriticalProduction), FloatingTextTemplates.BuildFromData<FloatingTextUICriticalProduction>);
         return kinds;
     }
 }
