@@ -1,0 +1,8 @@
+namespace Mergelands.Game.Bonuses;
+
+/// <summary>Which effect a bonus period puts in force.</summary>
+public enum EffectTypes
+{
+    DpsBonus = 0,
+    EarningBoost = 1,
+}
