@@ -134,6 +134,10 @@ public sealed class GameBootstrap : BrennBehaviour
             World.Destroy(GameService.BattleChestSpawner.gameObject);
         }
         GameService.BattleChestSpawner = Create<BattleChestSpawner>(transform, "Battle Chest Spawner");
+        if (GameService.GameState.isAutoPlay && gameObject.GetComponent<BoardAutoPlayer>() == null)
+        {
+            gameObject.AddComponent<BoardAutoPlayer>();
+        }
     }
 
     private T Create<T>(Transform parent, string assetName) where T : class
