@@ -226,6 +226,40 @@ public sealed class BonusPeriodsManager : BrennBehaviour
         return r;
     }
 
+    public BonusPeriodsManagerSnapshot TakeSnapshot()
+        => new(Util.NumberFormatter.DateToString(timer?.BattleBonusDamageEndTime), chestBonusValueMultiplier, new List<BonusPeriod>(rawBonusPeriods));
+
+    /// <summary>
+    /// Periods that ended longer ago than the longest counted absence are dropped; the rest are started again in
+    /// their stored order, so overlaps are cut afresh and the pieces in force return.
+    /// </summary>
+    public void ApplySnapshot(BonusPeriodsManagerSnapshot? snapshot)
+    {
+        if (snapshot == null)
+        {
+            return;
+        }
+        chestBonusValueMultiplier = snapshot.chestLootBonusMultiplier > 0 ? snapshot.chestLootBonusMultiplier : 1f;
+        if (snapshot.rawBonusPeriods != null)
+        {
+            rawBonusPeriods.Clear();
+            bonusPeriods.Clear();
+            var keepAfter = Now.AddSeconds(-(GameService.GameConfig?.maxOfflineTime ?? 0f));
+            for (var i = 0; i < snapshot.rawBonusPeriods.Count; i++)
+            {
+                var p = snapshot.rawBonusPeriods[i];
+                if (p != null && p.End > keepAfter)
+                {
+                    StartBonusPeriod(p);
+                }
+            }
+        }
+        if (timer != null)
+        {
+            timer.BattleBonusDamageEndTime = Util.NumberFormatter.DateFromString(snapshot.battleBonusDamageEndTime);
+        }
+    }
+
     /// <summary>The bonus text of every active raw period; empty when none.</summary>
     public string GetAllBonusPeriodsString()
     {

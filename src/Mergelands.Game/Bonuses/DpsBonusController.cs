@@ -1,6 +1,9 @@
 using System;
+using System.Collections.Generic;
 
 using Mergelands.Game.Core;
+using Mergelands.Game.Persistence;
+using Mergelands.Game.Util;
 
 namespace Mergelands.Game.Bonuses;
 
@@ -47,6 +50,41 @@ public sealed class DpsBonusController : BrennBehaviour
         }
         // The battle's unit spawner refreshes the stats of its spawned fighters here once it exists.
         OnDpsBonusChanged?.Invoke();
+    }
+
+    public DpsBonusSnapshot TakeSnapshot()
+    {
+        var collected = new List<int>();
+        var tiers = GameService.GameConfig?.timedBonusRewards;
+        for (var i = 0; tiers != null && i < tiers.Count; i++)
+        {
+            if (tiers[i].wasRewardCollected)
+            {
+                collected.Add(tiers[i].rewardId);
+            }
+        }
+        return new DpsBonusSnapshot(NumberFormatter.DateToString(timedDpsBonusEndTime), NumberFormatter.DateToString(timedBonusRewardsEndTime), collected);
+    }
+
+    /// <summary>The boost's multiplier itself comes back with the bonus periods, which are restored first.</summary>
+    public void ApplySnapshot(DpsBonusSnapshot? snapshot)
+    {
+        if (snapshot == null)
+        {
+            return;
+        }
+        timedDpsBonusEndTime = NumberFormatter.DateFromString(snapshot.dpsBonusTimestamp);
+        timedBonusRewardsEndTime = NumberFormatter.DateFromString(snapshot.timedBonusRewardsTimestamp);
+        var tiers = GameService.GameConfig?.timedBonusRewards;
+        var ids = snapshot.rewardsCollectedIDs ?? new List<int>();
+        for (var i = 0; tiers != null && i < tiers.Count; i++)
+        {
+            if (ids.Contains(tiers[i].rewardId))
+            {
+                tiers[i].wasRewardCollected = true;
+            }
+        }
+        ReCalculateDpsBonuses();
     }
 
     protected override void Update()

@@ -193,12 +193,14 @@ public sealed class GameBootstrap : BrennBehaviour
         PayOfflineTime(save?.lastSaveTimestamp ?? World.Clock.Now, seconds, chestsFirst: false);
         GameService.GameState.isGameStarted = true;
         RepairOldSave();
+        // The absence is paid: the save now counts from here, so a crash before the next autosave cannot pay it again.
+        save?.SaveGameNow();
         scenes?.ShowCurrentLandScene();
     }
 
     private void RepairOldSave()
     {
-        var version = GameService.SaveGameController?.GetLastSavedVersion();
+        var version = GameService.SaveGameController?.GetLastSavedGlobalSnapshot()?.version;
         if (version == 0 && 0 < GameConfig.SAVE_VERSION)
         {
             TimedDebug.Log("Save from version 0: repairing the board");
@@ -247,6 +249,8 @@ public sealed class GameBootstrap : BrennBehaviour
         if (config != null && seconds >= config.minOfflineProductionTime && !IsShowingAd())
         {
             PayOfflineTime(pauseTime.Value, seconds, chestsFirst: true);
+            // The save written on pause still counts from the pause; stamp the present so a later load does not pay it again.
+            GameService.SaveGameController?.SaveGameNow();
         }
     }
 

@@ -106,10 +106,10 @@ public sealed class ExperienceVault : BrennBehaviour
         KingdomLevel = level;
     }
 
-    public IntegerSnapshot TakeSnapshot() => new(experience);
+    public Persistence.IntegerSnapshot TakeSnapshot() => new(experience);
 
     /// <summary>Sets the experience with the level recomputed from 0, and tells the level rewards so no level-up shows.</summary>
-    public void ApplySnapshot(IntegerSnapshot? snapshot)
+    public void ApplySnapshot(Persistence.IntegerSnapshot? snapshot)
     {
         if (snapshot == null)
         {

@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 using Mergelands.Game.Units;
 
 namespace Mergelands.Game.Persistence;
@@ -57,5 +59,27 @@ public sealed class BattleSlot
         unitId = other.unitId;
         chestType = other.chestType;
         isSpawned = other.isSpawned;
+    }
+
+    internal void WriteJson(Utf8JsonWriter w)
+    {
+        w.WriteStartObject();
+        w.WriteNumber("slotId", slotId);
+        w.WriteNumber("unitId", (int)unitId);
+        w.WriteNumber("chestType", (int)chestType);
+        w.WriteBoolean("isSpawned", isSpawned);
+        w.WriteBoolean("isUnlocked", isUnlocked);
+        w.WriteBoolean("isPremiumSlot", isPremiumSlot);
+        w.WriteEndObject();
+    }
+
+    /// <summary>A missing chest key means no chest, as a fresh slot has none; every writer includes the key.</summary>
+    internal static BattleSlot ReadJson(JsonElement e)
+    {
+        var chest = e.TryGetProperty("chestType", out var value) && value.ValueKind != JsonValueKind.Null
+            ? SnapshotJson.AsInt(value, "chestType")
+            : (int)ChestType.NONE;
+        return new BattleSlot(SnapshotJson.ReadInt(e, "slotId"), (UnitID)SnapshotJson.ReadInt(e, "unitId"), (ChestType)chest,
+            SnapshotJson.ReadBool(e, "isSpawned"), SnapshotJson.ReadBool(e, "isUnlocked"), SnapshotJson.ReadBool(e, "isPremiumSlot"));
     }
 }

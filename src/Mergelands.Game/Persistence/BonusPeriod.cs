@@ -1,5 +1,6 @@
 using System;
 using System.Globalization;
+using System.Text.Json;
 
 using Mergelands.Game.Bonuses;
 using Mergelands.Game.Core;
@@ -108,4 +109,21 @@ public sealed class BonusPeriod
             + bonus.ToString(CultureInfo.InvariantCulture);
 
     private static DateTime Now => (GameWorld.Current ?? throw new InvalidOperationException("No world is running.")).Clock.Now;
+
+    internal void WriteJson(Utf8JsonWriter w)
+    {
+        w.WriteStartObject();
+        SnapshotJson.WriteText(w, "startString", startString);
+        SnapshotJson.WriteText(w, "endString", endString);
+        SnapshotJson.WriteNumber(w, "bonus", bonus, 0f);
+        w.WriteNumber("type", (int)type);
+        w.WriteNumber("effectType", (int)effectType);
+        w.WriteNumber("effectTarget", effectTarget);
+        w.WriteEndObject();
+    }
+
+    internal static BonusPeriod ReadJson(JsonElement e)
+        => new(SnapshotJson.ReadText(e, "startString"), SnapshotJson.ReadText(e, "endString"), SnapshotJson.ReadFloat(e, "bonus", 0f),
+            (BonusType)SnapshotJson.ReadInt(e, "type"), (EffectTypes)SnapshotJson.ReadInt(e, "effectType"),
+            SnapshotJson.ReadInt(e, "effectTarget"));
 }

@@ -331,6 +331,34 @@ public sealed class BattleSlotVault
         // The confetti of the interface effects manager plays here once it exists.
     }
 
+    /// <summary>The slots in order, the best level reached, the premium slots bought and the waiting chests, oldest first.</summary>
+    public BattleSlotsSnapshot TakeSnapshot()
+    {
+        var copy = new List<BattleSlot>(slots.Count);
+        for (var i = 0; i < slots.Count; i++)
+        {
+            var s = slots[i];
+            copy.Add(new BattleSlot(s.slotId, s.unitId, s.chestType, s.isSpawned, s.isUnlocked, s.isPremiumSlot));
+        }
+        return new BattleSlotsSnapshot(copy, HighestUnlockedLevel, numberOfPremiumSlotsUnlocked, new List<ChestType>(queuedItems));
+    }
+
+    /// <summary>Without stored slots the board stays as built. No event is raised: the battle screen draws the slots when it opens.</summary>
+    public void ApplySnapshot(BattleSlotsSnapshot? snapshot)
+    {
+        if (snapshot?.slots == null)
+        {
+            return;
+        }
+        slots = new List<BattleSlot>(snapshot.slots);
+        HighestUnlockedLevel = snapshot.highestUnlockedLevel;
+        numberOfPremiumSlotsUnlocked = snapshot.numberOfPremiumSlotsUnlocked;
+        if (snapshot.chestQueue != null)
+        {
+            queuedItems = new Queue<ChestType>(snapshot.chestQueue);
+        }
+    }
+
     /// <summary>
     /// Repairs a board saved by the first version: premium flags by the rule, and the slots the kingdom level has
     /// earned opened. Levels only ever open ordinary slots, so the repair leaves premium slots as they were.

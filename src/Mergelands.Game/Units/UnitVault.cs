@@ -6,6 +6,7 @@ using System.Text.Json.Serialization;
 using Mergelands.Engine.Assets;
 using Mergelands.Engine.Core;
 using Mergelands.Game.Core;
+using Mergelands.Game.Persistence;
 using Mergelands.Game.Util;
 
 namespace Mergelands.Game.Units;
@@ -238,6 +239,44 @@ public sealed class UnitVault : BrennBehaviour
             EnemyUnitType.STRONG => h * 4.5,
             _ => 0,
         };
+    }
+
+    /// <summary>One entry per catalogue unit, in catalogue order, by its id's member name.</summary>
+    public UnitSnapshot TakeSnapshot()
+    {
+        var amounts = new List<UnitWithAmount>(units.Count);
+        for (var i = 0; i < units.Count; i++)
+        {
+            amounts.Add(new UnitWithAmount(units[i].id, units[i].level, units[i].boughtAmount));
+        }
+        return new UnitSnapshot(amounts, quickBuyUnitId);
+    }
+
+    /// <summary>Entries that name no catalogue unit are skipped; a stored quick-buy of none offers the first unit.</summary>
+    public void ApplySnapshot(UnitSnapshot? snapshot)
+    {
+        if (snapshot == null)
+        {
+            return;
+        }
+        var amounts = snapshot.unitAmounts ?? new List<UnitWithAmount>();
+        for (var i = 0; i < amounts.Count; i++)
+        {
+            var entry = amounts[i];
+            if (entry == null || !Enum.TryParse<UnitID>(entry.unitId, out var id) || !Enum.IsDefined(id))
+            {
+                continue;
+            }
+            var unit = GetUnit(id);
+            if (unit == null)
+            {
+                continue;
+            }
+            unit.level = entry.level;
+            unit.boughtAmount = entry.boughtNumber;
+            unit.stats.UpdateStats(true);
+        }
+        quickBuyUnitId = snapshot.quickBuyUnitId != UnitID.NONE || units.Count == 0 ? snapshot.quickBuyUnitId : units[0].id;
     }
 
     // The battles manager's boss counter plugs in here (bosses beaten + 1); until the battle exists no boss has

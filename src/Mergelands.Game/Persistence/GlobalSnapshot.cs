@@ -1,0 +1,284 @@
+using System;
+using System.Collections.Generic;
+using System.Text.Json;
+
+using Mergelands.Game.Core;
+using Mergelands.Game.Lands;
+
+namespace Mergelands.Game.Persistence;
+
+/// <summary>
+/// The root of the save: one record per persistent manager. The field order is the key order of the file.
+/// Each record has one Take method (writing) and one Apply method (loading); a manager that does not exist yet
+/// writes its record's defaults, so every key is always present.
+/// </summary>
+public sealed class GlobalSnapshot
+{
+    public int version;
+    public DoubleSnapshot? vault;
+    public IntegerSnapshot? premiumCurrencyVault;
+    public IntegerSnapshot? experienceVault;
+    public UnitSnapshot? unitVault;
+    public List<LandSnapshot>? landSnapshots;
+    public BattlesSnapshot? battles;
+    public GameStats? gameStats;
+    public BattleSlotsSnapshot? battleSlotsScratch;
+    public NotificationsSnapshot? notificationsesSnapshot;
+    public QuestsSnapshot? quests;
+    public WheelSnapshot? wheelSnapshot;
+    public LimitTimerSnapshot? limitTimerSnapshot;
+    public DpsBonusSnapshot? dpsBonusSnapshot;
+    public AoeSnapshot? aoeSnapshot;
+    public BonusPeriodsManagerSnapshot? bonusPeriodsManagerSnapshot;
+    public ShopSnapshot? shopSnapshot;
+    public PermanentBonusesSnapshot? permanentBonusesSnapshot;
+
+    /// <summary>The whole game as it is now, with the given land records in their order.</summary>
+    public static GlobalSnapshot CurrentFromMemory(List<LandSnapshot> landSnapshots)
+    {
+        return new GlobalSnapshot
+        {
+            version = GameConfig.SAVE_VERSION,
+            vault = TakeVault(),
+            premiumCurrencyVault = TakePremiumCurrencyVault(),
+            experienceVault = TakeExperienceVault(),
+            unitVault = TakeUnitVault(),
+            landSnapshots = landSnapshots,
+            battles = TakeBattles(),
+            gameStats = GameService.GameStats,
+            battleSlotsScratch = TakeBattleSlots(),
+            notificationsesSnapshot = TakeNotifications(),
+            quests = TakeQuests(),
+            wheelSnapshot = TakeWheel(),
+            limitTimerSnapshot = TakeLimitTimer(),
+            dpsBonusSnapshot = TakeDpsBonus(),
+            aoeSnapshot = TakeAoe(),
+            bonusPeriodsManagerSnapshot = TakeBonusPeriods(),
+            shopSnapshot = TakeShop(),
+            permanentBonusesSnapshot = TakePermanentBonuses(),
+        };
+    }
+
+    /// <summary>The land the player is in, derived from the bosses beaten (the chain of lands repeats).</summary>
+    public int GetCurrentLandIndex()
+    {
+        var stagesPerLand = (GameService.GameConfig?.numberOfBattlesPerBoss ?? 4) + 1;
+        var maxWon = LandsManager.GetMaxNumberOfWonBattles();
+        if (stagesPerLand <= 0 || maxWon <= 0)
+        {
+            return 0;
+        }
+        var bosses = battles?.bossBeatenCounter ?? 0;
+        return bosses % maxWon / stagesPerLand;
+    }
+
+    public List<LandSnapshot> GetSnapshots() => landSnapshots == null ? new List<LandSnapshot>() : new List<LandSnapshot>(landSnapshots);
+
+    public LandSnapshot GetLandSnapshotWithIndex(int landIndex)
+    {
+        if (landSnapshots != null)
+        {
+            for (var i = 0; i < landSnapshots.Count; i++)
+            {
+                if (landSnapshots[i].landIndex == landIndex)
+                {
+                    return landSnapshots[i];
+                }
+            }
+        }
+        return LandSnapshot.Empty(landIndex, false);
+    }
+
+    /// <summary>The time of the last save: the stamp of the current land's record.</summary>
+    public DateTime GetTimestamp() => GetLandSnapshotWithIndex(GetCurrentLandIndex()).GetTimestamp();
+
+    /// <summary>Restores the whole game. The order matters: later managers may rely on earlier ones.</summary>
+    public void Apply()
+    {
+        GameService.LandsManager?.ApplySnapshot(GetCurrentLandIndex());
+        ApplyVault();
+        ApplyUnitVault();
+        ApplyExperienceVault();
+        ApplyPremiumCurrencyVault();
+        ApplyBattles();
+        GameService.GameStats.ApplySnapshot(gameStats);
+        ApplyWheel();
+        ApplyBattleSlots();
+        ApplyNotifications();
+        ApplyAoe();
+        ApplyLimitTimer();
+        ApplyBonusPeriods();
+        ApplyDpsBonus();
+        ApplyQuests();
+        ApplyShop();
+        ApplyPermanentBonuses();
+        GetLandSnapshotWithIndex(GetCurrentLandIndex()).Apply();
+    }
+
+    // The managers below are not in the registry yet. When one arrives, its Take method returns
+    // its TakeSnapshot() and its Apply method calls its ApplySnapshot(record); nothing else changes.
+
+    // The coin and gem vaults keep their own record types; the file's records carry the same single value.
+    private static DoubleSnapshot TakeVault() => new(GameService.Vault?.Value ?? 0);
+
+    private void ApplyVault()
+    {
+        if (vault != null)
+        {
+            GameService.Vault?.ApplySnapshot(new Economy.DoubleSnapshot(vault.value));
+        }
+    }
+
+    private static IntegerSnapshot TakePremiumCurrencyVault() => new(GameService.PremiumCurrencyVault?.Value ?? 0);
+
+    private void ApplyPremiumCurrencyVault()
+    {
+        if (premiumCurrencyVault != null)
+        {
+            GameService.PremiumCurrencyVault?.ApplySnapshot(new Economy.IntegerSnapshot(premiumCurrencyVault.value));
+        }
+    }
+
+    private static IntegerSnapshot TakeExperienceVault() => GameService.ExperienceVault?.TakeSnapshot() ?? new();
+
+    private void ApplyExperienceVault() => GameService.ExperienceVault?.ApplySnapshot(experienceVault);
+
+    private static UnitSnapshot TakeUnitVault() => GameService.UnitVault?.TakeSnapshot() ?? new();
+
+    private void ApplyUnitVault() => GameService.UnitVault?.ApplySnapshot(unitVault);
+
+    private static BattlesSnapshot TakeBattles() => new();
+
+    private void ApplyBattles()
+    {
+    }
+
+    private static BattleSlotsSnapshot TakeBattleSlots() => GameService.BattleSlotScratchVault?.TakeSnapshot() ?? new();
+
+    private void ApplyBattleSlots() => GameService.BattleSlotScratchVault?.ApplySnapshot(battleSlotsScratch);
+
+    private static NotificationsSnapshot TakeNotifications() => new();
+
+    private void ApplyNotifications()
+    {
+    }
+
+    private static QuestsSnapshot TakeQuests() => new();
+
+    private void ApplyQuests()
+    {
+    }
+
+    private static WheelSnapshot TakeWheel() => new();
+
+    private void ApplyWheel()
+    {
+    }
+
+    private static LimitTimerSnapshot TakeLimitTimer() => new();
+
+    private void ApplyLimitTimer()
+    {
+    }
+
+    private static DpsBonusSnapshot TakeDpsBonus() => GameService.DpsBonusController?.TakeSnapshot() ?? new();
+
+    private void ApplyDpsBonus() => GameService.DpsBonusController?.ApplySnapshot(dpsBonusSnapshot);
+
+    private static AoeSnapshot TakeAoe() => new();
+
+    private void ApplyAoe()
+    {
+    }
+
+    private static BonusPeriodsManagerSnapshot TakeBonusPeriods() => GameService.BonusPeriodsManager?.TakeSnapshot() ?? new();
+
+    private void ApplyBonusPeriods() => GameService.BonusPeriodsManager?.ApplySnapshot(bonusPeriodsManagerSnapshot);
+
+    private static ShopSnapshot TakeShop() => new();
+
+    private void ApplyShop()
+    {
+    }
+
+    private static PermanentBonusesSnapshot TakePermanentBonuses() => new();
+
+    private void ApplyPermanentBonuses()
+    {
+    }
+
+    internal void WriteJson(Utf8JsonWriter w)
+    {
+        w.WriteStartObject();
+        w.WriteNumber("version", version);
+        w.WritePropertyName("vault");
+        (vault ?? new DoubleSnapshot()).WriteJson(w);
+        w.WritePropertyName("premiumCurrencyVault");
+        (premiumCurrencyVault ?? new IntegerSnapshot()).WriteJson(w);
+        w.WritePropertyName("experienceVault");
+        (experienceVault ?? new IntegerSnapshot()).WriteJson(w);
+        w.WritePropertyName("unitVault");
+        (unitVault ?? new UnitSnapshot()).WriteJson(w);
+        w.WriteStartArray("landSnapshots");
+        if (landSnapshots != null)
+        {
+            for (var i = 0; i < landSnapshots.Count; i++)
+            {
+                (landSnapshots[i] ?? new LandSnapshot()).WriteJson(w);
+            }
+        }
+        w.WriteEndArray();
+        w.WritePropertyName("battles");
+        (battles ?? new BattlesSnapshot()).WriteJson(w);
+        w.WritePropertyName("gameStats");
+        GameStatsJson.Write(w, gameStats ?? new GameStats());
+        w.WritePropertyName("battleSlotsScratch");
+        (battleSlotsScratch ?? new BattleSlotsSnapshot()).WriteJson(w);
+        w.WritePropertyName("notificationsesSnapshot");
+        (notificationsesSnapshot ?? new NotificationsSnapshot()).WriteJson(w);
+        w.WritePropertyName("quests");
+        (quests ?? new QuestsSnapshot()).WriteJson(w);
+        w.WritePropertyName("wheelSnapshot");
+        (wheelSnapshot ?? new WheelSnapshot()).WriteJson(w);
+        w.WritePropertyName("limitTimerSnapshot");
+        (limitTimerSnapshot ?? new LimitTimerSnapshot()).WriteJson(w);
+        w.WritePropertyName("dpsBonusSnapshot");
+        (dpsBonusSnapshot ?? new DpsBonusSnapshot()).WriteJson(w);
+        w.WritePropertyName("aoeSnapshot");
+        (aoeSnapshot ?? new AoeSnapshot()).WriteJson(w);
+        w.WritePropertyName("bonusPeriodsManagerSnapshot");
+        (bonusPeriodsManagerSnapshot ?? new BonusPeriodsManagerSnapshot()).WriteJson(w);
+        w.WritePropertyName("shopSnapshot");
+        (shopSnapshot ?? new ShopSnapshot()).WriteJson(w);
+        w.WritePropertyName("permanentBonusesSnapshot");
+        (permanentBonusesSnapshot ?? new PermanentBonusesSnapshot()).WriteJson(w);
+        w.WriteEndObject();
+    }
+
+    private static readonly Func<JsonElement, string, LandSnapshot> LandItem = SnapshotJson.RecordItem(LandSnapshot.ReadJson);
+
+    internal static GlobalSnapshot ReadJson(JsonElement e)
+    {
+        return new GlobalSnapshot
+        {
+            version = SnapshotJson.ReadInt(e, "version"),
+            vault = SnapshotJson.ReadRecord(e, "vault", DoubleSnapshot.ReadJson),
+            premiumCurrencyVault = SnapshotJson.ReadRecord(e, "premiumCurrencyVault", IntegerSnapshot.ReadJson),
+            experienceVault = SnapshotJson.ReadRecord(e, "experienceVault", IntegerSnapshot.ReadJson),
+            unitVault = SnapshotJson.ReadRecord(e, "unitVault", UnitSnapshot.ReadJson),
+            landSnapshots = SnapshotJson.ReadList(e, "landSnapshots", LandItem),
+            battles = SnapshotJson.ReadRecord(e, "battles", BattlesSnapshot.ReadJson),
+            gameStats = SnapshotJson.ReadRecord(e, "gameStats", GameStatsJson.Read),
+            battleSlotsScratch = SnapshotJson.ReadRecord(e, "battleSlotsScratch", BattleSlotsSnapshot.ReadJson),
+            notificationsesSnapshot = SnapshotJson.ReadRecord(e, "notificationsesSnapshot", NotificationsSnapshot.ReadJson),
+            quests = SnapshotJson.ReadRecord(e, "quests", QuestsSnapshot.ReadJson),
+            wheelSnapshot = SnapshotJson.ReadRecord(e, "wheelSnapshot", WheelSnapshot.ReadJson),
+            limitTimerSnapshot = SnapshotJson.ReadRecord(e, "limitTimerSnapshot", LimitTimerSnapshot.ReadJson),
+            dpsBonusSnapshot = SnapshotJson.ReadRecord(e, "dpsBonusSnapshot", DpsBonusSnapshot.ReadJson),
+            aoeSnapshot = SnapshotJson.ReadRecord(e, "aoeSnapshot", AoeSnapshot.ReadJson),
+            bonusPeriodsManagerSnapshot = SnapshotJson.ReadRecord(e, "bonusPeriodsManagerSnapshot", BonusPeriodsManagerSnapshot.ReadJson),
+            shopSnapshot = SnapshotJson.ReadRecord(e, "shopSnapshot", ShopSnapshot.ReadJson),
+            permanentBonusesSnapshot = SnapshotJson.ReadRecord(e, "permanentBonusesSnapshot", PermanentBonusesSnapshot.ReadJson),
+        };
+    }
+}

@@ -1,0 +1,85 @@
+using System;
+using System.IO;
+using System.IO.Compression;
+using System.Text;
+
+using Mergelands.Game.Util;
+
+namespace Mergelands.Game.Persistence;
+
+/// <summary>
+/// The packing of release saves: the JSON's UTF-8 bytes as one zlib stream at the smallest size, as Base64 text,
+/// scrambled. Unpacking undoes each step and fails quietly; a truncated stream may still inflate, so only a
+/// complete parse of the result proves a save readable.
+/// </summary>
+public static class SavegameFormat
+{
+    /// <summary>A real save is a few kilobytes; anything this large is not one of ours.</summary>
+    public const int MAX_FILE_BYTES = 16 * 1024 * 1024;
+
+    /// <summary>Stops a small packed file from inflating into gigabytes.</summary>
+    public const int MAX_UNPACKED_BYTES = 64 * 1024 * 1024;
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    public static string Pack(string json)
+    {
+        var raw = Encoding.UTF8.GetBytes(json);
+        using var packed = new MemoryStream(raw.Length / 3 + 64);
+        using (var zlib = new ZLibStream(packed, CompressionLevel.SmallestSize, leaveOpen: true))
+        {
+            zlib.Write(raw, 0, raw.Length);
+        }
+        var base64 = Convert.ToBase64String(packed.GetBuffer(), 0, (int)packed.Length);
+        return ExtensionMethods.Encode(base64);
+    }
+
+    /// <summary>The packed text's JSON, or none when any step fails (the text may be plain JSON).</summary>
+    public static string? TryUnpack(string text)
+    {
+        try
+        {
+            var bytes = Convert.FromBase64String(ExtensionMethods.Decode(text));
+            using var source = new MemoryStream(bytes, writable: false);
+            using var zlib = new ZLibStream(source, CompressionMode.Decompress);
+            using var inflated = new MemoryStream(Math.Min(bytes.Length * 8, MAX_UNPACKED_BYTES));
+            var buffer = new byte[16 * 1024];
+            int read;
+            while ((read = zlib.Read(buffer, 0, buffer.Length)) > 0)
+            {
+                if (inflated.Length + read > MAX_UNPACKED_BYTES)
+                {
+                    return null;
+                }
+                inflated.Write(buffer, 0, read);
+            }
+            return StrictUtf8.GetString(inflated.GetBuffer(), 0, (int)inflated.Length);
+        }
+        catch (FormatException)
+        {
+            return null;
+        }
+        catch (InvalidDataException)
+        {
+            return null;
+        }
+        catch (DecoderFallbackException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The file's bytes as text; none when they are not UTF-8. A byte-order mark is skipped.</summary>
+    public static string? TryDecodeText(byte[] bytes)
+    {
+        var offset = bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? 3 : 0;
+        try
+        {
+            return StrictUtf8.GetString(bytes, offset, bytes.Length - offset);
+        }
+        catch (DecoderFallbackException)
+        {
+            return null;
+        }
+    }
+}
