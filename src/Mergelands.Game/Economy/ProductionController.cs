@@ -1,6 +1,7 @@
 using System;
 using System.Collections;
 using System.Collections.Generic;
+using System.Globalization;
 
 using Mergelands.Engine.Routines;
 using Mergelands.Game.Bonuses;
@@ -46,7 +47,7 @@ public sealed class ProductionController : BrennBehaviour
             p += GetUnitsOfflineProduction(periods[i], offlineStartTimeStamp, dps, now);
         }
         var percent = config.offlineEarningPercent + (GameService.PermanentBonusesManager?.offlineProductionBonus ?? 0f);
-        p *= percent;
+        p *= AsWritten(percent);
         p = Math.Ceiling(p);
         if (double.IsPositiveInfinity(p))
         {
@@ -99,6 +100,12 @@ public sealed class ProductionController : BrennBehaviour
         var s = Math.Max(0, (end - from).TotalSeconds);
         return (float)s * dps * period.bonus;
     }
+
+    /// <summary>
+    /// The percentage as its shortest decimal form: 0.1f widened directly is 0.10000000149, and the ceiling would turn
+    /// that noise into an extra coin.
+    /// </summary>
+    private static double AsWritten(float value) => double.Parse(value.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
 
     /// <summary>
     /// The board's damage per second without the damage boosts in force right now: the timeline weights every
