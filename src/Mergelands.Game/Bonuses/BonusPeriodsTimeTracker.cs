@@ -21,12 +21,15 @@ public sealed class BonusPeriodsTimeTracker : BrennBehaviour
     /// <summary>The manager whose pieces this tracker follows.</summary>
     public BonusPeriodsManager? manager;
 
-    /// <summary>Puts the piece in force unless it has expired or not yet started.</summary>
+    /// <summary>
+    /// Puts the piece in force unless it has expired or not yet started. A piece ending right now is left out: its
+    /// neighbour starts at the same instant, and both in force would multiply the bonus twice.
+    /// </summary>
     public void StartBonusPeriod(BonusPeriod period) => StartBonusPeriod(period, World.Clock.Now);
 
     public void StartBonusPeriod(BonusPeriod period, DateTime now)
     {
-        if (period.IsExpired(now) || !period.IsStarted(now))
+        if (!period.IsStarted(now) || !(period.End > now))
         {
             return;
         }
@@ -85,7 +88,7 @@ public sealed class BonusPeriodsTimeTracker : BrennBehaviour
             for (var i = 0; i < pieces.Count; i++)
             {
                 var piece = pieces[i];
-                if (piece.IsActive(now) && !IsInForce(piece))
+                if (piece.IsStarted(now) && piece.End > now && !IsInForce(piece))
                 {
                     StartBonusPeriod(piece, now);
                     damageChanged |= piece.effectTarget == (int)BonusTarget.DPS;
