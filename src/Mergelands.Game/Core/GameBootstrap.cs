@@ -5,11 +5,13 @@ using System.Collections.Generic;
 using Mergelands.Engine.Assets;
 using Mergelands.Engine.Core;
 using Mergelands.Game.Battle;
+using Mergelands.Game.Bonuses;
 using Mergelands.Game.Economy;
 using Mergelands.Game.Lands;
 using Mergelands.Game.Persistence;
 using Mergelands.Game.Services;
 using Mergelands.Game.UI;
+using Mergelands.Game.Units;
 
 namespace Mergelands.Game.Core;
 
@@ -120,7 +122,9 @@ public sealed class GameBootstrap : BrennBehaviour
     public void CreateGameLogic()
     {
         var managers = managersContainer?.transform ?? transform;
+        var popups = popupsContainer ?? transform;
         GameService.GameConfig = Create<GameConfig>(transform, "Game Config");
+        GameService.BattleBonusesManager = new ProductionMultipliersManager();
         GameService.SaveGameController = Create<SaveGameController>(managers, "Save Game Controller");
         GameService.PopupsManager = Create<PopupsManager>(popupsContainer ?? transform, "Popups Manager");
         if (GameService.AssetFactory != null)
@@ -130,10 +134,34 @@ public sealed class GameBootstrap : BrennBehaviour
         GameService.LandsManager = Create<LandsManager>(managers, "Lands Manager");
         GameService.CurrencyManager = Create<CurrencyManager>(transform, "Currency Manager");
         GameService.BattlesManager = Create<BattlesManager>(managers, "Battles Manager");
+        GameService.AdsManager = Create<AdsManager>(popups, "Ads Manager");
         GameService.Vault = new Vault();
         GameService.PremiumCurrencyVault = new PremiumCurrencyVault();
         GameService.UIEffectsManager = Create<UIEffectsManager>(transform, "UI Effects Manager");
         GameService.UIEffectsManager.Init(confettiContainers);
+        GameService.BattleSlotScratchVault = new BattleSlotVault();
+        GameService.UnitVault = Create<UnitVault>(transform, "Unit Vault");
+        GameService.ExperienceVault = Create<ExperienceVault>(transform, "Experience Vault");
+        GameService.ProductionController = Create<ProductionController>(managers, "Production Controller");
+        GameService.DpsBonusController = Create<DpsBonusController>(managers, "Dps Bonus Controller");
+        GameService.PermanentBonusesManager = Create<PermanentBonusesManager>(managers, "Permanent Bonuses Manager");
+        GameService.LevelRewardManager = Create<LevelRewardManager>(managers, "Level Reward Manager");
+        GameService.UnitShopPriceManager = Create<UnitShopPriceManager>(popups, "Unit Shop Price Manager");
+        GameService.BonusPeriodsManager = Create<BonusPeriodsManager>(transform, "BonusPeriodsManager");
+    }
+
+    /// <summary>The land's logic: a fresh chest spawner for every game run, the old one destroyed.</summary>
+    private void CreateLandLogic()
+    {
+        if (GameService.GameState.isGameStarted && GameService.BattleChestSpawner != null)
+        {
+            World.Destroy(GameService.BattleChestSpawner.gameObject);
+        }
+        GameService.BattleChestSpawner = Create<BattleChestSpawner>(transform, "Battle Chest Spawner");
+        if (GameService.GameState.isAutoPlay && gameObject.GetComponent<BoardAutoPlayer>() == null)
+        {
+            gameObject.AddComponent<BoardAutoPlayer>();
+        }
     }
 
     private T Create<T>(Transform parent, string assetName) where T : class
@@ -181,13 +209,16 @@ public sealed class GameBootstrap : BrennBehaviour
             land = Land.LAND_TUTORIAL;
         }
         TimedDebug.Log("Starting in " + land);
+        CreateLandLogic();
         yield return null;
         save?.LoadGame();
         TimedDebug.Log("Game loaded");
         var seconds = save?.GetTimeSinceLastSave() ?? 0f;
-        PayOfflineTime(seconds);
+        PayOfflineTime(save?.lastSaveTimestamp ?? World.Clock.Now, seconds, chestsFirst: false);
         GameService.GameState.isGameStarted = true;
         RepairOldSave();
+        // The absence is paid: the save now counts from here, so a crash before the next autosave cannot pay it again.
+        save?.SaveGameNow();
         scenes?.ShowCurrentLandScene();
     }
 
@@ -197,14 +228,29 @@ public sealed class GameBootstrap : BrennBehaviour
         if (version == 0 && 0 < GameConfig.SAVE_VERSION)
         {
             TimedDebug.Log("Save from version 0: repairing the board");
+            GameService.BattleSlotScratchVault?.FixSlots();
         }
     }
 
-    /// <summary>Pays for time away: offline chests first, then offline income.</summary>
-    private void PayOfflineTime(double seconds)
+    /// <summary>
+    /// Pays for time away: offline income from the moment the absence began and the chests of those seconds. At
+    /// start-up the income comes first, on resume the chests (the order of each path).
+    /// </summary>
+    private void PayOfflineTime(DateTime since, double seconds, bool chestsFirst)
     {
         lastOfflineSeconds = seconds;
         TimedDebug.Log("Offline for " + seconds.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + " s");
+        var production = GameService.ProductionController;
+        var chests = GameService.BattleChestSpawner;
+        if (chestsFirst)
+        {
+            chests?.HandleOfflineChestsSpawn((float)seconds);
+        }
+        production?.HandleOfflineProduction(since);
+        if (!chestsFirst)
+        {
+            chests?.HandleOfflineChestsSpawn((float)seconds);
+        }
     }
 
     protected override void OnApplicationPause(bool paused)
@@ -226,9 +272,11 @@ public sealed class GameBootstrap : BrennBehaviour
         var config = GameService.GameConfig;
         if (config != null && seconds >= config.minOfflineProductionTime && !IsShowingAd())
         {
-            PayOfflineTime(seconds);
+            PayOfflineTime(pauseTime.Value, seconds, chestsFirst: true);
+            // The save written on pause still counts from the pause; stamp the present so a later load does not pay it again.
+            GameService.SaveGameController?.SaveGameNow();
         }
     }
 
-    private static bool IsShowingAd() => false;
+    private static bool IsShowingAd() => GameService.AdsManager?.IsShowingAd ?? false;
 }
