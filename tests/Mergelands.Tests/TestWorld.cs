@@ -14,9 +14,13 @@ public sealed class TestWorld : IDisposable
 {
     public const float DT = 1f / 60f;
 
-    public TestWorld(bool rethrow = true, string? contentRoot = null, DateTime? start = null)
+    private readonly bool ownsDataDir;
+
+    /// <param name="dataDir">A data folder shared with another world (the next launch); it is then not deleted.</param>
+    public TestWorld(bool rethrow = true, string? contentRoot = null, DateTime? start = null, string? dataDir = null)
     {
-        DataDir = Path.Combine(Path.GetTempPath(), "mergelands-test-" + Guid.NewGuid().ToString("N"));
+        ownsDataDir = dataDir == null;
+        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "mergelands-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         Clock = new ManualClock(start ?? new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Local));
         Settings = new MemorySettingsStore();
@@ -79,6 +83,10 @@ public sealed class TestWorld : IDisposable
     public void Dispose()
     {
         GameWorld.Current = null;
+        if (!ownsDataDir)
+        {
+            return;
+        }
         try
         {
             Directory.Delete(DataDir, recursive: true);
