@@ -253,6 +253,8 @@ public sealed class BonusPeriodsManager : BrennBehaviour
                     StartBonusPeriod(p);
                 }
             }
+            // Effects of the lists just emptied must go even when nothing was kept.
+            ReapplyBonusPeriods();
         }
         if (timer != null)
         {

@@ -60,13 +60,7 @@ public sealed class BonusPeriodsTimeTracker : BrennBehaviour
         return false;
     }
 
-    protected override void Update()
-    {
-        if (!World.IsPaused)
-        {
-            Track(World.Clock.Now);
-        }
-    }
+    protected override void Update() => Track(World.Clock.Now);
 
     /// <summary>One frame's work; true when the damage multiplier changed.</summary>
     public bool Track(DateTime now)

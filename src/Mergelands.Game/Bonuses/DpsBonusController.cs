@@ -89,10 +89,6 @@ public sealed class DpsBonusController : BrennBehaviour
 
     protected override void Update()
     {
-        if (World.IsPaused)
-        {
-            return;
-        }
         if (timedDpsBonusEndTime != null && timedDpsBonusEndTime.Value <= World.Clock.Now)
         {
             timedDpsBonusEndTime = null;

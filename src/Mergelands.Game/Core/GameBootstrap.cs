@@ -40,6 +40,9 @@ public sealed class GameBootstrap : BrennBehaviour
     /// <summary>Seconds of the last absence that counted as offline time (0 when none did).</summary>
     public double lastOfflineSeconds;
 
+    /// <summary>The absence since <see cref="pauseTime"/> has been dealt with.</summary>
+    private bool isAbsencePaid;
+
     private SceneCover? cover;
 
     protected override void Awake()
@@ -262,18 +265,35 @@ public sealed class GameBootstrap : BrennBehaviour
         if (paused)
         {
             pauseTime = World.Clock.Now;
+            isAbsencePaid = false;
             return;
         }
-        if (pauseTime == null)
+        PayAbsence();
+    }
+
+    /// <summary>Closing the app from the background ends the absence too: it is paid before the quit save stamps the present.</summary>
+    protected override void OnApplicationQuit()
+    {
+        if (GameService.GameState.isGameStarted && World.IsPaused)
+        {
+            PayAbsence();
+        }
+    }
+
+    private void PayAbsence()
+    {
+        // One absence is paid once, whoever reports its end first.
+        if (pauseTime == null || isAbsencePaid)
         {
             return;
         }
+        isAbsencePaid = true;
         var seconds = (World.Clock.Now - pauseTime.Value).TotalSeconds;
         var config = GameService.GameConfig;
         if (config != null && seconds >= config.minOfflineProductionTime && !IsShowingAd())
         {
             PayOfflineTime(pauseTime.Value, seconds, chestsFirst: true);
-            // The save written on pause still counts from the pause; stamp the present so a later load does not pay it again.
+            // The save written on pause still counts from the pause; stamp the present so the payment is kept with it.
             GameService.SaveGameController?.SaveGameNow();
         }
     }

@@ -58,6 +58,8 @@ public sealed class ProductionController : BrennBehaviour
             return 0;
         }
         GameService.Vault?.Add(p);
+        World.Log.Info("Offline income: " + p.ToString("0", CultureInfo.InvariantCulture) + " coins for "
+            + offlineDuration.ToString("0", CultureInfo.InvariantCulture) + " s away");
         if (canShowDoublePopup && offlineDuration >= config.minOfflineProductionTime)
         {
             StartCoroutine(ShowPopupLater(p));

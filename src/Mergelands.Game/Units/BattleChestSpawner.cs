@@ -129,9 +129,8 @@ public sealed class BattleChestSpawner : BrennBehaviour
 
     protected override void Update()
     {
-        // Nothing arrives before the save is in place, nor while the app is in the background: that time is paid
-        // as offline chests when it comes back.
-        if (World.IsPaused || !GameService.GameState.isGameStarted)
+        // Nothing arrives before the save is in place.
+        if (!GameService.GameState.isGameStarted)
         {
             return;
         }

@@ -17,7 +17,7 @@ public sealed class BoardAutoPlayer : BrennBehaviour
 
     protected override void Update()
     {
-        if (World.IsPaused || !GameService.GameState.isGameStarted)
+        if (!GameService.GameState.isGameStarted)
         {
             return;
         }

@@ -208,6 +208,11 @@ public class BonusPeriodsTests
         Assert.Equal(1f, next.Periods.chestBonusValueMultiplier);
         Assert.Equal(now.AddHours(1), next.Periods.timer!.BattleBonusDamageEndTime);
         Assert.Equal("10m 0s x1.5\n", next.Periods.GetAllBonusPeriodsString());
+
+        // A record without periods takes the running one out of force too.
+        next.Periods.ApplySnapshot(new BonusPeriodsManagerSnapshot("", 1f, new List<BonusPeriod>()));
+        Assert.Equal(1, next.Registry.GetMultiplier(BonusTarget.DPS));
+        Assert.Equal("", next.Periods.GetAllBonusPeriodsString());
     }
 
     [Fact]
