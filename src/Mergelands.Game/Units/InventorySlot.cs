@@ -1,0 +1,144 @@
+using System;
+using System.Globalization;
+
+using Mergelands.Engine.Assets;
+using Mergelands.Engine.Core;
+using Mergelands.Engine.UI;
+using Mergelands.Game.Core;
+using Mergelands.Game.UI;
+using Mergelands.Game.Util;
+
+namespace Mergelands.Game.Units;
+
+/// <summary>The view of one board slot: its locked, open or premium look, its card, and the chest timer when it is the first free slot.</summary>
+public sealed class InventorySlot : BrennBehaviour, IDropHandler
+{
+    public const string CHEST_TIME_FORMAT = "-{0}s";
+
+    public int id;
+    public BattleUnitsBar? bar;
+    public Transform? itemContainer;
+    public GameObject? lockedImage;
+    public GameObject? unlockedImage;
+    public GameObject? lockedPremiumImage;
+    public GameObject? chestTimerContainer;
+    public Label? chestTimerText;
+    public Image? chestTimerFill;
+    public Template? chestTimeTemplate;
+    public float speedUpCooldown;
+
+    private int shownSeconds = -1;
+
+    private BattleSlotVault? Board => bar?.board;
+
+    protected override void Start()
+    {
+        UpdateView();
+        speedUpCooldown = GameService.GameConfig?.speedUpCooldownTime ?? 0f;
+    }
+
+    public void UpdateView()
+    {
+        var unlocked = IsUnlocked();
+        lockedImage?.SetActive(!unlocked);
+        unlockedImage?.SetActive(unlocked);
+        lockedPremiumImage?.SetActive(!unlocked && IsPremiumSlot());
+    }
+
+    protected override void Update()
+    {
+        var board = Board;
+        var show = board != null && board.GetFirstAvailableSlotIndex() == id;
+        ShowChestTimer(show);
+        if (show)
+        {
+            var spawner = GameService.BattleChestSpawner;
+            if (spawner != null)
+            {
+                var seconds = Math.Max(0, (int)MathF.Ceiling(spawner.GetTimeToNextChest()));
+                if (seconds != shownSeconds && chestTimerText != null)
+                {
+                    shownSeconds = seconds;
+                    chestTimerText.text = NumberFormatter.FormatTime(seconds);
+                }
+                if (chestTimerFill != null)
+                {
+                    chestTimerFill.fillAmount = Math.Clamp(spawner.GetNormalizedProgressToNextChest(), 0f, 1f);
+                }
+            }
+        }
+        speedUpCooldown -= World.Time.deltaTime;
+    }
+
+    public bool IsOccupied() => !(Board?.slots[id].IsEmpty() ?? true);
+
+    public bool IsUnlocked() => Board?.IsSlotUnlocked(id) ?? false;
+
+    public bool IsPremiumSlot() => Board?.IsPremiumSot(id) ?? false;
+
+    public void ShowChestTimer(bool show)
+    {
+        if (chestTimerContainer != null && chestTimerContainer.activeSelf != show)
+        {
+            chestTimerContainer.SetActive(show);
+        }
+    }
+
+    public void OnTimerClicked()
+    {
+        if (speedUpCooldown > 0f)
+        {
+            return;
+        }
+        speedUpCooldown = GameService.GameConfig?.speedUpCooldownTime ?? 0f;
+        var gained = GameService.BattleChestSpawner?.SpeedUpTimer() ?? 0f;
+        chestTimerContainer?.transform.DODefaultPunchScale(0.2f).SetOwner(this);
+        if (chestTimeTemplate != null)
+        {
+            var text = string.Format(CultureInfo.InvariantCulture, CHEST_TIME_FORMAT,
+                MathF.Round(gained, 1).ToString(CultureInfo.InvariantCulture));
+            FloatingTextUI.Spawn(chestTimeTemplate, transform, text, false);
+        }
+    }
+
+    public void OnPremiumSlotClicked()
+    {
+        if (bar != null)
+        {
+            UnlockSlotPopup.Open(bar, id);
+        }
+    }
+
+    public void OnDrop(PointerEventData data)
+    {
+        var d = bar?.draggedCard;
+        var board = Board;
+        if (bar == null || d == null || board == null)
+        {
+            return;
+        }
+        if (IsUnlocked())
+        {
+            if (IsOccupied())
+            {
+                if (d.cardSlotId != id)
+                {
+                    if (bar.CanBeMerged(d.cardSlotId, id))
+                    {
+                        bar.MergeCards(d.cardSlotId, id);
+                    }
+                    else
+                    {
+                        board.SwapSlots(d.cardSlotId, id);
+                    }
+                }
+            }
+            else
+            {
+                // The board's events rebuild both slots, so the card and fighter take the new slot number with them.
+                board.SwapSlots(d.cardSlotId, id);
+            }
+        }
+        bar.controller?.HideSpellSpawnArea();
+    }
+}
