@@ -1,0 +1,232 @@
+using System;
+using System.Collections;
+using System.Numerics;
+
+using Mergelands.Engine.Core;
+using Mergelands.Engine.Routines;
+using Mergelands.Engine.UI;
+using Mergelands.Game.Core;
+using Mergelands.Game.Economy;
+using Mergelands.Game.UI;
+using Mergelands.Game.Units;
+using Mergelands.Game.Util;
+
+namespace Mergelands.Game.Battle;
+
+/// <summary>
+/// The battle screen over the battlefield: top counters, the boss strip, the units bar or the unit shop, the
+/// tab bar, and the result panels after a boss fight.
+/// </summary>
+public sealed class BattleUI : BrennBehaviour
+{
+    public const string TEMPLATE = "Battle UI";
+    public const string NOT_ENOUGH_GEMS = "You don't have enough gems";
+    public const string AD_ERROR = "Ad show error. Please check your Internet connection";
+    public const string LOST_DESCRIPTION = "ADD EXTRA <color=yellow>{0}sec</color>?";
+
+    public BattleUnitsBar? unitsBar;
+    public UnitShop? shop;
+    public UnitQuickBuy? quickBuy;
+    public CanvasGroup? unitsBarGroup;
+    public CanvasGroup? canvasGroup;
+    public Func<Transform, WinBossResultAnimation>? wonPanelTemplate;
+    public Func<Transform, LostBossResultAnimation>? lostPanelTemplate;
+    public Func<Transform, GameObject>? screenBlocker;
+    public UIParticleSystem? canvasCoinsParticles;
+    public UIParticleSystem? coinRain;
+    public BossButton? bossButton;
+    public BossResultAnimation? battleResult;
+    public GameObject? backgroundDim;
+    public Transform? resultLayer;
+
+    public IBattleScreenController? controller;
+
+    private double shownCash;
+
+    protected override void Awake()
+    {
+        GameMessages.onMessage += ShowMessage;
+    }
+
+    protected override void OnDestroy()
+    {
+        GameMessages.onMessage -= ShowMessage;
+    }
+
+    private static void ShowMessage(string text, bool positive)
+        => InfoText.Show(text, positive ? InfoTextType.POSITIVE : InfoTextType.NEGATIVE);
+
+    /// <summary>The hand-over from the battle controller when it builds the screen.</summary>
+    public void Init(IBattleScreenController? battle)
+    {
+        controller = battle;
+        if (unitsBar != null)
+        {
+            unitsBar.controller = battle;
+        }
+    }
+
+    public void OnBattleClicked()
+    {
+        SetGroup(unitsBarGroup, true);
+        shop?.SetUnitShopVisible(false);
+    }
+
+    public void OnShopClicked()
+    {
+        SetGroup(unitsBarGroup, false);
+        shop?.SetUnitShopVisible(true);
+    }
+
+    private static void SetGroup(CanvasGroup? group, bool visible)
+    {
+        if (group != null)
+        {
+            group.alpha = visible ? 1f : 0f;
+            group.interactable = visible;
+            group.blocksRaycasts = visible;
+        }
+    }
+
+    public void OnSpawnBoss() => controller?.StartBossFight();
+
+    public void OnWorldClick() => GameService.SceneManager?.ShowKingdom();
+
+    public void OnSettingsClicked() => SettingsPopup.CreateSettingsPopup();
+
+    public void EmitCoinsParticlesUI(Vector2 position)
+    {
+        canvasCoinsParticles?.Emit(15, position);
+    }
+
+    public void StartCoinRainParticles(float time)
+    {
+        if (coinRain == null)
+        {
+            return;
+        }
+        if (!coinRain.isPlaying)
+        {
+            coinRain.duration = time;
+            coinRain.Play();
+            return;
+        }
+        StartCoroutine(RestartCoinRain(time));
+    }
+
+    private IEnumerator RestartCoinRain(float time)
+    {
+        var rain = coinRain!;
+        rain.Stop();
+        yield return new WaitUntil(() => !rain.IsAlive());
+        rain.duration += time;
+        rain.Play();
+    }
+
+    public void ShowResultScreen(double cashWon)
+    {
+        var layer = resultLayer ?? transform;
+        backgroundDim = screenBlocker?.Invoke(layer);
+        backgroundDim?.SetActive(true);
+        var won = controller?.IsBattleWon ?? false;
+        shownCash = cashWon;
+        BossResultAnimation? panel = won ? wonPanelTemplate?.Invoke(layer) : lostPanelTemplate?.Invoke(layer);
+        if (panel == null)
+        {
+            return;
+        }
+        battleResult = panel;
+        panel.onCloseClicked += OnResultClosed;
+        var config = GameService.GameConfig;
+        if (panel is WinBossResultAnimation win)
+        {
+            SetText(win.incomeText, NumberFormatter.FormatCoins(cashWon, Currency.COINS));
+            SetText(win.doubleIncomeText, NumberFormatter.FormatCoins((config?.bossIncomeMultiplier ?? 1) * cashWon, Currency.COINS));
+            SetText(win.gemsCostText, NumberFormatter.FormatCoins(config?.doubleBossRewardCost ?? 0, Currency.PREMIUM_CURRENCY));
+            panel.OnAdRewardSuccess += OnAdReward;
+            panel.onRewardClicked += OnWonScreenReward;
+        }
+        else if (panel is LostBossResultAnimation lost)
+        {
+            SetText(lost.descriptionText, string.Format(System.Globalization.CultureInfo.InvariantCulture, LOST_DESCRIPTION,
+                config?.battleAdditionalSeconds ?? 0));
+            SetText(lost.gemsCostText, NumberFormatter.FormatCoins(config?.extendBossTimerCost ?? 0, Currency.PREMIUM_CURRENCY));
+            panel.onRewardClicked += OnLostScreenReward;
+        }
+    }
+
+    /// <summary>The coins the shown panel is about.</summary>
+    public double ResultCash => shownCash;
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label != null)
+        {
+            label.text = text;
+        }
+    }
+
+    private bool Pay(int cost)
+    {
+        var gems = GameService.PremiumCurrencyVault;
+        if (gems == null || !gems.Have(cost))
+        {
+            GameMessages.ShowNegative(NOT_ENOUGH_GEMS);
+            return false;
+        }
+        gems.Add(-cost);
+        return true;
+    }
+
+    private void OnWonScreenReward()
+    {
+        if (Pay(GameService.GameConfig?.doubleBossRewardCost ?? 0))
+        {
+            controller?.OnWonScreenRewardClicked();
+            HideResult();
+        }
+    }
+
+    private void OnLostScreenReward()
+    {
+        if (Pay(GameService.GameConfig?.extendBossTimerCost ?? 0))
+        {
+            controller?.OnLostScreenRewardClicked();
+            HideResult();
+        }
+    }
+
+    private void OnAdReward()
+    {
+        if (controller?.IsBattleWon ?? false)
+        {
+            controller.OnWonScreenRewardClicked();
+        }
+        HideResult();
+    }
+
+    private void OnResultClosed()
+    {
+        var won = controller?.IsBattleWon ?? false;
+        HideResult();
+        if (won)
+        {
+            controller?.OnWonScreenCloseClicked();
+        }
+        else
+        {
+            controller?.OnLostScreenCloseClicked();
+        }
+    }
+
+    private void HideResult()
+    {
+        battleResult?.Hide();
+        battleResult = null;
+        if (backgroundDim != null)
+        {
+            World.Destroy(backgroundDim);
+            backgroundDim = null;
+        }
+    }
+}

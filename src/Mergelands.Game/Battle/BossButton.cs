@@ -1,0 +1,38 @@
+using Mergelands.Engine.Core;
+using Mergelands.Engine.Tweens;
+using Mergelands.Game.Core;
+using Mergelands.Game.Units;
+using Mergelands.Game.Util;
+
+namespace Mergelands.Game.Battle;
+
+/// <summary>The button that calls the boss, with the boss's portrait.</summary>
+public sealed class BossButton : BrennBehaviour
+{
+    public Transform? bossContainer;
+    public UnitFigureGraphic? portrait;
+
+    private bool refreshed;
+
+    protected override void Update()
+    {
+        if (!refreshed)
+        {
+            refreshed = true;
+            RefreshBossImage();
+        }
+    }
+
+    /// <summary>The portrait follows the boss of the next fight: one step up the ladder per boss beaten.</summary>
+    public void RefreshBossImage()
+    {
+        if (portrait == null)
+        {
+            return;
+        }
+        var level = GameService.BattlesManager?.GetNextBossLevel() ?? 1;
+        portrait.mergeLevel = 4 + level;
+        World.Tweens.KillTarget(portrait.transform, complete: true);
+        portrait.transform.DODefaultPunchScale(0.3f).SetOwner(this);
+    }
+}

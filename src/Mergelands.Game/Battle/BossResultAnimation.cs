@@ -1,0 +1,116 @@
+using System;
+using System.Numerics;
+
+using Mergelands.Engine.Core;
+using Mergelands.Engine.Tweens;
+using Mergelands.Game.Core;
+using Mergelands.Game.UI;
+
+namespace Mergelands.Game.Battle;
+
+/// <summary>A result panel after a boss fight: it pops in, shows its buttons, and plays "hide" on its way out.</summary>
+public abstract class BossResultAnimation : BrennBehaviour
+{
+    public const string RESULTS_SCREEN_HIDE = "hide";
+    public const float SHOW_SECONDS = 0.35f;
+
+    public Transform? panel;
+    public Transform? buttonsContainer;
+    public UIButton? closeButton;
+    public UIButton? rewardButton;
+    public string showButtonsEventName = "show_buttons";
+    public string hideButtonsEventName = "hide_buttons";
+
+    public event Action? onCloseClicked;
+    public event Action? onRewardClicked;
+    public event Action? OnAdRewardSuccess;
+
+    public bool isHiding { get; private set; }
+
+    protected override void Start()
+    {
+        if (panel != null)
+        {
+            panel.localScale = new Vector3(0.6f, 0.6f, 1f);
+            panel.DOScale(1f, SHOW_SECONDS).SetEase(Ease.OutBack).SetOwner(this);
+        }
+        if (buttonsContainer != null)
+        {
+            buttonsContainer.localScale = Vector3.Zero;
+        }
+        StartCoroutine(ShowButtonsLater());
+        if (closeButton != null)
+        {
+            closeButton.m_OnEnabledClick += () => onCloseClicked?.Invoke();
+        }
+        if (rewardButton != null)
+        {
+            rewardButton.m_OnEnabledClick += () => onRewardClicked?.Invoke();
+        }
+    }
+
+    private System.Collections.IEnumerator ShowButtonsLater()
+    {
+        yield return new Engine.Routines.WaitForSeconds(SHOW_SECONDS);
+        OnAnimationEvent(showButtonsEventName);
+    }
+
+    protected void RaiseAdRewardSuccess() => OnAdRewardSuccess?.Invoke();
+
+    public void OnAnimationEvent(string name)
+    {
+        if (name == showButtonsEventName)
+        {
+            buttonsContainer?.DOScale(1f, 0.3f).SetEase(Ease.InSine).SetOwner(this);
+        }
+        else if (name == hideButtonsEventName)
+        {
+            if (closeButton != null)
+            {
+                closeButton.interactable = false;
+            }
+            if (rewardButton != null)
+            {
+                rewardButton.interactable = false;
+            }
+            buttonsContainer?.DOScale(0f, 0.3f).SetEase(Ease.InSine).SetOwner(this);
+        }
+    }
+
+    /// <summary>Drops every listener and plays "hide"; the panel removes itself at its end.</summary>
+    public void Hide()
+    {
+        if (isHiding)
+        {
+            return;
+        }
+        isHiding = true;
+        onCloseClicked = null;
+        onRewardClicked = null;
+        OnAdRewardSuccess = null;
+        Play(RESULTS_SCREEN_HIDE);
+    }
+
+    private void Play(string animation)
+    {
+        if (animation != RESULTS_SCREEN_HIDE)
+        {
+            return;
+        }
+        OnAnimationEvent(hideButtonsEventName);
+        var target = panel ?? transform;
+        target.DOScale(0.2f, 0.3f).SetEase(Ease.InBack).SetOwner(this).OnComplete(() => World.Destroy(gameObject));
+    }
+
+    /// <summary>Shows the video for the panel's second reward; the won panel uses it.</summary>
+    public void OnAdClicked()
+    {
+        var ads = GameService.AdsManager;
+        if (ads == null)
+        {
+            GameMessages.ShowNegative(BattleUI.AD_ERROR);
+            return;
+        }
+        ads.ShowAd(RaiseAdRewardSuccess, () => GameMessages.ShowNegative(BattleUI.AD_ERROR), Services.AdPurpose.BOSS_DOUBLE_COINS);
+    }
+}
