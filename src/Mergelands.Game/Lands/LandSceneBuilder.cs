@@ -2,6 +2,7 @@ using Mergelands.Engine.Core;
 using Mergelands.Engine.Rendering;
 using Mergelands.Engine.Scenes;
 using Mergelands.Engine.UI;
+using Mergelands.Game.Battle;
 using Mergelands.Game.Core;
 using Mergelands.Game.UI;
 
@@ -28,11 +29,14 @@ public static class LandSceneBuilder
                 ImageKind.Circle, Color.Hex(definition?.accentColor ?? "3E8E41"));
             bump.raycastTarget = false;
         }
-        var banner = UIBuilder.Panel(t, "Name Banner", new RectF(140f, 200f, 800f, 150f), Palette.Panel, 40f);
-        var name = UIBuilder.FillLabel(banner.transform, "Land Name", definition?.displayName ?? land.ToString(), FontFace.Title, 76f, Palette.Highlight);
+        var banner = UIBuilder.Panel(t, "Name Banner", new RectF(290f, 350f, 500f, 90f), Palette.Panel, 40f);
+        var name = UIBuilder.FillLabel(banner.transform, "Land Name", definition?.displayName ?? land.ToString(), FontFace.Title, 52f, Palette.Highlight);
         name.outlineColor = Palette.Outline;
         name.outlineWidth = 4f;
         root.AddComponent<LandScene>().land = land;
+        // The battle controller hands itself to the screen when it builds the battle; a land without one still
+        // shows the board.
+        BattleUIBuilder.Open(world, null);
         world.Instantiate(InfoTextBuilder.Template);
     }
 }

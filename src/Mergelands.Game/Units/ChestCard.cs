@@ -9,13 +9,18 @@ public sealed class ChestCard : InventoryCard, IPointerClickHandler
 {
     public ChestType chestType;
     public ChestCardModel? model;
-    public Image? lid;
+    public Engine.Core.Transform? lid;
+    public Battle.ScreenIconGraphic? icon;
 
     public void Init(int slotId, ChestType type)
     {
         cardSlotId = slotId;
         chestType = type;
         model = new ChestCardModel(slotId, type);
+        if (icon != null)
+        {
+            icon.icon = type == ChestType.LEGENDARY ? Battle.ScreenIcon.LEGENDARY_CHEST : Battle.ScreenIcon.CHEST;
+        }
     }
 
     protected override void Start()
@@ -23,7 +28,7 @@ public sealed class ChestCard : InventoryCard, IPointerClickHandler
         transform.localScale = new System.Numerics.Vector3(0.2f, 0.2f, 1f);
         transform.DOScale(1f, BattleCard.APPEAR_ANIMATION_TIME).SetEase(Ease.OutBack).SetOwner(this);
         // A gentle wobble says "tap me".
-        lid?.transform.DOLocalMove(new System.Numerics.Vector3(0f, -8f, 0f), 0.45f).SetEase(Ease.InOutSine)
+        lid?.DOLocalMove(new System.Numerics.Vector3(0f, -8f, 0f), 0.45f).SetEase(Ease.InOutSine)
             .SetLoops(-1, LoopType.Yoyo).SetOwner(this);
     }
 
