@@ -1,0 +1,157 @@
+using Mergelands.Game.Battle;
+using Mergelands.Game.UI;
+using Xunit;
+
+namespace Mergelands.Tests.Battle;
+
+public class BattleHudScreenTests
+{
+    private static BattleScreen Screen() => new(c =>
+    {
+        c.numberOfEnemiesToFightBoss = 20;
+        c.bossIncomeMultiplier = 2;
+        c.doubleBossRewardCost = 15;
+        c.extendBossTimerCost = 10;
+        c.battleAdditionalSeconds = 15;
+    });
+
+    private static bool Shown(BattleScreen s, string name) => BattleScreen.Find(s.ui.transform, name) != null;
+
+    [Fact]
+    public void TheBossButtonReplacesTheKillCounterAtTheThresholdAndCallsTheBoss()
+    {
+        using var s = Screen();
+        s.battles.enemiesBeatenCounter = 19;
+        s.Frame();
+        Assert.True(Shown(s, "Counter"));
+        Assert.False(Shown(s, "Boss Button"));
+        var text = BattleScreen.Find(s.ui.transform, "Counter")!.GetComponent<BossCounter>()!.counterText!.text;
+        Assert.Equal("DEFEAT <color=#FFF197>1</color>  ENEMIES", text);
+        s.battles.enemiesBeatenCounter = 20;
+        s.Frame();
+        Assert.False(Shown(s, "Counter"));
+        Assert.True(Shown(s, "Boss Button"));
+        s.Tap(s.Center("Boss Button"));
+        Assert.Contains("StartBossFight", s.controller.calls);
+        s.Frame();
+        Assert.True(Shown(s, "Timer"));
+        Assert.False(Shown(s, "Boss Button"));
+        Assert.False(Shown(s, "Counter"));
+    }
+
+    [Theory]
+    [InlineData(9.2f, "E5484D", true)]
+    [InlineData(10.2f, "FFFFFF", false)]
+    public void TheCountdownTurnsRedInItsLastSeconds(float remaining, string colourStart, bool almost)
+    {
+        using var s = Screen();
+        s.controller.IsBossFight = true;
+        s.controller.BattleTimeRemaining = remaining;
+        s.Frame(2);
+        var timer = BattleScreen.Find(s.ui.transform, "Timer")!.GetComponent<BattleTimerUI>()!;
+        var text = timer.battleTimerText!.text;
+        Assert.StartsWith("<#" + colourStart, text);
+        Assert.Equal(almost ? 10 : 11, timer.lastSecondsRemaining);
+    }
+
+    [Fact]
+    public void TheBossHealthBarNeverRises()
+    {
+        using var s = Screen();
+        s.controller.IsBossFight = true;
+        s.controller.BattleTimeRemaining = 30f;
+        s.controller.BossHealthFraction = 0.5f;
+        s.Frame(120);
+        var fill = BattleScreen.Find(s.ui.transform, "Timer")!.GetComponent<BattleTimerUI>()!.fill!;
+        var low = fill.fillAmount;
+        Assert.InRange(low, 0.45f, 0.51f);
+        s.controller.BossHealthFraction = 0.9f;
+        s.Frame(60);
+        Assert.Equal(low, fill.fillAmount);
+    }
+
+    [Fact]
+    public void TheWonPanelShowsTheCoinsAndTheirMultipleAndClosesIntoTheWonOutcome()
+    {
+        using var s = Screen();
+        s.controller.IsBattleWon = true;
+        s.ui.ShowResultScreen(150);
+        s.Frame(60);
+        var panel = Assert.IsType<WinBossResultAnimation>(s.ui.battleResult);
+        Assert.Equal("<sprite name=coin>150", panel.incomeText!.text);
+        Assert.Equal("<sprite name=coin>300", panel.doubleIncomeText!.text);
+        Assert.Contains("15", panel.gemsCostText!.text);
+        s.Tap(s.Center("Close Button"));
+        s.Frame(40);
+        Assert.Contains("OnWonScreenCloseClicked", s.controller.calls);
+        Assert.False(Shown(s, "Won Panel"));
+        Assert.False(Shown(s, "Background Dim"));
+    }
+
+    [Fact]
+    public void TheWonRewardNeedsTheGemsAndTakesThem()
+    {
+        using var s = Screen();
+        s.controller.IsBattleWon = true;
+        s.ui.ShowResultScreen(150);
+        s.Frame(60);
+        s.Tap(s.Center("Reward Button"));
+        Assert.Equal(BattleUI.NOT_ENOUGH_GEMS, GameMessages.lastNegative);
+        Assert.True(Shown(s, "Won Panel"));
+        s.w.Gems.Add(20);
+        s.Tap(s.Center("Reward Button"));
+        s.Frame(40);
+        Assert.Contains("OnWonScreenRewardClicked", s.controller.calls);
+        Assert.Equal(5, s.w.Gems.Value);
+        Assert.False(Shown(s, "Won Panel"));
+    }
+
+    [Fact]
+    public void TheLostPanelOffersExtraSecondsAndItsCloseGoesBackToTheWaves()
+    {
+        using var s = Screen();
+        s.ui.ShowResultScreen(0);
+        s.Frame(60);
+        var panel = Assert.IsType<LostBossResultAnimation>(s.ui.battleResult);
+        Assert.Equal("ADD EXTRA <color=yellow>15sec</color>?", panel.descriptionText!.text);
+        s.w.Gems.Add(10);
+        s.Tap(s.Center("Reward Button"));
+        s.Frame(40);
+        Assert.Contains("OnLostScreenRewardClicked", s.controller.calls);
+        Assert.Equal(0, s.w.Gems.Value);
+
+        s.ui.ShowResultScreen(0);
+        s.Frame(60);
+        s.Tap(s.Center("Close Button"));
+        s.Frame(40);
+        Assert.Contains("OnLostScreenCloseClicked", s.controller.calls);
+        Assert.False(Shown(s, "Lost Panel"));
+    }
+
+    [Fact]
+    public void MessagesOfTheGameReachTheInfoBanner()
+    {
+        using var s = Screen();
+        var banner = s.w.World.Instantiate(InfoTextBuilder.Template);
+        s.Frame();
+        GameMessages.ShowNegative("No space in inventory!");
+        s.Frame();
+        Assert.True(InfoText.i!.IsShowing);
+        Assert.Equal("No space in inventory!", InfoText.i.text!.text);
+        Assert.Equal(InfoText.SKIN_RED, InfoText.i.skin);
+        _ = banner;
+    }
+
+    [Fact]
+    public void TheTopBarCountsCoinsGemsAndIncome()
+    {
+        using var s = Screen();
+        s.w.Coins.Add(12345);
+        s.w.Gems.Add(7);
+        s.Place(0, 0);
+        s.Frame(2);
+        Assert.Equal("12.35 K", BattleScreen.Find(s.ui.transform, "Coins")!.GetComponent<CurrencyCounter>()!.valueText!.text);
+        Assert.Equal("7", BattleScreen.Find(s.ui.transform, "Gems")!.GetComponent<PremiumCurrencyCounter>()!.valueText!.text);
+        Assert.EndsWith("/sec", BattleScreen.Find(s.ui.transform, "Coins")!.GetComponent<CurrencyCounter>()!.perSecondText!.text);
+    }
+}
