@@ -159,7 +159,7 @@ public sealed class BattleUnitSpawner : BrennBehaviour
     {
         GameService.AudioManager?.PlayOneShot(SPAWN_SOUND);
         enemy.UpdateHpStat();
-        var fighter = SpawnUnit(enemy.enemyTemplate, ENEMY_TEAM, position, enemy.stats);
+        var fighter = SpawnUnit(TemplateName(enemy), ENEMY_TEAM, position, enemy.stats);
         if (fighter is not UnitAI unit)
         {
             return null;
@@ -172,7 +172,7 @@ public sealed class BattleUnitSpawner : BrennBehaviour
 
     public UnitAI? SpawnPlayerUnit(Unit unit, Vector3 position, int slotId)
     {
-        var fighter = SpawnUnit(unit.unitTemplate, OUR_TEAM, position, unit.stats);
+        var fighter = SpawnUnit(TemplateName(unit), OUR_TEAM, position, unit.stats);
         if (fighter is not UnitAI ai)
         {
             return null;
@@ -197,7 +197,7 @@ public sealed class BattleUnitSpawner : BrennBehaviour
         {
             boss.stats.baseHp = vault.GetBossHp(level);
         }
-        var fighter = SpawnUnit(boss.enemyTemplate, ENEMY_TEAM, terrain.TowerPositions[0].position, boss.stats);
+        var fighter = SpawnUnit(TemplateName(boss), ENEMY_TEAM, terrain.TowerPositions[0].position, boss.stats);
         if (fighter is not UnitAI unit)
         {
             return null;
@@ -238,7 +238,12 @@ public sealed class BattleUnitSpawner : BrennBehaviour
         return fighter;
     }
 
-    /// <summary>Fighter templates are found by the unit's template name in the battle bundle.</summary>
+    /// <summary>A unit's fighter template: its own template name, or else its id's name (KNIGHT, GOBLIN_WARRIOR).</summary>
+    public static string TemplateName(Unit unit) => string.IsNullOrEmpty(unit.unitTemplate) ? unit.id.ToString() : unit.unitTemplate;
+
+    public static string TemplateName(EnemyUnit enemy) => string.IsNullOrEmpty(enemy.enemyTemplate) ? enemy.unitID.ToString() : enemy.enemyTemplate;
+
+    /// <summary>Fighter templates are found by name in the battle bundle.</summary>
     public static Template? FindFighterTemplate(string templateName)
     {
         var assets = GameService.AssetFactory;
@@ -251,7 +256,7 @@ public sealed class BattleUnitSpawner : BrennBehaviour
 
     public BattleAI? SpawnSpell(Unit unit, Vector3 position)
     {
-        var template = FindFighterTemplate(unit.unitTemplate);
+        var template = FindFighterTemplate(TemplateName(unit));
         if (template == null)
         {
             return null;
