@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 
+using Mergelands.Engine.Assets;
 using Mergelands.Engine.Core;
 
 namespace Mergelands.Game.Battle;
@@ -27,6 +28,9 @@ public interface IBattleArena
 
     /// <summary>An enemy was killed: pay its income.</summary>
     void OnUnitDie(BattleAI unit);
+
+    /// <summary>Starts the area spell: the visual rain of <paramref name="projectile"/>, the shake and the damage.</summary>
+    void SpawnAoeSpell(Template projectile);
 
     /// <summary>The hit effect named <paramref name="particle"/> under <paramref name="parent"/>, or null.</summary>
     GameObject? CreateEffect(string particle, Transform parent);

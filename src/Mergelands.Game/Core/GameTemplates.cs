@@ -23,6 +23,7 @@ public static class GameTemplates
         kinds.Register(nameof(LandsManager), ContentReader.BuildComponent<LandsManager>);
         kinds.Register(nameof(CurrencyManager), ContentReader.BuildComponent<CurrencyManager>);
         kinds.Register(nameof(BattlesManager), ContentReader.BuildComponent<BattlesManager>);
+        kinds.Register(nameof(AoeManager), ContentReader.BuildComponent<AoeManager>);
         kinds.Register(nameof(PopupsManager), PopupTemplates.BuildPopupsManager);
         kinds.Register(nameof(ExitGamePopup), PopupTemplates.BuildExitGamePopup);
         kinds.Register(nameof(WaitPopup), PopupTemplates.BuildWaitPopup);
