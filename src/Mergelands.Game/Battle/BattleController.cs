@@ -17,7 +17,7 @@ using Mergelands.Game.Util;
 namespace Mergelands.Game.Battle;
 
 /// <summary>Runs a land's battle: endless waves, the timed boss fight, kill income, results and the area spell.</summary>
-public sealed class BattleController : BrennBehaviour
+public sealed class BattleController : BrennBehaviour, IBattleArena
 {
     /// <summary>One roster entry: the enemy joins from that battle number on.</summary>
     public struct LandUnitDef
@@ -71,6 +71,43 @@ public sealed class BattleController : BrennBehaviour
     public Engine.Rendering.Camera2D? mainCamera;
 
     private bool started;
+
+    protected override void Awake() => BattleArena.current = this;
+
+    public bool IsBattlePlaying => IsPlaying;
+
+    public int enemiesBeatenCounter
+    {
+        get => GameService.BattlesManager?.enemiesBeatenCounter ?? 0;
+        set
+        {
+            if (GameService.BattlesManager != null)
+            {
+                GameService.BattlesManager.enemiesBeatenCounter = value;
+            }
+        }
+    }
+
+    public Vector3 DefaultPlayerPosition => spawner?.playerSpawnDefaultPosition ?? Vector3.Zero;
+
+    public List<BattleAI> Enemies => spawner?.SpawnedEnemies ?? noEnemies;
+
+    private readonly List<BattleAI> noEnemies = new();
+
+    public bool IsInsidePlayingField(Vector2 point) => unitsTargetArea == null || unitsTargetArea.OverlapPoint(point);
+
+    /// <summary>A hit effect of the battle bundle by name ("HealBig", "SwordHitRed", "LightningStrikeTall").</summary>
+    public GameObject? CreateEffect(string particle, Transform parent)
+    {
+        var template = particle switch
+        {
+            HEAL_EFFECT => healEffect,
+            DAMAGE_EFFECT => damageEffect,
+            LIGHTNING_EFFECT => lightningEffect,
+            _ => BattleUnitSpawner.FindTemplate(particle),
+        };
+        return template == null ? null : World.Instantiate(template, parent);
+    }
 
     public void LoadEffects()
     {
@@ -478,8 +515,8 @@ public sealed class BattleController : BrennBehaviour
         }
     }
 
-    /// <summary>The area spell's damage bonus; the area-spell manager sets it (1 until then).</summary>
-    public static Func<double> AoeDamageBonus = () => 1.0;
+    /// <summary>The area spell's damage bonus, kept by the area-spell manager.</summary>
+    public static double AoeDamageBonus() => GameService.AoeManager?.aoeBonusDamage ?? 1.0;
 
     protected override void OnApplicationPause(bool paused)
     {
@@ -504,6 +541,10 @@ public sealed class BattleController : BrennBehaviour
         if (BattleService.BattleController == this)
         {
             BattleService.Clear();
+        }
+        if (BattleArena.current == this)
+        {
+            BattleArena.current = null;
         }
     }
 }

@@ -1,13 +1,14 @@
-using Mergelands.Game.Core;
+using Mergelands.Engine.Core;
 
 namespace Mergelands.Game.Battle;
 
-/// <summary>Anything on the battlefield that can be damaged.</summary>
-public class BattleTarget : BrennBehaviour
+/// <summary>Anything on the battlefield that can be hit.</summary>
+public class BattleTarget : Component
 {
     public bool isStationary;
-    public bool isVisible;
-    public bool IsAlive = true;
+    public bool isVisible = true;
+
+    public bool IsAlive { get; set; } = true;
 
     public virtual void TakeDamage(double damage)
     {

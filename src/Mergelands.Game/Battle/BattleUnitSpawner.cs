@@ -2,8 +2,10 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 
+using Mergelands.Engine.Animation;
 using Mergelands.Engine.Assets;
 using Mergelands.Engine.Core;
+using Mergelands.Engine.UI;
 using Mergelands.Game.Core;
 using Mergelands.Game.Units;
 
@@ -164,7 +166,8 @@ public sealed class BattleUnitSpawner : BrennBehaviour
         {
             return null;
         }
-        unit.Setup(groundDestination, enemy, enemy.unitSize, DEFAULT_ENEMY_ANIMATION, false);
+        unit.Setup(groundDestination, enemy, FindRig(enemy.skeleton)!, FindRig(enemy.secondarySkeleton), FindTemplate(enemy.projectile),
+            enemy.unitSize, DEFAULT_ENEMY_ANIMATION, false);
         unit.WaveId = waveId;
         SpawnedEnemies.Add(unit);
         return unit;
@@ -177,7 +180,8 @@ public sealed class BattleUnitSpawner : BrennBehaviour
         {
             return null;
         }
-        ai.Setup(groundDestination, unit, DEFAULT_PLAYER_ANIMATION, slotId);
+        ai.Setup(groundDestination, unit, FindRig(unit.skeleton)!, FindRig(unit.secondarySkeleton), FindTemplate(unit.projectile),
+            DEFAULT_PLAYER_ANIMATION, slotId);
         DecorateWithBuff(ai);
         SpawnedUnits.Add(ai);
         return ai;
@@ -202,7 +206,8 @@ public sealed class BattleUnitSpawner : BrennBehaviour
         {
             return null;
         }
-        unit.Setup(groundDestination, boss, EnemyUnit.UnitSize.HUGE, DEFAULT_ENEMY_ANIMATION, true);
+        unit.Setup(groundDestination, boss, FindRig(boss.skeleton)!, FindRig(boss.secondarySkeleton), FindTemplate(boss.projectile),
+            EnemyUnit.UnitSize.HUGE, DEFAULT_ENEMY_ANIMATION, true);
         SpawnedEnemies.Add(unit);
         return unit;
     }
@@ -224,9 +229,10 @@ public sealed class BattleUnitSpawner : BrennBehaviour
             World.Destroy(go);
             throw new ContentException("Battle template '" + templateName + "' is not a fighter.");
         }
-        if (hpBarTemplate != null)
+        if (hpBarTemplate != null && fighter.hpBarContainer != null)
         {
-            fighter.AddHpBar(hpBarTemplate);
+            var bar = World.Instantiate(hpBarTemplate, fighter.hpBarContainer.transform);
+            fighter.hpBar = bar.GetComponent<HpBar>()?.hpRemaining ?? bar.GetComponentInChildren<Image>();
         }
         if (stats != null)
         {
@@ -242,6 +248,32 @@ public sealed class BattleUnitSpawner : BrennBehaviour
     public static string TemplateName(Unit unit) => string.IsNullOrEmpty(unit.unitTemplate) ? unit.id.ToString() : unit.unitTemplate;
 
     public static string TemplateName(EnemyUnit enemy) => string.IsNullOrEmpty(enemy.enemyTemplate) ? enemy.unitID.ToString() : enemy.enemyTemplate;
+
+    /// <summary>
+    /// A rig is the battle bundle's asset named after the skeleton, its data the rig itself; a fighter without one
+    /// keeps the figure its template drew (set-up skips a missing rig).
+    /// </summary>
+    public RigDefinition? FindRig(string skeleton)
+    {
+        if (string.IsNullOrEmpty(skeleton))
+        {
+            return null;
+        }
+        if (rigs.TryGetValue(skeleton, out var known))
+        {
+            return known;
+        }
+        var template = FindTemplate(skeleton);
+        var rig = template != null && template.data.ValueKind == System.Text.Json.JsonValueKind.Object
+            ? RigDefinition.FromJson(template.data, skeleton)
+            : null;
+        rigs[skeleton] = rig;
+        return rig;
+    }
+
+    private readonly Dictionary<string, RigDefinition?> rigs = new(StringComparer.Ordinal);
+
+    public static Template? FindTemplate(string name) => FindFighterTemplate(name);
 
     /// <summary>Fighter templates are found by name in the battle bundle.</summary>
     public static Template? FindFighterTemplate(string templateName)

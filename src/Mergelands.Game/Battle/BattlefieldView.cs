@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 
-using Mergelands.Engine.Animation;
 using Mergelands.Engine.Rendering;
 using Mergelands.Engine.UI;
 using Mergelands.Game.Core;
@@ -126,13 +125,13 @@ public sealed class BattlefieldView : BrennBehaviour, IWorldRenderer
             var at = cam!.WorldToScreen(f.transform.position);
             var scale = f.transform.localScale.X;
             renderer.FillEllipse(at, new Vector2(0.42f, 0.14f) * (ppu * scale), Palette.Shadow);
-            var rig = f.gameObject.GetComponentInChildren<SkeletonAnimation>();
-            if (rig != null)
+            if (f.animation != null)
             {
-                rig.Draw(renderer, cam);
+                f.Draw(renderer, cam);
             }
             else
             {
+                // A fighter without a rig still shows: a disc in its team's colour, red while hurt.
                 var body = f.IsPlayerUnit() ? Color.Hex("4A90E2") : Color.Hex("D0493E");
                 if (f.damageTintTimer > 0f)
                 {

@@ -1,4 +1,5 @@
 using Mergelands.Engine.Core;
+using Mergelands.Engine.UI;
 using Mergelands.Game.Core;
 
 namespace Mergelands.Game.Battle;
@@ -8,7 +9,6 @@ public sealed class HpBar : BrennBehaviour
 {
     public Transform? container;
 
-    /// <summary>Share of hit points left, 0 to 1.</summary>
-    public float hpRemaining = 1f;
-    public bool visible;
+    /// <summary>The fill image; its fill amount is the share of hit points left.</summary>
+    public Image? hpRemaining;
 }

@@ -150,6 +150,7 @@ public sealed class GameBootstrap : BrennBehaviour
         GameService.PermanentBonusesManager = Create<PermanentBonusesManager>(managers, "Permanent Bonuses Manager");
         GameService.LevelRewardManager = Create<LevelRewardManager>(managers, "Level Reward Manager");
         GameService.UnitShopPriceManager = Create<UnitShopPriceManager>(popups, "Unit Shop Price Manager");
+        GameService.AoeManager = Create<AoeManager>(popups, "Aoe Manager");
         GameService.BonusPeriodsManager = Create<BonusPeriodsManager>(transform, "BonusPeriodsManager");
         GameService.BattleUnitsDefinitionsContainer = Create<BattleUnitsDefinitionsContainer>(transform, "Battle Units Definitions Container");
         if (GameService.AssetFactory != null)

@@ -45,6 +45,7 @@ public static class GameService
     public static CurrencyManager? CurrencyManager { get; set; }
     public static BattlesManager? BattlesManager { get; set; }
     public static BattleUnitsDefinitionsContainer? BattleUnitsDefinitionsContainer { get; set; }
+    public static AoeManager? AoeManager { get; set; }
     public static AudioManager? AudioManager { get; set; }
     public static PopupsManager? PopupsManager { get; set; }
     public static UIEffectsManager? UIEffectsManager { get; set; }
@@ -70,6 +71,7 @@ public static class GameService
         BattlesManager = null;
         BattleUnitsDefinitionsContainer = null;
         BattleService.Clear();
+        AoeManager = null;
         UIEffectsManager = null;
         ExperienceVault = null;
         BattleSlotScratchVault = null;
