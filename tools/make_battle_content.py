@@ -348,7 +348,8 @@ def main():
     for name, p in PEOPLES.items():
         write(os.path.join(BATTLE, "rigs", name + ".json"), rig(name, p))
     write(os.path.join(BATTLE, "rigs", "bomb.json"), bomb_rig())
-    entries = []
+    entries = [{"name": "Fighters", "kind": "FighterCatalogue", "data": "fighters.json"}]
+    fighters = {}
     ids = {u["id"] for u in vault["units"]}
     for u in vault["units"]:
         uid = u["id"]
@@ -356,16 +357,18 @@ def main():
                             False, None, ids)
         if "BOSS" in uid:
             data["skin"] = "boss"
-        write(os.path.join(BATTLE, "fighters", "unit_" + uid.lower() + ".json"), data)
-        entries.append({"name": "Unit " + uid, "kind": "Fighter", "data": "fighters/unit_" + uid.lower() + ".json"})
+        fighters["Unit " + uid] = data
     for e in vault["enemyUnits"]:
         uid = e["unitID"]
         row = enemy_attack.get(uid, {})
         boss = "BOSS" in uid
         data = fighter_data(e["skeleton"], uid, e.get("projectile", ""), row.get("unitattacktype", "MELEE"), e.get("unitSize", "NORMAL"),
                             boss, row.get("enemyunittype", "NORMAL"))
-        write(os.path.join(BATTLE, "fighters", "enemy_" + uid.lower() + ".json"), data)
-        entries.append({"name": "Enemy " + uid, "kind": "Fighter", "data": "fighters/enemy_" + uid.lower() + ".json"})
+        fighters["Enemy " + uid] = data
+    with open(os.path.join(BATTLE, "fighters.json"), "w") as f:
+        f.write('{\n  "fighters": {\n')
+        f.write(",\n".join("    " + json.dumps(k) + ": " + json.dumps(v) for k, v in fighters.items()))
+        f.write("\n  }\n}\n")
     for fx in EFFECTS:
         file = "effects/" + fx["name"].lower().replace(" ", "_") + ".json"
         write(os.path.join(BATTLE, file), fx["data"])

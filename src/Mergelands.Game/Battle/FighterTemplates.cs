@@ -1,5 +1,4 @@
 using System;
-using System.IO;
 using System.Numerics;
 
 using Mergelands.Engine.Animation;
@@ -21,6 +20,7 @@ namespace Mergelands.Game.Battle;
 public static class FighterTemplates
 {
     public const string KIND_FIGHTER = "Fighter";
+    public const string KIND_CATALOGUE = "FighterCatalogue";
     public const string UNIT_PREFIX = "Unit ";
     public const string ENEMY_PREFIX = "Enemy ";
     public const string SKELETON_HOLDER = "Skeleton";
@@ -46,6 +46,7 @@ public static class FighterTemplates
     public static void Register(TemplateKinds kinds)
     {
         kinds.Register(KIND_FIGHTER, BuildFighter);
+        kinds.Register(KIND_CATALOGUE, BuildCatalogue);
         kinds.Register(nameof(ArrowProjectile), BuildProjectile<ArrowProjectile>);
         kinds.Register(nameof(MissileProjectile), BuildProjectile<MissileProjectile>);
         kinds.Register(nameof(ColoredMissileProjectile), BuildProjectile<ColoredMissileProjectile>);
@@ -56,9 +57,51 @@ public static class FighterTemplates
         kinds.Register(nameof(AoeRainDrop), BuildRainDrop);
     }
 
+    // The catalogue itself builds nothing; its entries become templates of their own (see Expand).
+    private static GameObject BuildCatalogue(Template template, World world, Transform? parent)
+        => new(world, template.name, parent);
+
+    /// <summary>
+    /// Adds one "Fighter" template per catalogue entry to the battle bundle, so fighters are found by name like
+    /// any other template. The catalogue is one file: a template per unit would cost a loading frame each.
+    /// </summary>
+    public static void Expand(AssetFactory factory)
+    {
+        if (!factory.bundles.TryGetValue(AssetFactory.BUNDLE_BATTLE, out var templates))
+        {
+            return;
+        }
+        if (factory.loadedBundles.TryGetValue(AssetFactory.BUNDLE_BATTLE, out var bundle) && bundle != null)
+        {
+            FighterRigs.folder = bundle.folder;
+        }
+        for (var i = templates.Count - 1; i >= 0; i--)
+        {
+            var catalogue = templates[i];
+            if (catalogue.kind != KIND_CATALOGUE || !catalogue.data.TryGetProperty("fighters", out var fighters))
+            {
+                continue;
+            }
+            foreach (var entry in fighters.EnumerateObject())
+            {
+                if (factory.GetAsset(AssetFactory.BUNDLE_BATTLE, entry.Name) == null)
+                {
+                    templates.Add(new Template(entry.Name, KIND_FIGHTER, AssetFactory.BUNDLE_BATTLE, entry.Value.Clone(),
+                        catalogue.dataPath, BuildFighter));
+                }
+            }
+        }
+    }
+
+    private static readonly System.Collections.Generic.Dictionary<Template, FighterData> fighterData = new();
+
     public static GameObject BuildFighter(Template template, World world, Transform? parent)
     {
-        var data = ContentReader.Read<FighterData>(template);
+        if (!fighterData.TryGetValue(template, out var data))
+        {
+            data = ContentReader.Read<FighterData>(template);
+            fighterData[template] = data;
+        }
         return BuildFighter(world, template.name, data, parent);
     }
 
@@ -204,14 +247,7 @@ public static class FighterTemplates
         {
             return;
         }
-        for (var i = 0; i < templates.Count; i++)
-        {
-            if (templates[i].kind == KIND_FIGHTER && templates[i].dataPath.Length > 0)
-            {
-                FighterRigs.folder ??= Path.GetDirectoryName(Path.GetDirectoryName(templates[i].dataPath));
-                break;
-            }
-        }
+        Expand(factory);
         for (var i = 0; i < vault.units.Count; i++)
         {
             var u = vault.units[i];
