@@ -225,7 +225,7 @@ public sealed class GameBootstrap : BrennBehaviour
         PayOfflineTime(save?.lastSaveTimestamp ?? World.Clock.Now, seconds, chestsFirst: false);
         GameService.GameState.isGameStarted = true;
         RepairOldSave();
-        // The absence is paid: the save now counts from here, so a crash before the next autosave cannot pay it again.
+        // Keep the payment at once, with the present as the time of the last save.
         save?.SaveGameNow();
         scenes?.ShowCurrentLandScene();
     }
