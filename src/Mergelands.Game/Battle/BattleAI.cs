@@ -287,6 +287,20 @@ public abstract class BattleAI : BattleTarget
     /// <summary>Recomputes the stats for the fighter's side; hit points are full again.</summary>
     public void UpdateStats() => stats.UpdateStats(IsPlayerUnit());
 
+    /// <summary>Every rig's summon carries the arrival event; only bosses show the arrival effect.</summary>
+    protected virtual bool ShowsArrivalEffect() => false;
+
+    /// <summary>Puts the hit-point bar template under the bar holder and keeps its fill image.</summary>
+    public void AddHpBar(Template template)
+    {
+        if (hpBarContainer == null)
+        {
+            return;
+        }
+        var bar = World.Instantiate(template, hpBarContainer.transform);
+        hpBar = bar.GetComponentInChildren<Image>();
+    }
+
     public void SpawnText(Template template, string text)
     {
         if (floatingTextContainer != null)
@@ -418,7 +432,7 @@ public abstract class BattleAI : BattleTarget
             OnAttackAnimationFinished();
             AddAnimation(animationStateIdle, true);
         }
-        else if (eventName == summonBossEventName)
+        else if (eventName == summonBossEventName && ShowsArrivalEffect())
         {
             BattleEffects.Spawn(World, GameService.GameConfig?.bossSpawnParticle ?? "", transform.position, transform.parent, 1.5f);
         }

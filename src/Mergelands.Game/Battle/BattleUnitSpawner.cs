@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 
-using Mergelands.Engine.Animation;
 using Mergelands.Engine.Assets;
 using Mergelands.Engine.Core;
 using Mergelands.Engine.UI;
@@ -166,8 +165,7 @@ public sealed class BattleUnitSpawner : BrennBehaviour
         {
             return null;
         }
-        unit.Setup(groundDestination, enemy, FindRig(enemy.skeleton)!, FindRig(enemy.secondarySkeleton), FindTemplate(enemy.projectile),
-            enemy.unitSize, DEFAULT_ENEMY_ANIMATION, false);
+        unit.Setup(groundDestination, enemy, enemy.unitSize, DEFAULT_ENEMY_ANIMATION, false);
         unit.WaveId = waveId;
         SpawnedEnemies.Add(unit);
         return unit;
@@ -180,8 +178,7 @@ public sealed class BattleUnitSpawner : BrennBehaviour
         {
             return null;
         }
-        ai.Setup(groundDestination, unit, FindRig(unit.skeleton)!, FindRig(unit.secondarySkeleton), FindTemplate(unit.projectile),
-            DEFAULT_PLAYER_ANIMATION, slotId);
+        ai.Setup(groundDestination, unit, DEFAULT_PLAYER_ANIMATION, slotId);
         DecorateWithBuff(ai);
         SpawnedUnits.Add(ai);
         return ai;
@@ -206,8 +203,7 @@ public sealed class BattleUnitSpawner : BrennBehaviour
         {
             return null;
         }
-        unit.Setup(groundDestination, boss, FindRig(boss.skeleton)!, FindRig(boss.secondarySkeleton), FindTemplate(boss.projectile),
-            EnemyUnit.UnitSize.HUGE, DEFAULT_ENEMY_ANIMATION, true);
+        unit.Setup(groundDestination, boss, EnemyUnit.UnitSize.HUGE, DEFAULT_ENEMY_ANIMATION, true);
         SpawnedEnemies.Add(unit);
         return unit;
     }
@@ -244,34 +240,9 @@ public sealed class BattleUnitSpawner : BrennBehaviour
         return fighter;
     }
 
-    /// <summary>A unit's fighter template: its own template name, or else its id's name (KNIGHT, GOBLIN_WARRIOR).</summary>
-    public static string TemplateName(Unit unit) => string.IsNullOrEmpty(unit.unitTemplate) ? unit.id.ToString() : unit.unitTemplate;
+    public static string TemplateName(Unit unit) => FighterTemplates.NameFor(unit);
 
-    public static string TemplateName(EnemyUnit enemy) => string.IsNullOrEmpty(enemy.enemyTemplate) ? enemy.unitID.ToString() : enemy.enemyTemplate;
-
-    /// <summary>
-    /// A rig is the battle bundle's asset named after the skeleton, its data the rig itself; a fighter without one
-    /// keeps the figure its template drew (set-up skips a missing rig).
-    /// </summary>
-    public RigDefinition? FindRig(string skeleton)
-    {
-        if (string.IsNullOrEmpty(skeleton))
-        {
-            return null;
-        }
-        if (rigs.TryGetValue(skeleton, out var known))
-        {
-            return known;
-        }
-        var template = FindTemplate(skeleton);
-        var rig = template != null && template.data.ValueKind == System.Text.Json.JsonValueKind.Object
-            ? RigDefinition.FromJson(template.data, skeleton)
-            : null;
-        rigs[skeleton] = rig;
-        return rig;
-    }
-
-    private readonly Dictionary<string, RigDefinition?> rigs = new(StringComparer.Ordinal);
+    public static string TemplateName(EnemyUnit enemy) => FighterTemplates.NameFor(enemy);
 
     public static Template? FindTemplate(string name) => FindFighterTemplate(name);
 

@@ -33,17 +33,17 @@ public abstract class UnitAI : BattleAI
 
     private System.Action? searchPathHandler;
 
-    /// <summary>Player unit set-up: the spawner passes the rig looked up from the unit's skeleton name.</summary>
-    public void Setup(Vector3 destination, Unit unit, RigDefinition skeleton, RigDefinition? secondarySkeleton,
-        Template? projectileTemplate, string startAnimation, int slotId)
+    // Set-up as the spawner calls it. Skeleton and projectile come from the catalogue entry: the rig named by
+    // its skeleton (read at start-up) and the battle-bundle template named by its projectile.
+    public void Setup(Vector3 destination, Unit unit, string startAnimation, int slotId)
     {
         this.unit = unit;
         Apply(new UnitSetupData
         {
             destination = destination,
-            skeleton = skeleton,
-            secondarySkeleton = secondarySkeleton,
-            projectile = projectileTemplate,
+            skeleton = Rig(unit.skeleton),
+            secondarySkeleton = Rig(unit.secondarySkeleton),
+            projectile = ProjectileTemplate(unit.projectile),
             scale = unit.GetVisualScale(),
             startAnimation = startAnimation,
             isBoss = false,
@@ -55,23 +55,16 @@ public abstract class UnitAI : BattleAI
         }
     }
 
-    /// <summary>Enemy set-up.</summary>
-    public void Setup(Vector3 destination, EnemyUnit enemy, RigDefinition skeleton, RigDefinition? secondarySkeleton,
-        Template? projectileTemplate, EnemyUnit.UnitSize size, string startAnimation, bool isBoss)
+    public void Setup(Vector3 destination, EnemyUnit enemy, EnemyUnit.UnitSize size, string startAnimation, bool isBoss)
     {
         enemyUnit = enemy;
-        var scale = EnemyUnit.GetVisualScale(size);
-        if (isBoss)
-        {
-            scale *= 2f;
-        }
         Apply(new UnitSetupData
         {
             destination = destination,
-            skeleton = skeleton,
-            secondarySkeleton = secondarySkeleton,
-            projectile = projectileTemplate,
-            scale = scale,
+            skeleton = Rig(enemy.skeleton),
+            secondarySkeleton = Rig(enemy.secondarySkeleton),
+            projectile = ProjectileTemplate(enemy.projectile),
+            scale = EnemyUnit.GetVisualScale(size),
             startAnimation = startAnimation,
             isBoss = isBoss,
         });
@@ -80,6 +73,11 @@ public abstract class UnitAI : BattleAI
             ai.maxSpeed = stats.moveSpeed;
         }
     }
+
+    private static RigDefinition? Rig(string name) => name.Length == 0 ? null : FighterRigs.Find(name);
+
+    private static Template? ProjectileTemplate(string name)
+        => name.Length == 0 ? null : GameService.AssetFactory?.GetAsset(AssetFactory.BUNDLE_BATTLE, name);
 
     public void Apply(in UnitSetupData data)
     {
@@ -177,6 +175,8 @@ public abstract class UnitAI : BattleAI
             ai.maxSpeed = stats.moveSpeed;
         }
     }
+
+    protected override bool ShowsArrivalEffect() => IsBoss;
 
     public override Color GetCurrentTintColor() => base.GetCurrentTintColor();
 

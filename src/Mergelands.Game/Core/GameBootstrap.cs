@@ -144,6 +144,10 @@ public sealed class GameBootstrap : BrennBehaviour
         GameService.UIEffectsManager.Init(confettiContainers);
         GameService.BattleSlotScratchVault = new BattleSlotVault();
         GameService.UnitVault = Create<UnitVault>(transform, "Unit Vault");
+        if (GameService.AssetFactory != null)
+        {
+            FighterTemplates.CheckData(GameService.AssetFactory, GameService.UnitVault);
+        }
         GameService.ExperienceVault = Create<ExperienceVault>(transform, "Experience Vault");
         GameService.ProductionController = Create<ProductionController>(managers, "Production Controller");
         GameService.DpsBonusController = Create<DpsBonusController>(managers, "Dps Bonus Controller");

@@ -48,6 +48,7 @@ public static class GameTemplates
         kinds.Register(nameof(UnitShopPriceManager), ContentReader.BuildComponent<UnitShopPriceManager>);
         kinds.Register(nameof(BonusPeriodsManager), BonusPeriodsManager.BuildFromTemplate);
         kinds.Register(nameof(BattleChestSpawner), ContentReader.BuildComponent<BattleChestSpawner>);
+        FighterTemplates.Register(kinds);
         return kinds;
     }
 }
