@@ -43,14 +43,49 @@ public sealed class BattleUI : BrennBehaviour
 
     private double shownCash;
 
+    private BattleController? battle;
+
     protected override void Awake()
     {
         GameMessages.onMessage += ShowMessage;
+        BattleController.onBattleUICreated += OnBattleUICreated;
+        BattleController.onBattleResult += OnBattleResult;
     }
 
     protected override void OnDestroy()
     {
         GameMessages.onMessage -= ShowMessage;
+        BattleController.onBattleUICreated -= OnBattleUICreated;
+        BattleController.onBattleResult -= OnBattleResult;
+        if (battle != null)
+        {
+            battle.onBossPortraitRefresh -= RefreshBossPortrait;
+        }
+    }
+
+    // The controller built this screen from its template: take it over and draw the board.
+    private void OnBattleUICreated(BattleController created)
+    {
+        if (created.battleUI != gameObject || battle != null)
+        {
+            return;
+        }
+        battle = created;
+        battle.unitsBar = unitsBar;
+        battle.onBossPortraitRefresh += RefreshBossPortrait;
+        Init(new BattleScreenLink(created));
+        shop?.CreateUnitShop();
+        unitsBar?.ShowBoard();
+    }
+
+    private void RefreshBossPortrait() => bossButton?.RefreshBossImage();
+
+    private void OnBattleResult(bool won, double cash)
+    {
+        if (battle != null)
+        {
+            ShowResultScreen(cash);
+        }
     }
 
     private static void ShowMessage(string text, bool positive)

@@ -42,7 +42,8 @@ public static class BattleUIBuilder
     public static BattleUI Build(World world, Transform? parent)
     {
         world.UI.Sprites.Register("premium", (r, rect, tint) => world.UI.Sprites.Draw(r, GameSprites.GEM, rect, tint));
-        var root = UIBuilder.Canvas(world, BattleUI.TEMPLATE, SORTING_ORDER, parent);
+        // Under a container the screen is drawn through the container's canvas; a second canvas would draw it twice.
+        var root = parent == null ? UIBuilder.Canvas(world, BattleUI.TEMPLATE, SORTING_ORDER) : UIBuilder.Node(parent, BattleUI.TEMPLATE);
         var ui = root.AddComponent<BattleUI>();
         ui.canvasGroup = root.AddComponent<CanvasGroup>();
         var t = root.transform;
@@ -456,16 +457,16 @@ public static class BattleUIBuilder
         lit.outlineColor = Palette.Outline;
         lit.outlineWidth = 5f;
         lit.raycastTarget = false;
-        Icon(active.transform, "Icon", new RectF(0f, 4f, 0f, 96f), icon).rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(96f, 96f), new Vector2(0.5f, 0f));
+        Icon(active.transform, "Icon", new RectF(0f, 4f, 0f, 96f), icon).GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(96f, 96f), new Vector2(0.5f, 0f));
         var activeTitle = Title(active.transform, "Title", new RectF(0f, 0f, 0f, 0f), title, 44f, Palette.Text);
-        activeTitle.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(400f, 50f), new Vector2(0.5f, 1f));
+        activeTitle.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(400f, 50f), new Vector2(0.5f, 1f));
         var inactive = UIBuilder.Node(go.transform, "Inactive");
         item.inActiveView = inactive.AddComponent<CanvasGroup>();
         var dull = Icon(inactive.transform, "Icon", new RectF(0f, 0f, 0f, 0f), icon);
         dull.color = new Color(0.75f, 0.75f, 0.8f, 1f);
-        dull.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(96f, 96f), new Vector2(0.5f, 0.5f));
+        dull.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(96f, 96f), new Vector2(0.5f, 0.5f));
         var dullTitle = Title(inactive.transform, "Title", new RectF(0f, 0f, 0f, 0f), title, 36f, Palette.Locked);
-        dullTitle.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(400f, 44f), new Vector2(0.5f, 1f));
+        dullTitle.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(400f, 44f), new Vector2(0.5f, 1f));
         return item;
     }
 

@@ -84,7 +84,7 @@ public sealed class BattleUnitsBar : BrennBehaviour
         }
         for (var i = 0; i < b.slots.Count; i++)
         {
-            if (!b.slots[i].IsEmpty())
+            if (!b.slots[i].IsEmpty() && GetCardFromSlot(i) == null)
             {
                 OnItemAdded(b.slots[i], false, null);
             }
