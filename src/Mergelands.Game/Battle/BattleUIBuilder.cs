@@ -25,7 +25,7 @@ public static class BattleUIBuilder
 
     private static readonly Color BarColour = Color.Hex("2B2D42");
     private static readonly Color SlotColour = Color.Hex("4A4E72");
-    private static readonly Color LegendaryColour = Color.Hex("7B3FB5");
+    private static readonly Color LegendaryColour = Color.Hex("5B2A8C");
 
     public static GameObject BuildTemplate(Template template, World world, Transform? parent) => Build(world, parent).gameObject;
 
@@ -59,10 +59,12 @@ public static class BattleUIBuilder
         ui.screenBlocker = Dim;
         ui.wonPanelTemplate = WonPanel;
         ui.lostPanelTemplate = LostPanel;
+        var popups = UIBuilder.Node(t, "Popups").transform;
         if (ui.unitsBar != null)
         {
-            ui.unitsBar.popupLayer = UIBuilder.Node(t, "Popups").transform;
+            ui.unitsBar.popupLayer = popups;
         }
+        root.AddComponent<PopupRequestsDrawer>().fallbackLayer = popups;
         return ui;
     }
 
@@ -281,7 +283,7 @@ public static class BattleUIBuilder
         var lockIcon = Icon(locked.transform, "Lock", new RectF(40f, 36f, 70f, 70f), ScreenIcon.LOCK);
         lockIcon.color = Palette.Locked;
         slot.lockedImage = locked.gameObject;
-        var premium = UIBuilder.Image(UIBuilder.Node(go.transform, "Locked Premium"), ImageKind.Rounded, LegendaryColour.WithAlpha(0.6f), 26f);
+        var premium = UIBuilder.Image(UIBuilder.Node(go.transform, "Locked Premium"), ImageKind.Rounded, LegendaryColour, 26f);
         premium.outlineColor = Palette.PremiumGold;
         premium.outlineWidth = 6f;
         premium.raycastTarget = true;
@@ -343,18 +345,28 @@ public static class BattleUIBuilder
         return go;
     });
 
-    private static readonly Template MergeAnimationTemplate = Template.FromCode("Unit Merge Animation", (_, world, parent) =>
+    public static readonly Template MergeAnimationTemplate = Template.FromCode("Unit Merge Animation", (_, world, parent) =>
     {
         var go = new GameObject(world, "Unit Merge Animation", parent);
         go.AddComponent<RectTransform>().Fill();
         var merge = go.AddComponent<UnitMergeAnimation>();
-        merge.burst = UIBuilder.Image(UIBuilder.Node(go.transform, "Burst", new RectF(-20f, -20f, 190f, 190f)), ImageKind.Circle, Palette.Highlight.WithAlpha(0f));
+        // Laid out on whatever holds it: a card in the bar or the stage of the new-unit popup.
+        var burst = UIBuilder.Node(go.transform, "Burst");
+        burst.GetComponent<RectTransform>()!.Fill(-20f);
+        merge.burst = UIBuilder.Image(burst, ImageKind.Circle, Palette.Highlight.WithAlpha(0f));
         merge.burst.raycastTarget = false;
-        merge.unit1Image = UIBuilder.Node(go.transform, "Unit 1", new RectF(12f, 14f, 126f, 126f)).AddComponent<UnitFigureGraphic>();
-        merge.unit2Image = UIBuilder.Node(go.transform, "Unit 2", new RectF(12f, 14f, 126f, 126f)).AddComponent<UnitFigureGraphic>();
-        merge.unit3Image = UIBuilder.Node(go.transform, "Unit 3", new RectF(12f, 14f, 126f, 126f)).AddComponent<UnitFigureGraphic>();
+        merge.unit1Image = Figure(go.transform, "Unit 1");
+        merge.unit2Image = Figure(go.transform, "Unit 2");
+        merge.unit3Image = Figure(go.transform, "Unit 3");
         return go;
     });
+
+    private static UnitFigureGraphic Figure(Transform parent, string name)
+    {
+        var node = UIBuilder.Node(parent, name);
+        node.GetComponent<RectTransform>()!.Fill(12f);
+        return node.AddComponent<UnitFigureGraphic>();
+    }
 
     private static readonly Template ChestCardTemplate = Template.FromCode("Chest Card", (_, world, parent) =>
     {

@@ -21,7 +21,7 @@ internal sealed class BattleScreen : IDisposable
     public readonly BattleUI ui;
     public readonly BattlesManager battles;
 
-    public BattleScreen(Action<GameConfig>? configure = null)
+    public BattleScreen(Action<GameConfig>? configure = null, Action? before = null)
     {
         w = new EconomyWorld(configure);
         GameSprites.Register(w.World.UI.Sprites);
@@ -29,6 +29,7 @@ internal sealed class BattleScreen : IDisposable
         battles = new GameObject(w.World, "Battles Manager").AddComponent<BattlesManager>();
         GameService.BattlesManager = battles;
         GameMessages.Reset();
+        before?.Invoke();
         ui = BattleUIBuilder.Open(w.World, controller);
         Frame(2);
     }

@@ -1,0 +1,74 @@
+using Mergelands.Game.Economy;
+using Mergelands.Game.UI;
+using Mergelands.Game.Units;
+using Xunit;
+
+namespace Mergelands.Tests.Battle;
+
+public class RequestedPopupsScreenTests
+{
+    private static bool Shown(BattleScreen s, string name) => BattleScreen.Find(s.ui.transform, name) != null;
+
+    [Fact]
+    public void AMergeToANewBestUnitOpensTheNewUnitPopupWithItsTexts()
+    {
+        using var s = new BattleScreen();
+        s.Place(0, 0);
+        s.Place(1, 0);
+        s.Frame();
+        s.Drag(BattleScreen.Slot(0), BattleScreen.Slot(1));
+        s.Frame(30);
+        Assert.True(Shown(s, UnitUnlockedPopup.TEMPLATE));
+        var popup = BattleScreen.Find(s.ui.transform, UnitUnlockedPopup.TEMPLATE)!.GetComponent<UnitUnlockedPopup>()!;
+        Assert.Equal("2", popup.levelText!.text);
+        Assert.Equal(s.w.Units.GetUnitByMergeLevel(1).name, popup.unitNameText!.text);
+        Assert.EndsWith("</color> Damage", popup.damageText!.text);
+        s.Tap(s.Center("Claim Button"));
+        s.Frame(30);
+        Assert.False(Shown(s, UnitUnlockedPopup.TEMPLATE));
+    }
+
+    [Fact]
+    public void ATapOnALegendaryChestOpensItsPopupAndClaimPlacesTheUnit()
+    {
+        using var s = new BattleScreen();
+        s.Board.AddChestToSlot(2, ChestType.LEGENDARY);
+        s.Frame(40);
+        s.Tap(BattleScreen.Slot(2));
+        s.Frame(30);
+        Assert.True(Shown(s, ChestCardModel.PREMIUM_CHEST_POPUP));
+        Assert.True(s.Board.slots[2].HasChest());
+        s.Tap(s.Center("Claim Button"));
+        s.Frame(30);
+        Assert.True(s.Board.slots[2].HasUnit());
+        Assert.False(Shown(s, ChestCardModel.PREMIUM_CHEST_POPUP));
+    }
+
+    [Fact]
+    public void TheLevelUpPopupShowsTheGemsAndClosesOnClaim()
+    {
+        using var s = new BattleScreen();
+        PopupRequests.Open(LevelRewardManager.LEVEL_UP_POPUP, new LevelUpPopupModel(3, 5));
+        s.Frame(30);
+        Assert.True(Shown(s, LevelRewardManager.LEVEL_UP_POPUP));
+        Assert.Contains("diamonds", BattleScreen.Find(s.ui.transform, "Diamonds")!.GetComponent<Mergelands.Engine.UI.Label>() is { } l ? l.text : "");
+        s.Tap(s.Center("Claim Button"));
+        s.Frame(30);
+        Assert.False(Shown(s, LevelRewardManager.LEVEL_UP_POPUP));
+    }
+
+    [Fact]
+    public void OfflineEarningsWaitingBeforeTheScreenOpensAreShownWhenItDoes()
+    {
+        PopupRequests.Reset();
+        using var s = new BattleScreen(configure: null, before: () =>
+            PopupRequests.Open(ProductionController.OFFLINE_PRODUCTION_POPUP, new OfflineProductionPopupModel(12345)));
+        s.Frame(30);
+        Assert.True(Shown(s, ProductionController.OFFLINE_PRODUCTION_POPUP));
+        var amount = BattleScreen.Find(s.ui.transform, "Amount")!.GetComponent<Mergelands.Engine.UI.Label>()!.text;
+        Assert.StartsWith("12.35 K", amount);
+        s.Tap(s.Center("Claim Button"));
+        s.Frame(30);
+        Assert.False(Shown(s, ProductionController.OFFLINE_PRODUCTION_POPUP));
+    }
+}
