@@ -45,8 +45,12 @@ public sealed class BattleUI : BrennBehaviour
 
     private BattleController? battle;
 
+    /// <summary>The battle screen on display, if any.</summary>
+    public static BattleUI? current { get; private set; }
+
     protected override void Awake()
     {
+        current = this;
         GameMessages.onMessage += ShowMessage;
         BattleController.onBattleUICreated += OnBattleUICreated;
         BattleController.onBattleResult += OnBattleResult;
@@ -54,6 +58,10 @@ public sealed class BattleUI : BrennBehaviour
 
     protected override void OnDestroy()
     {
+        if (current == this)
+        {
+            current = null;
+        }
         GameMessages.onMessage -= ShowMessage;
         BattleController.onBattleUICreated -= OnBattleUICreated;
         BattleController.onBattleResult -= OnBattleResult;

@@ -14,6 +14,7 @@ public sealed class BoardAutoPlayer : BrennBehaviour
     private float untilAction;
     private float untilTimerTap;
     private readonly UnitQuickBuyChoice quickBuy = new();
+    private readonly Battle.BattleScreenAutoPlay screen = new();
 
     protected override void Update()
     {
@@ -22,8 +23,25 @@ public sealed class BoardAutoPlayer : BrennBehaviour
             return;
         }
         var dt = World.Time.deltaTime;
-        TapChestTimer(dt);
+        var ui = Battle.BattleUI.current;
         untilAction -= dt;
+        // With the battle screen up, the bot plays through its controls.
+        if (ui != null)
+        {
+            untilTimerTap -= dt;
+            if (untilTimerTap <= 0)
+            {
+                untilTimerTap = GameService.GameConfig?.speedUpCooldownTime ?? 0.15f;
+                screen.TapChestTimer(ui);
+            }
+            if (untilAction <= 0)
+            {
+                untilAction = actionInterval;
+                screen.Act(ui);
+            }
+            return;
+        }
+        TapChestTimer(dt);
         if (untilAction > 0)
         {
             return;

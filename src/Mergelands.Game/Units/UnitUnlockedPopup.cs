@@ -20,7 +20,8 @@ public sealed class UnitUnlockedPopup : BrennBehaviour
 
     private bool shown;
 
-    protected override void OnEnable()
+    // Filled on the first frame: the popup's builder sets the fields after adding the component.
+    protected override void Start()
     {
         if (shown)
         {

@@ -26,6 +26,8 @@ public class UnitsBarScreenTests
         Assert.Null(s.Card(0));
         Assert.IsType<BattleUnitCard>(s.Card(1));
         Assert.Single(s.Bar.cards);
+        Assert.Null(BattleScreen.Find(s.Bar.transform, "Unit Merge Animation"));
+        Assert.True(((BattleUnitCard)s.Card(1)!).droppableGraphic!.gameObject.activeSelf);
         // The merged fighter stands where the fighter it was merged into stood.
         Assert.Equal(before, s.controller.fighters[1]);
         Assert.False(s.controller.fighters.ContainsKey(0));

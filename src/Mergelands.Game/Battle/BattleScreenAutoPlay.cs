@@ -1,0 +1,150 @@
+using Mergelands.Engine.Core;
+using Mergelands.Engine.UI;
+using Mergelands.Game.UI;
+using Mergelands.Game.Units;
+
+namespace Mergelands.Game.Battle;
+
+/// <summary>
+/// The bot's hands on the battle screen: it presses the screen's own buttons and drops cards through the
+/// slots' drop handling, one action per call, the way a quick player would.
+/// </summary>
+public sealed class BattleScreenAutoPlay
+{
+    private readonly PointerEventData pointer = new();
+
+    /// <summary>Taps the chest timer of the first free slot (its own cooldown applies).</summary>
+    public void TapChestTimer(BattleUI ui)
+    {
+        var bar = ui.unitsBar;
+        var board = bar?.board;
+        if (bar == null || board == null)
+        {
+            return;
+        }
+        var free = board.GetFirstAvailableSlotIndex();
+        if (free >= 0 && free < bar.inventorySlots.Count)
+        {
+            bar.inventorySlots[free].OnTimerClicked();
+        }
+    }
+
+    /// <summary>One action; false when there was nothing to do on the screen.</summary>
+    public bool Act(BattleUI ui)
+    {
+        return ClosePopup(ui) || CloseResult(ui) || CallBoss(ui) || OpenChest(ui) || Merge(ui) || Buy(ui);
+    }
+
+    private static bool ClosePopup(BattleUI ui)
+    {
+        var layer = Core.GameService.PopupsManager?.transform ?? ui.unitsBar?.popupLayer;
+        var button = layer != null ? FindActive(layer, "Claim Button") : null;
+        if (button == null)
+        {
+            return false;
+        }
+        button.GetComponent<Button>()?.Click();
+        return true;
+    }
+
+    private static bool CloseResult(BattleUI ui)
+    {
+        var close = ui.battleResult?.closeButton;
+        if (close == null || ui.battleResult!.isHiding || close.transform.localScale.X < 0.99f)
+        {
+            return ui.battleResult != null;
+        }
+        close.ButtonClicked();
+        return true;
+    }
+
+    private static bool CallBoss(BattleUI ui)
+    {
+        var button = ui.bossButton;
+        if (button == null || !button.gameObject.activeInHierarchy)
+        {
+            return false;
+        }
+        button.GetComponentInChildren<UIButton>()?.ButtonClicked();
+        return true;
+    }
+
+    private static bool OpenChest(BattleUI ui)
+    {
+        var cards = ui.unitsBar?.cards;
+        for (var i = 0; cards != null && i < cards.Count; i++)
+        {
+            if (cards[i] is ChestCard chest && !(chest.model?.wasClicked ?? true))
+            {
+                chest.OnClick();
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private bool Merge(BattleUI ui)
+    {
+        var bar = ui.unitsBar;
+        if (bar == null)
+        {
+            return false;
+        }
+        for (var i = 0; i < bar.cards.Count; i++)
+        {
+            if (bar.cards[i] is not BattleCard from)
+            {
+                continue;
+            }
+            for (var j = 0; j < bar.cards.Count; j++)
+            {
+                if (i != j && bar.CanBeMerged(from.cardSlotId, bar.cards[j].cardSlotId))
+                {
+                    Drop(bar, from, bar.cards[j].cardSlotId);
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
+
+    // The same steps as a real drag: the card starts dragging, the slot takes the drop, the card ends its drag.
+    private void Drop(BattleUnitsBar bar, BattleCard card, int slotId)
+    {
+        card.OnStartDrag();
+        bar.inventorySlots[slotId].OnDrop(pointer);
+        card.OnEndDrag();
+    }
+
+    private static bool Buy(BattleUI ui)
+    {
+        var quick = ui.quickBuy;
+        if (quick?.button == null || !quick.IsQuickBuyAvailable())
+        {
+            return false;
+        }
+        quick.button.ButtonClicked();
+        return true;
+    }
+
+    private static GameObject? FindActive(Transform t, string name)
+    {
+        if (!t.gameObject.activeInHierarchy)
+        {
+            return null;
+        }
+        if (t.gameObject.name == name)
+        {
+            return t.gameObject;
+        }
+        for (var i = 0; i < t.childCount; i++)
+        {
+            var found = FindActive(t.GetChild(i), name);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+}
