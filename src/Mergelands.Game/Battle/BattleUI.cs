@@ -90,7 +90,8 @@ public sealed class BattleUI : BrennBehaviour
 
     private void OnBattleResult(bool won, double cash)
     {
-        if (battle != null)
+        // The event is class-wide: only the screen of the running game answers it.
+        if (battle != null && GameWorld.Current == World && !gameObject.IsDestroyed)
         {
             ShowResultScreen(cash);
         }

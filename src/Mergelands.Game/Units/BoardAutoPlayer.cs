@@ -24,6 +24,10 @@ public sealed class BoardAutoPlayer : BrennBehaviour
         }
         var dt = World.Time.deltaTime;
         var ui = Battle.BattleUI.current;
+        if (ui != null && (ui.World != World || ui.gameObject.IsDestroyed))
+        {
+            ui = null;
+        }
         untilAction -= dt;
         // With the battle screen up, the bot plays through its controls.
         if (ui != null)
