@@ -42,6 +42,8 @@ public sealed class BattleScreenLink : IBattleScreenController
 
     public void SpawnPlayerUnit(UnitID unitId, Vector3 position, int slotId) => battle.SpawnPlayerUnit(unitId, ToWorld(position), slotId);
 
+    public void SpawnSpell(UnitID unitId, Vector3 position) => battle.SpawnSpell(unitId, ToWorld(position));
+
     public void DespawnUnitWithSlotId(int slotId)
     {
         if (battle.spawner != null)

@@ -327,6 +327,11 @@ public static class BattleUIBuilder
         go.AddComponent<CanvasGroup>();
         var card = go.AddComponent<BattleUnitCard>();
         go.AddComponent<BattleUnitDragHandler>();
+        var glow = UIBuilder.Image(UIBuilder.Node(go.transform, "Merge Glow"), ImageKind.Rounded, Palette.Highlight.WithAlpha(0.55f), 32f);
+        glow.GetComponent<RectTransform>()!.Fill(-7f);
+        glow.raycastTarget = false;
+        glow.gameObject.SetActive(false);
+        card.mergeGlow = glow.gameObject;
         var content = UIBuilder.Image(UIBuilder.Node(go.transform, "Card Content"), ImageKind.Rounded, Color.Hex("6F8FD8"), 26f);
         content.gradientBottom = Color.Hex("3E5AA8");
         content.outlineColor = Palette.Outline;

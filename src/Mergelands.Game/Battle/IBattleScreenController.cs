@@ -27,6 +27,7 @@ public interface IBattleScreenController
     void StartBossFight();
     void SpawnPlayerUnit(UnitID unitId, Vector3 position, int slotId);
     void DespawnUnitWithSlotId(int slotId);
+    void SpawnSpell(UnitID unitId, Vector3 position);
 
     /// <summary>The position of the fighter of the slot, or null while it has none.</summary>
     Vector3? GetFighterPosition(int slotId);

@@ -22,6 +22,9 @@ public abstract class BattleCard : InventoryCard
     public UnitID id;
     public float currentTier;
 
+    /// <summary>A soft glow shown while another card on the bar can merge with this one.</summary>
+    public GameObject? mergeGlow;
+
     public void Init(Unit unit, int slotId, bool isSpawned)
     {
         cardSlotId = slotId;
@@ -41,6 +44,19 @@ public abstract class BattleCard : InventoryCard
     protected override void Start()
     {
         droppableGraphic?.transform.DOScale(1f, APPEAR_ANIMATION_TIME).SetEase(Ease.OutBounce).SetOwner(this);
+    }
+
+    protected override void Update()
+    {
+        if (mergeGlow == null || bar == null)
+        {
+            return;
+        }
+        var show = bar.HasMergePartner(this);
+        if (mergeGlow.activeSelf != show)
+        {
+            mergeGlow.SetActive(show);
+        }
     }
 
     public bool IsSpawned() => bar?.board?.IsSpawned(cardSlotId) ?? false;

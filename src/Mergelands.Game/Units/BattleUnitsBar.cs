@@ -195,6 +195,18 @@ public sealed class BattleUnitsBar : BrennBehaviour
         => GetCardFromSlot(from) is BattleCard a && GetCardFromSlot(into) is BattleCard b && a.id == b.id
             && units?.GetUnitMergeInto(a.id) != null;
 
+    public bool HasMergePartner(BattleCard card)
+    {
+        for (var i = 0; i < cards.Count; i++)
+        {
+            if (cards[i] != card && cards[i] is BattleCard other && other.id == card.id)
+            {
+                return units?.GetUnitMergeInto(card.id) != null;
+            }
+        }
+        return false;
+    }
+
     public void MergeCards(int from, int into)
     {
         AnalyticsManager.TrackOnboarding(EventName.FIRST_MERGE);

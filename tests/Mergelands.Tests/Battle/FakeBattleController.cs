@@ -40,6 +40,8 @@ internal sealed class FakeBattleController : IBattleScreenController
         fighters.Remove(slotId);
     }
 
+    public void SpawnSpell(UnitID unitId, Vector3 position) => calls.Add(nameof(SpawnSpell));
+
     public Vector3? GetFighterPosition(int slotId) => fighters.TryGetValue(slotId, out var p) ? p : null;
 
     public void ShowSpellSpawnArea() => calls.Add(nameof(ShowSpellSpawnArea));

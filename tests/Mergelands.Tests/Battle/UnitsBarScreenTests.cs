@@ -33,6 +33,21 @@ public class UnitsBarScreenTests
         Assert.False(s.controller.fighters.ContainsKey(0));
     }
 
+    [Fact]
+    public void CardsGlowWhileTheyHaveAMergePartner()
+    {
+        using var s = new BattleScreen();
+        s.Place(0, 0);
+        s.Place(2, 1);
+        s.Frame();
+        Assert.False(((BattleCard)s.Card(0)!).mergeGlow!.activeSelf);
+        s.Place(1, 0);
+        s.Frame();
+        Assert.True(((BattleCard)s.Card(0)!).mergeGlow!.activeSelf);
+        Assert.True(((BattleCard)s.Card(1)!).mergeGlow!.activeSelf);
+        Assert.False(((BattleCard)s.Card(2)!).mergeGlow!.activeSelf);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
