@@ -156,6 +156,11 @@ public sealed class GameBootstrap : BrennBehaviour
         GameService.UnitShopPriceManager = Create<UnitShopPriceManager>(popups, "Unit Shop Price Manager");
         GameService.AoeManager = Create<AoeManager>(popups, "Aoe Manager");
         GameService.BonusPeriodsManager = Create<BonusPeriodsManager>(transform, "BonusPeriodsManager");
+        GameService.BattleUnitsDefinitionsContainer = Create<BattleUnitsDefinitionsContainer>(transform, "Battle Units Definitions Container");
+        if (GameService.AssetFactory != null)
+        {
+            BattleContentCheck.Check(GameService.AssetFactory);
+        }
     }
 
     /// <summary>The land's logic: a fresh chest spawner for every game run, the old one destroyed.</summary>

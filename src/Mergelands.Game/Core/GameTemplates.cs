@@ -23,6 +23,8 @@ public static class GameTemplates
         kinds.Register(nameof(LandsManager), ContentReader.BuildComponent<LandsManager>);
         kinds.Register(nameof(CurrencyManager), ContentReader.BuildComponent<CurrencyManager>);
         kinds.Register(nameof(BattlesManager), ContentReader.BuildComponent<BattlesManager>);
+        kinds.Register(nameof(BattleUnitsDefinitionsContainer), ContentReader.BuildComponent<BattleUnitsDefinitionsContainer>);
+        kinds.Register(nameof(BattleTerrain), BattleTerrain.BuildFromTemplate);
         kinds.Register(nameof(AoeManager), ContentReader.BuildComponent<AoeManager>);
         kinds.Register(nameof(PopupsManager), PopupTemplates.BuildPopupsManager);
         kinds.Register(nameof(ExitGamePopup), PopupTemplates.BuildExitGamePopup);
