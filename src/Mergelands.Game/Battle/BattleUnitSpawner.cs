@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 
-using Mergelands.Engine.Animation;
 using Mergelands.Engine.Assets;
 using Mergelands.Engine.Core;
 using Mergelands.Engine.UI;
@@ -44,6 +43,8 @@ public sealed class BattleUnitSpawner : BrennBehaviour
 
     protected override void Start()
     {
+        // A unit that leaves its board slot leaves the field too, with or without a units bar on screen.
+        BattleSlotVault.onItemRemoved += DespawnUnitWithSlotId;
         var bonus = GameService.DpsBonusController;
         if (bonus != null)
         {
@@ -51,7 +52,11 @@ public sealed class BattleUnitSpawner : BrennBehaviour
         }
     }
 
-    protected override void OnDestroy() => bonusHook?.Dispose();
+    protected override void OnDestroy()
+    {
+        bonusHook?.Dispose();
+        BattleSlotVault.onItemRemoved -= DespawnUnitWithSlotId;
+    }
 
     /// <summary>The HP bar and buff marker of the battle bundle; either may be missing, then fighters go without.</summary>
     public void LoadTemplates()
@@ -166,8 +171,7 @@ public sealed class BattleUnitSpawner : BrennBehaviour
         {
             return null;
         }
-        unit.Setup(groundDestination, enemy, FindRig(enemy.skeleton)!, FindRig(enemy.secondarySkeleton), FindTemplate(enemy.projectile),
-            enemy.unitSize, DEFAULT_ENEMY_ANIMATION, false);
+        unit.Setup(groundDestination, enemy, enemy.unitSize, DEFAULT_ENEMY_ANIMATION, false);
         unit.WaveId = waveId;
         SpawnedEnemies.Add(unit);
         return unit;
@@ -180,8 +184,7 @@ public sealed class BattleUnitSpawner : BrennBehaviour
         {
             return null;
         }
-        ai.Setup(groundDestination, unit, FindRig(unit.skeleton)!, FindRig(unit.secondarySkeleton), FindTemplate(unit.projectile),
-            DEFAULT_PLAYER_ANIMATION, slotId);
+        ai.Setup(groundDestination, unit, DEFAULT_PLAYER_ANIMATION, slotId);
         DecorateWithBuff(ai);
         SpawnedUnits.Add(ai);
         return ai;
@@ -206,8 +209,7 @@ public sealed class BattleUnitSpawner : BrennBehaviour
         {
             return null;
         }
-        unit.Setup(groundDestination, boss, FindRig(boss.skeleton)!, FindRig(boss.secondarySkeleton), FindTemplate(boss.projectile),
-            EnemyUnit.UnitSize.HUGE, DEFAULT_ENEMY_ANIMATION, true);
+        unit.Setup(groundDestination, boss, EnemyUnit.UnitSize.HUGE, DEFAULT_ENEMY_ANIMATION, true);
         SpawnedEnemies.Add(unit);
         return unit;
     }
@@ -244,34 +246,9 @@ public sealed class BattleUnitSpawner : BrennBehaviour
         return fighter;
     }
 
-    /// <summary>A unit's fighter template: its own template name, or else its id's name (KNIGHT, GOBLIN_WARRIOR).</summary>
-    public static string TemplateName(Unit unit) => string.IsNullOrEmpty(unit.unitTemplate) ? unit.id.ToString() : unit.unitTemplate;
+    public static string TemplateName(Unit unit) => FighterTemplates.NameFor(unit);
 
-    public static string TemplateName(EnemyUnit enemy) => string.IsNullOrEmpty(enemy.enemyTemplate) ? enemy.unitID.ToString() : enemy.enemyTemplate;
-
-    /// <summary>
-    /// A rig is the battle bundle's asset named after the skeleton, its data the rig itself; a fighter without one
-    /// keeps the figure its template drew (set-up skips a missing rig).
-    /// </summary>
-    public RigDefinition? FindRig(string skeleton)
-    {
-        if (string.IsNullOrEmpty(skeleton))
-        {
-            return null;
-        }
-        if (rigs.TryGetValue(skeleton, out var known))
-        {
-            return known;
-        }
-        var template = FindTemplate(skeleton);
-        var rig = template != null && template.data.ValueKind == System.Text.Json.JsonValueKind.Object
-            ? RigDefinition.FromJson(template.data, skeleton)
-            : null;
-        rigs[skeleton] = rig;
-        return rig;
-    }
-
-    private readonly Dictionary<string, RigDefinition?> rigs = new(StringComparer.Ordinal);
+    public static string TemplateName(EnemyUnit enemy) => FighterTemplates.NameFor(enemy);
 
     public static Template? FindTemplate(string name) => FindFighterTemplate(name);
 
