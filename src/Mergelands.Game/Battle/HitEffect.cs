@@ -10,7 +10,12 @@ namespace Mergelands.Game.Battle;
 /// <summary>A short particle effect drawn in code: sparks, healing motes or a lightning strike.</summary>
 public sealed class HitEffect : Component, IPoolable, IBattleDrawable
 {
-    protected override void OnEnable() => BattleEffectsLayer.Add(this);
+    // Copies made outside the pool start playing too.
+    protected override void OnEnable()
+    {
+        BattleEffectsLayer.Add(this);
+        Play();
+    }
 
     protected override void OnDisable() => BattleEffectsLayer.Remove(this);
 

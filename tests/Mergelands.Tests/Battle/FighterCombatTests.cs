@@ -214,4 +214,25 @@ public class FighterCombatTests
         Assert.Same(left, hunter.GetClosestTarget(10f));
         Assert.NotSame(far, hunter.GetClosestTarget(10f));
     }
+
+    [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(true, 0.35f + 0.35f)]
+    public void AHitEffectShowsOnTheFighterRaisedForFlyersAndGoesAfterItsTime(bool flying, float raised)
+    {
+        using var f = new FighterField();
+        f.World.Physics.SetLayerName(5, BattleAI.AIR_LAYER);
+        var e = f.Spawn<MeleeAI>(0f, 0f, player: false, hp: 100);
+        if (flying)
+        {
+            e.gameObject.layer = 5;
+        }
+        e.TakeDamage(10, "SwordHitRed", false);
+        var effect = e.transform.Find("SwordHitRed")!;
+        Assert.Equal(90, e.stats.hp);
+        Assert.True(effect.gameObject.GetComponent<HitEffect>()!.IsPlaying);
+        Assert.Equal(raised, effect.localPosition.Z, 3);
+        f.Seconds(BattleAI.HIT_EFFECT_LIFETIME + 0.1f);
+        Assert.True(effect.gameObject.IsDestroyed);
+    }
 }

@@ -61,7 +61,12 @@ internal sealed class FighterField : IDisposable, IBattleArena
         Enemies.Remove(unit);
     }
 
-    public GameObject? CreateEffect(string particle, Transform parent) => null;
+    public GameObject? CreateEffect(string particle, Transform parent)
+    {
+        var go = new GameObject(t.World, particle, parent);
+        go.AddComponent<HitEffect>();
+        return go;
+    }
 
     public int aoeCasts;
 
