@@ -349,6 +349,7 @@ def main():
         write(os.path.join(BATTLE, "rigs", name + ".json"), rig(name, p))
     write(os.path.join(BATTLE, "rigs", "bomb.json"), bomb_rig())
     entries = [{"name": "Fighters", "kind": "FighterCatalogue", "data": "fighters.json"}]
+    entries += [{"name": n, "kind": "Rig", "data": "rigs/" + n + ".json"} for n in list(PEOPLES) + ["bomb"]]
     fighters = {}
     ids = {u["id"] for u in vault["units"]}
     for u in vault["units"]:
@@ -357,14 +358,14 @@ def main():
                             False, None, ids)
         if "BOSS" in uid:
             data["skin"] = "boss"
-        fighters["Unit " + uid] = data
+        fighters[uid] = data
     for e in vault["enemyUnits"]:
         uid = e["unitID"]
         row = enemy_attack.get(uid, {})
         boss = "BOSS" in uid
         data = fighter_data(e["skeleton"], uid, e.get("projectile", ""), row.get("unitattacktype", "MELEE"), e.get("unitSize", "NORMAL"),
                             boss, row.get("enemyunittype", "NORMAL"))
-        fighters["Enemy " + uid] = data
+        fighters[uid] = data
     with open(os.path.join(BATTLE, "fighters.json"), "w") as f:
         f.write('{\n  "fighters": {\n')
         f.write(",\n".join("    " + json.dumps(k) + ": " + json.dumps(v) for k, v in fighters.items()))
@@ -377,7 +378,7 @@ def main():
     manifest_path = os.path.join(BATTLE, "manifest.json")
     manifest = json.load(open(manifest_path))
     ours = {e["name"] for e in entries}
-    kept = [t for t in manifest["templates"] if t["name"] not in ours and t.get("kind") != "Fighter"]
+    kept = [t for t in manifest["templates"] if t["name"] not in ours and t.get("kind") not in ("Fighter", "Rig")]
     manifest["templates"] = kept + entries
     with open(manifest_path, "w") as f:
         f.write('{\n  "templates": [\n')

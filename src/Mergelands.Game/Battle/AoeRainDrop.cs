@@ -10,8 +10,12 @@ namespace Mergelands.Game.Battle;
 /// One drop of the area spell's rain: falls from above onto the point it was spawned at, then flashes. Only a
 /// visual; the battle deals the spell's damage and takes the drops back when the shake ends.
 /// </summary>
-public sealed class AoeRainDrop : Component, IPoolable
+public sealed class AoeRainDrop : Component, IPoolable, IBattleDrawable
 {
+    protected override void OnEnable() => BattleEffectsLayer.Add(this);
+
+    protected override void OnDisable() => BattleEffectsLayer.Remove(this);
+
     public const float FLASH_TIME = 0.3f;
 
     public float speed = 12f;

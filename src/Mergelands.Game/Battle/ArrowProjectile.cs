@@ -1,8 +1,5 @@
-using System.Collections;
-
 using Mergelands.Engine.Assets;
 using Mergelands.Engine.Core;
-using Mergelands.Engine.Routines;
 
 namespace Mergelands.Game.Battle;
 
@@ -20,31 +17,31 @@ public class ArrowProjectile : Projectile
 
     public bool IsShown => shown;
 
+    private float showTimer;
+
     public override void OnSpawned()
     {
         base.OnSpawned();
         SetShown(false);
-        StartCoroutine(ShowLater());
+        showTimer = showDelay;
     }
 
-    private IEnumerator ShowLater()
+    // A timer, not a routine: arrows are fired all the time and must not allocate.
+    protected override void Fly()
     {
-        if (showDelay > 0f)
+        if (!shown)
         {
-            yield return new WaitForSeconds(showDelay);
-        }
-        else
-        {
-            yield return null;
-        }
-        if (gameObject.activeInHierarchy && Target != null)
-        {
-            SetShown(true);
-            if (transform.childCount > 0)
+            showTimer -= World.Time.deltaTime;
+            if (showTimer <= 0f && Target != null)
             {
-                transform.GetChild(0).localRotation = 0f;
+                SetShown(true);
+                if (transform.childCount > 0)
+                {
+                    transform.GetChild(0).localRotation = 0f;
+                }
             }
         }
+        base.Fly();
     }
 
     private void SetShown(bool value)

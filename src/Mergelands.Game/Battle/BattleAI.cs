@@ -29,6 +29,7 @@ public abstract class BattleAI : BattleTarget
     public const float DEATH_ANIMATION_DELAY = 0.1f;
     public const float BUFF_DISAPPEAR_TIME = 0.6f;
     public const string AIR_LAYER = "Air";
+    public const float HIT_EFFECT_LIFETIME = 1.5f;
 
     public enum Face
     {
@@ -180,8 +181,13 @@ public abstract class BattleAI : BattleTarget
     public void TakeDamage(double amount, string particle, bool isCritical)
     {
         TakeDamage(amount, isCritical);
-        var effect = Arena?.CreateEffect(particle, transform) ?? BattleEffects.Spawn(World, particle, transform.position, transform, 1.5f);
-        if (effect != null && World.Physics.LayerToName(gameObject.layer) == AIR_LAYER)
+        var effect = Arena?.CreateEffect(particle, transform) ?? BattleEffects.Spawn(World, particle, transform.position, transform, 0f);
+        if (effect == null)
+        {
+            return;
+        }
+        BattleEffects.DespawnAfter(effect, HIT_EFFECT_LIFETIME);
+        if (World.Physics.LayerToName(gameObject.layer) == AIR_LAYER)
         {
             var p = effect.transform.localPosition;
             effect.transform.localPosition = new Vector3(p.X, p.Y, p.Z + unitSize + 0.35f);

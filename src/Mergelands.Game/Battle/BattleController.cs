@@ -337,7 +337,12 @@ public sealed class BattleController : BrennBehaviour, IBattleArena
         onBattleResult?.Invoke(false, 0);
     }
 
-    public void OnWonScreenCloseClicked() => GameService.LandsManager?.ShowNextLandUnlock();
+    /// <summary>The waves resume behind the map; when the land changed its own scene replaces this one.</summary>
+    public void OnWonScreenCloseClicked()
+    {
+        RefreshBattle();
+        GameService.LandsManager?.ShowNextLandUnlock();
+    }
 
     public void OnWonScreenRewardClicked()
     {

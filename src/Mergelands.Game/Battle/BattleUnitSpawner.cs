@@ -43,6 +43,8 @@ public sealed class BattleUnitSpawner : BrennBehaviour
 
     protected override void Start()
     {
+        // A unit that leaves its board slot leaves the field too, with or without a units bar on screen.
+        BattleSlotVault.onItemRemoved += DespawnUnitWithSlotId;
         var bonus = GameService.DpsBonusController;
         if (bonus != null)
         {
@@ -50,7 +52,11 @@ public sealed class BattleUnitSpawner : BrennBehaviour
         }
     }
 
-    protected override void OnDestroy() => bonusHook?.Dispose();
+    protected override void OnDestroy()
+    {
+        bonusHook?.Dispose();
+        BattleSlotVault.onItemRemoved -= DespawnUnitWithSlotId;
+    }
 
     /// <summary>The HP bar and buff marker of the battle bundle; either may be missing, then fighters go without.</summary>
     public void LoadTemplates()

@@ -66,6 +66,7 @@ public sealed class BattlefieldView : BrennBehaviour, IWorldRenderer
         if (spawner != null)
         {
             DrawFighters(renderer, spawner, ppu);
+            BattleEffectsLayer.DrawAll(renderer, cam!);
         }
         renderer.PopClip();
     }

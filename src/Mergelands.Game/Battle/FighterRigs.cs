@@ -1,48 +1,58 @@
 using System.Collections.Generic;
-using System.IO;
 
 using Mergelands.Engine.Animation;
+using Mergelands.Engine.Assets;
 using Mergelands.Engine.Core;
+using Mergelands.Game.Core;
 
 namespace Mergelands.Game.Battle;
 
 /// <summary>
-/// The figures of the peoples, one rig file per skeleton name under the battle bundle's "rigs" folder. Rigs are
-/// read once, at start-up, by <see cref="FighterTemplates.CheckData"/>; a battle only looks them up.
+/// The figures of the peoples: battle-bundle templates of kind "Rig" named after the skeleton ("knights"), their
+/// data the rig itself. Rigs are read once, at start-up, by <see cref="FighterTemplates.CheckData"/>; a battle
+/// only looks them up.
 /// </summary>
 public static class FighterRigs
 {
-    public const string FOLDER = "rigs";
+    public const string KIND = "Rig";
 
-    private static readonly Dictionary<string, RigDefinition> rigs = new();
+    private static readonly Dictionary<Template, RigDefinition> rigs = new();
 
-    /// <summary>The battle bundle's folder on disk.</summary>
-    public static string? folder { get; set; }
-
-    public static void Clear() => rigs.Clear();
-
-    public static void Add(string name, RigDefinition rig) => rigs[name] = rig;
-
-    public static RigDefinition? Find(string name) => rigs.TryGetValue(name, out var rig) ? rig : null;
-
-    /// <summary>The rig, read from disk the first time; a missing or broken file is a content error.</summary>
-    public static RigDefinition Load(string name)
+    public static RigDefinition? Find(string name)
     {
-        if (rigs.TryGetValue(name, out var rig))
+        var template = Template(name);
+        return template == null ? null : Load(template);
+    }
+
+    /// <summary>The rig of the template, read the first time; broken data is a content error naming the rig.</summary>
+    public static RigDefinition Load(Template template)
+    {
+        if (!rigs.TryGetValue(template, out var rig))
         {
-            return rig;
+            rig = RigDefinition.FromJson(template.data, template.name);
+            rigs[template] = rig;
         }
-        if (folder == null)
-        {
-            throw new ContentException("No folder is known for the rig '" + name + "'.");
-        }
-        var path = Path.Combine(folder, FOLDER, name + ".json");
-        if (!File.Exists(path))
-        {
-            throw new ContentException("The rig '" + name + "' is missing (content/battle/" + FOLDER + "/" + name + ".json).");
-        }
-        rig = RigDefinition.Load(path);
-        rigs[name] = rig;
         return rig;
+    }
+
+    public static RigDefinition Load(string name)
+        => Find(name) ?? throw new ContentException("The rig '" + name + "' is not in the battle bundle (content/battle/manifest.json, kind \"Rig\").");
+
+    private static Template? Template(string name)
+    {
+        var assets = GameService.AssetFactory;
+        if (assets == null || name.Length == 0 || !assets.bundles.ContainsKey(AssetFactory.BUNDLE_BATTLE))
+        {
+            return null;
+        }
+        return assets.GetAsset(AssetFactory.BUNDLE_BATTLE, name);
+    }
+
+    /// <summary>A "Rig" template builds a figure standing in its rest pose.</summary>
+    public static GameObject Build(Template template, World world, Transform? parent)
+    {
+        var go = new GameObject(world, template.name, parent);
+        go.AddComponent<SkeletonAnimation>().Initialize(Load(template));
+        return go;
     }
 }

@@ -21,8 +21,6 @@ public static class FighterTemplates
 {
     public const string KIND_FIGHTER = "Fighter";
     public const string KIND_CATALOGUE = "FighterCatalogue";
-    public const string UNIT_PREFIX = "Unit ";
-    public const string ENEMY_PREFIX = "Enemy ";
     public const string SKELETON_HOLDER = "Skeleton";
     public const string SECONDARY_SKELETON_HOLDER = "Secondary Skeleton";
     public const string HP_BAR_HOLDER = "HP Bar";
@@ -38,15 +36,16 @@ public static class FighterTemplates
     };
 
     // The spawner finds a fighter's template by this name in the battle bundle: the catalogue's own template
-    // name when it has one, otherwise "Unit <id>" or "Enemy <id>".
-    public static string NameFor(Unit unit) => unit.unitTemplate.Length > 0 ? unit.unitTemplate : UNIT_PREFIX + unit.id;
+    // name when it has one, otherwise the id ("KNIGHT", "GOBLIN_WARRIOR"; unit and enemy ids never clash).
+    public static string NameFor(Unit unit) => unit.unitTemplate.Length > 0 ? unit.unitTemplate : unit.id.ToString();
 
-    public static string NameFor(EnemyUnit enemy) => enemy.enemyTemplate.Length > 0 ? enemy.enemyTemplate : ENEMY_PREFIX + enemy.unitID;
+    public static string NameFor(EnemyUnit enemy) => enemy.enemyTemplate.Length > 0 ? enemy.enemyTemplate : enemy.unitID.ToString();
 
     public static void Register(TemplateKinds kinds)
     {
         kinds.Register(KIND_FIGHTER, BuildFighter);
         kinds.Register(KIND_CATALOGUE, BuildCatalogue);
+        kinds.Register(FighterRigs.KIND, FighterRigs.Build);
         kinds.Register(nameof(ArrowProjectile), BuildProjectile<ArrowProjectile>);
         kinds.Register(nameof(MissileProjectile), BuildProjectile<MissileProjectile>);
         kinds.Register(nameof(ColoredMissileProjectile), BuildProjectile<ColoredMissileProjectile>);
@@ -70,10 +69,6 @@ public static class FighterTemplates
         if (!factory.bundles.TryGetValue(AssetFactory.BUNDLE_BATTLE, out var templates))
         {
             return;
-        }
-        if (factory.loadedBundles.TryGetValue(AssetFactory.BUNDLE_BATTLE, out var bundle) && bundle != null)
-        {
-            FighterRigs.folder = bundle.folder;
         }
         for (var i = templates.Count - 1; i >= 0; i--)
         {

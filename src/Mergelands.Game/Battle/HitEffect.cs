@@ -8,8 +8,17 @@ using Mergelands.Engine.Rendering;
 namespace Mergelands.Game.Battle;
 
 /// <summary>A short particle effect drawn in code: sparks, healing motes or a lightning strike.</summary>
-public sealed class HitEffect : Component, IPoolable
+public sealed class HitEffect : Component, IPoolable, IBattleDrawable
 {
+    // Copies made outside the pool start playing too.
+    protected override void OnEnable()
+    {
+        BattleEffectsLayer.Add(this);
+        Play();
+    }
+
+    protected override void OnDisable() => BattleEffectsLayer.Remove(this);
+
     public const int MAX_PARTICLES = 24;
 
     public HitEffectStyle style = HitEffectStyle.Burst;

@@ -11,8 +11,12 @@ namespace Mergelands.Game.Battle;
 /// A pooled projectile homing on its target. A target removed mid-flight leaves it flying to the last place
 /// the target was seen.
 /// </summary>
-public abstract class Projectile : Component, IProjectile, IPoolable
+public abstract class Projectile : Component, IProjectile, IPoolable, IBattleDrawable
 {
+    protected override void OnEnable() => BattleEffectsLayer.Add(this);
+
+    protected override void OnDisable() => BattleEffectsLayer.Remove(this);
+
     public const float HIT_DISTANCE = 0.05f;
 
     public float speed = 8f;

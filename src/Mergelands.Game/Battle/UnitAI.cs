@@ -33,17 +33,25 @@ public abstract class UnitAI : BattleAI
 
     private System.Action? searchPathHandler;
 
-    // Set-up as the spawner calls it. Skeleton and projectile come from the catalogue entry: the rig named by
-    // its skeleton (read at start-up) and the battle-bundle template named by its projectile.
+    // Set-up as the spawner calls it: with the rigs and projectile template it looked up, or (shorter form) with
+    // the ones the catalogue entry names: the rig templates of its skeletons and the template of its projectile.
     public void Setup(Vector3 destination, Unit unit, string startAnimation, int slotId)
+        => Setup(destination, unit, Rig(unit.skeleton), Rig(unit.secondarySkeleton), ProjectileTemplate(unit.projectile), startAnimation, slotId);
+
+    public void Setup(Vector3 destination, EnemyUnit enemy, EnemyUnit.UnitSize size, string startAnimation, bool isBoss)
+        => Setup(destination, enemy, Rig(enemy.skeleton), Rig(enemy.secondarySkeleton), ProjectileTemplate(enemy.projectile), size,
+            startAnimation, isBoss);
+
+    public void Setup(Vector3 destination, Unit unit, RigDefinition? skeleton, RigDefinition? secondarySkeleton,
+        Template? projectileTemplate, string startAnimation, int slotId)
     {
         this.unit = unit;
         Apply(new UnitSetupData
         {
             destination = destination,
-            skeleton = Rig(unit.skeleton),
-            secondarySkeleton = Rig(unit.secondarySkeleton),
-            projectile = ProjectileTemplate(unit.projectile),
+            skeleton = skeleton,
+            secondarySkeleton = secondarySkeleton,
+            projectile = projectileTemplate,
             scale = unit.GetVisualScale(),
             startAnimation = startAnimation,
             isBoss = false,
@@ -55,15 +63,16 @@ public abstract class UnitAI : BattleAI
         }
     }
 
-    public void Setup(Vector3 destination, EnemyUnit enemy, EnemyUnit.UnitSize size, string startAnimation, bool isBoss)
+    public void Setup(Vector3 destination, EnemyUnit enemy, RigDefinition? skeleton, RigDefinition? secondarySkeleton,
+        Template? projectileTemplate, EnemyUnit.UnitSize size, string startAnimation, bool isBoss)
     {
         enemyUnit = enemy;
         Apply(new UnitSetupData
         {
             destination = destination,
-            skeleton = Rig(enemy.skeleton),
-            secondarySkeleton = Rig(enemy.secondarySkeleton),
-            projectile = ProjectileTemplate(enemy.projectile),
+            skeleton = skeleton,
+            secondarySkeleton = secondarySkeleton,
+            projectile = projectileTemplate,
             scale = EnemyUnit.GetVisualScale(size),
             startAnimation = startAnimation,
             isBoss = isBoss,

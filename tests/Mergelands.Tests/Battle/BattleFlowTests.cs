@@ -100,7 +100,7 @@ public class BattleFlowTests
         using var t = new TestWorld();
         var controller = BattleTestKit.Boot(t, c => c.battleMaxDurationSeconds = 60);
         var battles = GameService.BattlesManager!;
-        battles.enemiesBeatenCounter = 100;
+        battles.enemiesBeatenCounter = 1000;
         controller.StartBossFight();
         var results = new List<bool>();
         Action<bool, double> listen = (won, _) => results.Add(won);
@@ -138,7 +138,7 @@ public class BattleFlowTests
             c.battleMaxDurationSeconds = 2;
             c.battleAdditionalSeconds = 15;
         });
-        GameService.BattlesManager!.enemiesBeatenCounter = 100;
+        GameService.BattlesManager!.enemiesBeatenCounter = 1000;
         controller.StartBossFight();
         var boss = controller.spawner!.GetSpawnedBoss()!;
         boss.TakeDamage(boss.stats.maxHp / 2);
@@ -171,13 +171,13 @@ public class BattleFlowTests
         {
             for (var i = 0; i < 2; i++)
             {
-                battles.enemiesBeatenCounter = 100;
+                battles.enemiesBeatenCounter = 1000;
                 controller.StartBossFight();
                 t.Step(2 * 60);
                 controller.OnLostScreenCloseClicked();
             }
             Assert.Equal(2, battles.bossAttempts);
-            battles.enemiesBeatenCounter = 100;
+            battles.enemiesBeatenCounter = 1000;
             controller.StartBossFight();
             controller.spawner!.GetSpawnedBoss()!.KillInstantly();
             t.Step(1);
@@ -207,7 +207,7 @@ public class BattleFlowTests
         var controller = BattleTestKit.Boot(t);
         if (bossFight)
         {
-            GameService.BattlesManager!.enemiesBeatenCounter = 100;
+            GameService.BattlesManager!.enemiesBeatenCounter = 1000;
             controller.StartBossFight();
         }
         t.World.SetPaused(true);
