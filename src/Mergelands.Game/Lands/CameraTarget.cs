@@ -11,12 +11,12 @@ public sealed class CameraTarget : BrennBehaviour
 {
     public static CameraTarget? i;
 
-    public float minY = -2f;
-    public float maxY = 2f;
+    public float minY = -1f;
+    public float maxY = 1f;
 
     /// <summary>Allowed region of the local position: centre and half-sizes.</summary>
     public Vector3 boundsCenter;
-    public Vector3 boundsExtents = new(0f, 2f, 10f);
+    public Vector3 boundsExtents = new(0f, 1f, 10f);
     public float inertiaTime = 0.15f;
     public float inertiaMinVelocityY = 2f;
     public LandCamera? landCamera;
