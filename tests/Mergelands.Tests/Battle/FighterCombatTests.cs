@@ -248,4 +248,18 @@ public class FighterCombatTests
         Assert.Equal(-90f, ballista.skeletonHolder!.localRotation, 1);
         Assert.Equal(BattleAI.Face.Back, ballista.face);
     }
+
+    [Fact]
+    public void AFighterWalksToItsTargetStopsInReachAndStartsHitting()
+    {
+        using var f = new FighterField();
+        var walker = f.Spawn<MeleeAI>(0f, -4f, player: true, attackRange: 0.5f);
+        var target = f.Spawn<MeleeAI>(0f, 4f, player: false, hp: 1e6, attackRange: 0.5f, damage: 0);
+        f.t.StepUntil(() => walker.isAIActive, 200, "active");
+        f.Seconds(0.5f);
+        Assert.Equal("walk_back", walker.currentAnimation);
+        f.t.StepUntil(() => target.stats.hp < 1e6, 900, "first blow");
+        Assert.True(walker.isAttacking);
+        Assert.True(f.World.Physics.Distance(walker.collider!, target.collider!).distance <= 0.5f);
+    }
 }
