@@ -237,7 +237,8 @@ public sealed class BattleController : BrennBehaviour, IBattleArena
         for (var i = 0; i < board.slots.Count; i++)
         {
             var slot = board.slots[i];
-            if (slot.unitId != UnitID.NONE && slot.isSpawned)
+            // A fighter the battle screen already placed for its card stays; only missing ones come back.
+            if (slot.unitId != UnitID.NONE && slot.isSpawned && spawner.GetUnitBySlotId(i) == null)
             {
                 var r = World.Random.insideUnitCircle;
                 SpawnPlayerUnit(slot.unitId, spawner.playerSpawnDefaultPosition + new Vector3(r.X, r.Y, 0f), i);
