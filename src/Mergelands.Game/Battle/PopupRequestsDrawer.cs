@@ -82,7 +82,7 @@ public sealed class PopupRequestsDrawer : BrennBehaviour
     {
         var glow = UIBuilder.Image(UIBuilder.Node(parent, "Glow", rect), ImageKind.Circle, Palette.Highlight.WithAlpha(0.3f));
         glow.raycastTarget = false;
-        UIBuilder.Node(parent, "Figure", rect).AddComponent<UnitFigureGraphic>().mergeLevel = mergeLevel;
+        UIBuilder.Node(parent, "Figure", rect).AddComponent<UnitFigureGraphic>().SetUnit(GameService.UnitVault?.GetUnitByMergeLevel(mergeLevel));
     }
 
     private void LevelUp(LevelUpPopupModel model)

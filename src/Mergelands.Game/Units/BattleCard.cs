@@ -32,7 +32,7 @@ public abstract class BattleCard : InventoryCard
         currentTier = unit.stats.mergeLevel;
         if (droppableGraphic != null)
         {
-            droppableGraphic.mergeLevel = unit.stats.mergeLevel;
+            droppableGraphic.SetUnit(unit);
             droppableGraphic.transform.localScale = Vector3.Zero;
         }
         if (unitLevel != null)

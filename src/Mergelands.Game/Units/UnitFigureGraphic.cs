@@ -1,15 +1,18 @@
 using System;
 using System.Numerics;
 
+using Mergelands.Engine.Animation;
 using Mergelands.Engine.Rendering;
 using Mergelands.Engine.UI;
+using Mergelands.Game.Battle;
+using Mergelands.Game.Core;
 using Mergelands.Game.UI;
 
 namespace Mergelands.Game.Units;
 
 /// <summary>
-/// A unit drawn in code on a card: body, head, helmet and weapon, its colours stepping with the merge level,
-/// with a cape and a glow on the higher levels.
+/// A unit's figure on a card: its fighter's own rig and skin facing the player when the battle bundle has them,
+/// otherwise a simple code-drawn soldier whose colours step with the merge level.
 /// </summary>
 public sealed class UnitFigureGraphic : Graphic
 {
@@ -24,9 +27,39 @@ public sealed class UnitFigureGraphic : Graphic
     public int mergeLevel;
     public Color tint = Color.White;
 
+    /// <summary>Rig height of a standing figure, in world units, and how far its feet sit above the card's bottom.</summary>
+    public float figureHeight = 1.5f;
+    public float feetOffset = 0.08f;
+
+    private SkeletonAnimation? figure;
+
     public UnitFigureGraphic()
     {
         raycastTarget = false;
+    }
+
+    /// <summary>Shows the unit with its fighter's rig when one is loaded; the level alone otherwise.</summary>
+    public void SetUnit(Unit? unit)
+    {
+        mergeLevel = unit?.stats.mergeLevel ?? mergeLevel;
+        var rig = unit != null ? FighterRigs.Find(unit.skeleton) : null;
+        if (rig == null || unit == null)
+        {
+            return;
+        }
+        string? skin = null;
+        var template = GameService.AssetFactory?.GetAsset(AssetFactory.BUNDLE_BATTLE, FighterTemplates.NameFor(unit));
+        if (template != null && template.data.ValueKind == System.Text.Json.JsonValueKind.Object)
+        {
+            var data = ContentReader.Read<FighterData>(template);
+            skin = data.skin.Length > 0 && rig.HasSkin(data.skin) ? data.skin : null;
+        }
+        figure ??= gameObject.AddComponent<SkeletonAnimation>();
+        figure.Initialize(rig, skin);
+        if (figure.HasAnimation(BattleUnitCard.IDLE_ANIMATION))
+        {
+            figure.SetAnimation(0, BattleUnitCard.IDLE_ANIMATION, true);
+        }
     }
 
     private Color C(Color c, float alpha)
@@ -37,6 +70,23 @@ public sealed class UnitFigureGraphic : Graphic
 
     public override void Draw(IRenderer r, RectF rect, float alpha)
     {
+        if (figure != null && figure.rig != null)
+        {
+            // The rig draws at the object's own position and scale, which the layout has already put into the
+            // rectangle: divide them back out.
+            var scale = transform.lossyScale.X;
+            if (MathF.Abs(scale) < 0.001f)
+            {
+                return;
+            }
+            var ppu = rect.height / figureHeight;
+            var k = ppu / scale;
+            var p = transform.position;
+            var origin = new Vector2(rect.center.X, rect.y + rect.height * (1f - feetOffset));
+            figure.tint = tint.Multiply(color).WithAlpha(alpha * color.a);
+            figure.DrawWith(r, new Affine2(k, 0f, 0f, -k, origin.X - k * p.X, origin.Y + k * p.Y));
+            return;
+        }
         var s = MathF.Min(rect.width, rect.height);
         var c = rect.center + new Vector2(0f, s * 0.06f);
         var armour = Armour[mergeLevel % Armour.Length];

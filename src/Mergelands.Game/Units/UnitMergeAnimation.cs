@@ -76,7 +76,7 @@ public sealed class UnitMergeAnimation : BrennBehaviour
             return;
         }
         image.gameObject.SetActive(true);
-        image.mergeLevel = GameService.UnitVault?.GetUnit(id)?.stats.mergeLevel ?? 0;
+        image.SetUnit(GameService.UnitVault?.GetUnit(id));
     }
 
     protected override void Update()

@@ -60,7 +60,7 @@ public sealed class UnitQuickBuy : BrennBehaviour
             unitLevel.text = choice.UnitLevelText;
             if (figure != null)
             {
-                figure.mergeLevel = (GameService.UnitVault?.GetUnit(buyer.id)?.stats.mergeLevel) ?? 0;
+                figure.SetUnit(GameService.UnitVault?.GetUnit(buyer.id));
             }
         }
     }

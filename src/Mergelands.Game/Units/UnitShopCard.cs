@@ -33,7 +33,7 @@ public sealed class UnitShopCard : BrennBehaviour
         unitBuyer = new UnitBuyer(id);
         if (droppableGraphic != null)
         {
-            droppableGraphic.mergeLevel = unit.stats.mergeLevel;
+            droppableGraphic.SetUnit(unit);
         }
         RefreshDamage();
         if (unitNumberText != null)
