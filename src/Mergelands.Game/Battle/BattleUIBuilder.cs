@@ -207,8 +207,26 @@ public static class BattleUIBuilder
         UIBuilder.Image(hpPointer, ImageKind.Rounded, Palette.Highlight, 10f).raycastTarget = false;
         timer.fillPointer = hpPointer.GetComponent<RectTransform>();
         boss.timer = timerGo;
+        StageMarks(s);
         timerGo.SetActive(false);
         buttonGo.SetActive(false);
+    }
+
+    // The land's stages under the boss strip.
+    private static void StageMarks(Transform strip)
+    {
+        var stages = System.Math.Max(1, Lands.LandsManager.GetMaxNumberOfWonBattles() / Lands.LandsManager.NUMBER_OF_LANDS);
+        var width = stages * 44f;
+        var row = UIBuilder.Node(strip, "Stages", new RectF(540f - width / 2f, 134f, width, 26f));
+        var bar = row.AddComponent<BattleBossProgressBar>();
+        for (var i = 0; i < stages; i++)
+        {
+            var mark = UIBuilder.Image(UIBuilder.Node(row.transform, "Stage", new RectF(i * 44f + 9f, 0f, 26f, 26f)), ImageKind.Circle, Palette.Locked);
+            mark.outlineColor = Palette.Outline;
+            mark.outlineWidth = 4f;
+            mark.raycastTarget = false;
+            bar.levels.Add(mark);
+        }
     }
 
     private static void DOPulse(this Transform t, BattleUI owner)
