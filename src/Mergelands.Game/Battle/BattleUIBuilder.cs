@@ -54,6 +54,16 @@ public static class BattleUIBuilder
         Tabs(ui, t);
         var effects = UIBuilder.Node(t, "Effects").transform;
         ui.canvasCoinsParticles = UIEffectsBuilder.CoinBurst(effects, "Coins Particles");
+        var coinsCounter = Find(t, "Coins");
+        if (coinsCounter != null)
+        {
+            UIEffectsBuilder.CoinAttractor(coinsCounter, ui.canvasCoinsParticles);
+            var counter = coinsCounter.GetComponent<CurrencyCounter>();
+            if (counter != null)
+            {
+                counter.gainParticles = ui.canvasCoinsParticles;
+            }
+        }
         ui.coinRain = CoinRain(effects);
         ui.resultLayer = UIBuilder.Node(t, "Results").transform;
         ui.screenBlocker = Dim;
@@ -66,6 +76,24 @@ public static class BattleUIBuilder
         }
         root.AddComponent<PopupRequestsDrawer>().fallbackLayer = popups;
         return ui;
+    }
+
+    private static GameObject? Find(Transform t, string name)
+    {
+        for (var i = 0; i < t.childCount; i++)
+        {
+            var child = t.GetChild(i);
+            if (child.gameObject.name == name)
+            {
+                return child.gameObject;
+            }
+            var deeper = Find(child, name);
+            if (deeper != null)
+            {
+                return deeper;
+            }
+        }
+        return null;
     }
 
     private static Label Title(Transform parent, string name, RectF rect, string text, float size, Color color, TextAlign align = TextAlign.Center)

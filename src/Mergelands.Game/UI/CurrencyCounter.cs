@@ -14,14 +14,27 @@ public sealed class CurrencyCounter : BrennBehaviour
     public Label? valueText;
     public Label? perSecondText;
 
+    /// <summary>Coins thrown from the battlefield towards the counter when coins come in.</summary>
+    public Engine.UI.UIParticleSystem? gainParticles;
+    public System.Numerics.Vector2 gainFrom = new(540f, 760f);
+    public float gainInterval = 0.35f;
+
+    private float untilGain;
+
     private double shown = double.NaN;
     private double shownRate = double.NaN;
 
     protected override void Update()
     {
+        untilGain -= World.Time.deltaTime;
         var coins = GameService.Vault?.Value ?? 0;
         if (coins != shown && valueText != null)
         {
+            if (!double.IsNaN(shown) && coins > shown && untilGain <= 0f && gainParticles != null)
+            {
+                untilGain = gainInterval;
+                gainParticles.Emit(3, gainFrom);
+            }
             if (!double.IsNaN(shown) && coins > shown)
             {
                 World.Tweens.KillTarget(valueText.transform, complete: true);
