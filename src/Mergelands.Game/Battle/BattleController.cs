@@ -70,6 +70,9 @@ public sealed class BattleController : BrennBehaviour, IBattleArena
     /// <summary>The camera the area spell shakes.</summary>
     public Engine.Rendering.Camera2D? mainCamera;
 
+    /// <summary>The battlefield drawing; it shows the coins of a kill when no floating-text template is set.</summary>
+    public BattlefieldView? view;
+
     private bool started;
 
     protected override void Awake() => BattleArena.current = this;
@@ -447,6 +450,10 @@ public sealed class BattleController : BrennBehaviour, IBattleArena
         if (template != null)
         {
             FloatingTextUI.Spawn(template, unit.transform, NumberFormatter.FormatNumber(income, true), false);
+        }
+        else if (view != null)
+        {
+            view.pops.Add(unit.transform.position, "+" + NumberFormatter.FormatNumber(income, true));
         }
         GameService.Vault?.Add(income);
         GameService.BattlesManager?.RecordKill();
