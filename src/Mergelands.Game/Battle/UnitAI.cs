@@ -300,6 +300,11 @@ public abstract class UnitAI : BattleAI
         SetTimeScale(1f);
         stats.hp = stats.maxHp;
         IsAlive = true;
+        // The fall shrank the boost marker away; a unit that is back shows it again.
+        if (buffContainer != null)
+        {
+            buffContainer.localScale = Vector3.One;
+        }
         if (ai != null)
         {
             ai.enabled = true;
@@ -328,11 +333,12 @@ public abstract class UnitAI : BattleAI
         }
         var go = World.Pool.Spawn(projectile, transform.position, transform.parent);
         go.transform.localRotation = 0f;
+        // Starts at the spawn point of the shown side but stays beside the fighter, not under it: a fighter that
+        // walks or dies must not drag or take its projectiles in flight with it.
         if (projectileSpawnPointBack != null && projectileSpawnPointFront != null)
         {
             var point = face == Face.Back ? projectileSpawnPointBack : projectileSpawnPointFront;
             go.transform.position = point.position;
-            go.transform.SetParent(point, true);
         }
         go.tag = gameObject.tag;
         return go;

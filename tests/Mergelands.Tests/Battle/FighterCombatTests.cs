@@ -139,6 +139,7 @@ public class FighterCombatTests
         Assert.InRange(took, expected - 0.001f, expected + 3 * TestWorld.DT);
         Assert.Equal(80, u.stats.hp);
         Assert.True(u.isAIActive);
+        Assert.Equal(1f, u.buffContainer!.localScale.X);
         Assert.Empty(f.killed);
         Assert.Equal(fell.X, u.transform.position.X, 3);
     }
@@ -234,5 +235,31 @@ public class FighterCombatTests
         Assert.Equal(raised, effect.localPosition.Z, 3);
         f.Seconds(BattleAI.HIT_EFFECT_LIFETIME + 0.1f);
         Assert.True(effect.gameObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void ABallistaTurnsToItsTargetAndNeverFlipsItsFace()
+    {
+        using var f = new FighterField();
+        var ballista = f.Spawn<BallistaAI>(0f, 0f, player: true, attackRange: 6f);
+        ballista.projectile = ProjectileTests.ProjectileTemplate<ArrowProjectile>("bolt");
+        f.Spawn<MeleeAI>(3f, -0.0f, player: false, attackRange: 0f, damage: 0);
+        f.t.StepUntil(() => ballista.isAttacking, 200, "aiming");
+        Assert.Equal(-90f, ballista.skeletonHolder!.localRotation, 1);
+        Assert.Equal(BattleAI.Face.Back, ballista.face);
+    }
+
+    [Fact]
+    public void AFighterWalksToItsTargetStopsInReachAndStartsHitting()
+    {
+        using var f = new FighterField();
+        var walker = f.Spawn<MeleeAI>(0f, -4f, player: true, attackRange: 0.5f);
+        var target = f.Spawn<MeleeAI>(0f, 4f, player: false, hp: 1e6, attackRange: 0.5f, damage: 0);
+        f.t.StepUntil(() => walker.isAIActive, 200, "active");
+        f.Seconds(0.5f);
+        Assert.Equal("walk_back", walker.currentAnimation);
+        f.t.StepUntil(() => target.stats.hp < 1e6, 900, "first blow");
+        Assert.True(walker.isAttacking);
+        Assert.True(f.World.Physics.Distance(walker.collider!, target.collider!).distance <= 0.5f);
     }
 }
