@@ -62,6 +62,20 @@ public sealed class RunReport
         report.scene = scenes?.CurrentScene?.name ?? (scenes != null ? "Title" : "Loader");
         var lands = GameService.LandsManager;
         report.activeLand = lands != null ? lands.ActiveLand.land.ToString() : "";
+        report.coins = GameService.Vault?.Value ?? 0;
+        report.gems = GameService.PremiumCurrencyVault?.Value ?? 0;
+        var experience = GameService.ExperienceVault;
+        report.experience = experience?.experience ?? 0;
+        report.kingdomLevel = experience?.KingdomLevel ?? 0;
+        var board = GameService.BattleSlotScratchVault;
+        if (board != null)
+        {
+            report.highestUnlockedLevel = board.HighestUnlockedLevel;
+            for (var i = 0; i < board.slots.Count; i++)
+            {
+                report.unitsOnBoard += board.slots[i].HasUnit() ? 1 : 0;
+            }
+        }
         return report;
     }
 

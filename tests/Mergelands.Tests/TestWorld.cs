@@ -14,6 +14,7 @@ public sealed class TestWorld : IDisposable
 {
     public const float DT = 1f / 60f;
 
+    /// <param name="dataDir">A data folder shared with another world (the next launch); it is then not deleted.</param>
     public TestWorld(bool rethrow = true, string? contentRoot = null, DateTime? start = null, string? dataDir = null)
     {
         ownsDataDir = dataDir == null;

@@ -81,9 +81,17 @@ public sealed class World
         QuitRequested = true;
     }
 
-    /// <summary>Runs one frame of <paramref name="unscaledDeltaTime"/> seconds.</summary>
+    /// <summary>
+    /// Runs one frame of <paramref name="unscaledDeltaTime"/> seconds. While the app is in the background the world
+    /// stands still: no frame runs and no game time passes, because that time is paid as offline time on return.
+    /// </summary>
     public void Step(float unscaledDeltaTime)
     {
+        if (IsPaused)
+        {
+            Input.EndFrame();
+            return;
+        }
         Time.Advance(unscaledDeltaTime);
         UI.DispatchInput();
         RunPendingStarts();

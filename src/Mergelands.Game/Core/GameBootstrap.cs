@@ -5,11 +5,13 @@ using System.Collections.Generic;
 using Mergelands.Engine.Assets;
 using Mergelands.Engine.Core;
 using Mergelands.Game.Battle;
+using Mergelands.Game.Bonuses;
 using Mergelands.Game.Economy;
 using Mergelands.Game.Lands;
 using Mergelands.Game.Persistence;
 using Mergelands.Game.Services;
 using Mergelands.Game.UI;
+using Mergelands.Game.Units;
 
 namespace Mergelands.Game.Core;
 
@@ -37,6 +39,9 @@ public sealed class GameBootstrap : BrennBehaviour
 
     /// <summary>Seconds of the last absence that counted as offline time (0 when none did).</summary>
     public double lastOfflineSeconds;
+
+    /// <summary>The absence since <see cref="pauseTime"/> has been dealt with.</summary>
+    private bool isAbsencePaid;
 
     private SceneCover? cover;
 
@@ -120,7 +125,9 @@ public sealed class GameBootstrap : BrennBehaviour
     public void CreateGameLogic()
     {
         var managers = managersContainer?.transform ?? transform;
+        var popups = popupsContainer ?? transform;
         GameService.GameConfig = Create<GameConfig>(transform, "Game Config");
+        GameService.BattleBonusesManager = new ProductionMultipliersManager();
         GameService.SaveGameController = Create<SaveGameController>(managers, "Save Game Controller");
         GameService.PopupsManager = Create<PopupsManager>(popupsContainer ?? transform, "Popups Manager");
         if (GameService.AssetFactory != null)
@@ -130,10 +137,34 @@ public sealed class GameBootstrap : BrennBehaviour
         GameService.LandsManager = Create<LandsManager>(managers, "Lands Manager");
         GameService.CurrencyManager = Create<CurrencyManager>(transform, "Currency Manager");
         GameService.BattlesManager = Create<BattlesManager>(managers, "Battles Manager");
+        GameService.AdsManager = Create<AdsManager>(popups, "Ads Manager");
         GameService.Vault = new Vault();
         GameService.PremiumCurrencyVault = new PremiumCurrencyVault();
         GameService.UIEffectsManager = Create<UIEffectsManager>(transform, "UI Effects Manager");
         GameService.UIEffectsManager.Init(confettiContainers);
+        GameService.BattleSlotScratchVault = new BattleSlotVault();
+        GameService.UnitVault = Create<UnitVault>(transform, "Unit Vault");
+        GameService.ExperienceVault = Create<ExperienceVault>(transform, "Experience Vault");
+        GameService.ProductionController = Create<ProductionController>(managers, "Production Controller");
+        GameService.DpsBonusController = Create<DpsBonusController>(managers, "Dps Bonus Controller");
+        GameService.PermanentBonusesManager = Create<PermanentBonusesManager>(managers, "Permanent Bonuses Manager");
+        GameService.LevelRewardManager = Create<LevelRewardManager>(managers, "Level Reward Manager");
+        GameService.UnitShopPriceManager = Create<UnitShopPriceManager>(popups, "Unit Shop Price Manager");
+        GameService.BonusPeriodsManager = Create<BonusPeriodsManager>(transform, "BonusPeriodsManager");
+    }
+
+    /// <summary>The land's logic: a fresh chest spawner for every game run, the old one destroyed.</summary>
+    private void CreateLandLogic()
+    {
+        if (GameService.GameState.isGameStarted && GameService.BattleChestSpawner != null)
+        {
+            World.Destroy(GameService.BattleChestSpawner.gameObject);
+        }
+        GameService.BattleChestSpawner = Create<BattleChestSpawner>(transform, "Battle Chest Spawner");
+        if (GameService.GameState.isAutoPlay && gameObject.GetComponent<BoardAutoPlayer>() == null)
+        {
+            gameObject.AddComponent<BoardAutoPlayer>();
+        }
     }
 
     private T Create<T>(Transform parent, string assetName) where T : class
@@ -181,13 +212,16 @@ public sealed class GameBootstrap : BrennBehaviour
             land = Land.LAND_TUTORIAL;
         }
         TimedDebug.Log("Starting in " + land);
+        CreateLandLogic();
         yield return null;
         save?.LoadGame();
         TimedDebug.Log("Game loaded");
         var seconds = save?.GetTimeSinceLastSave() ?? 0f;
-        PayOfflineTime(seconds);
+        PayOfflineTime(save?.lastSaveTimestamp ?? World.Clock.Now, seconds, chestsFirst: false);
         GameService.GameState.isGameStarted = true;
         RepairOldSave();
+        // Keep the payment at once, with the present as the time of the last save.
+        save?.SaveGameNow();
         scenes?.ShowCurrentLandScene();
     }
 
@@ -197,14 +231,29 @@ public sealed class GameBootstrap : BrennBehaviour
         if (version == 0 && 0 < GameConfig.SAVE_VERSION)
         {
             TimedDebug.Log("Save from version 0: repairing the board");
+            GameService.BattleSlotScratchVault?.FixSlots();
         }
     }
 
-    /// <summary>Pays for time away: offline chests first, then offline income.</summary>
-    private void PayOfflineTime(double seconds)
+    /// <summary>
+    /// Pays for time away: offline income from the moment the absence began and the chests of those seconds. At
+    /// start-up the income comes first, on resume the chests (the order of each path).
+    /// </summary>
+    private void PayOfflineTime(DateTime since, double seconds, bool chestsFirst)
     {
         lastOfflineSeconds = seconds;
         TimedDebug.Log("Offline for " + seconds.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + " s");
+        var production = GameService.ProductionController;
+        var chests = GameService.BattleChestSpawner;
+        if (chestsFirst)
+        {
+            chests?.HandleOfflineChestsSpawn((float)seconds);
+        }
+        production?.HandleOfflineProduction(since);
+        if (!chestsFirst)
+        {
+            chests?.HandleOfflineChestsSpawn((float)seconds);
+        }
     }
 
     protected override void OnApplicationPause(bool paused)
@@ -216,19 +265,38 @@ public sealed class GameBootstrap : BrennBehaviour
         if (paused)
         {
             pauseTime = World.Clock.Now;
+            isAbsencePaid = false;
             return;
         }
-        if (pauseTime == null)
+        PayAbsence();
+    }
+
+    /// <summary>Closing the app from the background ends the absence too: it is paid before the quit save stamps the present.</summary>
+    protected override void OnApplicationQuit()
+    {
+        if (GameService.GameState.isGameStarted && World.IsPaused)
+        {
+            PayAbsence();
+        }
+    }
+
+    private void PayAbsence()
+    {
+        // One absence is paid once, whoever reports its end first.
+        if (pauseTime == null || isAbsencePaid)
         {
             return;
         }
+        isAbsencePaid = true;
         var seconds = (World.Clock.Now - pauseTime.Value).TotalSeconds;
         var config = GameService.GameConfig;
         if (config != null && seconds >= config.minOfflineProductionTime && !IsShowingAd())
         {
-            PayOfflineTime(seconds);
+            PayOfflineTime(pauseTime.Value, seconds, chestsFirst: true);
+            // The save written on pause still counts from the pause; stamp the present so the payment is kept with it.
+            GameService.SaveGameController?.SaveGameNow();
         }
     }
 
-    private static bool IsShowingAd() => false;
+    private static bool IsShowingAd() => GameService.AdsManager?.IsShowingAd ?? false;
 }

@@ -1,9 +1,11 @@
 using Mergelands.Game.Battle;
+using Mergelands.Game.Bonuses;
 using Mergelands.Game.Economy;
 using Mergelands.Game.Lands;
 using Mergelands.Game.Persistence;
 using Mergelands.Game.Services;
 using Mergelands.Game.UI;
+using Mergelands.Game.Units;
 
 namespace Mergelands.Game.Core;
 
@@ -23,10 +25,23 @@ public static class GameService
     public static GameConfig? GameConfig { get; set; }
     public static Vault? Vault { get; set; }
     public static PremiumCurrencyVault? PremiumCurrencyVault { get; set; }
+    public static ExperienceVault? ExperienceVault { get; set; }
+
+    /// <summary>The merge board.</summary>
+    public static BattleSlotVault? BattleSlotScratchVault { get; set; }
+
     public static GameSceneManager? SceneManager { get; set; }
     public static LandsManager? LandsManager { get; set; }
     public static SaveGameController? SaveGameController { get; set; }
+    public static ProductionController? ProductionController { get; set; }
+
+    /// <summary>The battle bonus registry (a <see cref="ProductionMultipliersManager"/>), keyed by bonus target.</summary>
+    public static ProductionCoefficientManager? BattleBonusesManager { get; set; }
+
+    public static BonusPeriodsManager? BonusPeriodsManager { get; set; }
     public static AssetFactory? AssetFactory { get; set; }
+    public static UnitVault? UnitVault { get; set; }
+    public static LevelRewardManager? LevelRewardManager { get; set; }
     public static CurrencyManager? CurrencyManager { get; set; }
     public static BattlesManager? BattlesManager { get; set; }
     public static AudioManager? AudioManager { get; set; }
@@ -35,6 +50,14 @@ public static class GameService
     public static GameState GameState { get; set; }
     public static GameStats GameStats { get; set; }
     public static Translations Translations { get; set; }
+    public static UnitShopPriceManager? UnitShopPriceManager { get; set; }
+    public static AdsManager? AdsManager { get; set; }
+
+    /// <summary>Replaced at each game run.</summary>
+    public static BattleChestSpawner? BattleChestSpawner { get; set; }
+
+    public static DpsBonusController? DpsBonusController { get; set; }
+    public static PermanentBonusesManager? PermanentBonusesManager { get; set; }
 
     /// <summary>Empties every entry and makes fresh state objects; a new world starts from here.</summary>
     public static void Reset()
@@ -45,15 +68,32 @@ public static class GameService
         CurrencyManager = null;
         BattlesManager = null;
         UIEffectsManager = null;
+        ExperienceVault = null;
+        BattleSlotScratchVault = null;
         SceneManager = null;
         LandsManager = null;
         SaveGameController = null;
+        ProductionController = null;
+        BattleBonusesManager = null;
+        BonusPeriodsManager = null;
         AssetFactory = null;
         AudioManager = null;
         PopupsManager = null;
         InfoText.i = null;
+        UnitVault = null;
+        LevelRewardManager = null;
+        CurrencyManager = null;
+        UnitShopPriceManager = null;
+        AdsManager = null;
+        BattleChestSpawner = null;
+        DpsBonusController = null;
+        PermanentBonusesManager = null;
         GameState = new GameState();
         GameStats = new GameStats();
         Translations = new Translations();
+        BattleSlotVault.ClearEvents();
+        GameMessages.Reset();
+        PopupRequests.Reset();
+        AnalyticsManager.sink = null;
     }
 }

@@ -4,6 +4,9 @@ using Mergelands.Game.Economy;
 using Mergelands.Game.Lands;
 using Mergelands.Game.Persistence;
 using Mergelands.Game.UI;
+using Mergelands.Game.Bonuses;
+using Mergelands.Game.Services;
+using Mergelands.Game.Units;
 
 namespace Mergelands.Game.Core;
 
@@ -30,6 +33,18 @@ public static class GameTemplates
         kinds.Register(nameof(FloatingTextUIBattleCritical), FloatingTextTemplates.BuildFromData<FloatingTextUIBattleCritical>);
         kinds.Register(nameof(FloatingTextUIChestTime), FloatingTextTemplates.BuildFromData<FloatingTextUIChestTime>);
         kinds.Register(nameof(FloatingTextUICriticalProduction), FloatingTextTemplates.BuildFromData<FloatingTextUICriticalProduction>);
+        kinds.Register(nameof(RewardedVideoAdsManager), ContentReader.BuildComponent<RewardedVideoAdsManager>);
+        kinds.Register(nameof(PlayerUnits), ContentReader.BuildComponent<PlayerUnits>);
+        kinds.Register(nameof(EnemyUnits), ContentReader.BuildComponent<EnemyUnits>);
+        kinds.Register(nameof(UnitVault), UnitVault.BuildFromTemplate);
+        kinds.Register(nameof(ExperienceVault), ContentReader.BuildComponent<ExperienceVault>);
+        kinds.Register(nameof(ProductionController), ContentReader.BuildComponent<ProductionController>);
+        kinds.Register(nameof(DpsBonusController), ContentReader.BuildComponent<DpsBonusController>);
+        kinds.Register(nameof(PermanentBonusesManager), ContentReader.BuildComponent<PermanentBonusesManager>);
+        kinds.Register(nameof(LevelRewardManager), ContentReader.BuildComponent<LevelRewardManager>);
+        kinds.Register(nameof(UnitShopPriceManager), ContentReader.BuildComponent<UnitShopPriceManager>);
+        kinds.Register(nameof(BonusPeriodsManager), BonusPeriodsManager.BuildFromTemplate);
+        kinds.Register(nameof(BattleChestSpawner), ContentReader.BuildComponent<BattleChestSpawner>);
         return kinds;
     }
 }

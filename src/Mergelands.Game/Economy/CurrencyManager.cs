@@ -32,6 +32,8 @@ public sealed class CurrencyManager : BrennBehaviour
                 return GameService.PremiumCurrencyVault?.Have(value) ?? false;
             case Currency.COINS:
                 return GameService.Vault?.Have(value) ?? false;
+            case Currency.AD:
+                return GameService.AdsManager?.HasVideo() ?? false;
             default:
                 return false;
         }
@@ -41,6 +43,9 @@ public sealed class CurrencyManager : BrennBehaviour
     {
         switch (currency)
         {
+            case Currency.XP:
+                GameService.ExperienceVault?.Add(TruncateToInt(value), 0f);
+                break;
             case Currency.COINS:
                 GameService.Vault?.Add(value);
                 break;

@@ -32,6 +32,35 @@ public sealed class BattleSlot
     public static BattleSlot CreateBattleSlot(int slotId, bool isPremiumSlot, bool isUnlocked)
         => new(slotId, UnitID.NONE, ChestType.NONE, false, isUnlocked, isPremiumSlot);
 
+    // The board's operations on a slot. A slot never holds a unit and a chest at once; callers add to empty slots.
+
+    public void AddUnitId(UnitID id) => unitId = id;
+
+    public void AddChest(ChestType type) => chestType = type;
+
+    public bool IsEmpty() => unitId == UnitID.NONE && chestType == ChestType.NONE;
+
+    public bool HasUnit() => unitId != UnitID.NONE;
+
+    public bool HasChest() => chestType != ChestType.NONE;
+
+    /// <summary>Unit and chest go; whether a fighter is out stays as it was.</summary>
+    public void ClearSlot()
+    {
+        unitId = UnitID.NONE;
+        chestType = ChestType.NONE;
+    }
+
+    public void UnlockSlot() => isUnlocked = true;
+
+    /// <summary>Takes the other slot's unit, chest and spawned flag; the other slot keeps its own.</summary>
+    public void SwapContent(BattleSlot other)
+    {
+        unitId = other.unitId;
+        chestType = other.chestType;
+        isSpawned = other.isSpawned;
+    }
+
     internal void WriteJson(Utf8JsonWriter w)
     {
         w.WriteStartObject();

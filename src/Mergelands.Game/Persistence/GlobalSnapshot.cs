@@ -126,27 +126,21 @@ public sealed class GlobalSnapshot
 
     private void ApplyPremiumCurrencyVault() => GameService.PremiumCurrencyVault?.ApplySnapshot(premiumCurrencyVault);
 
-    private static IntegerSnapshot TakeExperienceVault() => new();
+    private static IntegerSnapshot TakeExperienceVault() => GameService.ExperienceVault?.TakeSnapshot() ?? new();
 
-    private void ApplyExperienceVault()
-    {
-    }
+    private void ApplyExperienceVault() => GameService.ExperienceVault?.ApplySnapshot(experienceVault);
 
-    private static UnitSnapshot TakeUnitVault() => new();
+    private static UnitSnapshot TakeUnitVault() => GameService.UnitVault?.TakeSnapshot() ?? new();
 
-    private void ApplyUnitVault()
-    {
-    }
+    private void ApplyUnitVault() => GameService.UnitVault?.ApplySnapshot(unitVault);
 
     private static BattlesSnapshot TakeBattles() => GameService.BattlesManager?.TakeSnapshot() ?? new();
 
     private void ApplyBattles() => GameService.BattlesManager?.ApplySnapshot(battles);
 
-    private static BattleSlotsSnapshot TakeBattleSlots() => new();
+    private static BattleSlotsSnapshot TakeBattleSlots() => GameService.BattleSlotScratchVault?.TakeSnapshot() ?? new();
 
-    private void ApplyBattleSlots()
-    {
-    }
+    private void ApplyBattleSlots() => GameService.BattleSlotScratchVault?.ApplySnapshot(battleSlotsScratch);
 
     private static NotificationsSnapshot TakeNotifications() => new();
 
@@ -172,11 +166,9 @@ public sealed class GlobalSnapshot
     {
     }
 
-    private static DpsBonusSnapshot TakeDpsBonus() => new();
+    private static DpsBonusSnapshot TakeDpsBonus() => GameService.DpsBonusController?.TakeSnapshot() ?? new();
 
-    private void ApplyDpsBonus()
-    {
-    }
+    private void ApplyDpsBonus() => GameService.DpsBonusController?.ApplySnapshot(dpsBonusSnapshot);
 
     private static AoeSnapshot TakeAoe() => new();
 
@@ -184,11 +176,9 @@ public sealed class GlobalSnapshot
     {
     }
 
-    private static BonusPeriodsManagerSnapshot TakeBonusPeriods() => new();
+    private static BonusPeriodsManagerSnapshot TakeBonusPeriods() => GameService.BonusPeriodsManager?.TakeSnapshot() ?? new();
 
-    private void ApplyBonusPeriods()
-    {
-    }
+    private void ApplyBonusPeriods() => GameService.BonusPeriodsManager?.ApplySnapshot(bonusPeriodsManagerSnapshot);
 
     private static ShopSnapshot TakeShop() => new();
 

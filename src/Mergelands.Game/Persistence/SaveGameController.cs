@@ -177,8 +177,8 @@ public sealed class SaveGameController : BrennBehaviour
     /// <summary>Whether a stored unit id names a unit of the catalogue; a board slot holding any other is emptied on load.</summary>
     public bool IsUnitInCatalogue(UnitID id)
     {
-        // Until the unit vault exists every named unit counts; then its GetUnit(id) decides.
-        return id != UnitID.NONE && Enum.IsDefined(id);
+        var vault = GameService.UnitVault;
+        return id != UnitID.NONE && (vault != null ? vault.GetUnit(id) != null : Enum.IsDefined(id));
     }
 
     protected override void OnApplicationPause(bool paused)

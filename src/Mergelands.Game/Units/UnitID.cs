@@ -2,7 +2,7 @@ namespace Mergelands.Game.Units;
 
 /// <summary>
 /// The player units. The save file stores a catalogue unit by its member name and a board slot by its number, so
-/// both the names (misspellings included) and the numbers belong to the file format.
+/// both the names (misspellings included) and the numbers are part of the file format.
 /// </summary>
 public enum UnitID
 {

@@ -65,17 +65,32 @@ public class StartupTests
         {
             names.Add(managers.GetChild(i).gameObject.name);
         }
-        Assert.Equal(new[] { "Game Scene Manager", "Audio Manager", "Save Game Controller", "Lands Manager", "Battles Manager" }, names);
+        Assert.Equal(new[]
+        {
+            "Game Scene Manager", "Audio Manager", "Save Game Controller", "Lands Manager", "Battles Manager", "Production Controller",
+            "Dps Bonus Controller", "Permanent Bonuses Manager", "Level Reward Manager",
+        }, names);
         var popups = t.World.Scenes.Find(GameScenes.POPUPS_CONTAINER)!.transform;
-        Assert.Equal("Popups Manager", popups.GetChild(0).gameObject.name);
         Assert.Same(GameService.PopupsManager, popups.GetChild(0).gameObject.GetComponent<Mergelands.Game.UI.PopupsManager>());
         var driver = t.World.Scenes.Find(GameBootstrap.OBJECT_NAME)!;
-        Assert.Equal("Game Config", driver.transform.GetChild(0).gameObject.name);
-        Assert.Equal("Currency Manager", driver.transform.GetChild(1).gameObject.name);
+        Assert.Equal(new[] { "Game Config", "Currency Manager", "UI Effects Manager", "Unit Vault", "Experience Vault", "BonusPeriodsManager" }, ChildNames(driver.transform));
+        Assert.Equal(new[] { "Popups Manager", "Ads Manager", "Unit Shop Price Manager" }, ChildNames(t.World.Scenes.Find(GameScenes.POPUPS_CONTAINER)!.transform));
+        Assert.NotNull(GameService.BattleBonusesManager);
+        Assert.NotNull(GameService.BattleSlotScratchVault);
         Assert.NotNull(GameService.Vault);
         Assert.NotNull(GameService.PremiumCurrencyVault);
         Assert.Equal("FFF197", GameService.GameConfig!.textHilightColorHash);
         Assert.Equal(7, GameService.LandsManager!.lands.Count);
+    }
+
+    private static string[] ChildNames(Mergelands.Engine.Core.Transform parent)
+    {
+        var names = new string[parent.childCount];
+        for (var i = 0; i < names.Length; i++)
+        {
+            names[i] = parent.GetChild(i).gameObject.name;
+        }
+        return names;
     }
 
     [Fact]

@@ -26,4 +26,17 @@ public class CurrencyManagerTests
         Assert.Equal("gem", manager.GetCurrencySpriteName(Currency.PREMIUM_CURRENCY));
         Assert.Equal("<sprite name=coin>15.5 K", Mergelands.Game.Util.NumberFormatter.FormatCoins(15500, Currency.COINS));
     }
+
+    [Fact]
+    public void ExperienceGoesToTheKingdomAndVideosAreAffordableOnlyWhenOneIsReady()
+    {
+        using var t = new TestWorld();
+        StartupTests.BootToTitle(t);
+        var manager = GameService.CurrencyManager!;
+        manager.Add(Currency.XP, 7.9);
+        Assert.Equal(7, GameService.ExperienceVault!.experience);
+        Assert.False(manager.CanAfford(Currency.XP, 1));
+        // No video provider is connected yet, so no video is ever ready.
+        Assert.False(manager.CanAfford(Currency.AD, 0));
+    }
 }

@@ -57,6 +57,24 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void APausedWorldStandsStill()
+    {
+        using var t = new TestWorld().WithEmptyScene();
+        var log = new List<string>();
+        var r = new GameObject(t.World, "A").AddComponent<Recorder>();
+        r.id = "A";
+        t.Step();
+        r.log = log;
+        var time = t.World.Time.time;
+        t.World.SetPaused(true);
+        t.Step(30);
+        Assert.Equal(time, t.World.Time.time);
+        t.World.SetPaused(false);
+        t.Step();
+        Assert.Equal(new[] { "A.Pause", "A.Resume", "A.Update", "A.LateUpdate" }, log);
+    }
+
+    [Fact]
     public void CopyRunsCreationCodeAfterTheWholeTreeIsBuiltAndKeepsTheTemplateName()
     {
         using var t = new TestWorld().WithEmptyScene();

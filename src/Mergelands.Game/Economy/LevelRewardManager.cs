@@ -1,0 +1,66 @@
+using System;
+
+using Mergelands.Game.Core;
+using Mergelands.Game.UI;
+
+namespace Mergelands.Game.Economy;
+
+/// <summary>
+/// Rewards each kingdom level-up: the next ordinary board slot, gems and the level-up popup. A jump over several
+/// levels in one event is rewarded once.
+/// </summary>
+public sealed class LevelRewardManager : BrennBehaviour
+{
+    public const string LEVEL_UP_POPUP = "Level Up Popup";
+
+    /// <summary>Not read by the logic; the popup is opened by name.</summary>
+    public string levelUpPanelTemplate = LEVEL_UP_POPUP;
+
+    /// <summary>The level last rewarded.</summary>
+    public int lastKingdomLevel;
+
+    public event Action<int>? onKingdomLevelChanged;
+
+    private ExperienceVault? subscribed;
+
+    protected override void Start()
+    {
+        subscribed = GameService.ExperienceVault;
+        if (subscribed != null)
+        {
+            subscribed.onExperienceChanged += CheckKingdomLevelChange;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (subscribed != null)
+        {
+            subscribed.onExperienceChanged -= CheckKingdomLevelChange;
+            subscribed = null;
+        }
+    }
+
+    public void CheckKingdomLevelChange(XpData xpData)
+    {
+        if (xpData.kingdomLevel == lastKingdomLevel)
+        {
+            return;
+        }
+        var level = xpData.kingdomLevel;
+        GameService.BattleSlotScratchVault?.UnlockNextSlot();
+        var bonus = GetPremiumCurrencyBonusForLevel(level);
+        GameService.CurrencyManager?.Add(Currency.PREMIUM_CURRENCY, bonus);
+        ShowLevelUpDialog(level, bonus);
+        lastKingdomLevel = level;
+        onKingdomLevelChanged?.Invoke(level);
+    }
+
+    /// <summary>The same for every level.</summary>
+    public int GetPremiumCurrencyBonusForLevel(int level) => GameService.GameConfig?.premiumCurrencyPerLevelUp ?? 0;
+
+    public void ShowLevelUpDialog(int level, int premiumCurrencyAdded)
+        => PopupRequests.Open(LEVEL_UP_POPUP, new LevelUpPopupModel(level, premiumCurrencyAdded));
+
+    public void SetLastKingdomLevel(int level) => lastKingdomLevel = level;
+}

@@ -1,0 +1,101 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+
+using Mergelands.Game.Core;
+
+namespace Mergelands.Game.Services;
+
+/// <summary>
+/// The one way to offer a rewarded video: the caller names the purpose and passes a success and a failure action;
+/// exactly one of them runs, one frame after the outcome is reported.
+/// </summary>
+public abstract class AdsManager : BrennBehaviour
+{
+    public const string REWARDED_VIDEO = "Rewarded Video";
+
+    public Action? onSuccess;
+    public Action? onFailure;
+    public AdPurpose lastPurpose;
+
+    public readonly Dictionary<AdPurpose, string> adPurposeDictionary = new()
+    {
+        [AdPurpose.OFFLINE_PRODUCTION_DOUBLE] = "Production Double",
+        [AdPurpose.BOOST_DPS] = "Boost DPS",
+        [AdPurpose.PREMIUM_CRATE] = "Premium Crate",
+        [AdPurpose.QTE_GEMS] = "Qte Gems",
+        [AdPurpose.QTE_CHESTS] = "Qte Chests",
+        [AdPurpose.QTE_FAST_FORWARD] = "Qte Fast Forward",
+        [AdPurpose.QTE_DPS_MULTIPLIER] = "Qte Production Multiplier",
+        [AdPurpose.ROLL_FORTUNE_WHEEL] = "Fortune Wheel Roll",
+        [AdPurpose.BOSS_DOUBLE_COINS] = "Boss Double Coins",
+    };
+
+    /// <summary>From the request to show until its outcome has been handled.</summary>
+    public bool IsShowingAd { get; private set; }
+
+    /// <summary>An ad can be shown now.</summary>
+    public abstract bool HasVideo();
+
+    protected override void Start() => CheckPurposes();
+
+    /// <summary>Shows the loaded ad; the outcome comes back through <see cref="OnSuccess"/> or <see cref="OnFailure"/>.</summary>
+    protected abstract void OnShowAd();
+
+    public void CheckPurposes()
+    {
+        foreach (var purpose in Enum.GetValues<AdPurpose>())
+        {
+            if (!adPurposeDictionary.ContainsKey(purpose))
+            {
+                throw new InvalidOperationException(string.Format("Perhaps you forgot to add translation to: {0}?", purpose));
+            }
+        }
+    }
+
+    public void ShowAd(Action? success, Action? failure, AdPurpose purpose)
+    {
+        IsShowingAd = true;
+        onSuccess = success;
+        onFailure = failure;
+        lastPurpose = purpose;
+        AnalyticsManager.TrackEvent(EventName.AD_START, new List<EventDescription>
+        {
+            new(EventDescriptionField.AD_TYPE, REWARDED_VIDEO),
+            new(EventDescriptionField.CONTEXT_OF_OFFER, adPurposeDictionary[purpose]),
+        });
+        if (GameConfig.isDevBuild)
+        {
+            OnSuccess();
+            return;
+        }
+        OnShowAd();
+    }
+
+    public void OnSuccess() => StartCoroutine(HandleOutcome(true));
+
+    public void OnFailure() => StartCoroutine(HandleOutcome(false));
+
+    private IEnumerator HandleOutcome(bool success)
+    {
+        yield return null;
+        AnalyticsManager.TrackEvent(EventName.AD_END, new List<EventDescription>
+        {
+            new(EventDescriptionField.AD_TYPE, REWARDED_VIDEO),
+            new(EventDescriptionField.CONTEXT_OF_OFFER, adPurposeDictionary[lastPurpose]),
+            new(EventDescriptionField.AD_WATCH_RESULT, success ? "True" : "False"),
+        });
+        if (success)
+        {
+            GameService.GameStats.numberOfAdsWatched++;
+            onSuccess?.Invoke();
+        }
+        else
+        {
+            onFailure?.Invoke();
+        }
+        onSuccess = null;
+        onFailure = null;
+        IsShowingAd = false;
+    }
+}

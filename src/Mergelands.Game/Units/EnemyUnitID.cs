@@ -1,0 +1,38 @@
+namespace Mergelands.Game.Units;
+
+/// <summary>The enemies, numbered in blocks of 1000 per people: ordinary enemies from +0, bosses from +300.</summary>
+public enum EnemyUnitID
+{
+    NONE = 0,
+    GOBLIN_WARRIOR = 1,
+    GOBLIN_ARCHER = 2,
+    GOBLIN_MAGE = 3,
+    GOBLIN_FLYING = 4,
+    GOBLIN_HEALER = 5,
+    GOBLIN_BERSERKER = 6,
+    GOBLIN_HORDE = 7,
+    GOBLIN_ASSASIN = 8,
+    GOBLIN_BOSS_KING = 300,
+    GOBLIN_BOSS_HYDRA = 301,
+    ELF_BOSS_ENT = 1300,
+    TROLL_WARRIOR = 2000,
+    TROLL_ARCHER = 2001,
+    TROLL_MAGE = 2002,
+    TROLL_FLYING = 2003,
+    TROLL_BERSERKER = 2004,
+    TROLL_HEALER = 2005,
+    TROLL_BOSS_YETI = 2300,
+    SANDY_WARRIOR = 3000,
+    SANDY_FLYING = 3001,
+    SANDY_BOSS_RAA = 3300,
+    UNDEAD_WARRIOR = 4000,
+    UNDEAD_ARCHER = 4001,
+    UNDEAD_BOSS_GIANT = 4300,
+    DEMON_WARRIOR = 5000,
+    DEMON_MAGE = 5001,
+    DEMON_FLYING = 5002,
+    DEMON_BOSS_IDINA = 5300,
+    SLIME = 5400,
+    DOG_FLYING_HORDE = 5401,
+    MIND_FLAYER = 5402,
+}

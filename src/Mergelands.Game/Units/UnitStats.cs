@@ -1,0 +1,59 @@
+using Mergelands.Game.Core;
+
+namespace Mergelands.Game.Units;
+
+/// <summary>
+/// Combat numbers of a unit or an enemy. The catalogue keeps one per kind; every fighter works on its own
+/// <see cref="Clone"/>, so damage taken never changes the catalogue.
+/// </summary>
+public class UnitStats
+{
+    /// <summary>Distance at which targets are noticed, the same for everyone.</summary>
+    public const float VIEW_RANGE = 200f;
+
+    public UnitAttackType attackType;
+    public float viewRange;
+    public float attackRange;
+    public double baseHp;
+    public double hp;
+    public double maxHp;
+    public double baseDamage;
+    public double dps;
+    public double damage;
+    public float attackSpeed;
+    public float moveSpeed;
+    public float spawningTime;
+    public EnemyUnitType type;
+    public double baseBuyCost;
+    public float baseCostFactor;
+    public float baseCostSpeedFactor;
+    public int mergeLevel;
+
+    public void UpdateStats(bool isUserUnit)
+    {
+        if (isUserUnit)
+        {
+            UpdateStatsWithBonuses();
+            return;
+        }
+        hp = maxHp = baseHp;
+        damage = baseDamage;
+    }
+
+    /// <summary>Player units: full health, and damage raised by the current damage bonus.</summary>
+    public void UpdateStatsWithBonuses()
+    {
+        double bonus = GameService.DpsBonusController?.GetCurrentDpsBonus() ?? 1f;
+        hp = maxHp = baseHp;
+        dps = baseDamage / attackSpeed * bonus;
+        damage = dps * attackSpeed;
+    }
+
+    public void UpdateStatsWithoutBonuses()
+    {
+        hp = maxHp = baseHp;
+        damage = baseDamage;
+    }
+
+    public UnitStats Clone() => (UnitStats)MemberwiseClone();
+}
