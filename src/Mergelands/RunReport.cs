@@ -67,6 +67,18 @@ public sealed class RunReport
         var experience = GameService.ExperienceVault;
         report.experience = experience?.experience ?? 0;
         report.kingdomLevel = experience?.KingdomLevel ?? 0;
+        var battles = GameService.BattlesManager;
+        if (battles != null)
+        {
+            report.bossesBeaten = battles.bossesBeatenCounter;
+            report.bossWinTimes.AddRange(battles.bossWinTimes);
+            report.bossLosses = battles.bossLosses;
+            report.enemiesKilled = battles.enemiesKilled;
+        }
+        if (lands != null)
+        {
+            report.landEnterTimes.AddRange(lands.landEnterTimes);
+        }
         var board = GameService.BattleSlotScratchVault;
         if (board != null)
         {

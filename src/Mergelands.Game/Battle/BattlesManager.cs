@@ -1,5 +1,8 @@
+using System.Collections.Generic;
+
 using Mergelands.Game.Core;
 using Mergelands.Game.Persistence;
+using Mergelands.Game.Units;
 
 namespace Mergelands.Game.Battle;
 
@@ -11,7 +14,18 @@ public sealed class BattlesManager : BrennBehaviour
     public int bossesBeatenCounter;
     public int bossAttempts;
 
+    /// <summary>Run figures for the report (simulated seconds of each boss victory, losses, kills); not saved.</summary>
+    public readonly List<double> bossWinTimes = new();
+    public int bossLosses;
+    public int enemiesKilled;
+
     public int GetNextBossLevel() => bossesBeatenCounter + 1;
+
+    public BattleSlotVault? GetCurrentSlotVault() => GameService.BattleSlotScratchVault;
+
+    public void RecordBossWin(double simulatedSeconds) => bossWinTimes.Add(simulatedSeconds);
+
+    public void RecordKill() => enemiesKilled++;
 
     public BattlesSnapshot TakeSnapshot() => new(hasAnyBattleLost, enemiesBeatenCounter, bossesBeatenCounter, bossAttempts);
 

@@ -144,13 +144,23 @@ public sealed class GameBootstrap : BrennBehaviour
         GameService.UIEffectsManager.Init(confettiContainers);
         GameService.BattleSlotScratchVault = new BattleSlotVault();
         GameService.UnitVault = Create<UnitVault>(transform, "Unit Vault");
+        if (GameService.AssetFactory != null)
+        {
+            FighterTemplates.CheckData(GameService.AssetFactory, GameService.UnitVault);
+        }
         GameService.ExperienceVault = Create<ExperienceVault>(transform, "Experience Vault");
         GameService.ProductionController = Create<ProductionController>(managers, "Production Controller");
         GameService.DpsBonusController = Create<DpsBonusController>(managers, "Dps Bonus Controller");
         GameService.PermanentBonusesManager = Create<PermanentBonusesManager>(managers, "Permanent Bonuses Manager");
         GameService.LevelRewardManager = Create<LevelRewardManager>(managers, "Level Reward Manager");
         GameService.UnitShopPriceManager = Create<UnitShopPriceManager>(popups, "Unit Shop Price Manager");
+        GameService.AoeManager = Create<AoeManager>(popups, "Aoe Manager");
         GameService.BonusPeriodsManager = Create<BonusPeriodsManager>(transform, "BonusPeriodsManager");
+        GameService.BattleUnitsDefinitionsContainer = Create<BattleUnitsDefinitionsContainer>(transform, "Battle Units Definitions Container");
+        if (GameService.AssetFactory != null)
+        {
+            BattleContentCheck.Check(GameService.AssetFactory);
+        }
     }
 
     /// <summary>The land's logic: a fresh chest spawner for every game run, the old one destroyed.</summary>

@@ -44,6 +44,8 @@ public static class GameService
     public static LevelRewardManager? LevelRewardManager { get; set; }
     public static CurrencyManager? CurrencyManager { get; set; }
     public static BattlesManager? BattlesManager { get; set; }
+    public static BattleUnitsDefinitionsContainer? BattleUnitsDefinitionsContainer { get; set; }
+    public static AoeManager? AoeManager { get; set; }
     public static AudioManager? AudioManager { get; set; }
     public static PopupsManager? PopupsManager { get; set; }
     public static UIEffectsManager? UIEffectsManager { get; set; }
@@ -67,6 +69,9 @@ public static class GameService
         PremiumCurrencyVault = null;
         CurrencyManager = null;
         BattlesManager = null;
+        BattleUnitsDefinitionsContainer = null;
+        BattleService.Clear();
+        AoeManager = null;
         UIEffectsManager = null;
         ExperienceVault = null;
         BattleSlotScratchVault = null;

@@ -23,6 +23,9 @@ public static class GameTemplates
         kinds.Register(nameof(LandsManager), ContentReader.BuildComponent<LandsManager>);
         kinds.Register(nameof(CurrencyManager), ContentReader.BuildComponent<CurrencyManager>);
         kinds.Register(nameof(BattlesManager), ContentReader.BuildComponent<BattlesManager>);
+        kinds.Register(nameof(BattleUnitsDefinitionsContainer), ContentReader.BuildComponent<BattleUnitsDefinitionsContainer>);
+        kinds.Register(nameof(BattleTerrain), BattleTerrain.BuildFromTemplate);
+        kinds.Register(nameof(AoeManager), ContentReader.BuildComponent<AoeManager>);
         kinds.Register(nameof(PopupsManager), PopupTemplates.BuildPopupsManager);
         kinds.Register(nameof(ExitGamePopup), PopupTemplates.BuildExitGamePopup);
         kinds.Register(nameof(WaitPopup), PopupTemplates.BuildWaitPopup);
@@ -45,6 +48,7 @@ public static class GameTemplates
         kinds.Register(nameof(UnitShopPriceManager), ContentReader.BuildComponent<UnitShopPriceManager>);
         kinds.Register(nameof(BonusPeriodsManager), BonusPeriodsManager.BuildFromTemplate);
         kinds.Register(nameof(BattleChestSpawner), ContentReader.BuildComponent<BattleChestSpawner>);
+        FighterTemplates.Register(kinds);
         return kinds;
     }
 }

@@ -1,4 +1,7 @@
+using System.Collections.Generic;
+
 using Mergelands.Game.Core;
+using Mergelands.Game.Units;
 
 namespace Mergelands.Game.Lands;
 
@@ -9,6 +12,10 @@ public sealed class LandDefinition
     public GameSceneManager.Scenes landScene;
     public Land nextLand;
     public int battleSeed;
+    public EnemyUnitID bossID;
+
+    /// <summary>Names of terrain templates of the battle bundle; one is picked per battle.</summary>
+    public List<string> battleTerrains = new();
 
     /// <summary>The name shown for the land.</summary>
     public string displayName = "";

@@ -1,38 +1,67 @@
+using System.Numerics;
+
 using Mergelands.Engine.Core;
+using Mergelands.Engine.Physics;
 using Mergelands.Engine.Rendering;
 using Mergelands.Engine.Scenes;
-using Mergelands.Engine.UI;
+using Mergelands.Game.Battle;
 using Mergelands.Game.Core;
 using Mergelands.Game.UI;
 
 namespace Mergelands.Game.Lands;
 
-/// <summary>Builds a land scene: the land's own sky and ground, and its name.</summary>
+/// <summary>Builds a land scene: the battlefield with its controller, spawner, cameras and drawing.</summary>
 public static class LandSceneBuilder
 {
+    /// <summary>The battlefield's band of the canvas; the bars above and below belong to the battle screen.</summary>
+    public static readonly RectF BattlefieldViewport = new(0f, 330f, 1080f, 900f);
+
     public static void Build(World world, Scene scene, Land land)
     {
         var definition = GameService.LandsManager?.GetDefinition(land);
-        var root = UIBuilder.Canvas(world, "Land " + land, 0);
-        var t = root.transform;
-        var sky = UIBuilder.Image(UIBuilder.Node(t, "Sky"), ImageKind.Gradient, Color.Hex(definition?.skyColor ?? "9FD8F5"));
-        sky.gradientBottom = Color.Hex(definition?.groundColor ?? "6DBE4B");
-        sky.raycastTarget = false;
-        var ground = UIBuilder.Image(UIBuilder.Node(t, "Ground", new RectF(0f, 700f, 1080f, 1220f)), ImageKind.Gradient,
-            Color.Hex(definition?.groundColor ?? "6DBE4B"));
-        ground.gradientBottom = Color.Hex(definition?.accentColor ?? "3E8E41");
-        ground.raycastTarget = false;
-        for (var i = 0; i < 5; i++)
+        world.Build("Land " + land, null, root =>
         {
-            var bump = UIBuilder.Image(UIBuilder.Node(t, "Hill", new RectF(-160f + i * 280f, 560f + (i % 2) * 50f, 420f, 300f)),
-                ImageKind.Circle, Color.Hex(definition?.accentColor ?? "3E8E41"));
-            bump.raycastTarget = false;
-        }
-        var banner = UIBuilder.Panel(t, "Name Banner", new RectF(140f, 200f, 800f, 150f), Palette.Panel, 40f);
-        var name = UIBuilder.FillLabel(banner.transform, "Land Name", definition?.displayName ?? land.ToString(), FontFace.Title, 76f, Palette.Highlight);
-        name.outlineColor = Palette.Outline;
-        name.outlineWidth = 4f;
-        root.AddComponent<LandScene>().land = land;
+            root.AddComponent<LandScene>().land = land;
+            var t = root.transform;
+            var cameraTargetGo = new GameObject(world, "Camera Target", t);
+            var cameraGo = new GameObject(world, "Land Camera", t);
+            var cam = cameraGo.AddComponent<Camera2D>();
+            cam.viewport = BattlefieldViewport;
+            cam.orthographicSize = BattlefieldViewport.height / 200f;
+            var landCamera = cameraGo.AddComponent<LandCamera>();
+            landCamera.target = cameraTargetGo.transform;
+            landCamera.cam = cam;
+            var target = cameraTargetGo.AddComponent<CameraTarget>();
+            target.landCamera = landCamera;
+            var battleCamera = cameraGo.AddComponent<BattleCamera>();
+            battleCamera.cam = cam;
+            battleCamera.targetSize = cam.orthographicSize;
+
+            var battle = new GameObject(world, "Battle", t);
+            var terrainContainer = new GameObject(world, "Terrain", battle.transform).transform;
+            var worldContainer = new GameObject(world, "World", battle.transform).transform;
+            var spawnerGo = new GameObject(world, "Unit Spawner", battle.transform);
+            var spawner = spawnerGo.AddComponent<BattleUnitSpawner>();
+            spawner.worldContainer = worldContainer;
+            var controllerGo = new GameObject(world, "Battle Controller", battle.transform);
+            var controller = controllerGo.AddComponent<BattleController>();
+            controller.terrainContainer = terrainContainer;
+            controller.spawner = spawner;
+            controller.mainCamera = cam;
+            controller.unitsTargetArea = new GameObject(world, "Units Target Area", battle.transform).AddComponent<BoxCollider2D>();
+            controller.unitsTargetArea.isTrigger = true;
+            controller.unitsTargetArea.size = new Vector2(10.8f, 9f);
+            controller.unitSpawnArea = new GameObject(world, "Unit Spawn Area", battle.transform);
+            controller.spellSpawnArea = new GameObject(world, "Spell Spawn Area", battle.transform);
+            var uiContainer = UIBuilder.Canvas(world, "Battle UI Container", 0);
+            controller.battleUIContainer = uiContainer.transform;
+            var view = battle.AddComponent<BattlefieldView>();
+            view.cam = cam;
+            view.SetLand(definition);
+            var bootstrap = battle.AddComponent<BattleBootstrap>();
+            bootstrap.spawner = spawnerGo;
+            bootstrap.quickTimeEventsContainer = battle.transform;
+        });
         world.Instantiate(InfoTextBuilder.Template);
     }
 }

@@ -77,13 +77,35 @@ public sealed class LandsManager : BrennBehaviour
             return;
         }
         var active = ActiveLand;
+        landEnterTimes.Add(World.Time.timeAsDouble);
         lastUnlockedLand = active.land;
         activeLandIndex = (int)active.nextLand;
         landToUnlock = active.nextLand;
     }
 
-    /// <summary>Shows the kingdom map after the victory screen closes.</summary>
-    public void ShowNextLandUnlock() => GameService.SceneManager?.ShowKingdom();
+    /// <summary>Simulated seconds at which each land after the first was entered (for the run report).</summary>
+    public readonly List<double> landEnterTimes = new();
+
+    /// <summary>
+    /// Shows the kingdom map after the victory screen closes; until a map scene exists the game goes straight on
+    /// to the land in play (a new land's scene when the land changed).
+    /// </summary>
+    public void ShowNextLandUnlock()
+    {
+        var scenes = GameService.SceneManager;
+        if (scenes == null)
+        {
+            return;
+        }
+        if (World.Scenes.HasScene((int)GameSceneManager.Scenes.Kingdom))
+        {
+            scenes.ShowKingdom();
+        }
+        else if (scenes.CurrentSceneIndex != (int)ActiveLand.landScene)
+        {
+            scenes.ShowCurrentLandScene();
+        }
+    }
 
     public void ResetLandProgress(Land land) => GameService.GameState.unlockExitEndTimestamp = null;
 

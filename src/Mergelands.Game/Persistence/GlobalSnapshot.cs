@@ -170,11 +170,9 @@ public sealed class GlobalSnapshot
 
     private void ApplyDpsBonus() => GameService.DpsBonusController?.ApplySnapshot(dpsBonusSnapshot);
 
-    private static AoeSnapshot TakeAoe() => new();
+    private static AoeSnapshot TakeAoe() => GameService.AoeManager?.TakeSnapshot() ?? new();
 
-    private void ApplyAoe()
-    {
-    }
+    private void ApplyAoe() => GameService.AoeManager?.ApplySnapshot(aoeSnapshot);
 
     private static BonusPeriodsManagerSnapshot TakeBonusPeriods() => GameService.BonusPeriodsManager?.TakeSnapshot() ?? new();
 

@@ -1,10 +1,12 @@
+using Mergelands.Game.Battle;
 using Mergelands.Game.Core;
 
 namespace Mergelands.Game.Units;
 
 /// <summary>
-/// The board's share of the built-in player bot (--autoplay): it taps the chest timer, opens chests, merges
-/// equal units and buys the quick-buy unit. The battle's share (placing fighters, boss fights) joins it there.
+/// The built-in player bot (--autoplay): it taps the chest timer, opens chests, merges equal units, buys the
+/// quick-buy unit, puts every unit of the board on the field, fights the boss once it may, casts the area
+/// spell when ready and closes the result screens.
 /// </summary>
 public sealed class BoardAutoPlayer : BrennBehaviour
 {
@@ -31,6 +33,71 @@ public sealed class BoardAutoPlayer : BrennBehaviour
         untilAction = actionInterval;
         quickBuy.UpdateQuickBuyUnit();
         _ = OpenChest() || Merge() || Buy();
+        PlayBattle();
+    }
+
+    protected override void Start() => BattleController.onBattleResult += OnBattleResult;
+
+    protected override void OnDestroy() => BattleController.onBattleResult -= OnBattleResult;
+
+    private bool resultPending;
+
+    private void OnBattleResult(bool won, double coins) => resultPending = true;
+
+    private void PlayBattle()
+    {
+        var controller = BattleService.BattleController;
+        if (controller == null)
+        {
+            return;
+        }
+        if (resultPending)
+        {
+            resultPending = false;
+            if (controller.IsBattleWon)
+            {
+                controller.OnWonScreenCloseClicked();
+            }
+            else
+            {
+                controller.OnLostScreenCloseClicked();
+            }
+            return;
+        }
+        if (!controller.IsPlaying)
+        {
+            return;
+        }
+        Deploy(controller);
+        if (!controller.IsBossFight && controller.CanStartBossFight())
+        {
+            controller.StartBossFight();
+            return;
+        }
+        var aoe = GameService.AoeManager;
+        if (aoe != null && aoe.IsAoeSpellUnlocked() && aoe.IsAoeAvailable() && (BattleService.UnitSpawner?.SpawnedEnemies.Count ?? 0) > 0)
+        {
+            aoe.Use();
+        }
+    }
+
+    /// <summary>Every unit on the board fights; a fresh merge takes the place of the two that made it.</summary>
+    private void Deploy(BattleController controller)
+    {
+        var board = GameService.BattleSlotScratchVault;
+        if (board == null)
+        {
+            return;
+        }
+        for (var i = 0; i < board.slots.Count; i++)
+        {
+            var slot = board.slots[i];
+            if (slot.HasUnit() && !slot.isSpawned)
+            {
+                var r = World.Random.insideUnitCircle;
+                controller.SpawnPlayerUnit(slot.unitId, controller.DefaultPlayerPosition + new System.Numerics.Vector3(r.X, r.Y, 0f), i);
+            }
+        }
     }
 
     private void TapChestTimer(float dt)

@@ -51,7 +51,7 @@ public class StartupTests
         Assert.True(GameService.GameState.isGameStarted);
         Assert.True(GameService.AssetFactory!.HasBundleLoaded("battle"));
         Assert.Null(t.World.Scenes.GetSceneByBuildIndex(2));
-        Assert.NotNull(t.World.Scenes.Find("Land Name"));
+        Assert.NotNull(Mergelands.Game.Battle.BattleService.BattleController);
     }
 
     [Fact]
@@ -73,8 +73,8 @@ public class StartupTests
         var popups = t.World.Scenes.Find(GameScenes.POPUPS_CONTAINER)!.transform;
         Assert.Same(GameService.PopupsManager, popups.GetChild(0).gameObject.GetComponent<Mergelands.Game.UI.PopupsManager>());
         var driver = t.World.Scenes.Find(GameBootstrap.OBJECT_NAME)!;
-        Assert.Equal(new[] { "Game Config", "Currency Manager", "UI Effects Manager", "Unit Vault", "Experience Vault", "BonusPeriodsManager" }, ChildNames(driver.transform));
-        Assert.Equal(new[] { "Popups Manager", "Ads Manager", "Unit Shop Price Manager" }, ChildNames(t.World.Scenes.Find(GameScenes.POPUPS_CONTAINER)!.transform));
+        Assert.Equal(new[] { "Game Config", "Currency Manager", "UI Effects Manager", "Unit Vault", "Experience Vault", "BonusPeriodsManager", "Battle Units Definitions Container" }, ChildNames(driver.transform));
+        Assert.Equal(new[] { "Popups Manager", "Ads Manager", "Unit Shop Price Manager", "Aoe Manager" }, ChildNames(t.World.Scenes.Find(GameScenes.POPUPS_CONTAINER)!.transform));
         Assert.NotNull(GameService.BattleBonusesManager);
         Assert.NotNull(GameService.BattleSlotScratchVault);
         Assert.NotNull(GameService.Vault);

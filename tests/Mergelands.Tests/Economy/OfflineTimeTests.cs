@@ -21,6 +21,11 @@ public class OfflineTimeTests
     private static double Army()
     {
         var board = GameService.BattleSlotScratchVault!;
+        // The land hands a fresh player one chest; these absences start from a board without it.
+        for (var i = 0; i < board.slots.Count; i++)
+        {
+            board.ClearSlot(i);
+        }
         var unit = GameService.UnitVault!.GetUnitByMergeLevel(1).id;
         board.AddUnitToSlot(unit, 0, false);
         board.AddUnitToSlot(unit, 1, false);

@@ -1,0 +1,446 @@
+using System.Collections;
+using System.Collections.Generic;
+using System.Numerics;
+
+using Mergelands.Engine.Animation;
+using Mergelands.Engine.Assets;
+using Mergelands.Engine.Core;
+using Mergelands.Engine.Physics;
+using Mergelands.Engine.Rendering;
+using Mergelands.Engine.Routines;
+using Mergelands.Engine.Tweens;
+using Mergelands.Engine.UI;
+using Mergelands.Game.Core;
+using Mergelands.Game.UI;
+using Mergelands.Game.Units;
+
+namespace Mergelands.Game.Battle;
+
+/// <summary>
+/// A fighter: finds the closest enemy it can see, attacks it on a cooldown, lands the blow on the attack
+/// animation's hit event, and dies with a short delay.
+/// </summary>
+public abstract class BattleAI : BattleTarget
+{
+    public const string TAG_PLAYER_TEAM = "Team A";
+    public const string TAG_ENEMY_TEAM = "Team B";
+    public const int ANIM_TRACK = 0;
+    public const float RANGE_MARGIN = 0.5f;
+    public const float DEATH_ANIMATION_DELAY = 0.1f;
+    public const float BUFF_DISAPPEAR_TIME = 0.6f;
+    public const string AIR_LAYER = "Air";
+    public const float HIT_EFFECT_LIFETIME = 1.5f;
+
+    public enum Face
+    {
+        Front = 0,
+        Back = 1,
+    }
+
+    public Transform? buffContainer;
+    public string animationStateAttack = "attack";
+    public string animationStateWalk = "walk";
+    public string animationStateIdle = "idle";
+    public string animationStateDeath = "death";
+    public List<string> attackSounds = new();
+    public List<string> deathSounds = new();
+    public string hitEventName = "hit";
+    public string summonBossEventName = "summon_particle";
+    public UnitStats stats = new();
+    public float unitSize = 0.35f;
+    public int targetLayerMask = Physics2D.ALL_LAYERS;
+    public Template? projectile;
+    public GameObject? hpBarContainer;
+    public Image? hpBar;
+    public Transform? floatingTextContainer;
+    public SkeletonAnimation? animation;
+    public SkeletonAnimation? secondaryAnimation;
+    public int targetElementPriority;
+    public int targetArmourPriority;
+    public Face face;
+    public Collider2D? collider;
+    public BattleAI? target;
+    public bool isAttacking;
+    public bool isInAttackAnimationState;
+    public float attackCooldown;
+    public string currentAnimation = "";
+    public CircleCollider2D? detectionCollider;
+    public string WaveId = "";
+    public float damageTintTimer;
+    public Transform? skeletonHolder;
+    public Transform? secondarySkeletonHolder;
+
+    /// <summary>Enemies only: the catalogue entry, for income and boss effects.</summary>
+    public EnemyUnit? enemyUnit;
+
+    /// <summary>Player units only: the catalogue entry the stats come from.</summary>
+    public Unit? unit;
+
+    private readonly List<Collider2D> overlapResults = new();
+    private readonly List<BattleAI> candidates = new();
+    private readonly List<float> candidateDistances = new();
+    private bool started;
+
+    public double Damage => stats.damage;
+
+    protected static IBattleArena? Arena => BattleArena.current;
+
+    protected static bool IsBattlePlaying => Arena?.IsBattlePlaying ?? true;
+
+    public override bool IsKillable() => true;
+
+    public override bool IsPlayerUnit() => gameObject.tag == TAG_PLAYER_TEAM;
+
+    public override void TakeDamage(double damage) => TakeDamage(damage, false);
+
+    protected sealed override void Start()
+    {
+        started = true;
+        OnFirstFrame();
+    }
+
+    protected sealed override void Update()
+    {
+        if (started)
+        {
+            OnFrame();
+        }
+    }
+
+    /// <summary>The first-frame start.</summary>
+    protected virtual void OnFirstFrame()
+    {
+        if (animation != null)
+        {
+            animation.onEvent = OnAnimationEvent;
+        }
+        face = IsPlayerUnit() ? Face.Back : Face.Front;
+        if (detectionCollider != null)
+        {
+            detectionCollider.radius = stats.viewRange;
+            detectionCollider.gameObject.tag = gameObject.tag;
+        }
+    }
+
+    /// <summary>The per-frame update.</summary>
+    protected virtual void OnFrame()
+    {
+        if (hpBar != null)
+        {
+            hpBar.fillAmount = stats.maxHp > 0 ? (float)(stats.hp / stats.maxHp) : 0f;
+        }
+        hpBarContainer?.SetActive(IsAlive);
+        var dt = World.Time.deltaTime;
+        attackCooldown = attackCooldown > dt ? attackCooldown - dt : 0f;
+        damageTintTimer = damageTintTimer > dt ? damageTintTimer - dt : 0f;
+        var tint = GetCurrentTintColor();
+        if (animation != null)
+        {
+            animation.tint = tint;
+        }
+        if (secondaryAnimation != null)
+        {
+            secondaryAnimation.tint = tint;
+        }
+        if (IsAlive)
+        {
+            hpBarContainer?.SetActive(stats.hp < stats.maxHp);
+            UpdateFace();
+        }
+    }
+
+    public virtual void OnAttackAnimationFinished()
+    {
+    }
+
+    public virtual Color GetCurrentTintColor()
+        => damageTintTimer > 0f ? (GameService.GameConfig?.BattleDamageColour ?? new Color(1f, 0f, 0f)) : Color.White;
+
+    public virtual void UpdateFace()
+    {
+        if (target != null)
+        {
+            face = target.transform.position.Y > transform.position.Y ? Face.Back : Face.Front;
+        }
+    }
+
+    public virtual void TakeDamage(double amount, bool isCritical)
+    {
+        if (!IsBattlePlaying || !IsAlive)
+        {
+            return;
+        }
+        stats.hp -= amount;
+        if ((float)stats.hp <= 0f)
+        {
+            Die();
+        }
+        damageTintTimer = GameService.GameConfig?.battleDamageTime ?? 0.15f;
+    }
+
+    public void TakeDamage(double amount, string particle, bool isCritical)
+    {
+        TakeDamage(amount, isCritical);
+        var effect = Arena?.CreateEffect(particle, transform) ?? BattleEffects.Spawn(World, particle, transform.position, transform, 0f);
+        if (effect == null)
+        {
+            return;
+        }
+        BattleEffects.DespawnAfter(effect, HIT_EFFECT_LIFETIME);
+        if (World.Physics.LayerToName(gameObject.layer) == AIR_LAYER)
+        {
+            var p = effect.transform.localPosition;
+            effect.transform.localPosition = new Vector3(p.X, p.Y, p.Z + unitSize + 0.35f);
+        }
+    }
+
+    public void KillInstantly() => TakeDamage(stats.hp, true);
+
+    public virtual void PlayAnimation(string name, bool loop)
+    {
+        var full = GetFullAnimationName(name);
+        animation?.SetAnimation(ANIM_TRACK, full, loop);
+        secondaryAnimation?.SetAnimation(ANIM_TRACK, full, loop);
+    }
+
+    public void SetAnimation(string name, bool loop)
+    {
+        var full = GetFullAnimationName(name);
+        if (loop && full == currentAnimation)
+        {
+            return;
+        }
+        PlayAnimation(name, loop);
+        currentAnimation = full;
+    }
+
+    public void AddAnimation(string name, bool loop)
+    {
+        var full = GetFullAnimationName(name);
+        animation?.AddAnimation(ANIM_TRACK, full, loop);
+        currentAnimation = full;
+    }
+
+    public virtual bool HasTarget() => target != null;
+
+    public virtual void AttackTarget()
+    {
+        if (TargetIsInAttackRange())
+        {
+            isAttacking = true;
+            InitializeAttack();
+        }
+        else
+        {
+            isAttacking = false;
+        }
+    }
+
+    public virtual bool TargetIsInAttackRange()
+    {
+        if (target == null || collider == null || target.collider == null)
+        {
+            return false;
+        }
+        var d = World.Physics.Distance(collider, target.collider);
+        return d.isValid && d.distance <= stats.attackRange;
+    }
+
+    public virtual void InitializeAttack()
+    {
+        if (attackCooldown <= 1e-5f)
+        {
+            ShowAttackAnimation();
+        }
+    }
+
+    public virtual void ShowAttackAnimation()
+    {
+        isInAttackAnimationState = true;
+        UpdateFace();
+        attackCooldown = stats.attackSpeed;
+        SetAnimation(animationStateAttack, false);
+        PlayRandom(attackSounds);
+    }
+
+    public virtual void Die()
+    {
+        if (!IsAlive)
+        {
+            return;
+        }
+        IsAlive = false;
+        if (!IsPlayerUnit())
+        {
+            var arena = Arena;
+            if (arena != null)
+            {
+                arena.enemiesBeatenCounter += 1;
+                arena.OnUnitDie(this);
+            }
+            BattleEffects.Spawn(World, GameService.GameConfig?.deathCoinParticles ?? "", transform.position, transform.parent, 1.5f);
+        }
+        StartCoroutine(DeathRoutine());
+    }
+
+    public virtual void OnDelayDeathDone()
+    {
+    }
+
+    public virtual string GetFullAnimationName(string shortName)
+        => face == Face.Back ? AnimationNames.Back(shortName) : AnimationNames.Front(shortName);
+
+    /// <summary>Recomputes the stats for the fighter's side; hit points are full again.</summary>
+    public void UpdateStats() => stats.UpdateStats(IsPlayerUnit());
+
+    /// <summary>Every rig's summon carries the arrival event; only bosses show the arrival effect.</summary>
+    protected virtual bool ShowsArrivalEffect() => false;
+
+    /// <summary>Puts the hit-point bar template under the bar holder and keeps its fill image.</summary>
+    public void AddHpBar(Template template)
+    {
+        if (hpBarContainer == null)
+        {
+            return;
+        }
+        var bar = World.Instantiate(template, hpBarContainer.transform);
+        hpBar = bar.GetComponentInChildren<Image>();
+    }
+
+    public void SpawnText(Template template, string text)
+    {
+        if (floatingTextContainer != null)
+        {
+            FloatingTextUI.Spawn(template, floatingTextContainer, text, false);
+        }
+    }
+
+    /// <summary>Draws the fighter's figures; the battlefield calls this in depth order.</summary>
+    public virtual void Draw(IRenderer renderer, Camera2D camera)
+    {
+        if (!gameObject.activeInHierarchy)
+        {
+            return;
+        }
+        animation?.Draw(renderer, camera);
+        secondaryAnimation?.Draw(renderer, camera);
+    }
+
+    /// <summary>True when the current animation on the main skeleton has played to its end once.</summary>
+    protected bool IsCurrentAnimationComplete()
+    {
+        var entry = animation?.GetCurrent(ANIM_TRACK);
+        return entry == null || entry.isComplete;
+    }
+
+    protected IEnumerator DeathRoutine()
+    {
+        yield return new WaitForSeconds(DEATH_ANIMATION_DELAY);
+        PlayRandom(deathSounds);
+        SetAnimation(animationStateDeath, false);
+        buffContainer?.DOScale(0f, BUFF_DISAPPEAR_TIME).SetEase(Ease.OutSine);
+        while (!IsCurrentAnimationComplete())
+        {
+            yield return null;
+        }
+        OnDelayDeathDone();
+    }
+
+    protected void PlayRandom(List<string> sounds)
+    {
+        if (sounds.Count > 0)
+        {
+            GameService.AudioManager?.PlayOneShot(sounds[World.Random.Range(0, sounds.Count)]);
+        }
+    }
+
+    protected void FindTarget()
+    {
+        if (target != null && isAttacking && target.IsAlive && target.gameObject.tag != gameObject.tag)
+        {
+            return;
+        }
+        target = GetClosestTarget(stats.viewRange);
+    }
+
+    public BattleAI? GetClosestTarget(float range)
+    {
+        GetTargetsInRange(range, candidates);
+        var own = Position2;
+        candidateDistances.Clear();
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            candidateDistances.Add(Vector2.Distance(candidates[i].Position2, own));
+        }
+        BattleAI? best = null;
+        var bestDistance = float.PositiveInfinity;
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            // Strictly closer only: equal distances keep the query order.
+            if (candidateDistances[i] < bestDistance)
+            {
+                bestDistance = candidateDistances[i];
+                best = candidates[i];
+            }
+        }
+        candidates.Clear();
+        return best;
+    }
+
+    public void GetTargetsInRange(float range, List<BattleAI> results)
+    {
+        results.Clear();
+        var arena = Arena;
+        if (arena != null && !arena.IsInsidePlayingField(Position2))
+        {
+            return;
+        }
+        World.Physics.OverlapCircle(Position2, unitSize + range, targetLayerMask, overlapResults);
+        for (var i = 0; i < overlapResults.Count; i++)
+        {
+            var c = overlapResults[i];
+            if (c.gameObject.tag == gameObject.tag)
+            {
+                continue;
+            }
+            var fighter = c.gameObject.GetComponent<BattleAI>();
+            if (fighter == null || fighter == this || results.Contains(fighter))
+            {
+                continue;
+            }
+            if (!fighter.IsKillable() || !fighter.IsAlive)
+            {
+                continue;
+            }
+            if (arena != null && !arena.IsInsidePlayingField(fighter.Position2))
+            {
+                continue;
+            }
+            results.Add(fighter);
+        }
+        overlapResults.Clear();
+    }
+
+    public Vector2 Position2
+    {
+        get
+        {
+            var p = transform.position;
+            return new Vector2(p.X, p.Y);
+        }
+    }
+
+    private void OnAnimationEvent(TrackEntry entry, string eventName)
+    {
+        if (eventName == hitEventName)
+        {
+            isInAttackAnimationState = false;
+            OnAttackAnimationFinished();
+            AddAnimation(animationStateIdle, true);
+        }
+        else if (eventName == summonBossEventName && ShowsArrivalEffect())
+        {
+            BattleEffects.Spawn(World, GameService.GameConfig?.bossSpawnParticle ?? "", transform.position, transform.parent, 1.5f);
+        }
+    }
+}

@@ -1,0 +1,555 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+using System.Globalization;
+using System.Numerics;
+
+using Mergelands.Engine.Assets;
+using Mergelands.Engine.Core;
+using Mergelands.Engine.Routines;
+using Mergelands.Game.Bonuses;
+using Mergelands.Game.Core;
+using Mergelands.Game.Services;
+using Mergelands.Game.UI;
+using Mergelands.Game.Units;
+using Mergelands.Game.Util;
+
+namespace Mergelands.Game.Battle;
+
+/// <summary>Runs a land's battle: endless waves, the timed boss fight, kill income, results and the area spell.</summary>
+public sealed class BattleController : BrennBehaviour, IBattleArena
+{
+    /// <summary>One roster entry: the enemy joins from that battle number on.</summary>
+    public struct LandUnitDef
+    {
+        public Units.EnemyUnitID unitId;
+        public int minBattleNumber;
+    }
+
+    public const float AOE_SPELL_PROJECTILE_INTERVAL = 0.1f;
+    public const float AOE_SPELL_CAMERA_SHAKE_TIME = 0.75f;
+    public const string BATTLE_UI_ASSET = "Battle UI";
+    public const string HEAL_EFFECT = "HealBig";
+    public const string DAMAGE_EFFECT = "SwordHitRed";
+    public const string LIGHTNING_EFFECT = "LightningStrikeTall";
+    public const string TOO_FEW_KILLS = "Beat more enemies to fight the boss";
+
+    public event Action? onCameraShakeCompleted;
+
+    /// <summary>Raised once the battle screen is created; the screen announces the board to its units bar here.</summary>
+    public static event Action<BattleController>? onBattleUICreated;
+
+    /// <summary>Raised when a result screen is due: true for won (with the coins won), false for lost.</summary>
+    public static event Action<bool, double>? onBattleResult;
+
+    public double income;
+    public bool IsInDevMode;
+    public bool IsBossFight;
+    public bool IsPlaying;
+    public bool IsBattleWon;
+    public Transform? battleUIContainer;
+    public Template? logPopupTemplate;
+    public Template? damageEffect;
+    public Template? lightningEffect;
+    public Template? healEffect;
+    public GameObject? battleUI;
+    public Component? unitsBar;
+    public float BattleTimeRemaining;
+    public BattleWaveConfigurator? WaveConfig;
+    public Transform? terrainContainer;
+    public BattleUnitSpawner? spawner;
+    public GameObject? unitSpawnArea;
+    public GameObject? spellSpawnArea;
+
+    /// <summary>The playing field: only fighters inside it attack or are attacked.</summary>
+    public Engine.Physics.BoxCollider2D? unitsTargetArea;
+
+    /// <summary>The developer battle set-up's hand-picked enemies.</summary>
+    public List<EnemyUnitID> devEnemyWaves = new();
+
+    /// <summary>The camera the area spell shakes.</summary>
+    public Engine.Rendering.Camera2D? mainCamera;
+
+    private bool started;
+
+    protected override void Awake() => BattleArena.current = this;
+
+    public bool IsBattlePlaying => IsPlaying;
+
+    public int enemiesBeatenCounter
+    {
+        get => GameService.BattlesManager?.enemiesBeatenCounter ?? 0;
+        set
+        {
+            if (GameService.BattlesManager != null)
+            {
+                GameService.BattlesManager.enemiesBeatenCounter = value;
+            }
+        }
+    }
+
+    public Vector3 DefaultPlayerPosition => spawner?.playerSpawnDefaultPosition ?? Vector3.Zero;
+
+    public List<BattleAI> Enemies => spawner?.SpawnedEnemies ?? noEnemies;
+
+    private readonly List<BattleAI> noEnemies = new();
+
+    public bool IsInsidePlayingField(Vector2 point) => unitsTargetArea == null || unitsTargetArea.OverlapPoint(point);
+
+    /// <summary>A hit effect of the battle bundle by name ("HealBig", "SwordHitRed", "LightningStrikeTall").</summary>
+    public GameObject? CreateEffect(string particle, Transform parent)
+    {
+        var template = particle switch
+        {
+            HEAL_EFFECT => healEffect,
+            DAMAGE_EFFECT => damageEffect,
+            LIGHTNING_EFFECT => lightningEffect,
+            _ => BattleUnitSpawner.FindTemplate(particle),
+        };
+        return template == null ? null : World.Instantiate(template, parent);
+    }
+
+    public void LoadEffects()
+    {
+        var assets = GameService.AssetFactory;
+        if (assets == null || !assets.bundles.ContainsKey(AssetFactory.BUNDLE_BATTLE))
+        {
+            return;
+        }
+        healEffect = assets.GetAsset(AssetFactory.BUNDLE_BATTLE, HEAL_EFFECT);
+        damageEffect = assets.GetAsset(AssetFactory.BUNDLE_BATTLE, DAMAGE_EFFECT);
+        lightningEffect = assets.GetAsset(AssetFactory.BUNDLE_BATTLE, LIGHTNING_EFFECT);
+    }
+
+    protected override void Update()
+    {
+        if (!started)
+        {
+            started = true;
+            if (!IsInDevMode)
+            {
+                GameStart();
+            }
+        }
+        if (IsPlaying && IsBossFight)
+        {
+            Tick(World.Time.deltaTime);
+        }
+    }
+
+    private void GameStart()
+    {
+        GameService.AudioManager?.StopMusic();
+        ScratchRandom.Init(World.Random);
+        StartBattle();
+        CreateUI();
+        AnalyticsManager.TrackOnboarding(EventName.FIRST_RUN);
+    }
+
+    /// <summary>One frame of the boss countdown; a boss that dies as the time runs out still counts as a win.</summary>
+    public void Tick(float dt)
+    {
+        BattleTimeRemaining -= dt;
+        if (IsWinCondition())
+        {
+            Win();
+        }
+        else if (BattleTimeRemaining <= 0f)
+        {
+            Lose();
+        }
+    }
+
+    public bool IsWinCondition() => IsPlaying && spawner != null && !spawner.IsEnemyBossAlive;
+
+    public void StartBattle()
+    {
+        spawner?.ClearEnemies();
+        CreateBattle();
+        HideSpellSpawnArea();
+        HideUnitSpawnArea();
+        if (!IsBossFight)
+        {
+            SpawnUsedUnits();
+        }
+        StartSpawning();
+    }
+
+    private void CreateBattle()
+    {
+        IsBattleWon = false;
+        WaveConfig = BattleWaveConfigurator.Create();
+        var terrains = GameService.LandsManager?.ActiveLand.battleTerrains;
+        if (terrainContainer != null && terrains != null && terrains.Count > 0)
+        {
+            for (var i = terrainContainer.childCount - 1; i >= 0; i--)
+            {
+                World.DestroyImmediate(terrainContainer.GetChild(i).gameObject);
+            }
+            var name = WaveConfig.Random.ArrayElement(terrains);
+            var template = GameService.AssetFactory?.GetAsset(AssetFactory.BUNDLE_BATTLE, name)
+                ?? throw new ContentException("The battle bundle has no terrain named '" + name + "'.");
+            var terrain = World.Instantiate(template, terrainContainer).GetComponent<BattleTerrain>()
+                ?? throw new ContentException("Battle template '" + name + "' is not a terrain.");
+            spawner?.Init(terrain);
+            FitTargetArea(terrain);
+        }
+        RescanGraph();
+        if (IsBossFight)
+        {
+            spawner?.SpawnBoss();
+            AnalyticsManager.TrackOnboarding(EventName.FIRST_BOSS_FIGHT);
+        }
+    }
+
+    /// <summary>The walkable grid covers the field and steers round the terrain's obstacles.</summary>
+    private void RescanGraph()
+    {
+        var size = unitsTargetArea?.size ?? new Vector2(10.8f, 9f);
+        var graph = World.Agents.graph;
+        if (graph == null)
+        {
+            graph = new Engine.Navigation.GridGraph(Vector2.Zero, size, 0.25f) { physics = World.Physics, collisionRadius = 0.2f };
+            World.Agents.graph = graph;
+        }
+        else
+        {
+            graph.Resize(Vector2.Zero, size, 0.25f);
+        }
+        graph.Scan();
+    }
+
+    private void FitTargetArea(BattleTerrain terrain)
+    {
+        if (unitsTargetArea != null)
+        {
+            unitsTargetArea.size = terrain.FieldSize;
+        }
+    }
+
+    private void SpawnUsedUnits()
+    {
+        var board = GameService.BattleSlotScratchVault;
+        if (board == null || spawner == null)
+        {
+            return;
+        }
+        for (var i = 0; i < board.slots.Count; i++)
+        {
+            var slot = board.slots[i];
+            if (slot.unitId != UnitID.NONE && slot.isSpawned)
+            {
+                var r = World.Random.insideUnitCircle;
+                SpawnPlayerUnit(slot.unitId, spawner.playerSpawnDefaultPosition + new Vector3(r.X, r.Y, 0f), i);
+            }
+        }
+    }
+
+    public void StartSpawning()
+    {
+        GameService.AudioManager?.PlayMusic(Music.BATTLE);
+        IsPlaying = true;
+    }
+
+    /// <summary>The battle screen; without its template (headless tests) the flow runs without one.</summary>
+    public void CreateUI()
+    {
+        var template = GameService.AssetFactory != null && GameService.AssetFactory.bundles.ContainsKey(AssetFactory.BUNDLE_BATTLE)
+            ? GameService.AssetFactory.GetAsset(AssetFactory.BUNDLE_BATTLE, BATTLE_UI_ASSET)
+            : null;
+        if (template != null)
+        {
+            battleUI = World.Instantiate(template, battleUIContainer);
+        }
+        var board = GameService.BattleSlotScratchVault;
+        if (board != null && IsBoardEmpty(board))
+        {
+            board.AddChestToSlot(0, ChestType.COMMON);
+            GameService.BattleChestSpawner?.ShortenCommonChestTimer();
+            onBattleUICreated?.Invoke(this);
+            return;
+        }
+        onBattleUICreated?.Invoke(this);
+    }
+
+    private static bool IsBoardEmpty(BattleSlotVault board)
+    {
+        for (var i = 0; i < board.slots.Count; i++)
+        {
+            if (board.slots[i].unitId != UnitID.NONE || board.slots[i].chestType != ChestType.NONE)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    public bool CanStartBossFight()
+        => (GameService.BattlesManager?.enemiesBeatenCounter ?? 0) >= (GameService.GameConfig?.numberOfEnemiesToFightBoss ?? 0);
+
+    public void StartBossFight()
+    {
+        if (!CanStartBossFight())
+        {
+            InfoText.Show(TOO_FEW_KILLS, InfoTextType.NEGATIVE);
+            return;
+        }
+        GameService.GameStats.firstBossFightStarted = true;
+        IsBossFight = true;
+        IsPlaying = false;
+        BattleTimeRemaining = GameService.GameConfig?.battleMaxDurationSeconds ?? 30;
+        StartBattle();
+    }
+
+    public void Win()
+    {
+        TimedDebug.Log("Battle won");
+        IsPlaying = false;
+        IsBossFight = false;
+        IsBattleWon = true;
+        var battles = GameService.BattlesManager;
+        if (battles != null)
+        {
+            battles.bossesBeatenCounter++;
+            ReportBossBattleResult(true, battles.bossesBeatenCounter, battles.bossAttempts + 1);
+            battles.bossAttempts = 0;
+            battles.enemiesBeatenCounter = 0;
+            battles.RecordBossWin(World.Time.timeAsDouble);
+        }
+        GameService.LandsManager?.UnlockNextBoss();
+        onBattleResult?.Invoke(true, income);
+    }
+
+    public void Lose()
+    {
+        TimedDebug.Log("Battle lost");
+        IsBossFight = false;
+        IsPlaying = false;
+        IsBattleWon = false;
+        var battles = GameService.BattlesManager;
+        if (battles != null)
+        {
+            battles.bossAttempts++;
+            ReportBossBattleResult(false, battles.bossesBeatenCounter + 1, battles.bossAttempts);
+            battles.enemiesBeatenCounter = 0;
+            battles.bossLosses++;
+        }
+        onBattleResult?.Invoke(false, 0);
+    }
+
+    /// <summary>The waves resume behind the map; when the land changed its own scene replaces this one.</summary>
+    public void OnWonScreenCloseClicked()
+    {
+        RefreshBattle();
+        GameService.LandsManager?.ShowNextLandUnlock();
+    }
+
+    public void OnWonScreenRewardClicked()
+    {
+        var times = GameService.GameConfig?.bossIncomeMultiplier ?? 1;
+        for (var i = 0; i < times; i++)
+        {
+            GameService.Vault?.Add(income);
+        }
+        OnWonScreenCloseClicked();
+    }
+
+    public void OnLostScreenCloseClicked() => RefreshBattle();
+
+    /// <summary>Continue after a loss: the fight goes on with the boss's remaining hit points.</summary>
+    public void OnLostScreenRewardClicked()
+    {
+        IsBossFight = true;
+        IsPlaying = false;
+        BattleTimeRemaining = GameService.GameConfig?.battleAdditionalSeconds ?? 15;
+        StartSpawning();
+    }
+
+    /// <summary>Back to the waves on the same terrain.</summary>
+    public void RefreshBattle()
+    {
+        spawner?.ClearEnemies();
+        onBossPortraitRefresh?.Invoke();
+        HideSpellSpawnArea();
+        HideUnitSpawnArea();
+        StartSpawning();
+    }
+
+    /// <summary>The boss button refreshes its portrait here.</summary>
+    public event Action? onBossPortraitRefresh;
+
+    public void SpawnPlayerUnit(UnitID unitId, Vector3 position, int slotId)
+    {
+        GameService.BattleSlotScratchVault?.SetUnitSpawned(slotId, true);
+        var unit = GameService.UnitVault?.GetUnit(unitId);
+        if (unit != null)
+        {
+            spawner?.SpawnPlayerUnit(unit, position, slotId);
+        }
+    }
+
+    public void DespawnUnit(UnitAI unit)
+    {
+        GameService.BattleSlotScratchVault?.SetUnitSpawned(unit.cardSlotId, false);
+        spawner?.PlayerUnitDie(unit);
+        World.Destroy(unit.gameObject);
+    }
+
+    public BattleAI? SpawnSpell(UnitID unitId, Vector3 position)
+    {
+        var unit = GameService.UnitVault?.GetUnit(unitId);
+        if (unit == null || spawner == null)
+        {
+            return null;
+        }
+        TimedDebug.Log("player spawned spell: " + unit.name);
+        return spawner.SpawnSpell(unit, position);
+    }
+
+    public void ShowSpellSpawnArea() => spellSpawnArea?.SetActive(true);
+
+    public void HideSpellSpawnArea() => spellSpawnArea?.SetActive(false);
+
+    public void ShowUnitSpawnArea() => unitSpawnArea?.SetActive(true);
+
+    public void HideUnitSpawnArea() => unitSpawnArea?.SetActive(false);
+
+    public GameObject? SpawnBattleParticle(BattleParticle particle, Transform parent)
+    {
+        var template = particle switch
+        {
+            BattleParticle.HEAL => healEffect,
+            BattleParticle.HERO_DAMAGE => damageEffect,
+            BattleParticle.HERO_LIGHTING => lightningEffect,
+            _ => null,
+        };
+        if (particle is not (BattleParticle.HEAL or BattleParticle.HERO_DAMAGE or BattleParticle.HERO_LIGHTING))
+        {
+            TimedDebug.Log("No particle for " + particle);
+            return null;
+        }
+        return template == null ? null : World.Instantiate(template, parent);
+    }
+
+    public void OnUnitDie(BattleAI unit) => OnEnemyDie(unit);
+
+    /// <summary>Pays for a kill: full hit points plus the overkill, times the earnings bonus.</summary>
+    public void OnEnemyDie(BattleAI unit)
+    {
+        spawner?.EnemyUnitDie(unit);
+        var m = (float)(GameService.BattleBonusesManager?.GetMultiplier(BonusTargetKeys.EARNINGS) ?? 1.0);
+        income = (unit.stats.maxHp + Math.Abs(unit.stats.hp)) * m;
+        var config = GameService.GameConfig;
+        var template = config != null && !string.IsNullOrEmpty(config.floatingTextIncome) && GameService.AssetFactory != null
+            && GameService.AssetFactory.bundles.ContainsKey(AssetFactory.BUNDLE_BATTLE)
+            ? GameService.AssetFactory.GetAsset(AssetFactory.BUNDLE_BATTLE, config.floatingTextIncome)
+            : null;
+        if (template != null)
+        {
+            FloatingTextUI.Spawn(template, unit.transform, NumberFormatter.FormatNumber(income, true), false);
+        }
+        GameService.Vault?.Add(income);
+        GameService.BattlesManager?.RecordKill();
+    }
+
+    public UnitBuyer? GetUnitUnitBuyer(UnitID unitId) => unitBuyers.TryGetValue(unitId, out var buyer) ? buyer : null;
+
+    /// <summary>The battle screen's shop registers its buyers here when it is built.</summary>
+    public readonly Dictionary<UnitID, UnitBuyer> unitBuyers = new();
+
+    /// <summary>The boss-battle analytics event with the field's DPS, best merge level and gems.</summary>
+    public void ReportBossBattleResult(bool won, int bossLevel, int attempt)
+    {
+        var fields = new List<EventDescription>
+        {
+            new(EventDescriptionField.BATTLE_RESULT, won ? "True" : "False"),
+            new(EventDescriptionField.BOSS_LEVEL, bossLevel.ToString(CultureInfo.InvariantCulture)),
+            new(EventDescriptionField.ATTEMPT, attempt.ToString(CultureInfo.InvariantCulture)),
+            new(EventDescriptionField.DPS, (spawner?.GetSpawnedUnitsDps() ?? 0).ToString(CultureInfo.InvariantCulture)),
+            new(EventDescriptionField.UNIT_MERGE_LEVEL, (spawner?.GetSpawnedUnitsHighestLevel() ?? 0).ToString(CultureInfo.InvariantCulture)),
+            new(EventDescriptionField.TOTAL_PREMIUM_CURRENCY, (GameService.PremiumCurrencyVault?.Value ?? 0).ToString(CultureInfo.InvariantCulture)),
+        };
+        AnalyticsManager.TrackEvent(EventName.BOSS_BATTLE, fields);
+    }
+
+    /// <summary>The area spell: visuals rain over the field, then the camera shakes and every enemy is hit.</summary>
+    public void SpawnAoeSpell(Template template) => StartCoroutine(AoeSpellRoutine(template));
+
+    private IEnumerator AoeSpellRoutine(Template template)
+    {
+        var config = GameService.GameConfig;
+        var seconds = config?.aoeSecondsToSpawn ?? 1f;
+        var time = seconds;
+        while (time > 0f)
+        {
+            Vector2 min = new(-5f, -4f);
+            Vector2 max = new(5f, 4f);
+            unitsTargetArea?.GetBounds(out min, out max);
+            var at = new Vector3(World.Random.Range(min.X, max.X), World.Random.Range(min.Y, max.Y), 0f);
+            World.Pool.Spawn(template, at, spawner?.worldContainer);
+            time -= AOE_SPELL_PROJECTILE_INTERVAL;
+            yield return new WaitForSeconds(AOE_SPELL_PROJECTILE_INTERVAL);
+        }
+        var cam = mainCamera;
+        World.Tweens.Shake(new Vector3(0.75f, 0.75f, 0f), seconds + AOE_SPELL_CAMERA_SHAKE_TIME, 15, offset =>
+        {
+            if (cam != null)
+            {
+                cam.shakeOffset = new Vector2(offset.X, offset.Y);
+            }
+        }).OnComplete(() =>
+        {
+            onCameraShakeCompleted?.Invoke();
+            World.Pool.DespawnAll(template);
+        });
+        DealAoeDamage();
+    }
+
+    /// <summary>The board's DPS times the spell multiplier and bonus, to every enemy on the field.</summary>
+    public void DealAoeDamage()
+    {
+        if (spawner == null)
+        {
+            return;
+        }
+        var d = (GameService.BattleSlotScratchVault?.GetUnitsDps() ?? 0) * (GameService.GameConfig?.aoeDpsMultiplier ?? 1) * AoeDamageBonus();
+        var copy = new List<BattleAI>(spawner.SpawnedEnemies);
+        for (var i = 0; i < copy.Count; i++)
+        {
+            copy[i].TakeDamage(d);
+        }
+    }
+
+    /// <summary>The area spell's damage bonus, kept by the area-spell manager.</summary>
+    public static double AoeDamageBonus() => GameService.AoeManager?.aoeBonusDamage ?? 1.0;
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            LoseOnLeave();
+        }
+    }
+
+    protected override void OnApplicationQuit() => LoseOnLeave();
+
+    private void LoseOnLeave()
+    {
+        if (IsBossFight && GameService.AdsManager?.IsShowingAd != true)
+        {
+            Lose();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (BattleService.BattleController == this)
+        {
+            BattleService.Clear();
+        }
+        if (BattleArena.current == this)
+        {
+            BattleArena.current = null;
+        }
+    }
+}

@@ -1,0 +1,14 @@
+namespace Mergelands.Game.Battle;
+
+/// <summary>Lets every battle object reach the scene's controller and spawner.</summary>
+public static class BattleService
+{
+    public static BattleController? BattleController { get; set; }
+    public static BattleUnitSpawner? UnitSpawner { get; set; }
+
+    public static void Clear()
+    {
+        BattleController = null;
+        UnitSpawner = null;
+    }
+}

@@ -1,0 +1,407 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+
+using Mergelands.Engine.Assets;
+using Mergelands.Engine.Core;
+using Mergelands.Engine.UI;
+using Mergelands.Game.Core;
+using Mergelands.Game.Units;
+
+namespace Mergelands.Game.Battle;
+
+/// <summary>Puts every fighter on the field, keeps the waves topped up and answers questions about who is there.</summary>
+public sealed class BattleUnitSpawner : BrennBehaviour
+{
+    public const string DEFAULT_PLAYER_ANIMATION = "idle_back";
+    public const string DEFAULT_ENEMY_ANIMATION = "summon_front";
+    public const string OUR_TEAM = "Team A";
+    public const string ENEMY_TEAM = "Team B";
+    public const string HP_BAR_ASSET = "HP Bar";
+    public const string BUFF_MARKER_ASSET = "Buff Marker";
+    public const string SPAWN_SOUND = "battle_enemy_unit_spawn";
+
+    public Vector3 groundDestination;
+    public Template? hpBarTemplate;
+    public Template? buffMarkerTemplate;
+    public BattleTerrain? terrain;
+    public Transform? worldContainer;
+    public Vector3 playerSpawnDefaultPosition;
+    public readonly List<BattleAI> SpawnedEnemies = new();
+    public readonly List<UnitAI> SpawnedUnits = new();
+    public readonly List<string> currentWaveIds = new();
+    public readonly List<BattleUnitSpawnPoint> enemySpawnPoints = new();
+    public int numberOfConcurrentWaves;
+
+    private readonly List<BattleAI> aliveEnemies = new();
+    private DpsBonusControllerHook? bonusHook;
+
+    protected override void Awake()
+    {
+        numberOfConcurrentWaves = GameService.GameConfig?.concurrentWavesSize ?? 3;
+    }
+
+    protected override void Start()
+    {
+        // A unit that leaves its board slot leaves the field too, with or without a units bar on screen.
+        BattleSlotVault.onItemRemoved += DespawnUnitWithSlotId;
+        var bonus = GameService.DpsBonusController;
+        if (bonus != null)
+        {
+            bonusHook = new DpsBonusControllerHook(bonus, RedecorateAll);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        bonusHook?.Dispose();
+        BattleSlotVault.onItemRemoved -= DespawnUnitWithSlotId;
+    }
+
+    /// <summary>The HP bar and buff marker of the battle bundle; either may be missing, then fighters go without.</summary>
+    public void LoadTemplates()
+    {
+        var assets = GameService.AssetFactory;
+        if (assets == null || !assets.bundles.ContainsKey(AssetFactory.BUNDLE_BATTLE))
+        {
+            return;
+        }
+        hpBarTemplate = assets.GetAsset(AssetFactory.BUNDLE_BATTLE, HP_BAR_ASSET);
+        buffMarkerTemplate = assets.GetAsset(AssetFactory.BUNDLE_BATTLE, BUFF_MARKER_ASSET);
+    }
+
+    public void Init(BattleTerrain newTerrain)
+    {
+        terrain = newTerrain;
+        groundDestination = newTerrain.groundDestination?.position ?? Vector3.Zero;
+        playerSpawnDefaultPosition = newTerrain.playerSpawnDefaultPosition?.position ?? Vector3.Zero;
+        enemySpawnPoints.Clear();
+        enemySpawnPoints.AddRange(newTerrain.EnemySpawnPoints);
+        GenerateNewSpawnPointIndexes();
+    }
+
+    public void GenerateNewSpawnPointIndexes()
+    {
+        currentWaveIds.Clear();
+        FillCurrentSpawnPoints();
+    }
+
+    public void FillCurrentSpawnPoints()
+    {
+        while (currentWaveIds.Count < numberOfConcurrentWaves)
+        {
+            currentWaveIds.Add(World.Random.NewGuidText());
+        }
+    }
+
+    protected override void Update()
+    {
+        var controller = BattleService.BattleController;
+        if (controller != null && controller.IsPlaying && !controller.IsBossFight)
+        {
+            UpdateSpawnPoints();
+        }
+    }
+
+    /// <summary>Tops every wave up to its size (twice that while a timed boost runs), sometimes one more.</summary>
+    public void UpdateSpawnPoints()
+    {
+        var cap = WaveSize();
+        var chance = GameService.GameConfig?.chanceToDoubleWave ?? 0f;
+        for (var w = 0; w < currentWaveIds.Count; w++)
+        {
+            var id = currentWaveIds[w];
+            if (CountAliveInWave(id) >= cap)
+            {
+                continue;
+            }
+            SpawnUnit(id);
+            if (World.Random.value > 1f - chance)
+            {
+                SpawnUnit(id);
+            }
+        }
+    }
+
+    public int WaveSize()
+    {
+        var size = GameService.GameConfig?.enemiesInWave ?? 4;
+        return GameService.DpsBonusController?.IsTimedBonusActive() == true ? size * 2 : size;
+    }
+
+    public int CountAliveInWave(string waveId)
+    {
+        var n = 0;
+        for (var i = 0; i < SpawnedEnemies.Count; i++)
+        {
+            var e = SpawnedEnemies[i];
+            if (e.IsAlive && string.Equals(e.WaveId, waveId, StringComparison.Ordinal))
+            {
+                n++;
+            }
+        }
+        return n;
+    }
+
+    public void SpawnUnit(string waveId)
+    {
+        var type = (EnemyUnitType)World.Random.Range(0, 3);
+        if (enemySpawnPoints.Count == 0)
+        {
+            return;
+        }
+        var point = enemySpawnPoints[World.Random.Range(0, enemySpawnPoints.Count)];
+        // Content is checked at start-up, so a missing type only happens with a hand-picked developer roster.
+        var enemy = BattleService.BattleController?.WaveConfig?.GetEnemyOfType(type);
+        if (enemy == null)
+        {
+            return;
+        }
+        enemy.level = 1;
+        var offset = World.Random.Range(-BattleUnitSpawnPoint.SPAWN_POSITION_MAX_VARIATION, BattleUnitSpawnPoint.SPAWN_POSITION_MAX_VARIATION);
+        SpawnEnemyUnit(enemy, point.transform.position + new Vector3(offset, 0f, 0f), waveId);
+    }
+
+    public UnitAI? SpawnEnemyUnit(EnemyUnit enemy, Vector3 position, string waveId)
+    {
+        GameService.AudioManager?.PlayOneShot(SPAWN_SOUND);
+        enemy.UpdateHpStat();
+        var fighter = SpawnUnit(TemplateName(enemy), ENEMY_TEAM, position, enemy.stats);
+        if (fighter is not UnitAI unit)
+        {
+            return null;
+        }
+        unit.Setup(groundDestination, enemy, enemy.unitSize, DEFAULT_ENEMY_ANIMATION, false);
+        unit.WaveId = waveId;
+        SpawnedEnemies.Add(unit);
+        return unit;
+    }
+
+    public UnitAI? SpawnPlayerUnit(Unit unit, Vector3 position, int slotId)
+    {
+        var fighter = SpawnUnit(TemplateName(unit), OUR_TEAM, position, unit.stats);
+        if (fighter is not UnitAI ai)
+        {
+            return null;
+        }
+        ai.Setup(groundDestination, unit, DEFAULT_PLAYER_ANIMATION, slotId);
+        DecorateWithBuff(ai);
+        SpawnedUnits.Add(ai);
+        return ai;
+    }
+
+    public UnitAI? SpawnBoss()
+    {
+        var boss = BattleService.BattleController?.WaveConfig?.GetBoss();
+        var vault = GameService.UnitVault;
+        if (boss == null || terrain == null || terrain.TowerPositions.Count == 0)
+        {
+            return null;
+        }
+        var level = (GameService.BattlesManager?.bossesBeatenCounter ?? 0) + 1;
+        boss.level = level;
+        if (vault != null)
+        {
+            boss.stats.baseHp = vault.GetBossHp(level);
+        }
+        var fighter = SpawnUnit(TemplateName(boss), ENEMY_TEAM, terrain.TowerPositions[0].position, boss.stats);
+        if (fighter is not UnitAI unit)
+        {
+            return null;
+        }
+        unit.Setup(groundDestination, boss, EnemyUnit.UnitSize.HUGE, DEFAULT_ENEMY_ANIMATION, true);
+        SpawnedEnemies.Add(unit);
+        return unit;
+    }
+
+    /// <summary>Creates a fighter of the battle bundle's template under the world container.</summary>
+    public BattleAI? SpawnUnit(string templateName, string team, Vector3 position, UnitStats? stats)
+    {
+        var template = FindFighterTemplate(templateName);
+        if (template == null)
+        {
+            return null;
+        }
+        var jitter = World.Random.insideUnitSphere * 0.1f;
+        var go = World.Instantiate(template, worldContainer ?? transform);
+        go.transform.position = position + jitter;
+        var fighter = go.GetComponent<BattleAI>();
+        if (fighter == null)
+        {
+            World.Destroy(go);
+            throw new ContentException("Battle template '" + templateName + "' is not a fighter.");
+        }
+        if (hpBarTemplate != null && fighter.hpBarContainer != null)
+        {
+            var bar = World.Instantiate(hpBarTemplate, fighter.hpBarContainer.transform);
+            fighter.hpBar = bar.GetComponent<HpBar>()?.hpRemaining ?? bar.GetComponentInChildren<Image>();
+        }
+        if (stats != null)
+        {
+            fighter.stats = stats.Clone();
+        }
+        go.tag = team;
+        fighter.UpdateStats();
+        fighter.IsAlive = true;
+        return fighter;
+    }
+
+    public static string TemplateName(Unit unit) => FighterTemplates.NameFor(unit);
+
+    public static string TemplateName(EnemyUnit enemy) => FighterTemplates.NameFor(enemy);
+
+    public static Template? FindTemplate(string name) => FindFighterTemplate(name);
+
+    /// <summary>Fighter templates are found by name in the battle bundle.</summary>
+    public static Template? FindFighterTemplate(string templateName)
+    {
+        var assets = GameService.AssetFactory;
+        if (assets == null || string.IsNullOrEmpty(templateName) || !assets.bundles.ContainsKey(AssetFactory.BUNDLE_BATTLE))
+        {
+            return null;
+        }
+        return assets.GetAsset(AssetFactory.BUNDLE_BATTLE, templateName);
+    }
+
+    public BattleAI? SpawnSpell(Unit unit, Vector3 position)
+    {
+        var template = FindFighterTemplate(TemplateName(unit));
+        if (template == null)
+        {
+            return null;
+        }
+        var go = World.Instantiate(template, worldContainer ?? transform);
+        go.transform.position = position;
+        go.tag = OUR_TEAM;
+        var spell = go.GetComponent<BattleAI>();
+        spell?.UpdateStats();
+        return spell;
+    }
+
+    public void PlayerUnitDie(UnitAI unit) => SpawnedUnits.Remove(unit);
+
+    public void EnemyUnitDie(BattleAI unit) => SpawnedEnemies.Remove(unit);
+
+    public void DespawnUnitWithSlotId(int slotId)
+    {
+        var unit = GetUnitBySlotId(slotId);
+        if (unit != null)
+        {
+            BattleService.BattleController?.DespawnUnit(unit);
+        }
+    }
+
+    public UnitAI? GetUnitBySlotId(int slotId)
+    {
+        for (var i = 0; i < SpawnedUnits.Count; i++)
+        {
+            if (SpawnedUnits[i].cardSlotId == slotId)
+            {
+                return SpawnedUnits[i];
+            }
+        }
+        return null;
+    }
+
+    public double GetSpawnedUnitsDps()
+    {
+        double sum = 0;
+        for (var i = 0; i < SpawnedUnits.Count; i++)
+        {
+            sum += SpawnedUnits[i].stats.dps;
+        }
+        return sum;
+    }
+
+    public int GetSpawnedUnitsHighestLevel()
+    {
+        var best = 0;
+        for (var i = 0; i < SpawnedUnits.Count; i++)
+        {
+            best = Math.Max(best, SpawnedUnits[i].stats.mergeLevel);
+        }
+        return best;
+    }
+
+    public UnitAI? GetSpawnedBoss()
+    {
+        for (var i = 0; i < SpawnedEnemies.Count; i++)
+        {
+            if (SpawnedEnemies[i] is UnitAI { IsBoss: true } boss)
+            {
+                return boss;
+            }
+        }
+        return null;
+    }
+
+    public bool IsEnemyBossAlive
+    {
+        get
+        {
+            for (var i = 0; i < SpawnedEnemies.Count; i++)
+            {
+                if (SpawnedEnemies[i] is UnitAI { IsBoss: true, IsAlive: true })
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
+    /// <summary>The living enemies; the list is reused, so read it before the next call.</summary>
+    public List<BattleAI> AliveEnemies
+    {
+        get
+        {
+            aliveEnemies.Clear();
+            for (var i = 0; i < SpawnedEnemies.Count; i++)
+            {
+                if (SpawnedEnemies[i].IsAlive)
+                {
+                    aliveEnemies.Add(SpawnedEnemies[i]);
+                }
+            }
+            return aliveEnemies;
+        }
+    }
+
+    /// <summary>Destroys every spawned enemy, the boss included, and empties the list.</summary>
+    public void ClearEnemies()
+    {
+        for (var i = 0; i < SpawnedEnemies.Count; i++)
+        {
+            if (SpawnedEnemies[i] != null && !SpawnedEnemies[i].gameObject.IsDestroyed)
+            {
+                World.Destroy(SpawnedEnemies[i].gameObject);
+            }
+        }
+        SpawnedEnemies.Clear();
+    }
+
+    public void DecorateWithBuff(UnitAI unit)
+    {
+        var holder = unit.buffContainer;
+        if (holder == null)
+        {
+            return;
+        }
+        for (var i = holder.childCount - 1; i >= 0; i--)
+        {
+            World.Destroy(holder.GetChild(i).gameObject);
+        }
+        if (buffMarkerTemplate != null && GameService.DpsBonusController?.IsTimedBonusActive() == true)
+        {
+            World.Instantiate(buffMarkerTemplate, holder);
+        }
+    }
+
+    private void RedecorateAll()
+    {
+        for (var i = 0; i < SpawnedUnits.Count; i++)
+        {
+            DecorateWithBuff(SpawnedUnits[i]);
+        }
+    }
+}

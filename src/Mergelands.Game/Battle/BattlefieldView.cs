@@ -1,0 +1,160 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+
+using Mergelands.Engine.Rendering;
+using Mergelands.Engine.UI;
+using Mergelands.Game.Core;
+using Mergelands.Game.Lands;
+using Mergelands.Game.UI;
+
+namespace Mergelands.Game.Battle;
+
+/// <summary>Draws the battlefield: ground in the land's colours, obstacles, soft shadows, fighters by depth, HP bars.</summary>
+public sealed class BattlefieldView : BrennBehaviour, IWorldRenderer
+{
+    private static readonly Comparison<BattleAI> ByDepth = (a, b) => b.transform.position.Y.CompareTo(a.transform.position.Y);
+
+    public Camera2D? cam;
+    public Color ground = Color.Hex("6DBE4B");
+    public Color accent = Color.Hex("3E8E41");
+    public Color sky = Color.Hex("9FD8F5");
+
+    private readonly List<BattleAI> sorted = new();
+
+    public int WorldOrder => 0;
+
+    public void SetLand(LandDefinition? land)
+    {
+        if (land == null)
+        {
+            return;
+        }
+        ground = Color.Hex(land.groundColor);
+        accent = Color.Hex(land.accentColor);
+        sky = Color.Hex(land.skyColor);
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        World.UI.AddWorldRenderer(this);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        World.UI.RemoveWorldRenderer(this);
+    }
+
+    public void DrawWorld(IRenderer renderer)
+    {
+        if (cam == null)
+        {
+            return;
+        }
+        var view = cam.viewport;
+        renderer.PushClip(view);
+        renderer.FillGradient(view, Color.Lerp(ground, sky, 0.35f), ground);
+        var spawner = BattleService.UnitSpawner;
+        var terrain = spawner?.terrain;
+        var ppu = cam.PixelsPerUnit;
+        if (terrain != null)
+        {
+            DrawTerrain(renderer, terrain, ppu);
+        }
+        if (spawner != null)
+        {
+            DrawFighters(renderer, spawner, ppu);
+            BattleEffectsLayer.DrawAll(renderer, cam!);
+        }
+        renderer.PopClip();
+    }
+
+    private void DrawTerrain(IRenderer renderer, BattleTerrain terrain, float ppu)
+    {
+        var patches = terrain.data.patches;
+        for (var i = 0; i < patches.Count; i++)
+        {
+            var p = patches[i];
+            var colour = p.color == "sky" ? sky : p.color == "ground" ? Color.Lerp(ground, Color.White, 0.15f) : accent;
+            renderer.FillEllipse(cam!.WorldToScreen(new Vector3(p.x, p.y, 0f)), new Vector2(p.width, p.height) * (0.5f * ppu), colour.WithAlpha(0.55f));
+        }
+        for (var i = 0; i < terrain.Obstacles.Count; i++)
+        {
+            var o = terrain.Obstacles[i];
+            var size = o.collider?.size ?? Vector2.One;
+            var at = cam!.WorldToScreen(o.transform.position);
+            renderer.FillEllipse(at + new Vector2(0f, 4f), new Vector2(size.X * 0.55f * ppu, size.X * 0.2f * ppu), Palette.Shadow);
+            var dark = Color.Lerp(accent, Palette.Outline, 0.35f);
+            switch (o.renderer % 3)
+            {
+                case 0:
+                    renderer.FillEllipse(at - new Vector2(0f, size.Y * 0.4f * ppu), new Vector2(size.X * 0.5f, size.Y * 0.45f) * ppu, dark);
+                    renderer.FillEllipse(at - new Vector2(size.X * 0.1f * ppu, size.Y * 0.55f * ppu), new Vector2(size.X * 0.25f, size.Y * 0.2f) * ppu, accent);
+                    break;
+                case 1:
+                    renderer.FillRoundedRect(new RectF(at.X - size.X * 0.2f * ppu, at.Y - size.Y * 0.4f * ppu, size.X * 0.4f * ppu, size.Y * 0.4f * ppu), 6f, Color.Hex("6B4226"));
+                    renderer.FillCircle(at - new Vector2(0f, size.Y * 0.75f * ppu), size.X * 0.5f * ppu, accent);
+                    break;
+                default:
+                    renderer.FillRoundedRect(new RectF(at.X - size.X * 0.5f * ppu, at.Y - size.Y * ppu, size.X * ppu, size.Y * ppu), 10f, dark);
+                    break;
+            }
+        }
+    }
+
+    private void DrawFighters(IRenderer renderer, BattleUnitSpawner spawner, float ppu)
+    {
+        sorted.Clear();
+        for (var i = 0; i < spawner.SpawnedEnemies.Count; i++)
+        {
+            sorted.Add(spawner.SpawnedEnemies[i]);
+        }
+        for (var i = 0; i < spawner.SpawnedUnits.Count; i++)
+        {
+            sorted.Add(spawner.SpawnedUnits[i]);
+        }
+        sorted.Sort(ByDepth);
+        for (var i = 0; i < sorted.Count; i++)
+        {
+            var f = sorted[i];
+            if (f.gameObject.IsDestroyed)
+            {
+                continue;
+            }
+            var at = cam!.WorldToScreen(f.transform.position);
+            var scale = f.transform.localScale.X;
+            renderer.FillEllipse(at, new Vector2(0.42f, 0.14f) * (ppu * scale), Palette.Shadow);
+            if (f.animation != null)
+            {
+                f.Draw(renderer, cam);
+            }
+            else
+            {
+                // A fighter without a rig still shows: a disc in its team's colour, red while hurt.
+                var body = f.IsPlayerUnit() ? Color.Hex("4A90E2") : Color.Hex("D0493E");
+                if (f.damageTintTimer > 0f)
+                {
+                    body = GameService.GameConfig?.BattleDamageColour ?? Palette.Negative;
+                }
+                renderer.FillCircle(at - new Vector2(0f, 0.35f * ppu * scale), 0.3f * ppu * scale, f.IsAlive ? body : Palette.Locked);
+            }
+            DrawHpBar(renderer, f, at, ppu * scale);
+        }
+    }
+
+    private static void DrawHpBar(IRenderer renderer, BattleAI f, Vector2 at, float ppu)
+    {
+        if (!f.IsAlive || f.stats.maxHp <= 0 || f.stats.hp >= f.stats.maxHp)
+        {
+            return;
+        }
+        var fill = Math.Clamp((float)(f.stats.hp / f.stats.maxHp), 0f, 1f);
+        var width = 0.7f * ppu;
+        var bar = new RectF(at.X - width * 0.5f, at.Y - 0.95f * ppu, width, 10f);
+        renderer.FillRoundedRect(bar, 4f, Palette.Outline);
+        renderer.FillRoundedRect(new RectF(bar.x + 2f, bar.y + 2f, (width - 4f) * fill, 6f), 3f,
+            f.IsPlayerUnit() ? Palette.Positive : Palette.Negative);
+    }
+}

@@ -1,0 +1,58 @@
+using System.Collections.Generic;
+
+using Mergelands.Engine.Animation;
+using Mergelands.Engine.Assets;
+using Mergelands.Engine.Core;
+using Mergelands.Game.Core;
+
+namespace Mergelands.Game.Battle;
+
+/// <summary>
+/// The figures of the peoples: battle-bundle templates of kind "Rig" named after the skeleton ("knights"), their
+/// data the rig itself. Rigs are read once, at start-up, by <see cref="FighterTemplates.CheckData"/>; a battle
+/// only looks them up.
+/// </summary>
+public static class FighterRigs
+{
+    public const string KIND = "Rig";
+
+    private static readonly Dictionary<Template, RigDefinition> rigs = new();
+
+    public static RigDefinition? Find(string name)
+    {
+        var template = Template(name);
+        return template == null ? null : Load(template);
+    }
+
+    /// <summary>The rig of the template, read the first time; broken data is a content error naming the rig.</summary>
+    public static RigDefinition Load(Template template)
+    {
+        if (!rigs.TryGetValue(template, out var rig))
+        {
+            rig = RigDefinition.FromJson(template.data, template.name);
+            rigs[template] = rig;
+        }
+        return rig;
+    }
+
+    public static RigDefinition Load(string name)
+        => Find(name) ?? throw new ContentException("The rig '" + name + "' is not in the battle bundle (content/battle/manifest.json, kind \"Rig\").");
+
+    private static Template? Template(string name)
+    {
+        var assets = GameService.AssetFactory;
+        if (assets == null || name.Length == 0 || !assets.bundles.ContainsKey(AssetFactory.BUNDLE_BATTLE))
+        {
+            return null;
+        }
+        return assets.GetAsset(AssetFactory.BUNDLE_BATTLE, name);
+    }
+
+    /// <summary>A "Rig" template builds a figure standing in its rest pose.</summary>
+    public static GameObject Build(Template template, World world, Transform? parent)
+    {
+        var go = new GameObject(world, template.name, parent);
+        go.AddComponent<SkeletonAnimation>().Initialize(Load(template));
+        return go;
+    }
+}

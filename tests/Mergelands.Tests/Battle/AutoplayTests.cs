@@ -1,0 +1,22 @@
+using Mergelands.Game.Battle;
+using Mergelands.Game.Core;
+using Xunit;
+
+namespace Mergelands.Tests.Battle;
+
+public class AutoplayTests
+{
+    [Fact]
+    public void TheBotBeatsTheFirstBossWithinFiveMinutesOfAFreshGame()
+    {
+        using var t = new TestWorld();
+        t.Booted(autoPlay: true);
+        t.StepUntil(() => GameService.BattlesManager?.bossesBeatenCounter >= 1, maxFrames: 5 * 60 * 60, what: "first boss victory");
+        var battles = GameService.BattlesManager!;
+        Assert.Single(battles.bossWinTimes);
+        Assert.InRange(battles.bossWinTimes[0], 60, 5 * 60);
+        Assert.True(battles.enemiesKilled >= GameService.GameConfig!.numberOfEnemiesToFightBoss);
+        Assert.Equal(0, t.World.ExceptionCount);
+        Assert.NotNull(BattleService.BattleController);
+    }
+}

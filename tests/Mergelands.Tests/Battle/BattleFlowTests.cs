@@ -1,0 +1,247 @@
+using System;
+using System.Collections.Generic;
+
+using Mergelands.Game.Battle;
+using Mergelands.Game.Core;
+using Mergelands.Game.Services;
+using Xunit;
+
+namespace Mergelands.Tests.Battle;
+
+public class BattleFlowTests
+{
+    [Theory]
+    [InlineData(false, 12)]
+    [InlineData(true, 24)]
+    public void WavesAreToppedUpToTheirSizeDoubledWhileTheBoostRuns(bool boost, int expected)
+    {
+        using var t = new TestWorld();
+        var controller = BattleTestKit.Boot(t, c =>
+        {
+            c.concurrentWavesSize = 3;
+            c.enemiesInWave = 4;
+            c.chanceToDoubleWave = 0f;
+        });
+        if (boost)
+        {
+            GameService.DpsBonusController!.timedDpsBonusEndTime = t.Clock.Now.AddHours(1);
+        }
+        t.Step(12);
+        Assert.Equal(expected, BattleTestKit.LivingWaveEnemies(controller.spawner!));
+        controller.spawner!.SpawnedEnemies[0].KillInstantly();
+        t.Step(1);
+        Assert.Equal(expected, BattleTestKit.LivingWaveEnemies(controller.spawner!));
+    }
+
+    [Fact]
+    public void EveryWaveMayExceedItsSizeByOneWhenDoubleSpawnsAlwaysHit()
+    {
+        using var t = new TestWorld();
+        var controller = BattleTestKit.Boot(t, c =>
+        {
+            c.concurrentWavesSize = 3;
+            c.enemiesInWave = 4;
+            c.chanceToDoubleWave = 1f;
+        });
+        t.Step(10);
+        Assert.InRange(BattleTestKit.LivingWaveEnemies(controller.spawner!), 12, 15);
+    }
+
+    [Theory]
+    [InlineData(100, 130, 130)]
+    [InlineData(100, 100, 100)]
+    [InlineData(250, 1000, 1000)]
+    public void AKillPaysFullHitPointsPlusTheOverkill(double maxHp, double hit, double paid)
+    {
+        using var t = new TestWorld();
+        var controller = BattleTestKit.Boot(t);
+        t.Step(2);
+        var enemy = controller.spawner!.SpawnedEnemies[0];
+        enemy.stats.maxHp = enemy.stats.hp = maxHp;
+        var before = GameService.Vault!.Value;
+        var kills = GameService.BattlesManager!.enemiesBeatenCounter;
+        enemy.TakeDamage(hit);
+        Assert.Equal(paid, GameService.Vault.Value - before, 6);
+        Assert.Equal(paid, controller.income, 6);
+        Assert.Equal(kills + 1, GameService.BattlesManager.enemiesBeatenCounter);
+        Assert.DoesNotContain(enemy, controller.spawner.SpawnedEnemies);
+    }
+
+    [Theory]
+    [InlineData(19, false)]
+    [InlineData(20, true)]
+    [InlineData(25, true)]
+    public void TheBossFightNeedsEnoughKills(int kills, bool starts)
+    {
+        using var t = new TestWorld();
+        var controller = BattleTestKit.Boot(t, c => c.numberOfEnemiesToFightBoss = 20);
+        t.Step(3);
+        GameService.BattlesManager!.enemiesBeatenCounter = kills;
+        Assert.Equal(starts, controller.CanStartBossFight());
+        controller.StartBossFight();
+        Assert.Equal(starts, controller.IsBossFight);
+        if (!starts)
+        {
+            return;
+        }
+        var boss = controller.spawner!.GetSpawnedBoss()!;
+        Assert.Single(controller.spawner.SpawnedEnemies);
+        Assert.True(boss.IsBoss);
+        Assert.Equal(controller.spawner.terrain!.TowerPositions[0].position.X, boss.transform.position.X, 0);
+        Assert.Equal(GameService.UnitVault!.GetBossHp(1), boss.stats.maxHp);
+        t.Step(30);
+        Assert.Single(controller.spawner.SpawnedEnemies);
+        Assert.True(GameService.GameStats.firstBossFightStarted);
+    }
+
+    [Fact]
+    public void ABossStillStandingWhenTheTimeRunsOutLosesTheFightAndTheLostScreenLeadsBackToTheWaves()
+    {
+        using var t = new TestWorld();
+        var controller = BattleTestKit.Boot(t, c => c.battleMaxDurationSeconds = 60);
+        var battles = GameService.BattlesManager!;
+        battles.enemiesBeatenCounter = 1000;
+        controller.StartBossFight();
+        var results = new List<bool>();
+        Action<bool, double> listen = (won, _) => results.Add(won);
+        BattleController.onBattleResult += listen;
+        try
+        {
+            t.Step(59 * 60);
+            Assert.True(controller.IsBossFight);
+            t.Step(61);
+            Assert.False(controller.IsBossFight);
+            Assert.False(controller.IsPlaying);
+            Assert.Equal(new[] { false }, results);
+            Assert.Equal(1, battles.bossAttempts);
+            Assert.Equal(0, battles.enemiesBeatenCounter);
+            Assert.NotNull(controller.spawner!.GetSpawnedBoss());
+
+            controller.OnLostScreenCloseClicked();
+            Assert.True(controller.IsPlaying);
+            Assert.Null(controller.spawner.GetSpawnedBoss());
+            t.Step(3);
+            Assert.True(BattleTestKit.LivingWaveEnemies(controller.spawner) > 0);
+        }
+        finally
+        {
+            BattleController.onBattleResult -= listen;
+        }
+    }
+
+    [Fact]
+    public void ContinuingALostFightKeepsTheBossAndItsWounds()
+    {
+        using var t = new TestWorld();
+        var controller = BattleTestKit.Boot(t, c =>
+        {
+            c.battleMaxDurationSeconds = 2;
+            c.battleAdditionalSeconds = 15;
+        });
+        GameService.BattlesManager!.enemiesBeatenCounter = 1000;
+        controller.StartBossFight();
+        var boss = controller.spawner!.GetSpawnedBoss()!;
+        boss.TakeDamage(boss.stats.maxHp / 2);
+        t.Step(3 * 60);
+        Assert.False(controller.IsBossFight);
+        controller.OnLostScreenRewardClicked();
+        Assert.True(controller.IsBossFight);
+        Assert.True(controller.IsPlaying);
+        Assert.Equal(15f, controller.BattleTimeRemaining, 1);
+        Assert.Same(boss, controller.spawner.GetSpawnedBoss());
+        Assert.Equal(boss.stats.maxHp / 2, boss.stats.hp, 3);
+    }
+
+    [Fact]
+    public void AWinAfterTwoLossesReportsTheThirdAttemptAndResetsTheCounters()
+    {
+        using var t = new TestWorld();
+        var controller = BattleTestKit.Boot(t, c => c.battleMaxDurationSeconds = 1);
+        var battles = GameService.BattlesManager!;
+        var reports = new List<Dictionary<string, string>>();
+        var old = AnalyticsManager.sink;
+        AnalyticsManager.sink = (name, fields) =>
+        {
+            if (name == "boss_battle")
+            {
+                reports.Add(new Dictionary<string, string>(fields));
+            }
+        };
+        try
+        {
+            for (var i = 0; i < 2; i++)
+            {
+                battles.enemiesBeatenCounter = 1000;
+                controller.StartBossFight();
+                t.Step(2 * 60);
+                controller.OnLostScreenCloseClicked();
+            }
+            Assert.Equal(2, battles.bossAttempts);
+            battles.enemiesBeatenCounter = 1000;
+            controller.StartBossFight();
+            controller.spawner!.GetSpawnedBoss()!.KillInstantly();
+            t.Step(1);
+            Assert.True(controller.IsBattleWon);
+            Assert.Equal(1, battles.bossesBeatenCounter);
+            Assert.Equal(0, battles.bossAttempts);
+            Assert.Equal(0, battles.enemiesBeatenCounter);
+            Assert.True(GameService.LandsManager!.isUnlocking);
+            Assert.Equal(3, reports.Count);
+            Assert.Equal(new[] { "False", "False", "True" }, reports.ConvertAll(r => r["battle_result"]));
+            Assert.Equal(new[] { "1", "2", "3" }, reports.ConvertAll(r => r["attempt"]));
+            Assert.Equal(new[] { "1", "1", "1" }, reports.ConvertAll(r => r["boss_level"]));
+            Assert.True(controller.income > 0);
+        }
+        finally
+        {
+            AnalyticsManager.sink = old;
+        }
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void LeavingTheAppLosesOnlyABossFight(bool bossFight, bool lost)
+    {
+        using var t = new TestWorld();
+        var controller = BattleTestKit.Boot(t);
+        if (bossFight)
+        {
+            GameService.BattlesManager!.enemiesBeatenCounter = 1000;
+            controller.StartBossFight();
+        }
+        t.World.SetPaused(true);
+        t.World.SetPaused(false);
+        Assert.Equal(lost ? 1 : 0, GameService.BattlesManager!.bossAttempts);
+        Assert.Equal(!lost, controller.IsPlaying);
+    }
+
+    [Fact]
+    public void AnEmptyBoardStartsWithOneCommonChest()
+    {
+        using var t = new TestWorld();
+        BattleTestKit.Boot(t);
+        var board = GameService.BattleSlotScratchVault!;
+        Assert.Equal(Mergelands.Game.Units.ChestType.COMMON, board.slots[0].chestType);
+    }
+
+    [Fact]
+    public void TheAreaSpellHitsEveryEnemyWithTheBoardsDpsTimesTheMultiplier()
+    {
+        using var t = new TestWorld();
+        var controller = BattleTestKit.Boot(t, c => c.aoeDpsMultiplier = 10);
+        var board = GameService.BattleSlotScratchVault!;
+        board.ClearSlot(0);
+        board.AddUnitToSlot(GameService.UnitVault!.GetUnitByMergeLevel(1).id, 0, false);
+        t.Step(3);
+        foreach (var e in controller.spawner!.SpawnedEnemies)
+        {
+            e.stats.maxHp = e.stats.hp = 1e12;
+        }
+        var count = controller.spawner.SpawnedEnemies.Count;
+        controller.DealAoeDamage();
+        var expected = board.GetUnitsDps() * 10;
+        Assert.True(expected > 0);
+        Assert.Equal(count, controller.spawner.SpawnedEnemies.FindAll(e => Math.Abs(1e12 - e.stats.hp - expected) < 1e-3).Count);
+    }
+}

@@ -1,0 +1,390 @@
+#!/usr/bin/env python3
+"""Writes the battle bundle's fighter content: one rig per people (content/battle/rigs/<people>.json), one fighter
+data file per unit and enemy (content/battle/fighters/<id>.json), and their manifest entries.
+
+Run from the repository root after changing the unit catalogue or the per-people parameters below:
+    python3 tools/make_battle_content.py
+The output is committed; the game only reads it."""
+import json
+import os
+
+ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
+BATTLE = os.path.join(ROOT, "content", "battle")
+CLEAR = "#00000000"
+
+# Per-people look: colours, body build, headgear and weapon kind.
+PEOPLES = {
+    "knights": dict(skin="#F1C7A1", body="#A9B4C2", trim="#3E6FD8", cloth="#2F4F9E", hair="#6B4A2E", eye="#22262E",
+                    blade="#E6EBF0", head_gear="helmet", gear="#A9B4C2", plume="#D9443A", weapon="sword",
+                    width=0.5, height=0.55, head=0.22, cape2="#3E6FD8", cape3="#C8342C", trim2="#E2B53E", trim3="#F4D774", glow="#8FB8FF66"),
+    "elves": dict(skin="#F3D9B8", body="#4E9A4A", trim="#A7D36B", cloth="#2E6B34", hair="#E8D27A", eye="#1E3A22",
+                  blade="#DDEFD8", head_gear="hood", gear="#3C7F3A", plume="#A7D36B", weapon="sword",
+                  width=0.42, height=0.55, head=0.2, cape2="#2E6B34", cape3="#7FC6E8", trim2="#E8D27A", trim3="#FFFFFF", glow="#C8FF9A66"),
+    "goblins": dict(skin="#7DBA4A", body="#8A5A34", trim="#5B3A1E", cloth="#6E4A2A", hair="#3F6B22", eye="#F2E03A",
+                    blade="#9AA1A8", head_gear="ears", gear="#7DBA4A", plume="#C0392B", weapon="crude",
+                    width=0.44, height=0.45, head=0.24, cape2="#5B3A1E", cape3="#8E2A2A", trim2="#C8A03A", trim3="#E8C84A", glow="#D8FF6A66"),
+    "trolls": dict(skin="#7F93A8", body="#5A6B7D", trim="#3A4654", cloth="#46505C", hair="#3A4654", eye="#F5E66A",
+                   blade="#8B6A45", head_gear="brow", gear="#7F93A8", plume="#3A4654", weapon="club",
+                   width=0.66, height=0.62, head=0.24, cape2="#46505C", cape3="#9A3A2A", trim2="#B8C6D4", trim3="#E0E8F0", glow="#9AD8FF66"),
+    "sandfolk": dict(skin="#C99A6B", body="#E3C58F", trim="#B5462E", cloth="#A8834E", hair="#3A2A1A", eye="#2A1E12",
+                     blade="#E8E2D0", head_gear="turban", gear="#F2E6C8", plume="#B5462E", weapon="scimitar",
+                     width=0.46, height=0.55, head=0.21, cape2="#B5462E", cape3="#2E6FB5", trim2="#E2B53E", trim3="#FFE08A", glow="#FFD27A66"),
+    "undead": dict(skin="#EDE6D6", body="#3A3346", trim="#6A5E7E", cloth="#2A2433", hair="#EDE6D6", eye="#7DFFE8",
+                   blade="#B8B2A2", head_gear="skull", gear="#EDE6D6", plume="#6A5E7E", weapon="sword",
+                   width=0.42, height=0.55, head=0.21, cape2="#2A2433", cape3="#4A1E5E", trim2="#7DFFE8", trim3="#B8FFF2", glow="#7DFFE866"),
+    "demons": dict(skin="#C8372D", body="#7A1F1A", trim="#2A0E0C", cloth="#4A1210", hair="#2A0E0C", eye="#FFD23A",
+                   blade="#3A3A3A", head_gear="horns", gear="#2A0E0C", plume="#FF8A3A", weapon="trident",
+                   width=0.5, height=0.58, head=0.22, cape2="#4A1210", cape3="#FF6A1A", trim2="#FF8A3A", trim3="#FFD23A", glow="#FF6A3A66"),
+}
+
+WINGED = {"demons"}
+INK = "#1E1A22"
+
+
+def shape(kind, fill, **kw):
+    s = {"type": kind, "fill": fill}
+    s.update(kw)
+    return s
+
+
+def outlined(kind, fill, w=0.03, **kw):
+    return shape(kind, fill, outline="ink", outlineWidth=w, **kw)
+
+
+def head_gear(kind):
+    if kind == "helmet":
+        return [outlined("roundedBox", "gear", y=0.06, width=0.46, height=0.3, radius=0.14),
+                shape("box", "eye", y=-0.02, width=0.3, height=0.05),
+                shape("triangle", "plume", points=[[-0.05, 0.2], [0.05, 0.2], [0.0, 0.4]])]
+    if kind == "hood":
+        return [outlined("triangle", "gear", points=[[-0.25, -0.02], [0.25, -0.02], [0.0, 0.46]])]
+    if kind == "ears":
+        return [outlined("triangle", "skin", points=[[-0.2, 0.05], [-0.2, -0.06], [-0.46, 0.14]]),
+                outlined("triangle", "skin", points=[[0.2, 0.05], [0.2, -0.06], [0.46, 0.14]])]
+    if kind == "brow":
+        return [shape("box", "hair", y=0.1, width=0.4, height=0.08),
+                outlined("triangle", "blade", points=[[-0.08, -0.1], [-0.02, -0.1], [-0.05, -0.02]], w=0.01)]
+    if kind == "turban":
+        return [outlined("ellipse", "gear", y=0.12, radiusX=0.25, radiusY=0.13),
+                shape("circle", "plume", y=0.1, radius=0.04)]
+    if kind == "skull":
+        return [shape("box", "eye", y=-0.12, width=0.18, height=0.03)]
+    if kind == "horns":
+        return [outlined("triangle", "gear", points=[[-0.14, 0.14], [-0.06, 0.18], [-0.24, 0.4]]),
+                outlined("triangle", "gear", points=[[0.14, 0.14], [0.06, 0.18], [0.24, 0.4]])]
+    return []
+
+
+def weapon_shapes(kind):
+    """The melee weapon in the front hand, pointing up; 'blade_big' is the larger weapon of the top merge level."""
+    if kind == "club":
+        small = [outlined("capsule", "blade", **{"from": [0, 0.0], "to": [0, 0.5]}, radius=0.07)]
+        big = [outlined("capsule", "blade_big", **{"from": [0, 0.3], "to": [0, 0.72]}, radius=0.12)]
+    elif kind == "crude":
+        small = [outlined("polygon", "blade", points=[[-0.04, 0.02], [0.05, 0.02], [0.09, 0.32], [0.04, 0.48], [-0.04, 0.5]])]
+        big = [outlined("polygon", "blade_big", points=[[-0.05, 0.4], [0.1, 0.4], [0.14, 0.66], [-0.05, 0.74]])]
+    elif kind == "scimitar":
+        small = [outlined("polygon", "blade", points=[[-0.02, 0.04], [0.04, 0.04], [0.13, 0.3], [0.1, 0.52], [0.0, 0.3]])]
+        big = [outlined("polygon", "blade_big", points=[[0.04, 0.45], [0.12, 0.5], [0.16, 0.72], [0.06, 0.62]])]
+    elif kind == "trident":
+        small = [outlined("capsule", "blade", **{"from": [0, -0.2], "to": [0, 0.55]}, radius=0.025),
+                 outlined("box", "blade", y=0.52, width=0.26, height=0.05, w=0.015),
+                 shape("triangle", "blade", points=[[-0.13, 0.54], [-0.08, 0.54], [-0.12, 0.68]]),
+                 shape("triangle", "blade", points=[[0.08, 0.54], [0.13, 0.54], [0.12, 0.68]])]
+        big = [outlined("triangle", "blade_big", points=[[-0.04, 0.6], [0.04, 0.6], [0.0, 0.78]], w=0.015)]
+    else:
+        small = [outlined("capsule", "blade", **{"from": [0, 0.05], "to": [0, 0.55]}, radius=0.035, w=0.02),
+                 shape("box", "trim", y=0.06, width=0.2, height=0.04)]
+        big = [outlined("capsule", "blade_big", **{"from": [0, 0.5], "to": [0, 0.72]}, radius=0.045, w=0.02)]
+    return small + big
+
+
+def bones(p):
+    w, h, r = p["width"], p["height"], p["head"]
+    b = []
+    add = lambda name, parent=None, x=0.0, y=0.0, order=0, shapes=None: b.append(
+        {k: v for k, v in dict(name=name, parent=parent, x=x, y=y, order=order, shapes=shapes).items() if v not in (None, 0.0) or k in ("name",)})
+    add("root")
+    add("shadow", "root", order=-3, shapes=[shape("ellipse", "shadow", radiusX=w * 0.6, radiusY=0.08)])
+    add("aura", "root", y=h * 0.8, order=-2, shapes=[shape("circle", "aura", radius=h * 1.05)])
+    add("foot_left", "root", x=-w * 0.26, y=0.06, order=0, shapes=[outlined("roundedBox", "cloth", width=0.16, height=0.1, radius=0.04)])
+    add("foot_right", "root", x=w * 0.26, y=0.06, order=0, shapes=[outlined("roundedBox", "cloth", width=0.16, height=0.1, radius=0.04)])
+    add("body", "root", y=0.12 + h / 2, order=2, shapes=[
+        outlined("roundedBox", "body", width=w, height=h, radius=min(w, h) * 0.25, w=0.035),
+        shape("box", "trim", y=-h * 0.22, width=w, height=0.08),
+        shape("box", "trim_extra", y=h * 0.3, width=w * 0.8, height=0.05)])
+    add("cape", "body", y=h * 0.05, order=1, shapes=[shape("polygon", "cape", points=[[-w * 0.45, h * 0.42], [w * 0.45, h * 0.42], [w * 0.6, -h * 0.62], [-w * 0.6, -h * 0.62]])])
+    if p.get("winged"):
+        add("wing_left", "body", x=-w * 0.35, y=h * 0.2, order=0, shapes=[outlined("polygon", "wing", points=[[0, 0], [-0.55, 0.35], [-0.5, -0.05], [-0.3, -0.2]])])
+        add("wing_right", "body", x=w * 0.35, y=h * 0.2, order=0, shapes=[outlined("polygon", "wing", points=[[0, 0], [0.55, 0.35], [0.5, -0.05], [0.3, -0.2]])])
+    add("head", "body", y=h / 2 + r * 0.8, order=4, shapes=[outlined("circle", "skin", radius=r, w=0.035)])
+    add("head_back", "head", order=5, shapes=[shape("circle", "hair", radius=r * 0.96)])
+    add("face", "head", y=-0.01, order=5, shapes=[
+        shape("circle", "eye", x=-r * 0.38, radius=0.035), shape("circle", "eye", x=r * 0.38, radius=0.035),
+        shape("circle", "eye_glow", x=-r * 0.38, radius=0.06), shape("circle", "eye_glow", x=r * 0.38, radius=0.06)])
+    add("gear", "head", order=6, shapes=head_gear(p["head_gear"]))
+    add("crown", "head", y=r * 0.85, order=7, shapes=[
+        outlined("box", "crown", y=0.04, width=0.34, height=0.08, w=0.02),
+        shape("triangle", "crown", points=[[-0.17, 0.07], [-0.07, 0.07], [-0.15, 0.22]]),
+        shape("triangle", "crown", points=[[-0.06, 0.07], [0.06, 0.07], [0.0, 0.26]]),
+        shape("triangle", "crown", points=[[0.07, 0.07], [0.17, 0.07], [0.15, 0.22]]),
+        shape("circle", "plume", y=0.05, radius=0.025)])
+    add("hand_back", "body", x=-(w / 2 + 0.06), order=1, shapes=[outlined("circle", "skin", radius=0.08)])
+    add("shield", "hand_back", x=-0.04, order=8, shapes=[outlined("polygon", "shield", points=[[-0.16, 0.18], [-0.16, -0.06], [0.0, -0.22], [0.16, -0.06], [0.16, 0.18]]),
+                                                         shape("circle", "shield_boss", radius=0.05)])
+    add("bow", "hand_back", order=8, shapes=[outlined("capsule", "bow", **{"from": [0.0, 0.38], "to": [-0.12, 0.0]}, radius=0.025, w=0.015),
+                                             outlined("capsule", "bow", **{"from": [-0.12, 0.0], "to": [0.0, -0.38]}, radius=0.025, w=0.015),
+                                             shape("box", "bow_string", x=0.0, width=0.015, height=0.76)])
+    add("hand_front", "body", x=w / 2 + 0.06, order=9, shapes=[outlined("circle", "skin", radius=0.08)])
+    add("weapon", "hand_front", order=8, shapes=weapon_shapes(p["weapon"]))
+    add("staff", "hand_front", order=8, shapes=[outlined("capsule", "staff", **{"from": [0, -0.3], "to": [0, 0.5]}, radius=0.03, w=0.02),
+                                                shape("circle", "staff_glow", y=0.56, radius=0.13), shape("circle", "staff_orb", y=0.56, radius=0.07)])
+    add("weapon_tip", "weapon", y=0.55)
+    for bone in b:
+        if bone.get("parent") is None:
+            bone.pop("parent", None)
+    return b
+
+
+def palette(p):
+    return {
+        "ink": INK, "shadow": "#00000040", "skin": p["skin"], "body": p["body"], "trim": p["trim"], "cloth": p["cloth"],
+        "hair": p["hair"], "eye": p["eye"], "eye_glow": p["eye"] + "55" if p["head_gear"] == "skull" else CLEAR,
+        "gear": p["gear"], "plume": p["plume"], "blade": CLEAR, "blade_big": CLEAR, "shield": CLEAR, "shield_boss": CLEAR,
+        "bow": CLEAR, "bow_string": CLEAR, "staff": CLEAR, "staff_glow": CLEAR, "staff_orb": CLEAR,
+        "cape": CLEAR, "trim_extra": CLEAR, "aura": CLEAR, "crown": CLEAR,
+        "wing": p["cloth"] if p.get("winged") else CLEAR,
+    }
+
+
+ROLES = ("melee", "archer", "mage")
+
+
+def skins(p):
+    out = {}
+    for role in ROLES + ("boss",):
+        for tier in (1, 2, 3):
+            s = {}
+            if role in ("melee", "boss"):
+                s.update(blade=p["blade"], shield=p["trim"] if p["weapon"] == "sword" else CLEAR, shield_boss=p["body"] if p["weapon"] == "sword" else CLEAR)
+            if role == "archer":
+                s.update(bow="#8B5A2B", bow_string="#F0E6D0")
+            if role == "mage":
+                s.update(staff="#7A5230", staff_orb=p["eye"] if p["head_gear"] == "skull" else "#9FE3FF", staff_glow="#FFFFFF55")
+            if tier >= 2:
+                s.update(trim=p["trim2"], cape=p["cape2"], trim_extra=p["trim2"])
+            if tier >= 3:
+                s.update(trim=p["trim3"], cape=p["cape3"], trim_extra=p["trim3"], aura=p["glow"])
+                if role in ("melee", "boss"):
+                    s.update(blade_big=p["blade"])
+            if role == "boss":
+                s.update(crown="#F2C33A", cape=p["cape3"], aura=p["glow"], blade_big=p["blade"])
+                out["boss"] = s
+                break
+            out[f"{role}_{tier}"] = s
+    return out
+
+
+def key(t, **kw):
+    d = {"time": round(t, 3)}
+    d.update(kw)
+    return d
+
+
+def anim_set(p, back):
+    """Short name -> animation for one facing. The back shows the back of the head and the cape over the body."""
+    winged = p.get("winged")
+    hide_face = {"face": {"alpha": [key(0, value=0)]}, "head_back": {"alpha": [key(0, value=1)]}} if back else \
+        {"face": {"alpha": [key(0, value=1)]}, "head_back": {"alpha": [key(0, value=0)]}}
+    order = {"cape": 11, "hand_front": 3, "weapon": 3, "staff": 3, "shield": 1, "bow": 1} if back else {}
+
+    def anim(duration, bones_, events=None):
+        merged = {k: dict(v) for k, v in hide_face.items()}
+        for k, v in bones_.items():
+            merged.setdefault(k, {}).update(v)
+        a = {"duration": duration, "bones": merged}
+        if order:
+            a["order"] = order
+        if events:
+            a["events"] = events
+        return a
+
+    flap = {"wing_left": {"rotate": [key(0, value=0), key(0.25, value=-18, ease="inOutSine"), key(0.5, value=0)]},
+            "wing_right": {"rotate": [key(0, value=0), key(0.25, value=18, ease="inOutSine"), key(0.5, value=0)]}} if winged else {}
+    idle = anim(1.0, {
+        "body": {"translate": [key(0, y=0), key(0.5, y=0.03, ease="inOutSine"), key(1.0, y=0)],
+                 "scale": [key(0, x=1, y=1), key(0.5, x=1.04, y=0.96, ease="inOutSine"), key(1.0, x=1, y=1)]},
+        "hand_front": {"rotate": [key(0, value=0), key(0.5, value=4, ease="inOutSine"), key(1.0, value=0)]},
+        **flap})
+    walk = anim(0.6, {
+        "foot_left": {"translate": [key(0, y=0), key(0.15, y=0.09), key(0.3, y=0)]},
+        "foot_right": {"translate": [key(0.3, y=0), key(0.45, y=0.09), key(0.6, y=0)]},
+        "body": {"translate": [key(0, y=0), key(0.15, y=0.05, ease="outQuad"), key(0.3, y=0), key(0.45, y=0.05, ease="outQuad"), key(0.6, y=0)],
+                 "scale": [key(0, x=1.05, y=0.95), key(0.15, x=0.97, y=1.03), key(0.3, x=1.05, y=0.95), key(0.45, x=0.97, y=1.03), key(0.6, x=1.05, y=0.95)]},
+        "hand_front": {"rotate": [key(0, value=12), key(0.3, value=-12), key(0.6, value=12)]},
+        "hand_back": {"rotate": [key(0, value=-12), key(0.3, value=12), key(0.6, value=-12)]},
+        "cape": {"rotate": [key(0, value=3), key(0.3, value=-3), key(0.6, value=3)]},
+        **flap})
+    swing = -1 if back else 1
+    attack = anim(0.5, {
+        "hand_front": {"rotate": [key(0, value=0), key(0.25, value=70 * swing, ease="outQuad"), key(0.33, value=-85 * swing), key(0.5, value=0, ease="outQuad")]},
+        "hand_back": {"rotate": [key(0, value=0), key(0.25, value=-20), key(0.33, value=25), key(0.5, value=0)]},
+        "body": {"scale": [key(0, value=1), key(0.25, x=0.92, y=1.08, ease="outQuad"), key(0.33, x=1.1, y=0.9), key(0.5, value=1, ease="outBack")],
+                 "rotate": [key(0, value=0), key(0.25, value=6 * swing), key(0.33, value=-8 * swing), key(0.5, value=0)]},
+        "staff": {"scale": [key(0, value=1), key(0.25, value=1.1), key(0.33, value=1.35), key(0.5, value=1)]},
+    }, events=[{"time": 0.0, "name": "swing"}, {"time": 0.33, "name": "hit"}])
+
+    def summon(with_event):
+        a = anim(0.6, {
+            "root": {"scale": [key(0, x=0.2, y=0.2), key(0.3, x=1.15, y=0.85, ease="outBack"), key(0.45, x=0.95, y=1.08), key(0.6, value=1)],
+                     "alpha": [key(0, value=0), key(0.2, value=1)]},
+            "aura": {"scale": [key(0, value=1.6), key(0.6, value=1)]},
+        }, events=[{"time": 0.1, "name": "summon_particle"}] if with_event else None)
+        return a
+
+    fall = -90 if not back else 90
+    death = anim(0.8, {
+        "root": {"rotate": [key(0, value=0), key(0.15, value=-8), key(0.45, value=fall, ease="inQuad")],
+                 "scale": [key(0, value=1), key(0.15, x=0.9, y=1.12), key(0.45, x=1.12, y=0.88), key(0.55, value=1)],
+                 "alpha": [key(0.5, value=1), key(0.8, value=0)]}})
+    down = anim(0.6, {
+        "root": {"rotate": [key(0, value=0), key(0.15, value=-8), key(0.45, value=fall, ease="inQuad")],
+                 "scale": [key(0, value=1), key(0.15, x=0.9, y=1.12), key(0.45, x=1.12, y=0.88), key(0.6, value=1)],
+                 "alpha": [key(0, value=1)]}})
+    lying = anim(1.0, {
+        "root": {"rotate": [key(0, value=fall)], "alpha": [key(0, value=0.85)]},
+        "body": {"scale": [key(0, value=1), key(0.5, x=1.03, y=0.97, ease="inOutSine"), key(1.0, value=1)]}})
+    rise = anim(0.5, {
+        "root": {"rotate": [key(0, value=fall), key(0.3, value=6, ease="outQuad"), key(0.5, value=0)],
+                 "scale": [key(0, value=1), key(0.3, x=0.9, y=1.12), key(0.5, value=1, ease="outBack")],
+                 "alpha": [key(0, value=0.85), key(0.3, value=1)]},
+        "aura": {"scale": [key(0, value=0.5), key(0.5, value=1)]}})
+    return {"idle": idle, "walk": walk, "attack": attack, "summon": summon(True), "summon_noglow": summon(False),
+            "death": death, "death_not_permanent": down, "death_idle": lying, "death_rise": rise}
+
+
+def rig(name, p):
+    p = dict(p, winged=name in WINGED)
+    animations = {}
+    for back, suffix in ((False, "_front"), (True, "_back")):
+        for short, a in anim_set(p, back).items():
+            animations[short + suffix] = a
+    return {"name": name, "palette": palette(p), "skins": skins(p), "bones": bones(p), "animations": animations}
+
+
+def bomb_rig():
+    p = {"ink": INK, "shell": "#2A2A30", "fuse": "#C8A03A", "spark": "#FFB23A", "shadow": "#00000040"}
+    bones_ = [{"name": "root"},
+              {"name": "shadow", "parent": "root", "order": -1, "shapes": [shape("ellipse", "shadow", radiusX=0.22, radiusY=0.06)]},
+              {"name": "shell", "parent": "root", "y": 0.2, "order": 1, "shapes": [outlined("circle", "shell", radius=0.2)]},
+              {"name": "spark", "parent": "shell", "y": 0.26, "order": 2, "shapes": [shape("capsule", "fuse", **{"from": [0, -0.08], "to": [0, 0.02]}, radius=0.02), shape("circle", "spark", y=0.04, radius=0.05)]}]
+    idle = {"duration": 1.2, "bones": {"shell": {"scale": [key(0, value=1), key(0.3, x=1.06, y=0.94), key(0.6, value=1), key(0.9, x=1.08, y=0.92), key(1.2, value=1.05)]},
+                                       "spark": {"scale": [key(0, value=1), key(0.15, value=1.5), key(0.3, value=1)]}}}
+    blast = {"duration": 0.3, "bones": {"shell": {"scale": [key(0, value=1), key(0.2, value=1.6, ease="outQuad")], "alpha": [key(0.1, value=1), key(0.3, value=0)]}}}
+    return {"name": "bomb", "palette": p, "bones": bones_,
+            "animations": {"idle_back": idle, "idle_front": idle, "attack_back": blast, "attack_front": blast}}
+
+
+def tier_of(uid, siblings):
+    if uid.endswith("_SENIOR"):
+        return 3
+    if uid.endswith("_JUNIOR"):
+        return 1
+    return 2 if (uid + "_JUNIOR") in siblings else 1
+
+
+def fighter_data(people, uid, projectile, attack, size, boss, enemy_type=None, siblings=()):
+    role = "archer" if projectile in ("arrow", "bolt") else "mage" if projectile == "orb" else "melee"
+    if boss:
+        skin = "boss"
+    elif enemy_type is not None:
+        skin = f"{role}_{ {'WEAK': 1, 'NORMAL': 2, 'STRONG': 3}.get(enemy_type, 1)}"
+    else:
+        skin = f"{role}_{tier_of(uid, siblings)}"
+    ranged = attack == "RANGED" or projectile != ""
+    cls = "RangedAI" if ranged else "MeleeAI"
+    if uid.startswith("BALLISTA"):
+        cls = "BallistaAI"
+    if people == "undead" and enemy_type is not None and not boss:
+        cls = "ReincarnatingArcherAI" if ranged else "ReincarnatingMeleeAI"
+    sound = {"arrow": "attack_bow", "bolt": "attack_bow", "orb": "attack_magic"}.get(projectile, "attack_club" if people == "trolls" else "attack_sword")
+    radius = {"SMALL": 0.28, "NORMAL": 0.35, "BIG": 0.42, "HUGE": 0.5}.get(size, 0.35)
+    return {
+        "fighterClass": cls, "skin": skin, "unitSize": radius,
+        "flying": "FLYING" in uid or uid.startswith("FAIRIES"),
+        "figureScale": 2.0 if boss else 1.0,
+        "projectileHeight": 1.2 if boss else 0.6,
+        "attackSounds": [sound],
+        "deathSounds": ["death_boss" if boss else ("death_enemy" if enemy_type is not None else "death_unit")],
+    }
+
+
+EFFECTS = [
+    {"name": "arrow", "kind": "ArrowProjectile", "data": dict(speed=14, hitSoundName="hit_arrow", showDelay=0.05, shape="Arrow", length=0.45, radius=0.06, mainColor="#8B5A2B", secondaryColor="#D8DDE2", explosion="SwordHitRed")},
+    {"name": "bolt", "kind": "ArrowProjectile", "data": dict(speed=16, hitSoundName="hit_blunt", showDelay=0.0, shape="Bolt", length=0.8, radius=0.1, mainColor="#5A3A1E", secondaryColor="#A9B4C2", explosion="SwordHitRed")},
+    {"name": "orb", "kind": "ColoredMissileProjectile", "data": dict(speed=9, hitSoundName="hit_magic", shape="Orb", radius=0.11, mainColor="#9FE3FF", secondaryColor="#FFFFFF66", explosion="LightningStrikeTall")},
+    {"name": "Spell Projectile", "kind": "SpellProjectile", "data": dict(speed=10, hitSoundName="hit_magic", shape="Orb", radius=0.2, mainColor="#FFD23A", secondaryColor="#FF8A3A66", explosion="LightningStrikeTall")},
+    {"name": "Bomb", "kind": "StationaryBomb", "data": dict(explosion="SwordHitRed", rig="bomb")},
+    {"name": "HealBig", "kind": "HitEffect", "data": dict(style="Rise", count=14, duration=0.8, radius=0.09, spread=1.2, mainColor="#7DFF8A", secondaryColor="#FFFFFF")},
+    {"name": "SwordHitRed", "kind": "HitEffect", "data": dict(style="Burst", count=10, duration=0.35, radius=0.07, spread=0.7, mainColor="#FF3A2A", secondaryColor="#FFD0C0")},
+    {"name": "LightningStrikeTall", "kind": "HitEffect", "data": dict(style="Strike", count=1, duration=0.4, radius=0.08, spread=0.6, mainColor="#CFF4FF", secondaryColor="#7FC6FF")},
+    {"name": "Aoe Rain Projectile", "kind": "AoeRainDrop", "data": dict(speed=14, height=7, shape="Bolt", length=0.9, radius=0.12, mainColor="#FFB23A", secondaryColor="#FF6A1A99")},
+]
+
+
+def write(path, obj):
+    os.makedirs(os.path.dirname(path), exist_ok=True)
+    with open(path, "w") as f:
+        json.dump(obj, f, indent=1)
+        f.write("\n")
+
+
+def main():
+    vault = json.load(open(os.path.join(ROOT, "content", "logic", "unit_vault.json")))
+    enemy_rows = json.load(open(os.path.join(ROOT, "content", "logic", "enemy_units.json")))["dataArray"]
+    player_rows = json.load(open(os.path.join(ROOT, "content", "logic", "player_units.json")))["dataArray"]
+    enemy_attack = {r["enemyunitid"]: r for r in enemy_rows}
+    player_attack = {r["unitid"]: r["unitattacktype"] for r in player_rows}
+    for name, p in PEOPLES.items():
+        write(os.path.join(BATTLE, "rigs", name + ".json"), rig(name, p))
+    write(os.path.join(BATTLE, "rigs", "bomb.json"), bomb_rig())
+    entries = [{"name": "Fighters", "kind": "FighterCatalogue", "data": "fighters.json"}]
+    entries += [{"name": n, "kind": "Rig", "data": "rigs/" + n + ".json"} for n in list(PEOPLES) + ["bomb"]]
+    fighters = {}
+    ids = {u["id"] for u in vault["units"]}
+    for u in vault["units"]:
+        uid = u["id"]
+        data = fighter_data(u["skeleton"], uid, u.get("projectile", ""), player_attack.get(uid, "MELEE"), u.get("unitSize", "NORMAL"),
+                            False, None, ids)
+        if "BOSS" in uid:
+            data["skin"] = "boss"
+        fighters[uid] = data
+    for e in vault["enemyUnits"]:
+        uid = e["unitID"]
+        row = enemy_attack.get(uid, {})
+        boss = "BOSS" in uid
+        data = fighter_data(e["skeleton"], uid, e.get("projectile", ""), row.get("unitattacktype", "MELEE"), e.get("unitSize", "NORMAL"),
+                            boss, row.get("enemyunittype", "NORMAL"))
+        fighters[uid] = data
+    with open(os.path.join(BATTLE, "fighters.json"), "w") as f:
+        f.write('{\n  "fighters": {\n')
+        f.write(",\n".join("    " + json.dumps(k) + ": " + json.dumps(v) for k, v in fighters.items()))
+        f.write("\n  }\n}\n")
+    for fx in EFFECTS:
+        file = "effects/" + fx["name"].lower().replace(" ", "_") + ".json"
+        write(os.path.join(BATTLE, file), fx["data"])
+        entries.append({"name": fx["name"], "kind": fx["kind"], "data": file})
+
+    manifest_path = os.path.join(BATTLE, "manifest.json")
+    manifest = json.load(open(manifest_path))
+    ours = {e["name"] for e in entries}
+    kept = [t for t in manifest["templates"] if t["name"] not in ours and t.get("kind") not in ("Fighter", "Rig")]
+    manifest["templates"] = kept + entries
+    with open(manifest_path, "w") as f:
+        f.write('{\n  "templates": [\n')
+        f.write(",\n".join("    " + json.dumps(t) for t in manifest["templates"]))
+        f.write('\n  ],\n  "atlases": ' + json.dumps(manifest.get("atlases", [])) + "\n}\n")
+
+
+if __name__ == "__main__":
+    main()
