@@ -36,8 +36,11 @@ public sealed class BattleController : BrennBehaviour, IBattleArena
 
     public event Action? onCameraShakeCompleted;
 
-    /// <summary>Raised once the battle screen is created; the screen announces the board to its units bar here.</summary>
-    public static event Action<BattleController>? onBattleUICreated;
+    /// <summary>
+    /// Raised once the battle screen is created. When the flag is set, the screen announces every board slot
+    /// holding a unit or a chest to its units bar, in slot order.
+    /// </summary>
+    public static event Action<BattleController, bool>? onBattleUICreated;
 
     /// <summary>Raised when a result screen is due: true for won (with the coins won), false for lost.</summary>
     public static event Action<bool, double>? onBattleResult;
@@ -69,6 +72,9 @@ public sealed class BattleController : BrennBehaviour, IBattleArena
 
     /// <summary>The camera the area spell shakes.</summary>
     public Engine.Rendering.Camera2D? mainCamera;
+
+    /// <summary>The battlefield drawing; it shows the coins of a kill when no floating-text template is set.</summary>
+    public BattlefieldView? view;
 
     private bool started;
 
@@ -262,15 +268,32 @@ public sealed class BattleController : BrennBehaviour, IBattleArena
         {
             battleUI = World.Instantiate(template, battleUIContainer);
         }
+        BuildUnitShop();
         var board = GameService.BattleSlotScratchVault;
         if (board != null && IsBoardEmpty(board))
         {
+            // The new chest reaches the units bar through the board's own item-added event.
             board.AddChestToSlot(0, ChestType.COMMON);
             GameService.BattleChestSpawner?.ShortenCommonChestTimer();
-            onBattleUICreated?.Invoke(this);
+            onBattleUICreated?.Invoke(this, false);
             return;
         }
-        onBattleUICreated?.Invoke(this);
+        onBattleUICreated?.Invoke(this, true);
+    }
+
+    /// <summary>One buyer per catalogue unit; the screen's shop cards ask for theirs by id.</summary>
+    private void BuildUnitShop()
+    {
+        unitBuyers.Clear();
+        var units = GameService.UnitVault?.units;
+        if (units == null)
+        {
+            return;
+        }
+        for (var i = 0; i < units.Count; i++)
+        {
+            unitBuyers[units[i].id] = new UnitBuyer(units[i].id);
+        }
     }
 
     private static bool IsBoardEmpty(BattleSlotVault board)
@@ -448,6 +471,10 @@ public sealed class BattleController : BrennBehaviour, IBattleArena
         if (template != null)
         {
             FloatingTextUI.Spawn(template, unit.transform, NumberFormatter.FormatNumber(income, true), false);
+        }
+        else if (view != null)
+        {
+            view.pops.Add(unit.transform.position, "+" + NumberFormatter.FormatNumber(income, true));
         }
         GameService.Vault?.Add(income);
         GameService.BattlesManager?.RecordKill();

@@ -22,6 +22,9 @@ public sealed class BattlefieldView : BrennBehaviour, IWorldRenderer
 
     private readonly List<BattleAI> sorted = new();
 
+    /// <summary>Coins paid for kills, drawn over the fighters.</summary>
+    public readonly BattlefieldPops pops = new();
+
     public int WorldOrder => 0;
 
     public void SetLand(LandDefinition? land)
@@ -34,6 +37,8 @@ public sealed class BattlefieldView : BrennBehaviour, IWorldRenderer
         accent = Color.Hex(land.accentColor);
         sky = Color.Hex(land.skyColor);
     }
+
+    protected override void Update() => pops.Tick(World.Time.deltaTime);
 
     protected override void OnEnable()
     {

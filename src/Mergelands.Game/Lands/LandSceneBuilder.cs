@@ -58,6 +58,7 @@ public static class LandSceneBuilder
             var view = battle.AddComponent<BattlefieldView>();
             view.cam = cam;
             view.SetLand(definition);
+            controller.view = view;
             var bootstrap = battle.AddComponent<BattleBootstrap>();
             bootstrap.spawner = spawnerGo;
             bootstrap.quickTimeEventsContainer = battle.transform;

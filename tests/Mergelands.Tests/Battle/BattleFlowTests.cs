@@ -244,4 +244,37 @@ public class BattleFlowTests
         Assert.True(expected > 0);
         Assert.Equal(count, controller.spawner.SpawnedEnemies.FindAll(e => Math.Abs(1e12 - e.stats.hp - expected) < 1e-3).Count);
     }
+
+    [Fact]
+    public void TheAreaSpellRainsOverTheFieldThenShakesTheCameraAndPutsTheDropsAway()
+    {
+        using var t = new TestWorld();
+        var controller = BattleTestKit.Boot(t, c => c.aoeSecondsToSpawn = 1f);
+        var drop = Mergelands.Engine.Assets.Template.FromCode("Test Drop", (template, world, parent) =>
+            new Mergelands.Engine.Core.GameObject(world, template.name, parent));
+        var shakes = 0;
+        controller.onCameraShakeCompleted += () => shakes++;
+        controller.SpawnAoeSpell(drop);
+        t.Step(75);
+        Assert.InRange(t.World.Pool.LiveCount, 10, 11);
+        Assert.Equal(0, shakes);
+        t.Step(10);
+        Assert.NotEqual(System.Numerics.Vector2.Zero, controller.mainCamera!.shakeOffset);
+        t.Step(120);
+        Assert.Equal(1, shakes);
+        Assert.Equal(0, t.World.Pool.LiveCount);
+        Assert.Equal(System.Numerics.Vector2.Zero, controller.mainCamera.shakeOffset);
+    }
+
+    [Fact]
+    public void AKillShowsItsCoinsOnTheField()
+    {
+        using var t = new TestWorld();
+        var controller = BattleTestKit.Boot(t);
+        t.Step(2);
+        controller.spawner!.SpawnedEnemies[0].KillInstantly();
+        Assert.Equal(1, controller.view!.pops.ActiveCount);
+        t.Step(60);
+        Assert.Equal(0, controller.view.pops.ActiveCount);
+    }
 }
