@@ -72,7 +72,7 @@ public sealed class BattleUI : BrennBehaviour
     }
 
     // The controller built this screen from its template: take it over and draw the board.
-    private void OnBattleUICreated(BattleController created)
+    private void OnBattleUICreated(BattleController created, bool announce)
     {
         if (created.battleUI != gameObject || battle != null)
         {
@@ -82,8 +82,16 @@ public sealed class BattleUI : BrennBehaviour
         battle.unitsBar = unitsBar;
         battle.onBossPortraitRefresh += RefreshBossPortrait;
         Init(new BattleScreenLink(created));
-        shop?.CreateUnitShop();
-        unitsBar?.ShowBoard();
+        if (shop != null)
+        {
+            shop.buyerSource = created.GetUnitUnitBuyer;
+            shop.CreateUnitShop();
+        }
+        // Without the announcement the board was empty and its first chest arrived through the board's own event.
+        if (announce)
+        {
+            unitsBar?.ShowBoard();
+        }
     }
 
     private void RefreshBossPortrait() => bossButton?.RefreshBossImage();

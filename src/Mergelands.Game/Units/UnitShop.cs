@@ -20,6 +20,9 @@ public sealed class UnitShop : BrennBehaviour
     public List<UnitShopCard> cards = new();
     public float cardWidth = 250f;
 
+    /// <summary>Where a card gets its buyer: the battle's own buyer of the unit when the battle has one.</summary>
+    public Func<UnitID, UnitBuyer?>? buyerSource;
+
     public void CreateUnitShop()
     {
         var vault = GameService.UnitVault;
@@ -31,7 +34,7 @@ public sealed class UnitShop : BrennBehaviour
         {
             var card = cardFactory(content.transform);
             card.GetComponent<RectTransform>()?.SetCanvasRect(new Engine.Rendering.RectF(CARD_GAP + i * (cardWidth + CARD_GAP), 0f, cardWidth, content.sizeDelta.Y));
-            card.Init(vault.units[i]);
+            card.Init(vault.units[i], buyerSource?.Invoke(vault.units[i].id));
             cards.Add(card);
         }
         content.sizeDelta = new Vector2(CARD_GAP + vault.units.Count * (cardWidth + CARD_GAP), content.sizeDelta.Y);

@@ -27,10 +27,10 @@ public sealed class UnitShopCard : BrennBehaviour
 
     private string shownCost = "";
 
-    public void Init(Unit unit)
+    public void Init(Unit unit, UnitBuyer? buyer = null)
     {
         id = unit.id;
-        unitBuyer = new UnitBuyer(id);
+        unitBuyer = buyer ?? new UnitBuyer(id);
         if (droppableGraphic != null)
         {
             droppableGraphic.SetUnit(unit);
