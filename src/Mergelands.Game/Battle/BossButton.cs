@@ -23,7 +23,7 @@ public sealed class BossButton : BrennBehaviour
         }
     }
 
-    /// <summary>The portrait follows the boss of the next fight: one step up the ladder per boss beaten.</summary>
+    /// <summary>The portrait shows the boss of the battle's configuration; without one, a soldier a step up per boss beaten.</summary>
     public void RefreshBossImage()
     {
         if (portrait == null)
@@ -32,6 +32,11 @@ public sealed class BossButton : BrennBehaviour
         }
         var level = GameService.BattlesManager?.GetNextBossLevel() ?? 1;
         portrait.mergeLevel = 4 + level;
+        var boss = BattleService.BattleController?.WaveConfig?.GetBoss();
+        if (boss != null)
+        {
+            portrait.SetEnemy(boss);
+        }
         World.Tweens.KillTarget(portrait.transform, complete: true);
         portrait.transform.DODefaultPunchScale(0.3f).SetOwner(this);
     }

@@ -42,13 +42,24 @@ public sealed class UnitFigureGraphic : Graphic
     public void SetUnit(Unit? unit)
     {
         mergeLevel = unit?.stats.mergeLevel ?? mergeLevel;
-        var rig = unit != null ? FighterRigs.Find(unit.skeleton) : null;
-        if (rig == null || unit == null)
+        if (unit != null)
+        {
+            SetRig(unit.skeleton, FighterTemplates.NameFor(unit));
+        }
+    }
+
+    /// <summary>Shows an enemy (the boss on its button) with its fighter's rig.</summary>
+    public void SetEnemy(EnemyUnit enemy) => SetRig(enemy.skeleton, FighterTemplates.NameFor(enemy));
+
+    private void SetRig(string skeleton, string fighterTemplate)
+    {
+        var rig = FighterRigs.Find(skeleton);
+        if (rig == null)
         {
             return;
         }
         string? skin = null;
-        var template = GameService.AssetFactory?.GetAsset(AssetFactory.BUNDLE_BATTLE, FighterTemplates.NameFor(unit));
+        var template = GameService.AssetFactory?.GetAsset(AssetFactory.BUNDLE_BATTLE, fighterTemplate);
         if (template != null && template.data.ValueKind == System.Text.Json.JsonValueKind.Object)
         {
             var data = ContentReader.Read<FighterData>(template);
