@@ -223,7 +223,9 @@ public sealed class BattleUnitSpawner : BrennBehaviour
             return null;
         }
         var jitter = World.Random.insideUnitSphere * 0.1f;
-        var go = World.Instantiate(template, worldContainer ?? transform);
+        // Enemies come and go all battle long, so they are reused; the player's stay until taken off the board.
+        var parent = worldContainer ?? transform;
+        var go = team == ENEMY_TEAM ? World.Pool.Spawn(template, position + jitter, parent) : World.Instantiate(template, parent);
         go.transform.position = position + jitter;
         var fighter = go.GetComponent<BattleAI>();
         if (fighter == null)
@@ -231,14 +233,15 @@ public sealed class BattleUnitSpawner : BrennBehaviour
             World.Destroy(go);
             throw new ContentException("Battle template '" + templateName + "' is not a fighter.");
         }
-        if (hpBarTemplate != null && fighter.hpBarContainer != null)
+        if (hpBarTemplate != null && fighter.hpBarContainer != null && !fighter.hasHpBar)
         {
             var bar = World.Instantiate(hpBarTemplate, fighter.hpBarContainer.transform);
             fighter.hpBar = bar.GetComponent<HpBar>()?.hpRemaining ?? bar.GetComponentInChildren<Image>();
+            fighter.hasHpBar = true;
         }
         if (stats != null)
         {
-            fighter.stats = stats.Clone();
+            fighter.stats.CopyFrom(stats);
         }
         go.tag = team;
         fighter.UpdateStats();
@@ -367,14 +370,14 @@ public sealed class BattleUnitSpawner : BrennBehaviour
         }
     }
 
-    /// <summary>Destroys every spawned enemy, the boss included, and empties the list.</summary>
+    /// <summary>Takes every spawned enemy off the field, the boss included, and empties the list.</summary>
     public void ClearEnemies()
     {
         for (var i = 0; i < SpawnedEnemies.Count; i++)
         {
             if (SpawnedEnemies[i] != null && !SpawnedEnemies[i].gameObject.IsDestroyed)
             {
-                World.Destroy(SpawnedEnemies[i].gameObject);
+                SpawnedEnemies[i].ReturnToPool();
             }
         }
         SpawnedEnemies.Clear();

@@ -11,6 +11,12 @@ public class ReincarnatingMeleeAI : MeleeAI
     public float reincarnatingTimeRandomCoeff = 1f;
     public float risingInvincibilityTime = 0.5f;
 
+    public override void OnSpawned()
+    {
+        base.OnSpawned();
+        reincarnated = false;
+    }
+
     public override void Die()
     {
         if (reincarnated)

@@ -100,13 +100,13 @@ public abstract class UnitAI : BattleAI
         if (data.skeleton != null)
         {
             animation ??= AddSkeleton(skeletonHolder ?? transform, "Skeleton");
-            animation.Initialize(data.skeleton, SkinFor(data.skeleton));
+            Prepare(animation, data.skeleton);
             PoseOnFirstFrame(animation, data.startAnimation);
         }
         if (data.secondarySkeleton != null && secondarySkeletonHolder != null)
         {
             secondaryAnimation ??= AddSkeleton(secondarySkeletonHolder, "Secondary Skeleton");
-            secondaryAnimation.Initialize(data.secondarySkeleton, SkinFor(data.secondarySkeleton));
+            Prepare(secondaryAnimation, data.secondarySkeleton);
             PoseOnFirstFrame(secondaryAnimation, data.startAnimation);
         }
         IsBoss = data.isBoss;
@@ -116,6 +116,17 @@ public abstract class UnitAI : BattleAI
     public string? skinName;
 
     private string? SkinFor(RigDefinition rig) => skinName != null && rig.HasSkin(skinName) ? skinName : null;
+
+    // A reused fighter keeps its figure and only drops what it was playing; a new rig builds a new figure.
+    private void Prepare(SkeletonAnimation skeleton, RigDefinition rig)
+    {
+        if (skeleton.rig == rig && skeleton.state != null)
+        {
+            skeleton.state.ClearTracks();
+            return;
+        }
+        skeleton.Initialize(rig, SkinFor(rig));
+    }
 
     private SkeletonAnimation AddSkeleton(Transform holder, string name)
     {
@@ -285,7 +296,7 @@ public abstract class UnitAI : BattleAI
     {
         if (!IsPlayerUnit())
         {
-            World.Destroy(gameObject);
+            ReturnToPool();
             return;
         }
         StartCoroutine(ReviveRoutine());
@@ -342,6 +353,22 @@ public abstract class UnitAI : BattleAI
         }
         go.tag = gameObject.tag;
         return go;
+    }
+
+    public override void OnSpawned()
+    {
+        base.OnSpawned();
+        isAIActive = false;
+        hasDestination = false;
+        if (ai != null)
+        {
+            ai.enabled = true;
+            ai.useAvoidance = true;
+            ai.Stop();
+            ai.Release();
+            ai.ClearPath();
+            ai.destination = MovementAgent.NO_DESTINATION;
+        }
     }
 
     public void OnStartDrag() => lastPosition = transform.position;
