@@ -223,14 +223,13 @@ public sealed class BattleUnitSpawner : BrennBehaviour
             return null;
         }
         var jitter = World.Random.insideUnitSphere * 0.1f;
-        // Enemies come and go all battle long, so they are reused; the player's stay until taken off the board.
-        var parent = worldContainer ?? transform;
-        var go = team == ENEMY_TEAM ? World.Pool.Spawn(template, position + jitter, parent) : World.Instantiate(template, parent);
+        // Fighters come and go all battle long (kills, merges, buys), so they are reused.
+        var go = World.Pool.Spawn(template, position + jitter, worldContainer ?? transform);
         go.transform.position = position + jitter;
         var fighter = go.GetComponent<BattleAI>();
         if (fighter == null)
         {
-            World.Destroy(go);
+            World.Pool.Despawn(go);
             throw new ContentException("Battle template '" + templateName + "' is not a fighter.");
         }
         if (hpBarTemplate != null && fighter.hpBarContainer != null && !fighter.hasHpBar)

@@ -360,6 +360,7 @@ public abstract class UnitAI : BattleAI
         base.OnSpawned();
         isAIActive = false;
         hasDestination = false;
+        cardSlotId = -1;
         if (ai != null)
         {
             ai.enabled = true;
