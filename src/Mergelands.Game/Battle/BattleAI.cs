@@ -118,6 +118,7 @@ public abstract class BattleAI : BattleTarget, IPoolable
         {
             OnFrame();
         }
+        StepDeath();
     }
 
     /// <summary>A fighter from the pool is as fresh as a new one: no target, no cooldown, no tint, untouched.</summary>
@@ -130,6 +131,7 @@ public abstract class BattleAI : BattleTarget, IPoolable
         attackCooldown = 0f;
         damageTintTimer = 0f;
         currentAnimation = "";
+        deathStage = DeathStage.None;
         if (buffContainer != null)
         {
             World.Tweens.KillTarget(buffContainer);
@@ -350,7 +352,10 @@ public abstract class BattleAI : BattleTarget, IPoolable
             }
             BattleEffects.Spawn(World, GameService.GameConfig?.deathCoinParticles ?? "", transform.position, transform.parent, 1.5f);
         }
-        StartCoroutine(DeathRoutine());
+        // Timers, not a routine: fighters fall all battle long and a routine allocates.
+        deathStage = DeathStage.Delay;
+        deathTimer = DEATH_ANIMATION_DELAY;
+        deathFrame = World.Time.frameCount;
     }
 
     public virtual void OnDelayDeathDone()
@@ -403,17 +408,43 @@ public abstract class BattleAI : BattleTarget, IPoolable
         return entry == null || entry.isComplete;
     }
 
-    protected IEnumerator DeathRoutine()
+    private enum DeathStage
     {
-        yield return new WaitForSeconds(DEATH_ANIMATION_DELAY);
-        PlayRandom(deathSounds);
-        SetAnimation(animationStateDeath, false);
-        buffContainer?.DOScale(0f, BUFF_DISAPPEAR_TIME).SetEase(Ease.OutSine);
-        while (!IsCurrentAnimationComplete())
+        None,
+        Delay,
+        Falling,
+    }
+
+    private DeathStage deathStage;
+    private float deathTimer;
+    private long deathFrame;
+
+    /// <summary>A short delay, the fall, then <see cref="OnDelayDeathDone"/> once the fall has played.</summary>
+    private void StepDeath()
+    {
+        if (deathStage == DeathStage.None || World.Time.frameCount == deathFrame)
         {
-            yield return null;
+            return;
         }
-        OnDelayDeathDone();
+        if (deathStage == DeathStage.Delay)
+        {
+            deathTimer -= World.Time.deltaTime;
+            if (deathTimer > 0f)
+            {
+                return;
+            }
+            deathStage = DeathStage.Falling;
+            PlayRandom(deathSounds);
+            SetAnimation(animationStateDeath, false);
+            buffContainer?.DOScale(0f, BUFF_DISAPPEAR_TIME).SetEase(Ease.OutSine);
+            deathFrame = World.Time.frameCount;
+            return;
+        }
+        if (IsCurrentAnimationComplete())
+        {
+            deathStage = DeathStage.None;
+            OnDelayDeathDone();
+        }
     }
 
     protected void PlayRandom(List<string> sounds)

@@ -155,23 +155,24 @@ public abstract class UnitAI : BattleAI
         }
         hpBarContainer?.SetActive(false);
         elementImage?.SetActive(false);
-        StartCoroutine(SummonRoutine());
+        // The fighter acts once its summon has played; timers rather than routines, which allocate.
+        SetAnimation(isChild ? animationStateNoGlowSummon : animationStateSummon, false);
+        summoning = true;
+        summonFrame = World.Time.frameCount;
     }
 
-    private IEnumerator SummonRoutine()
-    {
-        SetAnimation(isChild ? animationStateNoGlowSummon : animationStateSummon, false);
-        yield return null;
-        while (!IsCurrentAnimationComplete())
-        {
-            yield return null;
-        }
-        isAIActive = true;
-    }
+    private bool summoning;
+    private long summonFrame;
 
     protected override void OnFrame()
     {
         base.OnFrame();
+        if (summoning && World.Time.frameCount != summonFrame && IsCurrentAnimationComplete())
+        {
+            summoning = false;
+            isAIActive = true;
+        }
+        StepRevive();
         FighterStep();
     }
 
@@ -299,15 +300,37 @@ public abstract class UnitAI : BattleAI
             ReturnToPool();
             return;
         }
-        StartCoroutine(ReviveRoutine());
+        reviveStage = 1;
+        reviveTimer = GameService.GameConfig?.battleUnitRespawnDelaySeconds ?? 0f;
+        reviveFrame = World.Time.frameCount;
     }
 
-    private IEnumerator ReviveRoutine()
+    // 0: not reviving, 1: lying down, 2: getting up.
+    private int reviveStage;
+    private float reviveTimer;
+    private long reviveFrame;
+
+    private void StepRevive()
     {
-        yield return new Engine.Routines.WaitForSeconds(GameService.GameConfig?.battleUnitRespawnDelaySeconds ?? 0f);
-        // The fall played backwards for a moment reads as getting up.
-        SetTimeScale(-1f);
-        yield return new Engine.Routines.WaitForSeconds(DEATH_ANIM_TIME);
+        if (reviveStage == 0 || World.Time.frameCount == reviveFrame)
+        {
+            return;
+        }
+        reviveTimer -= World.Time.deltaTime;
+        if (reviveTimer > 0f)
+        {
+            return;
+        }
+        if (reviveStage == 1)
+        {
+            // The fall played backwards for a moment reads as getting up.
+            SetTimeScale(-1f);
+            reviveStage = 2;
+            reviveTimer = DEATH_ANIM_TIME;
+            reviveFrame = World.Time.frameCount;
+            return;
+        }
+        reviveStage = 0;
         SetTimeScale(1f);
         stats.hp = stats.maxHp;
         IsAlive = true;
@@ -361,6 +384,8 @@ public abstract class UnitAI : BattleAI
         isAIActive = false;
         hasDestination = false;
         cardSlotId = -1;
+        summoning = false;
+        reviveStage = 0;
         if (ai != null)
         {
             ai.enabled = true;
