@@ -419,6 +419,23 @@ public abstract class BattleAI : BattleTarget, IPoolable
     private float deathTimer;
     private long deathFrame;
 
+    // A tween allocates; an empty holder has nothing to show shrinking.
+    private void ShrinkBuffMarker()
+    {
+        if (buffContainer == null)
+        {
+            return;
+        }
+        if (buffContainer.childCount > 0)
+        {
+            buffContainer.DOScale(0f, BUFF_DISAPPEAR_TIME).SetEase(Ease.OutSine);
+        }
+        else
+        {
+            buffContainer.localScale = Vector3.Zero;
+        }
+    }
+
     /// <summary>A short delay, the fall, then <see cref="OnDelayDeathDone"/> once the fall has played.</summary>
     private void StepDeath()
     {
@@ -436,7 +453,7 @@ public abstract class BattleAI : BattleTarget, IPoolable
             deathStage = DeathStage.Falling;
             PlayRandom(deathSounds);
             SetAnimation(animationStateDeath, false);
-            buffContainer?.DOScale(0f, BUFF_DISAPPEAR_TIME).SetEase(Ease.OutSine);
+            ShrinkBuffMarker();
             deathFrame = World.Time.frameCount;
             return;
         }

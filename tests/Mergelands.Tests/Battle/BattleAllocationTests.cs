@@ -8,9 +8,9 @@ namespace Mergelands.Tests.Battle;
 
 public class BattleAllocationTests
 {
-    // Left over after pooling: the bot's own board actions (chests, merges, buys) and the odd first use of a
-    // pooled effect or projectile.
-    private const long BYTES_PER_FRAME_BOUND = 64;
+    // What is left is not per frame but per event: each kill's income text (a formatted number), the bot's chest
+    // and buy actions and the first use of a pooled object; about 5 bytes a frame on average.
+    private const long BYTES_PER_FRAME_BOUND = 16;
 
     [Fact]
     public void ARunningAutoplayBattleAllocatesAlmostNothingPerFrame()
