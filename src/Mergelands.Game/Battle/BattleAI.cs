@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Collections.Generic;
 using System.Numerics;
 
@@ -8,7 +7,6 @@ using Mergelands.Engine.Core;
 using Mergelands.Engine.Physics;
 using Mergelands.Engine.Pooling;
 using Mergelands.Engine.Rendering;
-using Mergelands.Engine.Routines;
 using Mergelands.Engine.Tweens;
 using Mergelands.Engine.UI;
 using Mergelands.Game.Core;
