@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Collections.Generic;
 using System.Numerics;
 
@@ -6,8 +5,8 @@ using Mergelands.Engine.Animation;
 using Mergelands.Engine.Assets;
 using Mergelands.Engine.Core;
 using Mergelands.Engine.Physics;
+using Mergelands.Engine.Pooling;
 using Mergelands.Engine.Rendering;
-using Mergelands.Engine.Routines;
 using Mergelands.Engine.Tweens;
 using Mergelands.Engine.UI;
 using Mergelands.Game.Core;
@@ -20,7 +19,7 @@ namespace Mergelands.Game.Battle;
 /// A fighter: finds the closest enemy it can see, attacks it on a cooldown, lands the blow on the attack
 /// animation's hit event, and dies with a short delay.
 /// </summary>
-public abstract class BattleAI : BattleTarget
+public abstract class BattleAI : BattleTarget, IPoolable
 {
     public const string TAG_PLAYER_TEAM = "Team A";
     public const string TAG_ENEMY_TEAM = "Team B";
@@ -80,6 +79,11 @@ public abstract class BattleAI : BattleTarget
     private readonly List<BattleAI> candidates = new();
     private readonly List<float> candidateDistances = new();
     private bool started;
+    private bool restartPending;
+    private System.Action<TrackEntry, string>? animationEventHandler;
+
+    /// <summary>The spawner has put its hit-point bar under the bar holder; a reused fighter keeps it.</summary>
+    public bool hasHpBar;
 
     public double Damage => stats.damage;
 
@@ -96,15 +100,80 @@ public abstract class BattleAI : BattleTarget
     protected sealed override void Start()
     {
         started = true;
+        restartPending = false;
         OnFirstFrame();
     }
 
     protected sealed override void Update()
     {
+        if (restartPending)
+        {
+            // Start runs once per object; a fighter taken from the pool starts over here instead.
+            restartPending = false;
+            OnFirstFrame();
+        }
         if (started)
         {
             OnFrame();
         }
+        StepDeath();
+    }
+
+    /// <summary>A fighter from the pool is as fresh as a new one: no target, no cooldown, no tint, untouched.</summary>
+    public virtual void OnSpawned()
+    {
+        IsAlive = true;
+        target = null;
+        isAttacking = false;
+        isInAttackAnimationState = false;
+        attackCooldown = 0f;
+        damageTintTimer = 0f;
+        currentAnimation = "";
+        deathStage = DeathStage.None;
+        if (buffContainer != null)
+        {
+            World.Tweens.KillTarget(buffContainer);
+            buffContainer.localScale = Vector3.One;
+        }
+        ResetSkeleton(animation);
+        ResetSkeleton(secondaryAnimation);
+        if (hpBar != null)
+        {
+            hpBar.fillAmount = 1f;
+        }
+        hpBarContainer?.SetActive(false);
+        restartPending = started;
+    }
+
+    public virtual void OnDespawned()
+    {
+        StopAllCoroutines();
+        target = null;
+    }
+
+    private static void ResetSkeleton(SkeletonAnimation? skeleton)
+    {
+        if (skeleton != null)
+        {
+            skeleton.timeScale = 1f;
+            skeleton.tint = Color.White;
+        }
+    }
+
+    /// <summary>Off the field: back to the pool (a fighter not from the pool is destroyed).</summary>
+    public void ReturnToPool()
+    {
+        // Effects stuck to the fighter go back first, or they would sleep inside it until its next life.
+        for (var i = transform.childCount - 1; i >= 0; i--)
+        {
+            var child = transform.GetChild(i).gameObject;
+            if (World.Pool.IsSpawned(child))
+            {
+                World.Pool.Despawn(child);
+                child.transform.SetParent(transform.parent);
+            }
+        }
+        World.Pool.Despawn(gameObject);
     }
 
     /// <summary>The first-frame start.</summary>
@@ -112,7 +181,8 @@ public abstract class BattleAI : BattleTarget
     {
         if (animation != null)
         {
-            animation.onEvent = OnAnimationEvent;
+            animationEventHandler ??= OnAnimationEvent;
+            animation.onEvent = animationEventHandler;
         }
         face = IsPlayerUnit() ? Face.Back : Face.Front;
         if (detectionCollider != null)
@@ -280,7 +350,10 @@ public abstract class BattleAI : BattleTarget
             }
             BattleEffects.Spawn(World, GameService.GameConfig?.deathCoinParticles ?? "", transform.position, transform.parent, 1.5f);
         }
-        StartCoroutine(DeathRoutine());
+        // Timers, not a routine: fighters fall all battle long and a routine allocates.
+        deathStage = DeathStage.Delay;
+        deathTimer = DEATH_ANIMATION_DELAY;
+        deathFrame = World.Time.frameCount;
     }
 
     public virtual void OnDelayDeathDone()
@@ -333,17 +406,60 @@ public abstract class BattleAI : BattleTarget
         return entry == null || entry.isComplete;
     }
 
-    protected IEnumerator DeathRoutine()
+    private enum DeathStage
     {
-        yield return new WaitForSeconds(DEATH_ANIMATION_DELAY);
-        PlayRandom(deathSounds);
-        SetAnimation(animationStateDeath, false);
-        buffContainer?.DOScale(0f, BUFF_DISAPPEAR_TIME).SetEase(Ease.OutSine);
-        while (!IsCurrentAnimationComplete())
+        None,
+        Delay,
+        Falling,
+    }
+
+    private DeathStage deathStage;
+    private float deathTimer;
+    private long deathFrame;
+
+    // A tween allocates; an empty holder has nothing to show shrinking.
+    private void ShrinkBuffMarker()
+    {
+        if (buffContainer == null)
         {
-            yield return null;
+            return;
         }
-        OnDelayDeathDone();
+        if (buffContainer.childCount > 0)
+        {
+            buffContainer.DOScale(0f, BUFF_DISAPPEAR_TIME).SetEase(Ease.OutSine);
+        }
+        else
+        {
+            buffContainer.localScale = Vector3.Zero;
+        }
+    }
+
+    /// <summary>A short delay, the fall, then <see cref="OnDelayDeathDone"/> once the fall has played.</summary>
+    private void StepDeath()
+    {
+        if (deathStage == DeathStage.None || World.Time.frameCount == deathFrame)
+        {
+            return;
+        }
+        if (deathStage == DeathStage.Delay)
+        {
+            deathTimer -= World.Time.deltaTime;
+            if (deathTimer > 0f)
+            {
+                return;
+            }
+            deathStage = DeathStage.Falling;
+            PlayRandom(deathSounds);
+            SetAnimation(animationStateDeath, false);
+            ShrinkBuffMarker();
+            deathFrame = World.Time.frameCount;
+            return;
+        }
+        if (IsCurrentAnimationComplete())
+        {
+            deathStage = DeathStage.None;
+            OnDelayDeathDone();
+        }
     }
 
     protected void PlayRandom(List<string> sounds)

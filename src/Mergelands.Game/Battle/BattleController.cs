@@ -416,7 +416,7 @@ public sealed class BattleController : BrennBehaviour, IBattleArena
     {
         GameService.BattleSlotScratchVault?.SetUnitSpawned(unit.cardSlotId, false);
         spawner?.PlayerUnitDie(unit);
-        World.Destroy(unit.gameObject);
+        unit.ReturnToPool();
     }
 
     public BattleAI? SpawnSpell(UnitID unitId, Vector3 position)

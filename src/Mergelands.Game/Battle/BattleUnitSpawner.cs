@@ -223,22 +223,24 @@ public sealed class BattleUnitSpawner : BrennBehaviour
             return null;
         }
         var jitter = World.Random.insideUnitSphere * 0.1f;
-        var go = World.Instantiate(template, worldContainer ?? transform);
+        // Fighters come and go all battle long (kills, merges, buys), so they are reused.
+        var go = World.Pool.Spawn(template, position + jitter, worldContainer ?? transform);
         go.transform.position = position + jitter;
         var fighter = go.GetComponent<BattleAI>();
         if (fighter == null)
         {
-            World.Destroy(go);
+            World.Pool.Despawn(go);
             throw new ContentException("Battle template '" + templateName + "' is not a fighter.");
         }
-        if (hpBarTemplate != null && fighter.hpBarContainer != null)
+        if (hpBarTemplate != null && fighter.hpBarContainer != null && !fighter.hasHpBar)
         {
             var bar = World.Instantiate(hpBarTemplate, fighter.hpBarContainer.transform);
             fighter.hpBar = bar.GetComponent<HpBar>()?.hpRemaining ?? bar.GetComponentInChildren<Image>();
+            fighter.hasHpBar = true;
         }
         if (stats != null)
         {
-            fighter.stats = stats.Clone();
+            fighter.stats.CopyFrom(stats);
         }
         go.tag = team;
         fighter.UpdateStats();
@@ -367,14 +369,14 @@ public sealed class BattleUnitSpawner : BrennBehaviour
         }
     }
 
-    /// <summary>Destroys every spawned enemy, the boss included, and empties the list.</summary>
+    /// <summary>Takes every spawned enemy off the field, the boss included, and empties the list.</summary>
     public void ClearEnemies()
     {
         for (var i = 0; i < SpawnedEnemies.Count; i++)
         {
             if (SpawnedEnemies[i] != null && !SpawnedEnemies[i].gameObject.IsDestroyed)
             {
-                World.Destroy(SpawnedEnemies[i].gameObject);
+                SpawnedEnemies[i].ReturnToPool();
             }
         }
         SpawnedEnemies.Clear();

@@ -34,7 +34,8 @@ public abstract class Projectile : Component, IProjectile, IPoolable, IBattleDra
 
     public virtual int ElementType { get; set; }
 
-    protected bool TargetExists => Target != null && !Target.IsDestroyed && !Target.gameObject.IsDestroyed;
+    // A pooled target that went back to the pool is gone too, though not destroyed.
+    protected bool TargetExists => Target != null && !Target.IsDestroyed && !Target.gameObject.IsDestroyed && Target.gameObject.activeInHierarchy;
 
     public virtual void Init(BattleTarget? target, double damage)
     {

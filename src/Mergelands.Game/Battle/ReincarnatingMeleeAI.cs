@@ -11,6 +11,21 @@ public class ReincarnatingMeleeAI : MeleeAI
     public float reincarnatingTimeRandomCoeff = 1f;
     public float risingInvincibilityTime = 0.5f;
 
+    private readonly ReincarnationTimer rising = new();
+
+    public override void OnSpawned()
+    {
+        base.OnSpawned();
+        reincarnated = false;
+        rising.Reset();
+    }
+
+    protected override void OnFrame()
+    {
+        rising.Step(this);
+        base.OnFrame();
+    }
+
     public override void Die()
     {
         if (reincarnated)
@@ -25,7 +40,7 @@ public class ReincarnatingMeleeAI : MeleeAI
         // Not a kill: no counter, no income, the spawner keeps the fighter.
         IsAlive = false;
         reincarnated = true;
-        StartCoroutine(Reincarnation.Rise(this, animationNotPermanentDeath, animationReincarnating, animationReincarnate,
-            reincarnatingTime, reincarnatingTimeRandomCoeff, risingInvincibilityTime));
+        rising.Start(this, animationNotPermanentDeath, animationReincarnating, animationReincarnate, reincarnatingTime,
+            reincarnatingTimeRandomCoeff, risingInvincibilityTime);
     }
 }

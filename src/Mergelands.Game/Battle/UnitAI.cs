@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 
 using Mergelands.Engine.Animation;
@@ -100,13 +99,13 @@ public abstract class UnitAI : BattleAI
         if (data.skeleton != null)
         {
             animation ??= AddSkeleton(skeletonHolder ?? transform, "Skeleton");
-            animation.Initialize(data.skeleton, SkinFor(data.skeleton));
+            Prepare(animation, data.skeleton);
             PoseOnFirstFrame(animation, data.startAnimation);
         }
         if (data.secondarySkeleton != null && secondarySkeletonHolder != null)
         {
             secondaryAnimation ??= AddSkeleton(secondarySkeletonHolder, "Secondary Skeleton");
-            secondaryAnimation.Initialize(data.secondarySkeleton, SkinFor(data.secondarySkeleton));
+            Prepare(secondaryAnimation, data.secondarySkeleton);
             PoseOnFirstFrame(secondaryAnimation, data.startAnimation);
         }
         IsBoss = data.isBoss;
@@ -116,6 +115,17 @@ public abstract class UnitAI : BattleAI
     public string? skinName;
 
     private string? SkinFor(RigDefinition rig) => skinName != null && rig.HasSkin(skinName) ? skinName : null;
+
+    // A reused fighter keeps its figure and only drops what it was playing; a new rig builds a new figure.
+    private void Prepare(SkeletonAnimation skeleton, RigDefinition rig)
+    {
+        if (skeleton.rig == rig && skeleton.state != null)
+        {
+            skeleton.state.ClearTracks();
+            return;
+        }
+        skeleton.Initialize(rig, SkinFor(rig));
+    }
 
     private SkeletonAnimation AddSkeleton(Transform holder, string name)
     {
@@ -144,23 +154,24 @@ public abstract class UnitAI : BattleAI
         }
         hpBarContainer?.SetActive(false);
         elementImage?.SetActive(false);
-        StartCoroutine(SummonRoutine());
+        // The fighter acts once its summon has played; timers rather than routines, which allocate.
+        SetAnimation(isChild ? animationStateNoGlowSummon : animationStateSummon, false);
+        summoning = true;
+        summonFrame = World.Time.frameCount;
     }
 
-    private IEnumerator SummonRoutine()
-    {
-        SetAnimation(isChild ? animationStateNoGlowSummon : animationStateSummon, false);
-        yield return null;
-        while (!IsCurrentAnimationComplete())
-        {
-            yield return null;
-        }
-        isAIActive = true;
-    }
+    private bool summoning;
+    private long summonFrame;
 
     protected override void OnFrame()
     {
         base.OnFrame();
+        if (summoning && World.Time.frameCount != summonFrame && IsCurrentAnimationComplete())
+        {
+            summoning = false;
+            isAIActive = true;
+        }
+        StepRevive();
         FighterStep();
     }
 
@@ -285,18 +296,40 @@ public abstract class UnitAI : BattleAI
     {
         if (!IsPlayerUnit())
         {
-            World.Destroy(gameObject);
+            ReturnToPool();
             return;
         }
-        StartCoroutine(ReviveRoutine());
+        reviveStage = 1;
+        reviveTimer = GameService.GameConfig?.battleUnitRespawnDelaySeconds ?? 0f;
+        reviveFrame = World.Time.frameCount;
     }
 
-    private IEnumerator ReviveRoutine()
+    // 0: not reviving, 1: lying down, 2: getting up.
+    private int reviveStage;
+    private float reviveTimer;
+    private long reviveFrame;
+
+    private void StepRevive()
     {
-        yield return new Engine.Routines.WaitForSeconds(GameService.GameConfig?.battleUnitRespawnDelaySeconds ?? 0f);
-        // The fall played backwards for a moment reads as getting up.
-        SetTimeScale(-1f);
-        yield return new Engine.Routines.WaitForSeconds(DEATH_ANIM_TIME);
+        if (reviveStage == 0 || World.Time.frameCount == reviveFrame)
+        {
+            return;
+        }
+        reviveTimer -= World.Time.deltaTime;
+        if (reviveTimer > 0f)
+        {
+            return;
+        }
+        if (reviveStage == 1)
+        {
+            // The fall played backwards for a moment reads as getting up.
+            SetTimeScale(-1f);
+            reviveStage = 2;
+            reviveTimer = DEATH_ANIM_TIME;
+            reviveFrame = World.Time.frameCount;
+            return;
+        }
+        reviveStage = 0;
         SetTimeScale(1f);
         stats.hp = stats.maxHp;
         IsAlive = true;
@@ -342,6 +375,25 @@ public abstract class UnitAI : BattleAI
         }
         go.tag = gameObject.tag;
         return go;
+    }
+
+    public override void OnSpawned()
+    {
+        base.OnSpawned();
+        isAIActive = false;
+        hasDestination = false;
+        cardSlotId = -1;
+        summoning = false;
+        reviveStage = 0;
+        if (ai != null)
+        {
+            ai.enabled = true;
+            ai.useAvoidance = true;
+            ai.Stop();
+            ai.Release();
+            ai.ClearPath();
+            ai.destination = MovementAgent.NO_DESTINATION;
+        }
     }
 
     public void OnStartDrag() => lastPosition = transform.position;

@@ -56,4 +56,26 @@ public class UnitStats
     }
 
     public UnitStats Clone() => (UnitStats)MemberwiseClone();
+
+    /// <summary>Takes every value of <paramref name="other"/>; a reused fighter keeps its own stats object.</summary>
+    public void CopyFrom(UnitStats other)
+    {
+        attackType = other.attackType;
+        viewRange = other.viewRange;
+        attackRange = other.attackRange;
+        baseHp = other.baseHp;
+        hp = other.hp;
+        maxHp = other.maxHp;
+        baseDamage = other.baseDamage;
+        dps = other.dps;
+        damage = other.damage;
+        attackSpeed = other.attackSpeed;
+        moveSpeed = other.moveSpeed;
+        spawningTime = other.spawningTime;
+        type = other.type;
+        baseBuyCost = other.baseBuyCost;
+        baseCostFactor = other.baseCostFactor;
+        baseCostSpeedFactor = other.baseCostSpeedFactor;
+        mergeLevel = other.mergeLevel;
+    }
 }

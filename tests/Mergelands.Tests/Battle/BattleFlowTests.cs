@@ -256,14 +256,30 @@ public class BattleFlowTests
         controller.onCameraShakeCompleted += () => shakes++;
         controller.SpawnAoeSpell(drop);
         t.Step(75);
-        Assert.InRange(t.World.Pool.LiveCount, 10, 11);
+        // Enemies come from the pool too; only the drops are counted.
+        Assert.InRange(LiveDrops(t, controller), 10, 11);
         Assert.Equal(0, shakes);
         t.Step(10);
         Assert.NotEqual(System.Numerics.Vector2.Zero, controller.mainCamera!.shakeOffset);
         t.Step(120);
         Assert.Equal(1, shakes);
-        Assert.Equal(0, t.World.Pool.LiveCount);
+        Assert.Equal(0, LiveDrops(t, controller));
         Assert.Equal(System.Numerics.Vector2.Zero, controller.mainCamera.shakeOffset);
+    }
+
+    private static int LiveDrops(TestWorld t, BattleController controller)
+    {
+        var n = t.World.Pool.LiveCount;
+        var field = controller.spawner!.worldContainer!;
+        for (var i = 0; i < field.childCount; i++)
+        {
+            var go = field.GetChild(i).gameObject;
+            if (go.GetComponent<BattleAI>() != null && t.World.Pool.IsSpawned(go))
+            {
+                n--;
+            }
+        }
+        return n;
     }
 
     [Fact]
