@@ -135,7 +135,7 @@ public static class BattleHudBuilder
         var tower = UIBuilder.Node(go.transform, "Tower", new RectF(0f, 0f, 72f, 68f));
         tower.SetActive(false);
         avatar.towerUnitContainer = tower;
-        var text = UIBuilder.Label(go.transform, "Objective", new RectF(-14f, 70f, 100f, 54f), "", FontFace.TextBold, 22f, Palette.Text, TextAlign.Center);
+        var text = UIBuilder.Label(go.transform, "Objective", new RectF(-6f, 70f, 78f, 54f), "", FontFace.TextBold, 16f, Palette.Text, TextAlign.Center);
         text.outlineColor = Palette.Outline;
         text.outlineWidth = 3f;
         text.raycastTarget = false;
