@@ -58,13 +58,14 @@ public static class BattleUIBuilder
         if (coinsCounter != null)
         {
             UIEffectsBuilder.CoinAttractor(coinsCounter, ui.canvasCoinsParticles);
-            var counter = coinsCounter.GetComponent<CurrencyCounter>();
+            var counter = coinsCounter.GetComponent<CoinsCounterUI>();
             if (counter != null)
             {
                 counter.gainParticles = ui.canvasCoinsParticles;
             }
         }
         ui.coinRain = CoinRain(effects);
+        BattleHudBuilder.Build(ui, t, UIBuilder.Node(t, "Hud Overlay").transform);
         ui.resultLayer = UIBuilder.Node(t, "Results").transform;
         ui.screenBlocker = Dim;
         ui.wonPanelTemplate = WonPanel;
@@ -153,9 +154,9 @@ public static class BattleUIBuilder
 
         var coins = UIBuilder.Panel(top, "Coins", new RectF(16f, 20f, 300f, 84f), Palette.Panel, 42f);
         Sprite(coins.transform, "Coin", new RectF(-8f, -6f, 96f, 96f), GameSprites.COIN);
-        var counter = coins.gameObject.AddComponent<CurrencyCounter>();
-        counter.valueText = Title(coins.transform, "Value", new RectF(92f, 0f, 196f, 84f), "0", 56f, Palette.Text, TextAlign.Left);
-        counter.perSecondText = Title(top, "Per Second", new RectF(70f, 106f, 246f, 46f), "0/sec", 38f, Palette.Coin, TextAlign.Left);
+        var counter = coins.gameObject.AddComponent<CoinsCounterUI>();
+        counter.coinsText = Title(coins.transform, "Value", new RectF(92f, 0f, 196f, 84f), "0", 56f, Palette.Text, TextAlign.Left);
+        counter.coinsPerSecText = Title(top, "Per Second", new RectF(70f, 106f, 246f, 46f), "0/sec", 38f, Palette.Coin, TextAlign.Left);
 
         var map = RoundButton(top, "Map Button", new RectF(336f, 24f, 84f, 84f), Palette.PanelLight);
         Icon(map.transform, "Icon", new RectF(10f, 10f, 64f, 64f), ScreenIcon.MAP);

@@ -15,6 +15,9 @@ public sealed class UnitBuyer
     public const string LOCKED_MESSAGE = "You need to merge units to a higher level!";
     public const string NO_SPACE_MESSAGE = "No space in inventory!";
 
+    /// <summary>Raised with the price whenever coins go on a unit, for the counter's deduct animation.</summary>
+    public static event System.Action<double>? onCoinsSpent;
+
     public readonly UnitID id;
 
     // The price text is drawn every frame; it is rebuilt only when the price or the currency changes.
@@ -95,7 +98,9 @@ public sealed class UnitBuyer
         }
         else
         {
-            GameService.Vault!.Add(-GetUnitCoinCost());
+            var price = GetUnitCoinCost();
+            GameService.Vault!.Add(-price);
+            onCoinsSpent?.Invoke(price);
             // Only coin purchases raise the next coin price.
             GameService.UnitVault!.IncreaseBoughtAmount(id);
         }

@@ -149,9 +149,10 @@ public class BattleHudScreenTests
         s.w.Coins.Add(12345);
         s.w.Gems.Add(7);
         s.Place(0, 0);
-        s.Frame(2);
-        Assert.Equal("12.35 K", BattleScreen.Find(s.ui.transform, "Coins")!.GetComponent<CurrencyCounter>()!.valueText!.text);
+        // The coins text refreshes every 0.1 s.
+        s.Frame(7);
+        Assert.Equal("12.35 K", BattleScreen.Find(s.ui.transform, "Coins")!.GetComponent<CoinsCounterUI>()!.coinsText!.text);
         Assert.Equal("7", BattleScreen.Find(s.ui.transform, "Gems")!.GetComponent<PremiumCurrencyCounter>()!.valueText!.text);
-        Assert.EndsWith("/sec", BattleScreen.Find(s.ui.transform, "Coins")!.GetComponent<CurrencyCounter>()!.perSecondText!.text);
+        Assert.EndsWith("/sec", BattleScreen.Find(s.ui.transform, "Coins")!.GetComponent<CoinsCounterUI>()!.coinsPerSecText!.text);
     }
 }

@@ -1,0 +1,181 @@
+using System.Numerics;
+
+using Mergelands.Engine.Assets;
+using Mergelands.Engine.Core;
+using Mergelands.Engine.Rendering;
+using Mergelands.Engine.UI;
+using Mergelands.Game.UI;
+using Mergelands.Game.Units;
+
+namespace Mergelands.Game.Battle;
+
+/// <summary>
+/// The smaller pieces of the battle screen laid over what <see cref="BattleUIBuilder"/> builds: the area-spell
+/// button, the wave flags and the enemy preview in the boss strip, the experience tooltip and the coin deduction.
+/// </summary>
+public static class BattleHudBuilder
+{
+    public static readonly RectF SpellButton = new(906f, 1056f, 156f, 156f);
+
+    public static void Build(BattleUI ui, Transform root, Transform overlay)
+    {
+        AoeButton(root);
+        var strip = Find(root, "Boss UI");
+        if (strip != null)
+        {
+            WaveFlags(strip.transform);
+            EnemyPreview(strip.transform);
+        }
+        var badge = Find(root, "Badge");
+        if (badge != null)
+        {
+            ExperienceTooltip(badge, overlay);
+        }
+        Find(root, "Coins")?.GetComponent<CoinsCounterUI>()?.SetDeductTemplate(DeductTemplate);
+    }
+
+    private static GameObject? Find(Transform t, string name)
+    {
+        for (var i = 0; i < t.childCount; i++)
+        {
+            var child = t.GetChild(i);
+            if (child.gameObject.name == name)
+            {
+                return child.gameObject;
+            }
+            var deeper = Find(child, name);
+            if (deeper != null)
+            {
+                return deeper;
+            }
+        }
+        return null;
+    }
+
+    private static Label Title(Transform parent, string name, RectF rect, string text, float size, Color color)
+    {
+        var label = UIBuilder.Label(parent, name, rect, text, FontFace.Title, size, color, TextAlign.Center);
+        label.outlineColor = Palette.Outline;
+        label.outlineWidth = 4f;
+        label.raycastTarget = false;
+        return label;
+    }
+
+    private static void AoeButton(Transform root)
+    {
+        var go = UIBuilder.Node(root, "Aoe Spell", SpellButton);
+        var handler = go.AddComponent<AoeSpellHandler>();
+        var view = UIBuilder.Node(go.transform, "Spell View", new RectF(0f, 0f, SpellButton.width, SpellButton.height));
+        handler.spellView = view;
+        var face = UIBuilder.Image(view, ImageKind.Circle, Palette.Negative);
+        face.gradientBottom = PopupBuilder.Darker(Palette.Negative);
+        face.outlineColor = Palette.Outline;
+        face.outlineWidth = 6f;
+        face.shadowColor = Palette.Shadow;
+        face.shadowOffset = new Vector2(0f, 6f);
+        face.raycastTarget = true;
+        var button = view.AddComponent<UIButton>();
+        button.targetGraphic = face;
+        button.m_OnEnabledClick += handler.OnClick;
+        var burst = UIBuilder.Image(UIBuilder.Node(view.transform, "Burst", new RectF(38f, 22f, 80f, 80f)), ImageKind.Circle, Palette.Coin);
+        burst.gradientBottom = Palette.CoinRim;
+        burst.raycastTarget = false;
+        var cooldown = UIBuilder.Image(UIBuilder.Node(view.transform, "Cooldown", new RectF(0f, 0f, SpellButton.width, SpellButton.height)),
+            ImageKind.Circle, Palette.Outline.WithAlpha(0.6f));
+        cooldown.fillMethod = FillMethod.Radial;
+        cooldown.fillAmount = 1f;
+        cooldown.raycastTarget = false;
+        handler.cooldownFill = cooldown;
+        handler.timerText = Title(view.transform, "Timer", new RectF(0f, 96f, SpellButton.width, 56f), "", 46f, Palette.Text);
+        view.SetActive(false);
+    }
+
+    // Flags of the waves in the strip's left margin, beside the kill counter.
+    private static void WaveFlags(Transform strip)
+    {
+        var go = UIBuilder.Node(strip, "Wave Progress", new RectF(8f, 24f, 64f, 110f));
+        var bar = go.AddComponent<BattleWaveProgressBar>();
+        bar.battleUI = strip.gameObject.GetComponent<BossUI>()?.battleUI;
+        var track = UIBuilder.Image(UIBuilder.Node(go.transform, "Track", new RectF(26f, 6f, 12f, 98f)), ImageKind.Rounded, Palette.Panel, 6f);
+        track.raycastTarget = false;
+        var fill = UIBuilder.Image(UIBuilder.Node(track.transform, "Fill", new RectF(0f, 0f, 12f, 98f)), ImageKind.Rounded, Palette.Coin, 6f);
+        fill.fillMethod = FillMethod.Vertical;
+        fill.fillAmount = 0f;
+        fill.raycastTarget = false;
+        bar.progressIndicator = fill;
+        for (var i = 0; i < BattleWaveProgressBar.FLAGS; i++)
+        {
+            var flag = UIBuilder.Image(UIBuilder.Node(go.transform, "Flag", new RectF(14f, 76f - i * 36f, 36f, 32f)), ImageKind.Rounded, Palette.Locked, 8f);
+            flag.outlineColor = Palette.Outline;
+            flag.outlineWidth = 3f;
+            flag.raycastTarget = false;
+            bar.levels.Add(flag);
+        }
+    }
+
+    // The boss to come, in the strip's right margin.
+    private static void EnemyPreview(Transform strip)
+    {
+        var go = UIBuilder.Node(strip, "Enemy Units", new RectF(1004f, 18f, 72f, 124f));
+        var view = go.AddComponent<EnemyUnitsView>();
+        view.enemiesContainer = UIBuilder.Node(go.transform, "Enemies", new RectF(0f, 0f, 72f, 124f)).AddComponent<CanvasGroup>();
+        view.avatarTemplate = AvatarTemplate;
+    }
+
+    public static readonly Template AvatarTemplate = Template.FromCode("Enemy Avatar", (_, world, parent) =>
+    {
+        var go = new GameObject(world, "Enemy Avatar", parent);
+        go.AddComponent<RectTransform>().Fill();
+        var avatar = go.AddComponent<EnemyAvatar>();
+        var ring = UIBuilder.Image(UIBuilder.Node(go.transform, "Ring", new RectF(2f, 0f, 68f, 68f)), ImageKind.Circle, Palette.Outline.WithAlpha(0.55f));
+        ring.outlineColor = Palette.Negative;
+        ring.outlineWidth = 4f;
+        ring.raycastTarget = false;
+        avatar.avatarContainer = UIBuilder.Node(ring.transform, "Avatar", new RectF(4f, 4f, 60f, 60f)).transform;
+        var tower = UIBuilder.Node(go.transform, "Tower", new RectF(0f, 0f, 72f, 68f));
+        tower.SetActive(false);
+        avatar.towerUnitContainer = tower;
+        var text = UIBuilder.Label(go.transform, "Objective", new RectF(-6f, 70f, 78f, 54f), "", FontFace.TextBold, 16f, Palette.Text, TextAlign.Center);
+        text.outlineColor = Palette.Outline;
+        text.outlineWidth = 3f;
+        text.raycastTarget = false;
+        avatar.objectiveText = text;
+        return go;
+    });
+
+    private static void ExperienceTooltip(GameObject badge, Transform overlay)
+    {
+        var image = badge.GetComponent<Image>();
+        if (image != null)
+        {
+            image.raycastTarget = true;
+        }
+        var bubble = UIBuilder.Node(overlay, "Experience Tooltip", new RectF(330f, 170f, 420f, 150f));
+        bubble.AddComponent<CanvasGroup>();
+        var back = UIBuilder.Image(bubble, ImageKind.Rounded, Palette.Panel, 28f);
+        back.outlineColor = Palette.Outline;
+        back.outlineWidth = 5f;
+        back.raycastTarget = false;
+        var tooltip = badge.AddComponent<XpTooltip>();
+        tooltip.kingdomLevelText = Title(bubble.transform, "Kingdom Level", new RectF(10f, 14f, 400f, 60f), "", 46f, Palette.Text);
+        tooltip.xpText = Title(bubble.transform, "Experience", new RectF(10f, 76f, 400f, 60f), "", 46f, Palette.Experience);
+        var animator = badge.AddComponent<PopAnimator>();
+        animator.target = bubble;
+        tooltip.animator = animator;
+        tooltip.background = bubble.GetComponent<RectTransform>();
+        bubble.SetActive(false);
+    }
+
+    public static readonly Template DeductTemplate = Template.FromCode("Coins Deduct Animation", (_, world, parent) =>
+    {
+        var go = new GameObject(world, "Coins Deduct Animation", parent);
+        // Slides down from the amount and fades before it leaves the top bar.
+        go.AddComponent<RectTransform>().Place(new Vector2(0.6f, 1f), new Vector2(0f, -30f), new Vector2(300f, 60f), new Vector2(0.5f, 0f));
+        var anim = go.AddComponent<CoinsDeductAnimation>();
+        anim.group = go.AddComponent<CanvasGroup>();
+        anim.travel = 40f;
+        Title(go.transform, "Minus", new RectF(0f, 0f, 60f, 60f), "-", 48f, Palette.Negative);
+        anim.coinsText = Title(go.transform, "Cost", new RectF(40f, 0f, 260f, 60f), "", 48f, Palette.Negative);
+        return go;
+    });
+}

@@ -1,0 +1,102 @@
+using Mergelands.Engine.Assets;
+using Mergelands.Engine.Core;
+using Mergelands.Engine.Tweens;
+using Mergelands.Engine.UI;
+using Mergelands.Game.Battle;
+using Mergelands.Game.Core;
+using Mergelands.Game.Economy;
+using Mergelands.Game.Units;
+using Mergelands.Game.Util;
+
+namespace Mergelands.Game.UI;
+
+/// <summary>The coin counter of the top bar, with the army's damage per second under it.</summary>
+public sealed class CoinsCounterUI : BrennBehaviour
+{
+    public const string PER_SECOND = "/sec";
+    public const float UPDATE_DELAY = 0.1f;
+
+    public Vault? vault;
+    public Label? coinsText;
+    public Label? coinsPerSecText;
+    public float updateTimer;
+
+    /// <summary>Played under the counter when coins go on a unit.</summary>
+    public Template? deductAnimation;
+
+    /// <summary>Coins thrown from the battlefield towards the counter when coins come in.</summary>
+    public UIParticleSystem? gainParticles;
+    public System.Numerics.Vector2 gainFrom = new(540f, 760f);
+    public float gainInterval = 0.35f;
+
+    private float untilGain;
+    private double shown = double.NaN;
+    private double shownRate = double.NaN;
+
+    protected override void Start() => vault = GameService.Vault;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        UnitBuyer.onCoinsSpent += PlayDeduct;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        UnitBuyer.onCoinsSpent -= PlayDeduct;
+    }
+
+    protected override void Update()
+    {
+        var dt = World.Time.deltaTime;
+        untilGain -= dt;
+        updateTimer += dt;
+        var rate = BattleService.UnitSpawner?.GetSpawnedUnitsDps() ?? GameService.BattleSlotScratchVault?.GetUnitsDps() ?? 0;
+        // Follows every frame, but the string is only rebuilt when the rate moved.
+        if (rate != shownRate && coinsPerSecText != null)
+        {
+            shownRate = rate;
+            coinsPerSecText.text = NumberFormatter.FormatNumber(rate, true) + PER_SECOND;
+        }
+        if (updateTimer >= UPDATE_DELAY)
+        {
+            updateTimer = 0f;
+            RefreshCoins();
+        }
+    }
+
+    private void RefreshCoins()
+    {
+        vault ??= GameService.Vault;
+        var coins = vault?.Value ?? 0;
+        if (coins == shown || coinsText == null)
+        {
+            return;
+        }
+        if (!double.IsNaN(shown) && coins > shown)
+        {
+            if (untilGain <= 0f && gainParticles != null)
+            {
+                untilGain = gainInterval;
+                gainParticles.Emit(3, gainFrom);
+            }
+            World.Tweens.KillTarget(coinsText.transform, complete: true);
+            coinsText.transform.DOPunchScale(new System.Numerics.Vector3(0.12f, 0.12f, 0f), 0.2f).SetOwner(this);
+        }
+        shown = coins;
+        coinsText.text = NumberFormatter.FormatNumber(coins, true);
+    }
+
+    public void SetDeductTemplate(Template template) => deductAnimation = template;
+
+    private void PlayDeduct(double cost)
+    {
+        if (deductAnimation == null || !gameObject.activeInHierarchy)
+        {
+            return;
+        }
+        var go = World.Instantiate(deductAnimation, transform);
+        go.GetComponent<CoinsDeductAnimation>()?.Initialize((float)cost);
+    }
+}
