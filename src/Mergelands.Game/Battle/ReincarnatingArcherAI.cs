@@ -3,20 +3,13 @@ namespace Mergelands.Game.Battle;
 /// <summary>Falls once without dying, lies down a while and rises at full health; the second fall is final.</summary>
 public class ReincarnatingArcherAI : RangedAI
 {
-    public bool reincarnated;
-    public string animationNotPermanentDeath = Reincarnation.ANIMATION_NOT_PERMANENT_DEATH;
-    public string animationReincarnate = Reincarnation.ANIMATION_REINCARNATE;
-    public string animationReincarnating = Reincarnation.ANIMATION_REINCARNATING;
-    public float reincarnatingTime = 3f;
-    public float reincarnatingTimeRandomCoeff = 1f;
-    public float risingInvincibilityTime = 0.5f;
+    public readonly ReincarnationTimer rising = new();
 
-    private readonly ReincarnationTimer rising = new();
+    public bool reincarnated => rising.reincarnated;
 
     public override void OnSpawned()
     {
         base.OnSpawned();
-        reincarnated = false;
         rising.Reset();
     }
 
@@ -28,19 +21,9 @@ public class ReincarnatingArcherAI : RangedAI
 
     public override void Die()
     {
-        if (reincarnated)
+        if (!rising.TryFallOnce(this))
         {
             base.Die();
-            return;
         }
-        if (!IsAlive)
-        {
-            return;
-        }
-        // Not a kill: no counter, no income, the spawner keeps the fighter.
-        IsAlive = false;
-        reincarnated = true;
-        rising.Start(this, animationNotPermanentDeath, animationReincarnating, animationReincarnate, reincarnatingTime,
-            reincarnatingTimeRandomCoeff, risingInvincibilityTime);
     }
 }

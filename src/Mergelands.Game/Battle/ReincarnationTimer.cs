@@ -24,7 +24,38 @@ public sealed class ReincarnationTimer
     private float downTimeRandom;
     private float invincibleTime;
 
+    // The rising fighter's designer settings.
+    public string animationNotPermanentDeath = Reincarnation.ANIMATION_NOT_PERMANENT_DEATH;
+    public string animationReincarnate = Reincarnation.ANIMATION_REINCARNATE;
+    public string animationReincarnating = Reincarnation.ANIMATION_REINCARNATING;
+    public float reincarnatingTime = 3f;
+    public float reincarnatingTimeRandomCoeff = 1f;
+    public float risingInvincibilityTime = 0.5f;
+
+    /// <summary>The first fall has happened; the next one is final.</summary>
+    public bool reincarnated;
+
     public bool IsRunning => stage != Stage.None;
+
+    /// <summary>
+    /// The fighter's death call: the first fall is not a kill (no counter, no income, the spawner keeps the
+    /// fighter) and starts the rise; returns false when the fall is the final one and the fighter must really die.
+    /// </summary>
+    public bool TryFallOnce(UnitAI fighter)
+    {
+        if (reincarnated)
+        {
+            return false;
+        }
+        if (fighter.IsAlive)
+        {
+            fighter.IsAlive = false;
+            reincarnated = true;
+            Start(fighter, animationNotPermanentDeath, animationReincarnating, animationReincarnate, reincarnatingTime,
+                reincarnatingTimeRandomCoeff, risingInvincibilityTime);
+        }
+        return true;
+    }
 
     public void Start(UnitAI fighter, string fall, string down, string rise, float downTime, float downTimeRandom,
         float invincibleTime)
@@ -38,7 +69,12 @@ public sealed class ReincarnationTimer
         Enter(fighter, Stage.Delay, BattleAI.DEATH_ANIMATION_DELAY);
     }
 
-    public void Reset() => stage = Stage.None;
+    /// <summary>A fighter back from the pool has not fallen yet.</summary>
+    public void Reset()
+    {
+        stage = Stage.None;
+        reincarnated = false;
+    }
 
     /// <summary>Once a frame, from the fighter's update.</summary>
     public void Step(UnitAI fighter)
