@@ -22,7 +22,6 @@ internal sealed unsafe class FontAtlasCache : IDisposable
     private const float BUCKET_STEP = 1.06f;
     private const int MAX_PIXEL_SIZE = 320;
     private const int SETTLE_FRAMES = 6;
-    private const int PENDING_SLOTS = 8;
 
     // Latin-1 plus the punctuation and symbols the game's texts use; filtered by what the font has.
     private static readonly int[] ExtraCodepoints =
@@ -38,9 +37,7 @@ internal sealed unsafe class FontAtlasCache : IDisposable
     private readonly short[] glyphIndex = new short[65536];
     private readonly int fallbackIndex;
     private readonly List<Atlas> atlases = new();
-    private readonly int[] pendingSizes = new int[PENDING_SLOTS];
-    private readonly long[] pendingFirst = new long[PENDING_SLOTS];
-    private readonly long[] pendingLast = new long[PENDING_SLOTS];
+    private readonly SteadySizeFilter steady = new(SETTLE_FRAMES);
     private readonly ILog log;
 
     public FontAtlasCache(FontFace face, TrueTypeMetrics metrics, ILog log)
@@ -104,7 +101,7 @@ internal sealed unsafe class FontAtlasCache : IDisposable
                 nearest = a;
             }
         }
-        if (nearest != null && !Settled(size, frame))
+        if (nearest != null && !steady.IsSteady(size, frame))
         {
             nearest.lastUsed = frame;
             return nearest;
@@ -125,38 +122,6 @@ internal sealed unsafe class FontAtlasCache : IDisposable
         var c = candidate >= wanted ? (float)candidate / wanted : 1.5f * wanted / candidate;
         var b = best >= wanted ? (float)best / wanted : 1.5f * wanted / best;
         return c < b;
-    }
-
-    // Remembers a few missing sizes with the frame each was first asked for in an unbroken run of frames.
-    private bool Settled(int size, long frame)
-    {
-        var free = -1;
-        var stalest = 0;
-        for (var i = 0; i < pendingSizes.Length; i++)
-        {
-            if (pendingSizes[i] == size)
-            {
-                if (pendingLast[i] < frame - 1)
-                {
-                    pendingFirst[i] = frame;
-                }
-                pendingLast[i] = frame;
-                return frame - pendingFirst[i] >= SETTLE_FRAMES;
-            }
-            if (pendingLast[i] < frame - 1 && free < 0)
-            {
-                free = i;
-            }
-            if (pendingLast[i] < pendingLast[stalest])
-            {
-                stalest = i;
-            }
-        }
-        var slot = free >= 0 ? free : stalest;
-        pendingSizes[slot] = size;
-        pendingFirst[slot] = frame;
-        pendingLast[slot] = frame;
-        return false;
     }
 
     /// <summary>Exact pixel sizes for small text, where a pixel matters; 6 % steps above.</summary>
