@@ -21,6 +21,7 @@ internal sealed unsafe class FontAtlasCache : IDisposable
     private const int EXACT_UP_TO = 40;
     private const float BUCKET_STEP = 1.06f;
     private const int MAX_PIXEL_SIZE = 320;
+    private const int SETTLE_FRAMES = 6;
 
     // Latin-1 plus the punctuation and symbols the game's texts use; filtered by what the font has.
     private static readonly int[] ExtraCodepoints =
@@ -36,6 +37,7 @@ internal sealed unsafe class FontAtlasCache : IDisposable
     private readonly short[] glyphIndex = new short[65536];
     private readonly int fallbackIndex;
     private readonly List<Atlas> atlases = new();
+    private readonly SteadySizeFilter steady = new(SETTLE_FRAMES);
     private readonly ILog log;
 
     public FontAtlasCache(FontFace face, TrueTypeMetrics metrics, ILog log)
@@ -76,10 +78,16 @@ internal sealed unsafe class FontAtlasCache : IDisposable
         return i >= 0 ? i : fallbackIndex;
     }
 
-    /// <summary>The atlas for text <paramref name="pixelHeight"/> pixels high on screen (ascender to descender).</summary>
+    /// <summary>
+    /// The atlas for text <paramref name="pixelHeight"/> pixels high on screen (ascender to descender). A size asked
+    /// for only in passing (text popping or growing) is drawn scaled from the nearest loaded atlas; it is rasterised
+    /// once it has been asked for over <see cref="SETTLE_FRAMES"/> frames in a row, so animated text never loads
+    /// (and evicts) an atlas per frame.
+    /// </summary>
     public Atlas Get(float pixelHeight, long frame)
     {
         var size = Bucket(pixelHeight);
+        Atlas? nearest = null;
         for (var i = 0; i < atlases.Count; i++)
         {
             var a = atlases[i];
@@ -88,6 +96,15 @@ internal sealed unsafe class FontAtlasCache : IDisposable
                 a.lastUsed = frame;
                 return a;
             }
+            if (nearest == null || Closer(a.pixelSize, nearest.pixelSize, size))
+            {
+                nearest = a;
+            }
+        }
+        if (nearest != null && !steady.IsSteady(size, frame))
+        {
+            nearest.lastUsed = frame;
+            return nearest;
         }
         var atlas = Load(size);
         atlas.lastUsed = frame;
@@ -97,6 +114,14 @@ internal sealed unsafe class FontAtlasCache : IDisposable
         }
         atlases.Add(atlas);
         return atlas;
+    }
+
+    // Larger atlases scale down more cleanly than smaller ones scale up.
+    private static bool Closer(int candidate, int best, int wanted)
+    {
+        var c = candidate >= wanted ? (float)candidate / wanted : 1.5f * wanted / candidate;
+        var b = best >= wanted ? (float)best / wanted : 1.5f * wanted / best;
+        return c < b;
     }
 
     /// <summary>Exact pixel sizes for small text, where a pixel matters; 6 % steps above.</summary>

@@ -200,13 +200,25 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var c = CanvasToScreen(center);
         var rx = radii.X * Scale;
         var ry = radii.Y * Scale;
+        var clip = clips[clipDepth];
+        if (c.X + rx < clip.x || c.X - rx > clip.x + clip.width || c.Y + ry < clip.y || c.Y - ry > clip.y + clip.height)
+        {
+            return;
+        }
         var n = Segments(MathF.Max(rx, ry), 360f);
         points[0] = c;
-        for (var i = 0; i <= n; i++)
+        // Rotating a unit vector step by step: one sine and cosine per shape instead of per point.
+        var (sin, cos) = MathF.SinCos(MathF.PI * 2f / n);
+        var ux = 1f;
+        var uy = 0f;
+        for (var i = 0; i < n; i++)
         {
-            var a = i * (MathF.PI * 2f / n);
-            points[i + 1] = new Vector2(c.X + MathF.Cos(a) * rx, c.Y + MathF.Sin(a) * ry);
+            points[i + 1] = new Vector2(c.X + ux * rx, c.Y + uy * ry);
+            var nx = ux * cos - uy * sin;
+            uy = ux * sin + uy * cos;
+            ux = nx;
         }
+        points[n + 1] = new Vector2(c.X + rx, c.Y);
         fixed (Vector2* p = points)
         {
             DrawTriangleFan(p, n + 2, ToRl(color));
@@ -355,10 +367,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         return new ClipRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
-    // Enough segments that the chord is never more than about a quarter pixel inside the curve.
+    // Enough segments that the chord is never more than about half a pixel inside the curve: finer steps cost
+    // triangles and show no difference once the edge is antialiased by the pixel grid.
     private static int Segments(float screenRadius, float degrees)
     {
-        var full = (int)MathF.Ceiling(MathF.PI / MathF.Acos(MathF.Max(-1f, 1f - 0.25f / MathF.Max(screenRadius, 0.5f))));
+        var full = (int)MathF.Ceiling(MathF.PI / MathF.Acos(MathF.Max(-1f, 1f - 0.5f / MathF.Max(screenRadius, 0.5f))));
         var n = (int)MathF.Ceiling(full * MathF.Min(degrees, 360f) / 360f);
         return Math.Clamp(n, 8, MAX_ROUND_SEGMENTS);
     }

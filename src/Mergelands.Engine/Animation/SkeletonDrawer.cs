@@ -19,6 +19,25 @@ internal static class SkeletonDrawer
     private const int MAX_POINTS = 48;
     private const float MITER_LIMIT = 3f;
 
+    // Unit directions computed once: a rig is dozens of curves per fighter per frame.
+    private static readonly Vector2[] CircleDirs = Directions(CIRCLE_SEGMENTS, 2f * MathF.PI);
+    private static readonly Vector2[] HalfDirs = Directions(CAPSULE_HALF_SEGMENTS, MathF.PI);
+    private static readonly Vector2[] CornerDirs = Directions(CORNER_SEGMENTS, MathF.PI / 2f);
+
+    private static Vector2[] Directions(int segments, float sweep)
+    {
+        var closed = sweep >= 2f * MathF.PI;
+        var dirs = new Vector2[closed ? segments : segments + 1];
+        for (var i = 0; i < dirs.Length; i++)
+        {
+            var t = i * (sweep / segments);
+            dirs[i] = new Vector2(MathF.Cos(t), MathF.Sin(t));
+        }
+        return dirs;
+    }
+
+    private static Vector2 Rotate(Vector2 v, float cos, float sin) => new(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
+
     public static void Draw(IRenderer r, ShapeDefinition s, in Affine2 m, Color fill, Color outline)
     {
         var w = outline.a > 0f ? s.outlineWidth : 0f;
@@ -98,8 +117,8 @@ internal static class SkeletonDrawer
         Span<Vector2> pts = stackalloc Vector2[CIRCLE_SEGMENTS];
         for (var i = 0; i < CIRCLE_SEGMENTS; i++)
         {
-            var t = i * (2f * MathF.PI / CIRCLE_SEGMENTS);
-            pts[i] = full.Apply(new Vector2(radii.X * MathF.Cos(t), radii.Y * MathF.Sin(t)));
+            var d = CircleDirs[i];
+            pts[i] = full.Apply(new Vector2(radii.X * d.X, radii.Y * d.Y));
         }
         FillConvex(r, pts, color);
     }
@@ -113,18 +132,18 @@ internal static class SkeletonDrawer
             Circle(r, from, radius, m, color);
             return;
         }
-        var angle = MathF.Atan2(dir.Y, dir.X);
+        // The half circle at the end starts a quarter turn before the direction, the one at the start a quarter after.
+        var cos = dir.X / len;
+        var sin = dir.Y / len;
         Span<Vector2> pts = stackalloc Vector2[2 * (CAPSULE_HALF_SEGMENTS + 1)];
         var n = 0;
         for (var i = 0; i <= CAPSULE_HALF_SEGMENTS; i++)
         {
-            var t = angle - MathF.PI / 2f + i * (MathF.PI / CAPSULE_HALF_SEGMENTS);
-            pts[n++] = m.Apply(to + new Vector2(MathF.Cos(t), MathF.Sin(t)) * radius);
+            pts[n++] = m.Apply(to + Rotate(HalfDirs[i], sin, -cos) * radius);
         }
         for (var i = 0; i <= CAPSULE_HALF_SEGMENTS; i++)
         {
-            var t = angle + MathF.PI / 2f + i * (MathF.PI / CAPSULE_HALF_SEGMENTS);
-            pts[n++] = m.Apply(from + new Vector2(MathF.Cos(t), MathF.Sin(t)) * radius);
+            pts[n++] = m.Apply(from + Rotate(HalfDirs[i], -sin, cos) * radius);
         }
         FillConvex(r, pts, color);
     }
@@ -154,8 +173,10 @@ internal static class SkeletonDrawer
             var cy = corner < 2 ? inner.Y : -inner.Y;
             for (var i = 0; i <= CORNER_SEGMENTS; i++)
             {
-                var t = corner * (MathF.PI / 2f) + i * (MathF.PI / 2f / CORNER_SEGMENTS);
-                pts[n++] = full.Apply(new Vector2(cx + MathF.Cos(t) * radius, cy + MathF.Sin(t) * radius));
+                // A quarter turn per corner: (x, y) turned by corner * 90 degrees.
+                var d = CornerDirs[i];
+                var q = corner == 0 ? d : corner == 1 ? new Vector2(-d.Y, d.X) : corner == 2 ? -d : new Vector2(d.Y, -d.X);
+                pts[n++] = full.Apply(new Vector2(cx + q.X * radius, cy + q.Y * radius));
             }
         }
         FillConvex(r, pts, color);

@@ -18,10 +18,13 @@ public sealed class RichTextLayout
     private const float FIT_EPSILON = 0.01f;
 
     private readonly RichTextParser parser = new();
-    private readonly List<RichTextParser.Item> items = new();
-    private readonly List<RichTextPiece> pieces = new();
-    private readonly List<RichTextPiece> scratch = new();
-    private readonly List<Line> lines = new();
+    // Room for a short text from the start, so a label made mid-game does not grow its lists on its first draw.
+    private const int START_CAPACITY = 4;
+
+    private readonly List<RichTextParser.Item> items = new(START_CAPACITY);
+    private readonly List<RichTextPiece> pieces = new(START_CAPACITY);
+    private readonly List<RichTextPiece> scratch = new(START_CAPACITY);
+    private readonly List<Line> lines = new(START_CAPACITY);
 
     private string? parsedText;
     private bool parsedRich;
