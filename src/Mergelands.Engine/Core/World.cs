@@ -23,6 +23,12 @@ namespace Mergelands.Engine.Core;
 public sealed class World
 {
     private readonly List<Component> components = new();
+
+    // Only components that override Update or LateUpdate are called for them: most interface parts do neither, and
+    // a few hundred empty calls a frame cost more than the battle itself.
+    private readonly List<Component> updating = new();
+    private readonly List<Component> lateUpdating = new();
+    private static readonly Dictionary<Type, (bool update, bool late)> Overrides = new();
     private readonly List<Component> pendingStart = new();
     private readonly List<Component> startBatch = new();
     private readonly List<Component> pendingAwake = new();
@@ -95,10 +101,10 @@ public sealed class World
         Time.Advance(unscaledDeltaTime);
         UI.DispatchInput();
         RunPendingStarts();
-        var count = components.Count;
+        var count = updating.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = components[i];
+            var c = updating[i];
             if (c.isStarted && c.isEnabledCalled && !c.isDestroyed)
             {
                 Invoke(c, Phase.Update);
@@ -107,10 +113,10 @@ public sealed class World
         Routines.Tick();
         Tweens.Tick();
         Scenes.Tick();
-        count = components.Count;
+        count = lateUpdating.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = components[i];
+            var c = lateUpdating[i];
             if (c.isStarted && c.isEnabledCalled && !c.isDestroyed)
             {
                 Invoke(c, Phase.LateUpdate);
@@ -232,6 +238,15 @@ public sealed class World
     internal void Register(Component component)
     {
         components.Add(component);
+        var (update, late) = FindOverrides(component.GetType());
+        if (update)
+        {
+            updating.Add(component);
+        }
+        if (late)
+        {
+            lateUpdating.Add(component);
+        }
         if (buildDepth > 0)
         {
             pendingAwake.Add(component);
@@ -316,9 +331,23 @@ public sealed class World
         if (hasDestroyedComponents)
         {
             components.RemoveAll(IsComponentDestroyed);
+            updating.RemoveAll(IsComponentDestroyed);
+            lateUpdating.RemoveAll(IsComponentDestroyed);
             pendingStart.RemoveAll(IsComponentDestroyed);
             hasDestroyedComponents = false;
         }
+    }
+
+    private static (bool update, bool late) FindOverrides(Type type)
+    {
+        if (!Overrides.TryGetValue(type, out var found))
+        {
+            const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic;
+            found = (type.GetMethod("Update", flags, Type.EmptyTypes)?.DeclaringType != typeof(Component),
+                type.GetMethod("LateUpdate", flags, Type.EmptyTypes)?.DeclaringType != typeof(Component));
+            Overrides[type] = found;
+        }
+        return found;
     }
 
     private static readonly Predicate<Component> IsComponentDestroyed = c => c.isDestroyed;

@@ -153,4 +153,27 @@ public class LifecycleTests
         Assert.Equal(0, root.transform.childCount);
         Assert.False(root.IsDestroyed);
     }
+
+    private class Counter : Component
+    {
+        public int updates;
+        public int lates;
+
+        protected override void Update() => updates++;
+
+        protected override void LateUpdate() => lates++;
+    }
+
+    private sealed class InheritsCounting : Counter
+    {
+    }
+
+    [Fact]
+    public void UpdatesReachComponentsThatInheritThemFromAnotherBase()
+    {
+        using var t = new TestWorld().WithEmptyScene();
+        var inherited = new GameObject(t.World, "A").AddComponent<InheritsCounting>();
+        t.Step(3);
+        Assert.Equal((3, 3), (inherited.updates, inherited.lates));
+    }
 }
