@@ -79,23 +79,7 @@ public static class BattleUIBuilder
         return ui;
     }
 
-    private static GameObject? Find(Transform t, string name)
-    {
-        for (var i = 0; i < t.childCount; i++)
-        {
-            var child = t.GetChild(i);
-            if (child.gameObject.name == name)
-            {
-                return child.gameObject;
-            }
-            var deeper = Find(child, name);
-            if (deeper != null)
-            {
-                return deeper;
-            }
-        }
-        return null;
-    }
+    private static GameObject? Find(Transform t, string name) => t.Find(name)?.gameObject;
 
     private static Label Title(Transform parent, string name, RectF rect, string text, float size, Color color, TextAlign align = TextAlign.Center)
     {
