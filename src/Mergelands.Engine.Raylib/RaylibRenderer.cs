@@ -32,6 +32,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly Vector2[] points = new Vector2[MAX_ROUND_SEGMENTS + 2];
     private Vector2[] polygon = new Vector2[64];
     private int clipDepth;
+    private ClipRect scissor;
     private long frame;
 
     public RaylibRenderer(TrueTypeMetrics metrics, ILog log)
@@ -67,6 +68,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         clipDepth = 0;
         var canvas = ToScreen(UISystem.CanvasRect);
         clips[0] = canvas;
+        scissor = canvas;
         BeginScissorMode(canvas.x, canvas.y, canvas.width, canvas.height);
     }
 
@@ -335,7 +337,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
         var r = ToScreen(rect).Intersect(clips[clipDepth]);
         clips[++clipDepth] = r;
-        BeginScissorMode(r.x, r.y, r.width, r.height);
+        ApplyScissor(r);
     }
 
     public void PopClip()
@@ -344,7 +346,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             return;
         }
-        var r = clips[--clipDepth];
+        ApplyScissor(clips[--clipDepth]);
+    }
+
+    // Every scissor change flushes the batch; a clip that leaves the scissor as it is costs nothing.
+    private void ApplyScissor(ClipRect r)
+    {
+        if (r.Equals(scissor))
+        {
+            return;
+        }
+        scissor = r;
         BeginScissorMode(r.x, r.y, r.width, r.height);
     }
 
@@ -380,7 +392,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private static byte Byte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
 
-    private readonly struct ClipRect
+    private readonly struct ClipRect : IEquatable<ClipRect>
     {
         public readonly int x;
         public readonly int y;
@@ -394,6 +406,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             this.width = width;
             this.height = height;
         }
+
+        public bool Equals(ClipRect o) => x == o.x && y == o.y && width == o.width && height == o.height;
+
+        public override bool Equals(object? obj) => obj is ClipRect o && Equals(o);
+
+        public override int GetHashCode() => HashCode.Combine(x, y, width, height);
 
         public ClipRect Intersect(ClipRect o)
         {
