@@ -25,17 +25,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private const int MAX_CLIPS = 64;
     private const int MAX_ROUND_SEGMENTS = 128;
-    // A software GL waits for the pixels of the last draw before its buffer can be refilled: with several buffers
-    // in turn the next batch fills while the previous one is still being drawn.
-    private const int BATCH_BUFFERS = 4;
-    private const int BATCH_QUADS = 16384;
 
     private readonly TrueTypeMetrics metrics;
     private readonly FontAtlasCache[] atlases;
     private readonly ClipRect[] clips = new ClipRect[MAX_CLIPS];
     private readonly Vector2[] points = new Vector2[MAX_ROUND_SEGMENTS + 2];
     private Vector2[] polygon = new Vector2[64];
-    private RenderBatch* batch;
     private int clipDepth;
     private ClipRect scissor;
     private long frame;
@@ -66,12 +61,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void BeginFrame(int screenWidth, int screenHeight)
     {
         frame++;
-        if (batch == null)
-        {
-            batch = (RenderBatch*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)sizeof(RenderBatch));
-            *batch = Rlgl.LoadRenderBatch(BATCH_BUFFERS, BATCH_QUADS);
-            Rlgl.SetRenderBatchActive(batch);
-        }
         Fit(screenWidth, screenHeight);
         ClearBackground(ToRl(LETTERBOX_COLOR));
         // The engine's shapes come in either winding; nothing here is ever seen from the back.
@@ -373,13 +362,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
-        if (batch != null)
-        {
-            Rlgl.SetRenderBatchActive(null);
-            Rlgl.UnloadRenderBatch(*batch);
-            System.Runtime.InteropServices.NativeMemory.Free(batch);
-            batch = null;
-        }
         for (var i = 0; i < atlases.Length; i++)
         {
             atlases[i].Dispose();
