@@ -164,11 +164,7 @@ public static class FighterTemplates
         var p = go.AddComponent<T>();
         p.speed = data.speed;
         p.hitSoundName = data.hitSoundName;
-        p.look.shape = data.shape;
-        p.look.length = data.length;
-        p.look.radius = data.radius;
-        p.look.main = Color.Hex(data.mainColor);
-        p.look.secondary = Color.Hex(data.secondaryColor);
+        p.look.CopyFrom(data);
         switch (p)
         {
             case ArrowProjectile arrow:
@@ -221,11 +217,7 @@ public static class FighterTemplates
         var drop = go.AddComponent<AoeRainDrop>();
         drop.speed = data.speed;
         drop.height = data.height;
-        drop.look.shape = data.shape;
-        drop.look.length = data.length;
-        drop.look.radius = data.radius;
-        drop.look.main = Color.Hex(data.mainColor);
-        drop.look.secondary = Color.Hex(data.secondaryColor);
+        drop.look.CopyFrom(data);
         return go;
     }
 

@@ -13,6 +13,16 @@ public sealed class ProjectileLook
     public Color main = new(1f, 0.9f, 0.4f, 1f);
     public Color secondary = new(1f, 1f, 1f, 0.5f);
 
+    /// <summary>Takes the shape and colours from designer data.</summary>
+    public void CopyFrom(ProjectileData data)
+    {
+        shape = data.shape;
+        length = data.length;
+        radius = data.radius;
+        main = Color.Hex(data.mainColor);
+        secondary = Color.Hex(data.secondaryColor);
+    }
+
     public void Draw(IRenderer renderer, Vector2 at, Vector2 direction, float pixelsPerUnit)
     {
         var r = radius * pixelsPerUnit;
