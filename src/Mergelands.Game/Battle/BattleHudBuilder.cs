@@ -5,7 +5,6 @@ using Mergelands.Engine.Core;
 using Mergelands.Engine.Rendering;
 using Mergelands.Engine.UI;
 using Mergelands.Game.UI;
-using Mergelands.Game.Units;
 
 namespace Mergelands.Game.Battle;
 

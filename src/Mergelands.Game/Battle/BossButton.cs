@@ -1,5 +1,4 @@
 using Mergelands.Engine.Core;
-using Mergelands.Engine.Tweens;
 using Mergelands.Game.Core;
 using Mergelands.Game.Units;
 using Mergelands.Game.Util;

@@ -1,4 +1,3 @@
-using System;
 using System.Numerics;
 
 using Mergelands.Engine.Animation;

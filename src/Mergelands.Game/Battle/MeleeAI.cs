@@ -1,4 +1,3 @@
-using Mergelands.Engine.Core;
 
 namespace Mergelands.Game.Battle;
 

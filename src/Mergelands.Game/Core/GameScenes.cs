@@ -1,6 +1,5 @@
 using Mergelands.Engine.Assets;
 using Mergelands.Engine.Core;
-using Mergelands.Engine.Scenes;
 using Mergelands.Game.Lands;
 using Mergelands.Game.Services;
 using Mergelands.Game.UI;
@@ -32,7 +31,7 @@ public static class GameScenes
     public static void Register(World world)
     {
         var scenes = world.Scenes;
-        scenes.Register((int)GameSceneManager.Scenes.Loader, "Loader", scene => BuildLoader(world, scene));
+        scenes.Register((int)GameSceneManager.Scenes.Loader, "Loader", _ => BuildLoader(world));
         scenes.Register((int)GameSceneManager.Scenes.Title, "Title", _ => BuildTitle(world));
         for (var land = Land.LAND_TUTORIAL; land <= Land.LAND_6; land++)
         {
@@ -42,7 +41,7 @@ public static class GameScenes
         }
     }
 
-    private static void BuildLoader(World world, Scene scene)
+    private static void BuildLoader(World world)
     {
         var managers = new GameObject(world, MANAGERS_CONTAINER);
         var popups = UIBuilder.Canvas(world, POPUPS_CONTAINER, 500);

@@ -2,10 +2,8 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 
-using Mergelands.Game.Bonuses;
 using Mergelands.Game.Core;
 using Mergelands.Game.Lands;
-using Mergelands.Game.Services;
 using Mergelands.Game.Units;
 using Mergelands.Game.Util;
 

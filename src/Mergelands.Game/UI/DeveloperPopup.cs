@@ -3,7 +3,6 @@ using System.Numerics;
 using Mergelands.Engine.Assets;
 using Mergelands.Engine.Core;
 using Mergelands.Engine.Rendering;
-using Mergelands.Engine.UI;
 using Mergelands.Game.Core;
 
 namespace Mergelands.Game.UI;

@@ -1,6 +1,5 @@
 using System.Numerics;
 
-using Mergelands.Engine.Core;
 using Mergelands.Engine.Rendering;
 using Mergelands.Engine.UI;
 using Mergelands.Game.Core;

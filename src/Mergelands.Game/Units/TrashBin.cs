@@ -1,4 +1,3 @@
-using Mergelands.Engine.Tweens;
 using Mergelands.Engine.UI;
 using Mergelands.Game.Core;
 using Mergelands.Game.Util;

@@ -3,7 +3,6 @@ using System.Numerics;
 using Mergelands.Engine.Core;
 using Mergelands.Game.Battle;
 using Mergelands.Game.Core;
-using Mergelands.Engine.Assets;
 using Mergelands.Tests.Core;
 
 using Xunit;

@@ -1,5 +1,4 @@
 using Mergelands.Game.Battle;
-using Mergelands.Game.Core;
 
 using Xunit;
 

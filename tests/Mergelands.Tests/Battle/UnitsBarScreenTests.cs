@@ -1,6 +1,5 @@
 using System.Numerics;
 
-using Mergelands.Game.Battle;
 using Mergelands.Game.UI;
 using Mergelands.Game.Units;
 using Xunit;

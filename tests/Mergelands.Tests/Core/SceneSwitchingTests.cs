@@ -2,7 +2,6 @@ using System.Collections.Generic;
 
 using Mergelands.Engine.Core;
 using Mergelands.Engine.Input;
-using Mergelands.Engine.Scenes;
 using Mergelands.Game.Core;
 using Mergelands.Game.UI;
 using Xunit;

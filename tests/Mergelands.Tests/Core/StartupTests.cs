@@ -2,7 +2,6 @@ using System;
 using System.IO;
 
 using Mergelands.Game.Core;
-using Mergelands.Game.Lands;
 using Xunit;
 
 namespace Mergelands.Tests.Core;

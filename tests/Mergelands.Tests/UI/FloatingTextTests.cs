@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 
 using Mergelands.Engine.Assets;
-using Mergelands.Engine.Core;
 using Mergelands.Engine.UI;
 using Mergelands.Game.Core;
 using Mergelands.Game.UI;

@@ -1,7 +1,6 @@
 using System.Collections.Generic;
 using System.Numerics;
 
-using Mergelands.Engine.Core;
 using Mergelands.Engine.Rendering;
 using Mergelands.Engine.UI;
 using Mergelands.Game.UI;

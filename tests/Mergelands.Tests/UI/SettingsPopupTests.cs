@@ -1,7 +1,6 @@
 using System.Linq;
 using System.Numerics;
 
-using Mergelands.Engine.Core;
 using Mergelands.Engine.UI;
 using Mergelands.Game.Core;
 using Mergelands.Game.UI;
