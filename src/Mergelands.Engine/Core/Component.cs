@@ -100,6 +100,9 @@ public abstract class Component
     /// <summary>Starts a routine owned by this component; it stops when the component is destroyed or disabled.</summary>
     public Routine StartCoroutine(IEnumerator routine) => World.Routines.Start(this, routine);
 
+    /// <summary>Starts a routine whose exception goes to <paramref name="onFailed"/> rather than the frame loop.</summary>
+    public Routine StartCoroutine(IEnumerator routine, System.Action<System.Exception> onFailed) => World.Routines.Start(this, routine, onFailed);
+
     public void StopCoroutine(Routine? routine) => routine?.Stop();
 
     public void StopAllCoroutines() => World.Routines.StopAll(this);

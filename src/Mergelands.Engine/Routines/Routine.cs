@@ -15,9 +15,12 @@ public sealed class Routine : IYieldInstruction
     private readonly Stack<IEnumerator> stack = new();
     private IYieldInstruction? waiting;
 
-    internal Routine(Component? owner, IEnumerator body)
+    private readonly System.Action<System.Exception>? onFailed;
+
+    internal Routine(Component? owner, IEnumerator body, System.Action<System.Exception>? onFailed = null)
     {
         Owner = owner;
+        this.onFailed = onFailed;
         stack.Push(body);
     }
 
@@ -62,7 +65,7 @@ public sealed class Routine : IYieldInstruction
             catch (System.Exception e)
             {
                 Stop();
-                world.ReportException(e, "routine of " + (Owner?.GetType().Name ?? "world"));
+                Fail(world, e);
                 return false;
             }
             if (!IsRunning)
@@ -100,6 +103,26 @@ public sealed class Routine : IYieldInstruction
         }
         IsRunning = false;
         return false;
+    }
+
+    // A routine started with a failure handler hands its exception there, so its owner can put things right;
+    // one without a handler reports it like any other exception of a frame.
+    private void Fail(World world, System.Exception e)
+    {
+        var where = "routine of " + (Owner?.GetType().Name ?? "world");
+        if (onFailed == null)
+        {
+            world.ReportException(e, where);
+            return;
+        }
+        try
+        {
+            onFailed(e);
+        }
+        catch (System.Exception second)
+        {
+            world.ReportException(second, "failure handler of " + where);
+        }
     }
 
     private sealed class TimeWait : IYieldInstruction

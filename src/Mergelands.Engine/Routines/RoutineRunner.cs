@@ -20,9 +20,11 @@ public sealed class RoutineRunner
     public int Count => running.Count;
 
     /// <summary>Starts a routine; it runs up to its first yield at once, as the engine's routines do.</summary>
-    public Routine Start(Component? owner, IEnumerator body)
+    /// <param name="onFailed">Called instead of the frame loop's exception report when the body throws; the
+    /// routine has stopped by then.</param>
+    public Routine Start(Component? owner, IEnumerator body, System.Action<System.Exception>? onFailed = null)
     {
-        var routine = new Routine(owner, body) { startFrame = world.Time.frameCount };
+        var routine = new Routine(owner, body, onFailed) { startFrame = world.Time.frameCount };
         if (routine.Step(world))
         {
             running.Add(routine);

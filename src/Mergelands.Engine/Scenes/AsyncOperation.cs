@@ -8,5 +8,8 @@ public class AsyncOperation : IYieldInstruction
     public float progress { get; internal set; }
     public bool isDone { get; internal set; }
 
+    /// <summary>Why the operation failed, once done; null when it succeeded.</summary>
+    public System.Exception? failure { get; internal set; }
+
     public bool keepWaiting => !isDone;
 }

@@ -148,13 +148,27 @@ public sealed class SceneLoader
             }
             pending.RemoveAt(i);
             i--;
-            if (p.load)
+            try
             {
-                Populate(p.scene);
+                if (p.load)
+                {
+                    Populate(p.scene);
+                }
+                else
+                {
+                    Unload(p.scene);
+                }
             }
-            else
+            catch (Exception e)
             {
-                Unload(p.scene);
+                // A scene that failed to build is taken away again, so no half-built scene stays behind; whoever
+                // waits on the operation finds the cause in its error.
+                p.op.failure = e;
+                world.Log.Warning("Scene " + p.scene.name + " failed to " + (p.load ? "load" : "unload") + ": " + e.Message);
+                if (p.load)
+                {
+                    Unload(p.scene);
+                }
             }
             p.op.progress = 1f;
             p.op.isDone = true;

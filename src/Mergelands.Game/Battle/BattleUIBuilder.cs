@@ -145,6 +145,8 @@ public static class BattleUIBuilder
         var map = RoundButton(top, "Map Button", new RectF(336f, 24f, 84f, 84f), Palette.PanelLight);
         Icon(map.transform, "Icon", new RectF(10f, 10f, 64f, 64f), ScreenIcon.MAP);
         map.m_OnEnabledClick += ui.OnWorldClick;
+        // The map is a scene of its own; without it the button would only lead to a refusal.
+        map.gameObject.SetActive(ui.World.Scenes.HasScene((int)GameSceneManager.Scenes.Kingdom));
 
         var level = UIBuilder.Node(top, "Kingdom Level", new RectF(430f, 8f, 220f, 160f));
         var levelCounter = level.AddComponent<KingdomLevelCounter>();

@@ -33,6 +33,8 @@ public sealed class GameSceneManager : BrennBehaviour
     private static readonly List<string> NoBundles = new();
     private static readonly List<string> BattleBundles = new() { AssetFactory.BUNDLE_BATTLE };
 
+    public const string SCENE_FAILED_MESSAGE = "Something went wrong. Please try again";
+
     public SceneCover? sceneCover;
     public Scene? CurrentScene;
     public bool isSceneLoaded;
@@ -40,6 +42,10 @@ public sealed class GameSceneManager : BrennBehaviour
     public int targetSceneIndex;
     public int lastSceneIndex;
     public int secondarySceneIndex;
+
+    private int sceneBeforeSwitch = -1;
+    private int recoveries;
+    private bool failureToShow;
 
     /// <summary>Raised with the build index once a main scene has been loaded.</summary>
     public event Action<int>? onSceneSwitched;
@@ -84,21 +90,28 @@ public sealed class GameSceneManager : BrennBehaviour
     /// <summary>Runs each time the cover has closed.</summary>
     public void OnSceneCoveredAction()
     {
-        if (isSecondarySceneLoaded && targetSceneIndex == lastSceneIndex)
+        try
         {
-            StartCoroutine(UnloadSecondaryScene());
+            if (isSecondarySceneLoaded && targetSceneIndex == lastSceneIndex)
+            {
+                StartCoroutine(UnloadSecondaryScene(), OnSwitchFailed);
+            }
+            if (secondarySceneIndex != 0 && !isSecondarySceneLoaded)
+            {
+                StartCoroutine(LoadSecondaryScene(), OnSwitchFailed);
+                return;
+            }
+            if (targetSceneIndex == lastSceneIndex)
+            {
+                sceneCover?.UncoverScene();
+                return;
+            }
+            StartCoroutine(LoadMainScene(targetSceneIndex), OnSwitchFailed);
         }
-        if (secondarySceneIndex != 0 && !isSecondarySceneLoaded)
+        catch (Exception e)
         {
-            StartCoroutine(LoadSecondaryScene());
-            return;
+            OnSwitchFailed(e);
         }
-        if (targetSceneIndex == lastSceneIndex)
-        {
-            sceneCover?.UncoverScene();
-            return;
-        }
-        StartCoroutine(LoadMainScene(targetSceneIndex));
     }
 
     private IEnumerator UnloadSecondaryScene()
@@ -115,13 +128,19 @@ public sealed class GameSceneManager : BrennBehaviour
 
     private IEnumerator LoadSecondaryScene()
     {
-        yield return World.Scenes.LoadSceneAdditive(secondarySceneIndex);
+        RequireRegistered(secondarySceneIndex);
+        var load = World.Scenes.LoadSceneAdditive(secondarySceneIndex);
+        yield return load;
+        ThrowIfFailed(load);
         isSecondarySceneLoaded = true;
         sceneCover?.UncoverScene();
     }
 
     private IEnumerator LoadMainScene(int target)
     {
+        // Checked before the scene on screen goes, so a scene that does not exist costs nothing to refuse.
+        RequireRegistered(target);
+        sceneBeforeSwitch = CurrentSceneIndex;
         var factory = GameService.AssetFactory;
         var needed = GetBundlesToLoad(target);
         var allLoaded = true;
@@ -150,9 +169,75 @@ public sealed class GameSceneManager : BrennBehaviour
             secondarySceneIndex = 0;
             isSecondarySceneLoaded = false;
         }
-        yield return World.Scenes.LoadSceneAdditive(target);
+        var load = World.Scenes.LoadSceneAdditive(target);
+        yield return load;
+        ThrowIfFailed(load);
         CurrentScene = World.Scenes.GetSceneByBuildIndex(target);
+        recoveries = 0;
         onSceneSwitched?.Invoke(target);
+        Uncover();
+    }
+
+    private void RequireRegistered(int index)
+    {
+        if (!World.Scenes.HasScene(index))
+        {
+            throw new InvalidOperationException("No scene " + (Scenes)index + " (" + index + ") is registered.");
+        }
+    }
+
+    private static void ThrowIfFailed(AsyncOperation operation)
+    {
+        if (operation.failure != null)
+        {
+            throw new InvalidOperationException("Loading the scene failed.", operation.failure);
+        }
+    }
+
+    /// <summary>
+    /// A switch failed while the cover was closed. The game must never stay behind a shut cover: the scene that
+    /// was showing comes back (reloaded when it was already gone, else the title), the cover opens and the
+    /// player is told.
+    /// </summary>
+    private void OnSwitchFailed(Exception cause)
+    {
+        World.Log.Error("Scene switch failed: " + cause);
+        failureToShow = true;
+        if (!isSecondarySceneLoaded)
+        {
+            secondarySceneIndex = 0;
+        }
+        if (CurrentScene is { isLoaded: true })
+        {
+            targetSceneIndex = CurrentScene.buildIndex;
+            lastSceneIndex = targetSceneIndex;
+            Uncover();
+            return;
+        }
+        CurrentScene = null;
+        var fallback = recoveries == 0 && sceneBeforeSwitch >= 0 && sceneBeforeSwitch != targetSceneIndex
+            ? sceneBeforeSwitch
+            : (int)Scenes.Title;
+        recoveries++;
+        if (recoveries > 2 || !World.Scenes.HasScene(fallback))
+        {
+            // Nothing left to fall back on; an open cover over no scene still lets the player quit.
+            recoveries = 0;
+            Uncover();
+            return;
+        }
+        lastSceneIndex = targetSceneIndex;
+        targetSceneIndex = fallback;
+        StartCoroutine(LoadMainScene(fallback), OnSwitchFailed);
+    }
+
+    private void Uncover()
+    {
+        if (failureToShow)
+        {
+            failureToShow = false;
+            GameMessages.ShowNegative(SCENE_FAILED_MESSAGE);
+        }
         sceneCover?.UncoverScene();
     }
 
