@@ -231,8 +231,27 @@ public sealed class World
         {
             System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e).Throw();
         }
+        if (FindContentFault(e) is { } fault)
+        {
+            // Broken designer data ends the run with one line for the player; the stack goes to the log file only.
+            Log.Info(where + ": " + e);
+            Fail(fault.Message);
+            return;
+        }
         ExceptionCount++;
         Log.Error(where + ": " + e);
+    }
+
+    private static ContentException? FindContentFault(Exception? e)
+    {
+        for (; e != null; e = e.InnerException)
+        {
+            if (e is ContentException content)
+            {
+                return content;
+            }
+        }
+        return null;
     }
 
     internal void Register(Component component)

@@ -67,7 +67,7 @@ public sealed class AssetFactory : BrennBehaviour
         onLoadProgress?.Invoke(loadProgress / divisor);
         if (open.bundle == null)
         {
-            World.Log.Error("Failed to load AssetBundle " + name);
+            World.Log.Info("Failed to load AssetBundle " + name);
             contentErrors.Add(open.error ?? "Failed to load AssetBundle " + name);
             yield break;
         }

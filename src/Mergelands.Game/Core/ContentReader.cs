@@ -26,8 +26,10 @@ public static class ContentReader
     {
         try
         {
-            return data.Deserialize<T>(Options)
+            var read = data.Deserialize<T>(Options)
                 ?? throw new ContentException("Content file " + path + ": '" + what + "' holds no data.");
+            ContentRangeChecker.Check(data, typeof(T), path, what);
+            return read;
         }
         catch (JsonException e)
         {

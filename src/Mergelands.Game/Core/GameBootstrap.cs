@@ -69,7 +69,7 @@ public sealed class GameBootstrap : BrennBehaviour
             }
             catch (ContentException e)
             {
-                World.Log.Error(e.ToString());
+                World.Log.Info(e.ToString());
                 World.Fail(e.Message);
                 return;
             }
@@ -113,7 +113,7 @@ public sealed class GameBootstrap : BrennBehaviour
         }
         catch (ContentException e)
         {
-            World.Log.Error(e.ToString());
+            World.Log.Info(e.ToString());
             World.Fail(e.Message);
             return;
         }

@@ -33,13 +33,23 @@ public static class GameScenes
         var scenes = world.Scenes;
         scenes.Register((int)GameSceneManager.Scenes.Loader, "Loader", _ => BuildLoader(world));
         scenes.Register((int)GameSceneManager.Scenes.Title, "Title", _ => BuildTitle(world));
-        for (var land = Land.LAND_TUTORIAL; land <= Land.LAND_6; land++)
+        foreach (var (land, scene) in LandScenes)
         {
-            var captured = land;
-            var index = (int)GameSceneManager.Scenes.BattleTutorial + (int)land;
-            scenes.Register(index, ((GameSceneManager.Scenes)index).ToString(), scene => LandSceneBuilder.Build(world, scene, captured));
+            scenes.Register((int)scene, scene.ToString(), built => LandSceneBuilder.Build(world, built, land));
         }
     }
+
+    /// <summary>Each land's battle scene, written out so a new land can never take another scene's build index.</summary>
+    public static readonly (Land land, GameSceneManager.Scenes scene)[] LandScenes =
+    {
+        (Land.LAND_TUTORIAL, GameSceneManager.Scenes.BattleTutorial),
+        (Land.LAND_1, GameSceneManager.Scenes.BattleLand1),
+        (Land.LAND_2, GameSceneManager.Scenes.BattleLand2),
+        (Land.LAND_3, GameSceneManager.Scenes.BattleLand3),
+        (Land.LAND_4, GameSceneManager.Scenes.BattleLand4),
+        (Land.LAND_5, GameSceneManager.Scenes.BattleLand5),
+        (Land.LAND_6, GameSceneManager.Scenes.BattleLand6),
+    };
 
     private static void BuildLoader(World world)
     {

@@ -1,3 +1,5 @@
+using Mergelands.Engine.Core;
+
 namespace Mergelands.Game.Services;
 
 /// <summary>
@@ -26,6 +28,7 @@ public sealed class SynthVoice
     public float duty = 0.5f;
 
     /// <summary>Semitone steps of an arpeggio, one every <see cref="noteLength"/> seconds.</summary>
+    [ContentRange(-48, 48)]
     public float[]? notes;
     public float noteLength = 0.08f;
 

@@ -1,5 +1,7 @@
 using System.Collections.Generic;
 
+using Mergelands.Engine.Core;
+
 namespace Mergelands.Game.UI;
 
 /// <summary>The settings window's designer data (content/logic/settings_popup.json).</summary>
@@ -11,7 +13,9 @@ public sealed class SettingsPopupData
     public string notificationsText = "Reminders";
 
     /// <summary>The sliders' range in decibels; at the very left the volume is silence.</summary>
+    [ContentRange(-80, 0)]
     public float minVolume = -40f;
+    [ContentRange(-80, 0)]
     public float maxVolume = 0f;
 
     public List<SocialLink> links = new();
