@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 
 using Mergelands.Engine.Animation;
@@ -138,6 +139,11 @@ public static class FighterTemplates
         return go;
     }
 
+    private static readonly string[] FighterClasses =
+    {
+        nameof(MeleeAI), nameof(RangedAI), nameof(BallistaAI), nameof(ReincarnatingMeleeAI), nameof(ReincarnatingArcherAI), nameof(BattleSpell),
+    };
+
     private static BattleAI AddFighter(GameObject go, string fighterClass, string templateName) => fighterClass switch
     {
         nameof(MeleeAI) => go.AddComponent<MeleeAI>(),
@@ -259,6 +265,11 @@ public static class FighterTemplates
         catch (ContentException e)
         {
             throw new ContentException("The " + who + ": " + e.Message);
+        }
+        if (Array.IndexOf(FighterClasses, data.fighterClass) < 0)
+        {
+            throw new ContentException("The " + who + ": content/battle/fighters.json gives the fighter template '" + templateName
+                + "' the unknown fighterClass '" + data.fighterClass + "' (one of " + string.Join(", ", FighterClasses) + ").");
         }
         if (skeleton.Length == 0)
         {

@@ -85,8 +85,20 @@ public static class TitleScreenBuilder
         {
             return new TitleScreenSettings();
         }
-        using var doc = JsonDocument.Parse(File.ReadAllText(path));
-        return ContentReader.Read<TitleScreenSettings>(doc.RootElement, Path.Combine("content", SETTINGS_FILE), "Title Screen");
+        var shown = Path.Combine("content", SETTINGS_FILE);
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(File.ReadAllText(path));
+        }
+        catch (JsonException e)
+        {
+            throw new ContentException("Content file " + shown + " is not valid JSON (line " + ((e.LineNumber ?? 0) + 1) + ").", e);
+        }
+        using (doc)
+        {
+            return ContentReader.Read<TitleScreenSettings>(doc.RootElement, shown, "Title Screen");
+        }
     }
 
     private static void Sun(Transform t)

@@ -1,11 +1,14 @@
 using System.Text.Json.Serialization;
 
+using Mergelands.Engine.Core;
+
 namespace Mergelands.Game.Units;
 
 /// <summary>One row of the enemy sheet.</summary>
 public sealed class EnemyUnitsData
 {
     public EnemyUnitID enemyunitid;
+    [ContentRange(0.1, 50)]
     public float baseattackrange;
     public UnitAttackType unitattacktype;
     public EnemyUnitType enemyunittype;

@@ -53,6 +53,9 @@ public sealed class UnitVault : BrennBehaviour
         return go;
     }
 
+    private static string SheetPath(string sheet) =>
+        GameService.AssetFactory?.GetAsset(AssetFactory.BUNDLE_LOGIC, sheet) is { } template ? template.dataPath : "of the sheet '" + sheet + "'";
+
     private static T ReadSheet<T>(string bundle, string name) where T : class
     {
         var sheet = GameService.AssetFactory?.GetAsset(bundle, name)
@@ -74,6 +77,15 @@ public sealed class UnitVault : BrennBehaviour
         }
         // Stable, so units of an equal level keep the designers' order.
         units = units.OrderBy(u => u.stats.mergeLevel).ToList();
+        for (var i = 0; i < units.Count; i++)
+        {
+            // Every merge needs the next level to exist: the ladder runs 1, 2, 3 ... without gaps or doubles.
+            if (units[i].stats.mergeLevel != i)
+            {
+                throw new ContentException("Content file " + SheetPath(playerStatsSheet) + ": the unit " + units[i].id + " has unitlevel "
+                    + (units[i].stats.mergeLevel + 1) + " where the merge ladder needs " + (i + 1) + ".");
+            }
+        }
         for (var i = 0; i < enemyUnits.Count; i++)
         {
             var row = FindRow(enemyRows, enemyUnits[i].unitID);
@@ -90,7 +102,7 @@ public sealed class UnitVault : BrennBehaviour
                 return rows[i];
             }
         }
-        throw new ContentException(id + ": the player unit sheet '" + playerStatsSheet + "' has no row for it.");
+        throw new ContentException("Content file " + SheetPath(playerStatsSheet) + ": no row for the unit " + id + ".");
     }
 
     private EnemyUnitsData FindRow(EnemyUnitsData[] rows, EnemyUnitID id)
@@ -102,7 +114,7 @@ public sealed class UnitVault : BrennBehaviour
                 return rows[i];
             }
         }
-        throw new ContentException(id + ": the enemy sheet '" + enemyStatsSheet + "' has no row for it.");
+        throw new ContentException("Content file " + SheetPath(enemyStatsSheet) + ": no row for the enemy " + id + ".");
     }
 
     /// <summary>A strength class without an entry fights with all-zero numbers.</summary>

@@ -9,25 +9,6 @@ namespace Mergelands.Tests.Battle;
 
 public class BattleContentTests
 {
-    private static string CopyContent()
-    {
-        var root = Path.Combine(Path.GetTempPath(), "mergelands-content-" + Path.GetRandomFileName());
-        foreach (var file in Directory.GetFiles(TestWorld.RealContentRoot, "*", SearchOption.AllDirectories))
-        {
-            var to = Path.Combine(root, Path.GetRelativePath(TestWorld.RealContentRoot, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
-            File.Copy(file, to);
-        }
-        return root;
-    }
-
-    private static void Edit(string path, System.Action<JsonNode> edit)
-    {
-        var node = JsonNode.Parse(File.ReadAllText(path))!;
-        edit(node);
-        File.WriteAllText(path, node.ToJsonString());
-    }
-
     public static TheoryData<string, string> BrokenContent => new()
     {
         { "roster", "LAND_2" },
@@ -39,48 +20,41 @@ public class BattleContentTests
     [MemberData(nameof(BrokenContent))]
     public void BrokenBattleContentStopsStartUpNamingTheLand(string broken, string land)
     {
-        var root = CopyContent();
-        try
+        using var content = new ContentCopy();
+        switch (broken)
         {
-            switch (broken)
-            {
-                case "roster":
-                    // Troll Hills loses its only strong enemy.
-                    Edit(Path.Combine(root, "logic", "battle_units_definitions.json"), n =>
+            case "roster":
+                // Troll Hills loses its only strong enemy.
+                content.Edit(Path.Combine("logic", "battle_units_definitions.json"), n =>
+                {
+                    foreach (var d in n["definitions"]!.AsArray())
                     {
-                        foreach (var d in n["definitions"]!.AsArray())
+                        if ((string?)d!["land"] == land)
                         {
-                            if ((string?)d!["land"] == land)
+                            var units = d["enemyUnits"]!.AsArray();
+                            for (var i = units.Count - 1; i >= 0; i--)
                             {
-                                var units = d["enemyUnits"]!.AsArray();
-                                for (var i = units.Count - 1; i >= 0; i--)
+                                if ((string?)units[i]!["unitId"] == "TROLL_BERSERKER")
                                 {
-                                    if ((string?)units[i]!["unitId"] == "TROLL_BERSERKER")
-                                    {
-                                        units.RemoveAt(i);
-                                    }
+                                    units.RemoveAt(i);
                                 }
                             }
                         }
-                    });
-                    break;
-                case "spawn":
-                    Edit(Path.Combine(root, "battle", "terrain_tutorial_b.json"), n => n["enemySpawnPoints"] = new JsonArray());
-                    break;
-                default:
-                    Edit(Path.Combine(root, "battle", "terrain_tutorial_a.json"), n => n["towerPositions"] = new JsonArray());
-                    break;
-            }
-            using var t = new TestWorld(contentRoot: root);
-            t.Booted();
-            t.StepUntil(() => t.World.FatalError != null, what: "start-up refusal");
-            Assert.Contains(land, t.World.FatalError);
-            Assert.False(GameService.GameState.isGameCreated);
+                    }
+                });
+                break;
+            case "spawn":
+                content.Edit(Path.Combine("battle", "terrain_tutorial_b.json"), n => n["enemySpawnPoints"] = new JsonArray());
+                break;
+            default:
+                content.Edit(Path.Combine("battle", "terrain_tutorial_a.json"), n => n["towerPositions"] = new JsonArray());
+                break;
         }
-        finally
-        {
-            Directory.Delete(root, true);
-        }
+        using var t = new TestWorld(contentRoot: content.Root);
+        t.Booted();
+        t.StepUntil(() => t.World.FatalError != null, what: "start-up refusal");
+        Assert.Contains(land, t.World.FatalError);
+        Assert.False(GameService.GameState.isGameCreated);
     }
 
     [Fact]

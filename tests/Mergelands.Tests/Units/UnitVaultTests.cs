@@ -124,7 +124,7 @@ public class UnitVaultTests
         var vault = new UnitVault { playerStatsData = new PlayerUnits(), enemyStatsData = new EnemyUnits() };
         vault.units.Add(new Unit { id = UnitID.CAVARLY_SENIOR });
         var e = Assert.Throws<ContentException>(vault.BuildCatalogue);
-        Assert.StartsWith("CAVARLY_SENIOR", e.Message, StringComparison.Ordinal);
+        Assert.Contains("CAVARLY_SENIOR", e.Message, StringComparison.Ordinal);
     }
 
     [Fact]
