@@ -47,6 +47,27 @@ public sealed class BonusPeriodsManager : BrennBehaviour
     public void StartBonusPeriod(BonusPeriod period)
     {
         rawBonusPeriods.Add(period);
+        AddPiecesOf(period);
+        ReapplyBonusPeriods();
+    }
+
+    /// <summary>
+    /// Moves a recorded period's end and cuts the pieces again from every recorded period, so a period that an
+    /// overlap had cut into pieces holds its new end too (moving only the raw period would leave its pieces behind).
+    /// </summary>
+    public void ExtendBonusPeriod(BonusPeriod period, DateTime end)
+    {
+        period.End = end;
+        bonusPeriods.Clear();
+        for (var i = 0; i < rawBonusPeriods.Count; i++)
+        {
+            AddPiecesOf(rawBonusPeriods[i]);
+        }
+        ReapplyBonusPeriods();
+    }
+
+    private void AddPiecesOf(BonusPeriod period)
+    {
         var intersects = false;
         for (var i = 0; i < bonusPeriods.Count && !intersects; i++)
         {
@@ -61,7 +82,6 @@ public sealed class BonusPeriodsManager : BrennBehaviour
             // The same object in both lists, so moving the raw period's end moves the piece's end too.
             bonusPeriods.Add(period);
         }
-        ReapplyBonusPeriods();
     }
 
     private void ResolveOverlap(BonusPeriod p)
@@ -179,6 +199,8 @@ public sealed class BonusPeriodsManager : BrennBehaviour
                 f.Add(bonusPeriods[i]);
             }
         }
+        // Pieces are listed in the order they were made, which is not time order once the clock was set back.
+        SortByStart(f);
         if (f.Count == 0)
         {
             return new List<BonusPeriod>
@@ -224,6 +246,23 @@ public sealed class BonusPeriodsManager : BrennBehaviour
             r.Add(new BonusPeriod(last.Start ?? from, now, last.bonus, last.effectType, NO_TARGET, BonusType.SHOP));
         }
         return r;
+    }
+
+    /// <summary>Stable insertion sort by start: the list is short and equal starts keep their order.</summary>
+    private static void SortByStart(List<BonusPeriod> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            var start = item.Start ?? DateTime.MinValue;
+            var j = i - 1;
+            while (j >= 0 && (list[j].Start ?? DateTime.MinValue) > start)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = item;
+        }
     }
 
     public BonusPeriodsManagerSnapshot TakeSnapshot()

@@ -69,7 +69,8 @@ public sealed class BonusPeriodsTimeTracker : BrennBehaviour
         for (var i = currentEffects.Count - 1; i >= 0; i--)
         {
             var (period, bundle) = currentEffects[i];
-            if (period.IsExpired(now))
+            // A piece ending now is out of force: the next one starts at this instant and both would multiply.
+            if (!(period.End > now))
             {
                 bundle.Unapply();
                 currentEffects.RemoveAt(i);

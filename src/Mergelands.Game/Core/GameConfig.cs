@@ -13,8 +13,14 @@ namespace Mergelands.Game.Core;
 /// </summary>
 public sealed class GameConfig : Component
 {
-    /// <summary>Version written into every save file; a loaded file with version 0 is repaired at start.</summary>
-    public const int SAVE_VERSION = 1;
+    /// <summary>
+    /// Version written into every save file; a loaded file with version 0 is repaired at start. Files before
+    /// version 2 wrote a permanent bonus tier of 0 whatever was bought, which they read as nothing bought.
+    /// </summary>
+    public const int SAVE_VERSION = 2;
+
+    /// <summary>The first save version whose permanent bonus tier is the tier actually bought.</summary>
+    public const int PERMANENT_TIER_SAVE_VERSION = 2;
 
     /// <summary>Screens whose width/height is below this count as tall.</summary>
     public const float TALL_SCREEN_RATIO_LIMIT = 0.5625f;

@@ -184,11 +184,9 @@ public sealed class GlobalSnapshot
     {
     }
 
-    private static PermanentBonusesSnapshot TakePermanentBonuses() => new();
+    private static PermanentBonusesSnapshot TakePermanentBonuses() => GameService.PermanentBonusesManager?.TakeSnapshot() ?? new();
 
-    private void ApplyPermanentBonuses()
-    {
-    }
+    private void ApplyPermanentBonuses() => GameService.PermanentBonusesManager?.ApplySnapshot(permanentBonusesSnapshot);
 
     internal void WriteJson(Utf8JsonWriter w)
     {
@@ -242,7 +240,7 @@ public sealed class GlobalSnapshot
 
     internal static GlobalSnapshot ReadJson(JsonElement e)
     {
-        return new GlobalSnapshot
+        var snapshot = new GlobalSnapshot
         {
             version = SnapshotJson.ReadInt(e, "version"),
             vault = SnapshotJson.ReadRecord(e, "vault", DoubleSnapshot.ReadJson),
@@ -263,5 +261,11 @@ public sealed class GlobalSnapshot
             shopSnapshot = SnapshotJson.ReadRecord(e, "shopSnapshot", ShopSnapshot.ReadJson),
             permanentBonusesSnapshot = SnapshotJson.ReadRecord(e, "permanentBonusesSnapshot", PermanentBonusesSnapshot.ReadJson),
         };
+        // Older files wrote tier 0 whether or not anything was bought; nothing could be bought then.
+        if (snapshot.version < GameConfig.PERMANENT_TIER_SAVE_VERSION && snapshot.permanentBonusesSnapshot != null)
+        {
+            snapshot.permanentBonusesSnapshot.permanentBonusTier = PermanentBonusesSnapshot.NONE_BOUGHT;
+        }
+        return snapshot;
     }
 }

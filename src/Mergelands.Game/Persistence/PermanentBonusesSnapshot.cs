@@ -2,10 +2,12 @@ using System.Text.Json;
 
 namespace Mergelands.Game.Persistence;
 
-/// <summary>The permanent bonus tier reached.</summary>
+/// <summary>The permanent bonus tier reached; -1 when nothing was bought.</summary>
 public sealed class PermanentBonusesSnapshot
 {
-    public int permanentBonusTier;
+    public const int NONE_BOUGHT = -1;
+
+    public int permanentBonusTier = NONE_BOUGHT;
 
     public PermanentBonusesSnapshot()
     {
@@ -23,5 +25,7 @@ public sealed class PermanentBonusesSnapshot
         w.WriteEndObject();
     }
 
-    internal static PermanentBonusesSnapshot ReadJson(JsonElement e) => new(SnapshotJson.ReadInt(e, "permanentBonusTier"));
+    /// <summary>A record without the key bought nothing.</summary>
+    internal static PermanentBonusesSnapshot ReadJson(JsonElement e)
+        => new(e.TryGetProperty("permanentBonusTier", out _) ? SnapshotJson.ReadInt(e, "permanentBonusTier") : NONE_BOUGHT);
 }

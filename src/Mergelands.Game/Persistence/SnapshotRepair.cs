@@ -92,7 +92,7 @@ public static class SnapshotRepair
         }
         if (s.permanentBonusesSnapshot != null)
         {
-            s.permanentBonusesSnapshot.permanentBonusTier = NotNegative(s.permanentBonusesSnapshot.permanentBonusTier, "permanent bonus tier", fixes);
+            RepairPermanentTier(s.permanentBonusesSnapshot, config, fixes);
         }
         return fixes;
     }
@@ -233,6 +233,19 @@ public static class SnapshotRepair
                 fixes.Add("bonus period " + i + " dropped");
                 periods.rawBonusPeriods.RemoveAt(i);
             }
+        }
+    }
+
+    /// <summary>-1 means nothing bought; below that is nothing bought, past the chain's end the whole chain.</summary>
+    private static void RepairPermanentTier(PermanentBonusesSnapshot record, GameConfig? config, List<string> fixes)
+    {
+        var tier = record.permanentBonusTier;
+        var last = config != null ? config.permanentBonuses.Count - 1 : int.MaxValue;
+        var fixedTier = Math.Clamp(tier, PermanentBonusesSnapshot.NONE_BOUGHT, Math.Max(PermanentBonusesSnapshot.NONE_BOUGHT, last));
+        if (fixedTier != tier)
+        {
+            fixes.Add("permanent bonus tier " + tier + " set to " + fixedTier);
+            record.permanentBonusTier = fixedTier;
         }
     }
 

@@ -226,4 +226,37 @@ public class BonusPeriodsTests
         Assert.Equal(P(Ten, Ten.AddMinutes(30), 5), p);
         Assert.NotEqual(P(Ten, Ten.AddMinutes(31), 2), p);
     }
+
+    [Fact]
+    public void AtTheInstantAPieceEndsOnlyTheNextOneIsInForce()
+    {
+        using var w = Periods(Ten.AddMinutes(19));
+        w.Periods.StartBonusPeriod(P(Ten, Ten.AddMinutes(30), 2));
+        w.Periods.StartBonusPeriod(P(Ten.AddMinutes(20), Ten.AddMinutes(60), 3));
+        Assert.Equal(2, w.Registry.GetMultiplier(BonusTarget.DPS));
+        w.Clock.Set(Ten.AddMinutes(20));
+        w.Periods.timer!.Track(Ten.AddMinutes(20));
+        Assert.Equal(6, w.Registry.GetMultiplier(BonusTarget.DPS));
+        w.Periods.timer.Track(Ten.AddMinutes(30));
+        Assert.Equal(3, w.Registry.GetMultiplier(BonusTarget.DPS));
+    }
+
+    [Fact]
+    public void TheOfflineTimelineRunsInTimeOrderWhenALaterBoostWasRecordedFirst()
+    {
+        var now = Ten.AddHours(2);
+        var from = now.AddHours(-1);
+        using var w = Periods(now);
+        // Recorded in this order: the clock was set back between them.
+        w.Periods.StartBonusPeriod(P(from.AddMinutes(40), from.AddMinutes(50), 2));
+        w.Periods.StartBonusPeriod(P(from.AddMinutes(10), from.AddMinutes(20), 3));
+        var timeline = w.Periods.GetBonusPeriodList(EffectTypes.DpsBonus, 3600);
+        var bonusSeconds = 0.0;
+        foreach (var p in timeline)
+        {
+            bonusSeconds += Mergelands.Game.Economy.ProductionController.GetUnitsOfflineProduction(p, from, 1, now);
+        }
+        // 40 plain minutes, 10 at x2, 10 at x3.
+        Assert.Equal(40 * 60 + 10 * 60 * 2 + 10 * 60 * 3, bonusSeconds, 3);
+    }
 }

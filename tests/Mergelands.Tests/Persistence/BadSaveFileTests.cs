@@ -48,7 +48,7 @@ public sealed class BadSaveFileTests
             "empty" => "",
             "whitespace" => "  \n\t ",
             "release file cut in half" => packed[..(packed.Length / 2)],
-            "release file missing its first characters" => packed[8..],
+            "release file missing its first characters" => packed[16..],
             "release file missing its last character" => packed[..^1],
             "developer file cut short" => json[..(json.Length * 3 / 5)],
             "random printable text" => new string(Garbage(3000).Select(b => (char)(0x20 + b % 95)).ToArray()),

@@ -47,7 +47,7 @@ public sealed class SaveFileFormatTests
         var written = run.Save.SaveGameNow()!;
 
         Assert.Equal(written, File.ReadAllText(run.SavePath));
-        Assert.StartsWith("{\"version\":1,\"vault\":{\"value\":0}", written);
+        Assert.StartsWith("{\"version\":" + GameConfig.SAVE_VERSION + ",\"vault\":{\"value\":0}", written);
         Assert.DoesNotContain(" ", written);
         Assert.DoesNotContain("\n", written);
     }

@@ -117,7 +117,7 @@ public sealed class SnapshotRepairTests
             + "\"unitVault\":{\"unitAmounts\":[{\"unitId\":\"KNIGHT\",\"level\":-1,\"boughtNumber\":-9}]},"
             + "\"battles\":{\"unitsBeatenCounter\":-4,\"bossBeatenCounter\":-6},\"gameStats\":{\"numberOfAdsWatched\":-3,\"numberOfPremiumItemsBought\":-1},"
             + "\"battleSlotsScratch\":{\"highestUnlockedLevel\":-2,\"numberOfPremiumSlotsUnlocked\":-1},\"wheelSnapshot\":{\"numberOfClicks\":-1},"
-            + "\"limitTimerSnapshot\":{\"premiumChestAdsCounter\":-1,\"quickTimeEventClickCounter\":-2},\"permanentBonusesSnapshot\":{\"permanentBonusTier\":-1}}",
+            + "\"limitTimerSnapshot\":{\"premiumChestAdsCounter\":-1,\"quickTimeEventClickCounter\":-2},\"permanentBonusesSnapshot\":{\"permanentBonusTier\":-5}}",
             null);
 
         Assert.Equal(0d, s.vault!.value);
@@ -128,7 +128,8 @@ public sealed class SnapshotRepairTests
         Assert.Equal((0, 0), (s.battleSlotsScratch!.highestUnlockedLevel, s.battleSlotsScratch.numberOfPremiumSlotsUnlocked));
         Assert.Equal(0, s.wheelSnapshot!.numberOfClicks);
         Assert.Equal((0, 0), (s.limitTimerSnapshot!.premiumChestAdsCounter, s.limitTimerSnapshot.quickTimeEventClickCounter));
-        Assert.Equal(0, s.permanentBonusesSnapshot!.permanentBonusTier);
+        // -1 is "nothing bought", the floor of the tier.
+        Assert.Equal(-1, s.permanentBonusesSnapshot!.permanentBonusTier);
         Assert.Equal(0, s.GetCurrentLandIndex());
     }
 

@@ -33,7 +33,7 @@ internal static class SnapshotSamples
     {
         return new GlobalSnapshot
         {
-            version = 1,
+            version = GameConfig.SAVE_VERSION,
             vault = new DoubleSnapshot(1234567.891),
             premiumCurrencyVault = new IntegerSnapshot(250),
             experienceVault = new IntegerSnapshot(4321),

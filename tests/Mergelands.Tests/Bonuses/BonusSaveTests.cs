@@ -1,0 +1,106 @@
+using System;
+using System.IO;
+
+using Mergelands.Game.Battle;
+using Mergelands.Game.Core;
+using Mergelands.Game.Persistence;
+using Mergelands.Tests.Battle;
+using Mergelands.Tests.Core;
+using Xunit;
+
+namespace Mergelands.Tests.Bonuses;
+
+/// <summary>Boosts and permanent tiers across real restarts of the game on one data folder.</summary>
+public class BonusSaveTests
+{
+    private static string NewFolder() => Path.Combine(Path.GetTempPath(), "mergelands-bonus-" + Guid.NewGuid().ToString("N"));
+
+    [Fact]
+    public void ARunningBoostAndTheBoughtTierSurviveARestartAndNothingBoughtStaysNothing()
+    {
+        var folder = NewFolder();
+        var start = new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Local);
+        using (var t = new TestWorld(dataDir: folder, start: start))
+        {
+            StartupTests.BootToLand(t);
+            Assert.Equal(-1, GameService.PermanentBonusesManager!.GetCurrentBonusTier());
+            t.World.Quit();
+        }
+        Assert.Contains("\"permanentBonusTier\":-1", Saved(folder));
+        using (var t = new TestWorld(dataDir: folder, start: start.AddMinutes(1)))
+        {
+            StartupTests.BootToLand(t);
+            var permanent = GameService.PermanentBonusesManager!;
+            Assert.Equal(-1, permanent.GetCurrentBonusTier());
+            GameService.Vault!.Add(1e9);
+            GameService.PremiumCurrencyVault!.Add(1000);
+            permanent.BuyPermanentBonus(permanent.bonuses[0]);
+            permanent.BuyPermanentBonus(permanent.bonuses[1]);
+            GameService.DpsBonusController!.BuyTimedBonusGems();
+            t.World.Quit();
+        }
+        using (var t = new TestWorld(dataDir: folder, start: start.AddMinutes(11)))
+        {
+            StartupTests.BootToLand(t);
+            var bonus = GameService.DpsBonusController!;
+            Assert.Equal(1, GameService.PermanentBonusesManager!.GetCurrentBonusTier());
+            Assert.True(bonus.IsTimedBonusActive());
+            Assert.InRange(bonus.GetTimedBonusSecondsRemaining(), 49 * 60, 50 * 60);
+            var config = GameService.GameConfig!;
+            Assert.Equal(config.timedDpsBonus, GameService.BattleBonusesManager!.GetMultiplier(Mergelands.Game.Bonuses.BonusTarget.DPS), 5);
+            Assert.Equal(PermanentDamageAfterTwoTiers(config) * config.timedDpsBonus, bonus.GetCurrentDpsBonus(), 5);
+        }
+        Directory.Delete(folder, true);
+    }
+
+    private static float PermanentDamageAfterTwoTiers(GameConfig config)
+    {
+        var damage = 1f;
+        for (var i = 0; i < 2; i++)
+        {
+            if (config.permanentBonuses[i].type == Mergelands.Game.Bonuses.PermanentBonusType.DPS_BONUS)
+            {
+                damage = config.permanentBonuses[i].bonusValue;
+            }
+        }
+        return damage;
+    }
+
+    private static string Saved(string folder)
+        => SavegameFormat.TryUnpack(File.ReadAllText(Path.Combine(folder, SaveGameController.SAVE_FILE_NAME))) ?? "";
+
+    [Theory]
+    // Files before this version wrote tier 0 for everyone: nothing was bought.
+    [InlineData(1, 0, -1)]
+    [InlineData(0, 3, -1)]
+    [InlineData(2, 0, 0)]
+    [InlineData(2, -1, -1)]
+    public void TheStoredTierIsReadByTheFilesVersion(int version, int stored, int expected)
+    {
+        var read = SnapshotJson.Deserialize("{\"version\":" + version + ",\"permanentBonusesSnapshot\":{\"permanentBonusTier\":" + stored + "}}");
+        Assert.Equal(expected, read.permanentBonusesSnapshot!.permanentBonusTier);
+    }
+
+    [Fact]
+    public void FightersOnTheFieldTakeTheNewDamageAndFullHealthWhenTheBonusChangesAndWhenItEnds()
+    {
+        using var t = new TestWorld();
+        var controller = BattleTestKit.Boot(t);
+        var board = GameService.BattleSlotScratchVault!;
+        board.ClearSlot(0);
+        board.AddUnitToSlot(GameService.UnitVault!.GetUnitByMergeLevel(2).id, 0, false);
+        board.SetUnitSpawned(0, true);
+        controller.StartBattle();
+        var fighter = controller.spawner!.GetUnitBySlotId(0)!;
+        var plain = fighter.stats.damage;
+        fighter.stats.hp = 1;
+        var bonus = GameService.DpsBonusController!;
+        bonus.ApplyTimedBonus(2, Mergelands.Game.Bonuses.BonusType.AD, Mergelands.Game.Bonuses.EffectTypes.DpsBonus,
+            (int)Mergelands.Game.Bonuses.BonusTarget.DPS, t.Clock.Now.AddSeconds(30));
+        Assert.Equal(2 * plain, fighter.stats.damage, 6);
+        Assert.Equal(fighter.stats.maxHp, fighter.stats.hp);
+        t.Clock.AdvanceSeconds(31);
+        t.Step();
+        Assert.Equal(plain, fighter.stats.damage, 6);
+    }
+}

@@ -1,0 +1,149 @@
+using System;
+using System.Collections.Generic;
+
+using Mergelands.Engine.Core;
+using Mergelands.Game.Battle;
+using Mergelands.Game.Bonuses;
+using Mergelands.Game.Core;
+using Mergelands.Game.Economy;
+using Mergelands.Game.Persistence;
+using Mergelands.Game.UI;
+using Xunit;
+
+namespace Mergelands.Tests.Bonuses;
+
+public class PermanentBonusesTests
+{
+    private static PermanentBonusData Tier(PermanentBonusType type, float value, string cost = "100", Currency currency = Currency.COINS)
+        => new() { type = type, bonusValue = value, cost = cost, buyCurrency = currency };
+
+    private static EconomyWorld Chain(params PermanentBonusData[] tiers)
+    {
+        var w = new EconomyWorld(c =>
+        {
+            c.permanentBonuses = new List<PermanentBonusData>(tiers);
+            c.aoeTimeDelaySeconds = 60;
+            c.normalChestSpawnFreq = 60;
+            c.offlineEarningPercent = 0.3f;
+        }, ladder: 3);
+        GameService.AoeManager = new GameObject(w.World, "Aoe Manager").AddComponent<AoeManager>();
+        // The manager read the chain on creation; this one reads the test's.
+        Manager.BuildChain();
+        GameMessages.Reset();
+        return w;
+    }
+
+    private static PermanentBonusesManager Manager => GameService.PermanentBonusesManager!;
+
+    [Fact]
+    public void TiersAreBoughtInOrderEachWithItsOwnCurrencyAndTheLastIsNeverChargedTwice()
+    {
+        using var w = Chain(Tier(PermanentBonusType.DPS_BONUS, 1.2f, "1K"), Tier(PermanentBonusType.DPS_BONUS, 1.5f, "30", Currency.PREMIUM_CURRENCY));
+        Assert.Equal(-1, Manager.GetCurrentBonusTier());
+        Assert.False(Manager.CanAffordNextBonus());
+        Manager.BuyPermanentBonus(Manager.bonuses[0]);
+        Assert.Equal("You don't have enough Coins or Gems", GameMessages.lastNegative);
+        Assert.Equal(-1, Manager.GetCurrentBonusTier());
+
+        w.Coins.Add(1500);
+        w.Gems.Add(100);
+        // A locked tier is not for sale.
+        Manager.BuyPermanentBonus(Manager.bonuses[1]);
+        Assert.Equal((-1, 100), (Manager.GetCurrentBonusTier(), w.Gems.Value));
+        Assert.True(Manager.CanAffordNextBonus());
+        var applied = 0;
+        Manager.OnPermaBonusApplied += () => applied++;
+        Manager.BuyPermanentBonus(Manager.bonuses[0]);
+        Assert.Equal((0, 500d, 100), (Manager.GetCurrentBonusTier(), w.Coins.Value, w.Gems.Value));
+        Manager.BuyPermanentBonus(Manager.bonuses[1]);
+        Assert.Equal((1, 500d, 70), (Manager.GetCurrentBonusTier(), w.Coins.Value, w.Gems.Value));
+        Assert.Equal(2, applied);
+        Assert.Equal(1.5f, GameService.DpsBonusController!.permanentDpsBonus);
+
+        Assert.False(Manager.CanAffordNextBonus());
+        Manager.BuyPermanentBonus(Manager.bonuses[1]);
+        Assert.Equal((1, 70), (Manager.GetCurrentBonusTier(), w.Gems.Value));
+        Assert.Equal(1, w.AnalyticsCount("first_dps_upgrade"));
+        var upgrade = w.Analytics.FindLast(e => e.name == "bonus_upgrade").fields;
+        Assert.Equal(("DPS_BONUS", "1"), (upgrade["bonus_type"], upgrade["upgrade_tier"]));
+        Assert.Equal((30d, 1d), (Manager.GetPermanentTierBonusCost(1), Manager.GetPermanentTierBonusCost(2)));
+    }
+
+    public static IEnumerable<object[]> Kinds() => new[]
+    {
+        new object[] { PermanentBonusType.DPS_BONUS, 1.5f, "150% DAMAGE" },
+        new object[] { PermanentBonusType.AOE_COOLDOWN_REDUCTION, 2f, "-2 SECONDS" },
+        new object[] { PermanentBonusType.AOE_DAMAGE, 1.75f, "175% DAMAGE" },
+        new object[] { PermanentBonusType.UNIT_COST, 1.25f, "COST -25%" },
+        new object[] { PermanentBonusType.OFFLINE_PRODUCTION, 0.2f, "50% INCOME" },
+        new object[] { PermanentBonusType.CHEST_TIMER_REDUCTION, 10f, "-10 SECONDS" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void EachKindChangesWhatItsConsumerUses(PermanentBonusType type, float value, string description)
+    {
+        using var w = Chain(Tier(type, value, "0"));
+        w.Place(0, 1);
+        var dps = w.Board.GetUnitsDps();
+        var price = w.Units.CalculateNextUpgradeCoinCost(w.Id(0));
+        var aoe = GameService.AoeManager!;
+        var chests = w.Chests.GetCommonChestCooldown();
+        var offline = Offline(w);
+        Assert.Equal(description, Manager.bonuses[0].GetDescription());
+
+        Manager.BuyPermanentBonus(Manager.bonuses[0]);
+
+        var changed = type switch
+        {
+            PermanentBonusType.DPS_BONUS => (w.Board.GetUnitsDps(), dps * value),
+            PermanentBonusType.AOE_COOLDOWN_REDUCTION => (aoe.GetAoeCooldown(), 60 - value),
+            PermanentBonusType.AOE_DAMAGE => (BattleController.AoeDamageBonus(), value),
+            PermanentBonusType.UNIT_COST => (w.Units.CalculateNextUpgradeCoinCost(w.Id(0)), price / value),
+            PermanentBonusType.OFFLINE_PRODUCTION => (Offline(w), Math.Ceiling(offline / 0.3 * 0.5)),
+            _ => (w.Chests.GetCommonChestCooldown(), chests - value),
+        };
+        Assert.Equal(changed.Item2, changed.Item1, 4);
+    }
+
+    private static double Offline(EconomyWorld w)
+    {
+        var before = w.Coins.Value;
+        w.Production.CalculateProduction(w.Now.AddSeconds(-1000), false);
+        var paid = w.Coins.Value - before;
+        w.Coins.Add(-paid);
+        return paid;
+    }
+
+    [Fact]
+    public void TitlesNameTheKinds()
+    {
+        var titles = new List<string>();
+        foreach (var type in Enum.GetValues<PermanentBonusType>())
+        {
+            titles.Add(PermanentBonusesManager.CreateBonusByType(Tier(type, 1)).GetTitle());
+        }
+        Assert.Equal(new[] { "UNITS DAMAGE", "SPELL COOLDOWN", "SPELL DAMAGE", "CHEAPER UNITS", "OFFLINE EARNINGS", "CHEST SPAWN TIME" }, titles);
+        var bad = Assert.Throws<ContentException>(() => PermanentBonusesManager.CreateBonusByType(Tier((PermanentBonusType)9, 1)));
+        Assert.Equal("Bonus of type: 9 doesn't exist", bad.Message);
+    }
+
+    [Theory]
+    // The later tier of a kind wins.
+    [InlineData(2, 2, 1.5f)]
+    [InlineData(0, 0, 1.2f)]
+    [InlineData(-1, -1, 1f)]
+    // A stored tier past the chain's end is the whole chain.
+    [InlineData(40, 2, 1.5f)]
+    public void LoadingATierAppliesEveryBoughtTierInOrder(int stored, int tier, float damage)
+    {
+        using var w = Chain(Tier(PermanentBonusType.DPS_BONUS, 1.2f), Tier(PermanentBonusType.CHEST_TIMER_REDUCTION, 5), Tier(PermanentBonusType.DPS_BONUS, 1.5f));
+        // A previous game's values do not linger.
+        Manager.chestTimerReduction = 30;
+        Manager.ApplySnapshot(new PermanentBonusesSnapshot(stored));
+        Assert.Equal(tier, Manager.GetCurrentBonusTier());
+        Assert.Equal(damage, GameService.DpsBonusController!.permanentDpsBonus);
+        Assert.Equal(tier >= 1 ? 5 : 0, Manager.chestTimerReduction);
+        Assert.Equal(tier, Manager.TakeSnapshot().permanentBonusTier);
+    }
+}
