@@ -1,7 +1,6 @@
 using System.Globalization;
 
 using Mergelands.Game.Core;
-using Mergelands.Game.Economy;
 using Mergelands.Game.Util;
 
 namespace Mergelands.Game.Bonuses;

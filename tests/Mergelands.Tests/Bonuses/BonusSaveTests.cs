@@ -1,7 +1,6 @@
 using System;
 using System.IO;
 
-using Mergelands.Game.Battle;
 using Mergelands.Game.Core;
 using Mergelands.Game.Persistence;
 using Mergelands.Tests.Battle;
