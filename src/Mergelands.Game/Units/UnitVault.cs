@@ -236,7 +236,7 @@ public sealed class UnitVault : BrennBehaviour
     }
 
     /// <summary>As many hit points as the board deals in 1.5, 2.25 or 4.5 seconds, capped by the next boss spread over a fight.</summary>
-    public double CalculateEnemyHP(EnemyUnitType type) => CalculateEnemyHP(type, GetNextBossLevel());
+    public double CalculateEnemyHP(EnemyUnitType type) => CalculateEnemyHP(type, GameService.BattlesManager?.GetNextBossLevel() ?? 1);
 
     public double CalculateEnemyHP(EnemyUnitType type, int nextBossLevel)
     {
@@ -290,8 +290,4 @@ public sealed class UnitVault : BrennBehaviour
         }
         quickBuyUnitId = snapshot.quickBuyUnitId != UnitID.NONE || units.Count == 0 ? snapshot.quickBuyUnitId : units[0].id;
     }
-
-    // The battles manager's boss counter plugs in here (bosses beaten + 1); until the battle exists no boss has
-    // been beaten, so the next boss is the first.
-    private static int GetNextBossLevel() => 1;
 }

@@ -2,6 +2,8 @@ using System;
 using System.Collections.Generic;
 
 using Mergelands.Engine.Core;
+using Mergelands.Game.Battle;
+using Mergelands.Game.Core;
 using Mergelands.Game.Persistence;
 using Mergelands.Game.Units;
 using Xunit;
@@ -80,6 +82,25 @@ public class UnitVaultTests
         // 3000 / 30 = 100 caps a board dealing 30 + 80.
         w.Place(2, 3);
         Assert.Equal(100 * seconds, w.Units.CalculateEnemyHP(type, 1), 6);
+    }
+
+    [Fact]
+    public void OrdinaryEnemiesFollowTheNextBossOfTheBattlesManager()
+    {
+        using var w = new EconomyWorld(c =>
+        {
+            c.baseBossHp = 30;
+            c.bossHpFactor = 3;
+            c.battleMaxDurationSeconds = 30;
+        }, ladder: 4);
+        w.Place(0, 3);
+        var battles = new GameObject(w.World, "Battles Manager").AddComponent<BattlesManager>();
+        GameService.BattlesManager = battles;
+        battles.bossesBeatenCounter = 20;
+        // The first boss (240 hit points over 30 s) caps the 80 damage per second of the board; the 21st does not.
+        Assert.Equal(80 * 2.25, w.Units.CalculateEnemyHP(EnemyUnitType.NORMAL), 6);
+        battles.bossesBeatenCounter = 0;
+        Assert.Equal(8 * 2.25, w.Units.CalculateEnemyHP(EnemyUnitType.NORMAL), 6);
     }
 
     [Fact]
