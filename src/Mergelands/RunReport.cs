@@ -36,6 +36,8 @@ public sealed class RunReport
     public List<double> landEnterTimes { get; set; } = new();
     public int bossLosses { get; set; }
     public int enemiesKilled { get; set; }
+    public double coinsEarnedOnline { get; set; }
+    public double coinsEarnedOffline { get; set; }
 
     public static RunReport From(World world, RunStats stats)
     {
@@ -74,11 +76,13 @@ public sealed class RunReport
             report.bossWinTimes.AddRange(battles.bossWinTimes);
             report.bossLosses = battles.bossLosses;
             report.enemiesKilled = battles.enemiesKilled;
+            report.coinsEarnedOnline = battles.coinsEarnedOnline;
         }
         if (lands != null)
         {
             report.landEnterTimes.AddRange(lands.landEnterTimes);
         }
+        report.coinsEarnedOffline = GameService.ProductionController?.coinsEarnedOffline ?? 0;
         var board = GameService.BattleSlotScratchVault;
         if (board != null)
         {

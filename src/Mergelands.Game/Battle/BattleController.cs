@@ -374,6 +374,7 @@ public sealed class BattleController : BrennBehaviour, IBattleArena
         for (var i = 0; i < times; i++)
         {
             GameService.Vault?.Add(income);
+            GameService.BattlesManager?.RecordCoinsEarned(income);
         }
         OnWonScreenCloseClicked();
     }
@@ -478,6 +479,7 @@ public sealed class BattleController : BrennBehaviour, IBattleArena
         }
         GameService.Vault?.Add(income);
         GameService.BattlesManager?.RecordKill();
+        GameService.BattlesManager?.RecordCoinsEarned(income);
     }
 
     public UnitBuyer? GetUnitUnitBuyer(UnitID unitId) => unitBuyers.TryGetValue(unitId, out var buyer) ? buyer : null;

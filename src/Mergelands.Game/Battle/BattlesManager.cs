@@ -18,6 +18,7 @@ public sealed class BattlesManager : BrennBehaviour
     public readonly List<double> bossWinTimes = new();
     public int bossLosses;
     public int enemiesKilled;
+    public double coinsEarnedOnline;
 
     public int GetNextBossLevel() => bossesBeatenCounter + 1;
 
@@ -26,6 +27,9 @@ public sealed class BattlesManager : BrennBehaviour
     public void RecordBossWin(double simulatedSeconds) => bossWinTimes.Add(simulatedSeconds);
 
     public void RecordKill() => enemiesKilled++;
+
+    /// <summary>Coins paid while playing: kills and boss rewards.</summary>
+    public void RecordCoinsEarned(double coins) => coinsEarnedOnline += coins;
 
     public BattlesSnapshot TakeSnapshot() => new(hasAnyBattleLost, enemiesBeatenCounter, bossesBeatenCounter, bossAttempts);
 

@@ -53,6 +53,10 @@ public sealed class OfflineProductionPopupModel : PopupModel
             return;
         }
         GameService.Vault?.Add(offlineProduction);
+        if (GameService.ProductionController != null)
+        {
+            GameService.ProductionController.coinsEarnedOffline += offlineProduction;
+        }
         Close();
     }
 

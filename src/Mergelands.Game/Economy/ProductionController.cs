@@ -25,6 +25,9 @@ public sealed class ProductionController : BrennBehaviour
     /// <summary>The length of the last offline span after capping.</summary>
     public float offlineDuration;
 
+    /// <summary>Run figure for the report: every coin paid for time away, the doubled share included; not saved.</summary>
+    public double coinsEarnedOffline;
+
     public double HandleOfflineProduction(DateTime offlineStartTimeStamp) => CalculateProduction(offlineStartTimeStamp, true);
 
     /// <summary>Pays the coins of the absence that began at the given moment and returns them.</summary>
@@ -58,6 +61,7 @@ public sealed class ProductionController : BrennBehaviour
             return 0;
         }
         GameService.Vault?.Add(p);
+        coinsEarnedOffline += p;
         World.Log.Info("Offline income: " + p.ToString("0", CultureInfo.InvariantCulture) + " coins for "
             + offlineDuration.ToString("0", CultureInfo.InvariantCulture) + " s away");
         if (canShowDoublePopup && offlineDuration >= config.minOfflineProductionTime)
