@@ -4,6 +4,7 @@ using System.IO;
 using System.Text.Json;
 
 using Mergelands.Engine.Core;
+using Mergelands.Game.Battle;
 using Mergelands.Game.Bonuses;
 using Mergelands.Game.Core;
 using Mergelands.Game.Economy;
@@ -64,6 +65,11 @@ internal sealed class EconomyWorld : IDisposable
         GameService.BonusPeriodsManager = manager;
         GameService.BattleChestSpawner = Add<BattleChestSpawner>();
         GameService.GameState.isGameStarted = true;
+        // A running battle without its scene: purchases ask whether it is playing.
+        var battle = new GameObject(test.World, "Battle Controller", root.transform).AddComponent<BattleController>();
+        battle.IsInDevMode = true;
+        battle.IsPlaying = true;
+        BattleService.BattleController = battle;
         Analytics = new List<(string name, Dictionary<string, string> fields)>();
         AnalyticsManager.sink = (name, fields) => Analytics.Add((name, fields));
         // First frame: every manager's Start (the level rewards subscribe to experience there).
@@ -169,6 +175,7 @@ internal sealed class EconomyWorld : IDisposable
         GameConfig.isDevBuild = false;
         NumberFormatter.LocalZone = previousZone;
         GameService.Reset();
+        BattleService.Clear();
         test.Dispose();
     }
 }

@@ -1,3 +1,4 @@
+using Mergelands.Game.Battle;
 using Mergelands.Game.Core;
 using Mergelands.Game.Economy;
 using Mergelands.Game.Services;
@@ -48,10 +49,7 @@ public sealed class UnitBuyer
     }
 
     public bool CanBuyItem()
-        => IsBattlePlaying() && !IsLockedForBuying() && CanAffordBuying() && (GameService.BattleSlotScratchVault?.IsAnySlotAvailable() ?? false);
-
-    // The battle controller's IsPlaying plugs in here; until the battle exists a started game counts as one.
-    private static bool IsBattlePlaying() => GameService.GameState.isGameStarted;
+        => (BattleService.BattleController?.IsPlaying ?? false) && !IsLockedForBuying() && CanAffordBuying() && (GameService.BattleSlotScratchVault?.IsAnySlotAvailable() ?? false);
 
     public string GetVisualCost()
     {

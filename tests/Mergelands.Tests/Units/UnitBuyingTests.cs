@@ -1,3 +1,4 @@
+using Mergelands.Game.Battle;
 using Mergelands.Game.Core;
 using Mergelands.Game.Units;
 using Mergelands.Game.UI;
@@ -105,12 +106,20 @@ public class UnitBuyingTests
     }
 
     [Fact]
-    public void NothingIsSoldBeforeTheGameHasStarted()
+    public void NothingIsSoldWhileTheBattleIsNotRunning()
     {
         using var w = Shop();
         w.Coins.Add(1000);
-        GameService.GameState.isGameStarted = false;
-        Assert.False(new UnitBuyer(w.Id(0)).CanBuyItem());
+        var buyer = new UnitBuyer(w.Id(0));
+        Assert.True(buyer.CanBuyItem());
+        // A won or lost boss fight waiting on its result screen: the game has started, the battle stands still.
+        BattleService.BattleController!.IsPlaying = false;
+        Assert.False(buyer.CanBuyItem());
+        buyer.Buy();
+        Assert.Equal(UnitBuyer.NO_SPACE_MESSAGE, GameMessages.lastNegative);
+        Assert.True(w.Board.slots[0].IsEmpty());
+        BattleService.Clear();
+        Assert.False(buyer.CanBuyItem());
     }
 
     // H, lowest owned level (-1: none), a level whose price is raised out of reach (-1: none), coins, offered level.
