@@ -29,9 +29,11 @@ internal sealed class EconomyWorld : IDisposable
 
     /// <param name="configure">Changes the tunables before any manager reads them.</param>
     /// <param name="ladder">A simple ladder of this many units instead of the real catalogue.</param>
-    public EconomyWorld(Action<GameConfig>? configure = null, int ladder = 0, bool isDevBuild = false)
+    /// <param name="metrics">Text metrics of the world; an estimate unless a test needs the real fonts.</param>
+    public EconomyWorld(Action<GameConfig>? configure = null, int ladder = 0, bool isDevBuild = false,
+        Mergelands.Engine.Rendering.ITextMetrics? metrics = null)
     {
-        test = new TestWorld(start: Start);
+        test = new TestWorld(start: Start, metrics: metrics);
         test.WithEmptyScene();
         GameService.Reset();
         GameWorld.Current = test.World;

@@ -15,7 +15,9 @@ public sealed class TestWorld : IDisposable
     public const float DT = 1f / 60f;
 
     /// <param name="dataDir">A data folder shared with another world (the next launch); it is then not deleted.</param>
-    public TestWorld(bool rethrow = true, string? contentRoot = null, DateTime? start = null, string? dataDir = null)
+    /// <param name="metrics">Text metrics of the world; an estimate unless a test needs the real fonts.</param>
+    public TestWorld(bool rethrow = true, string? contentRoot = null, DateTime? start = null, string? dataDir = null,
+        ITextMetrics? metrics = null)
     {
         ownsDataDir = dataDir == null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "mergelands-test-" + Guid.NewGuid().ToString("N"));
@@ -24,11 +26,14 @@ public sealed class TestWorld : IDisposable
         Settings = new MemorySettingsStore();
         UrlOpener = new RecordingUrlOpener();
         var services = new ServiceSet(Settings, DataDir, new FixedNetworkReachability(true), UrlOpener, new NullAudioBackend(),
-            new ApproximateTextMetrics(), new AppInfo("test", false, true, contentRoot ?? RealContentRoot));
+            metrics ?? new ApproximateTextMetrics(), new AppInfo("test", false, true, contentRoot ?? RealContentRoot));
         World = new World(Clock, services, Log, 7) { RethrowExceptions = rethrow };
     }
 
     public static string RealContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>Metrics of the bundled fonts, as the window lays text out.</summary>
+    public static TrueTypeMetrics RealFontMetrics() => new(Path.Combine(RealContentRoot, "fonts"));
 
     public World World { get; }
     public ManualClock Clock { get; }

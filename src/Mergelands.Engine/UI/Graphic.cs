@@ -9,6 +9,13 @@ public abstract class Graphic : Component
     public Color color = Color.White;
     public bool raycastTarget = true;
 
+    /// <summary>
+    /// The scale the element is drawn at, its own and its parents' (a popping panel, a punching button); set by
+    /// the interface just before <see cref="Draw"/>. Sizes that are not in the rectangle, such as a font size,
+    /// follow it so a scaled panel shrinks as one piece.
+    /// </summary>
+    public float drawScale { get; internal set; } = 1f;
+
     public RectTransform rectTransform => gameObject.rectTransform ?? throw new System.InvalidOperationException(
         "Graphic on '" + gameObject.name + "' needs a RectTransform.");
 

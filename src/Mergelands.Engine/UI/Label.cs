@@ -79,17 +79,18 @@ public sealed class Label : Graphic
         {
             return;
         }
-        layout.Update(renderer.Metrics, textValue, font, fontSize, rect.width, rect.height, wordWrap, minFontSize, richText);
+        var scale = drawScale;
+        layout.Update(renderer.Metrics, textValue, font, fontSize * scale, rect.width, rect.height, wordWrap, minFontSize * scale, richText);
         var sprites = World.UI.Sprites;
         if (shadowColor.a > 0f)
         {
-            layout.Draw(renderer, sprites, rect, align, verticalAlign, shadowColor.WithAlpha(shadowColor.a * alpha), shadowOffset, true);
+            layout.Draw(renderer, sprites, rect, align, verticalAlign, shadowColor.WithAlpha(shadowColor.a * alpha), shadowOffset * scale, true);
         }
         if (outlineWidth > 0f && outlineColor.a > 0f)
         {
             var o = outlineColor.WithAlpha(outlineColor.a * alpha);
             // Eight directions: four leave visible notches at the corners of thick outlines.
-            var w = outlineWidth;
+            var w = outlineWidth * scale;
             var d = w * 0.70710677f;
             layout.Draw(renderer, sprites, rect, align, verticalAlign, o, new Vector2(-w, 0f), true);
             layout.Draw(renderer, sprites, rect, align, verticalAlign, o, new Vector2(w, 0f), true);

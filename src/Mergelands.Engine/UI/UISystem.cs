@@ -147,6 +147,7 @@ public sealed class UISystem
             {
                 try
                 {
+                    g.drawScale = MathF.Min(scale.X, scale.Y);
                     g.Draw(renderer, rect, alpha);
                 }
                 catch (Exception e)

@@ -51,6 +51,8 @@ public sealed class Translations
 
     public int Count => texts.Count;
 
+    public IReadOnlyCollection<string> Keys => texts.Keys;
+
     /// <summary>The text under the key, or the key itself (logged) when there is none.</summary>
     public string GetTranslation(string key)
     {

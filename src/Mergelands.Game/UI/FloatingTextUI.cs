@@ -27,14 +27,8 @@ public abstract class FloatingTextUI : BrennBehaviour, IPoolable
 
     public float pixelsPerUnit = 100f;
 
-    /// <summary>
-    /// The text's size follows the moving node's scale, since a label keeps its font size inside a scaled rectangle.
-    /// </summary>
-    public bool scaleFontWithContainer = true;
-
     private Sequence? animation;
     private CanvasGroup? group;
-    private float baseFontSize;
 
     /// <summary>
     /// Takes an instance of the template from the pool as a child of <paramref name="container"/>, placed on it with
@@ -82,10 +76,6 @@ public abstract class FloatingTextUI : BrennBehaviour, IPoolable
         {
             return;
         }
-        if (text != null && baseFontSize <= 0f)
-        {
-            baseFontSize = text.fontSize;
-        }
         group ??= container.gameObject.GetComponent<CanvasGroup>();
         container.localPosition = ToCanvas(GetStartLocalPosition(), container.localPosition.Z);
         container.localScale = GetStartLocalScale();
@@ -99,20 +89,9 @@ public abstract class FloatingTextUI : BrennBehaviour, IPoolable
             animation.OnComplete(ReturnToPool);
         }
         animation.Restart();
-        ApplyFontScale();
     }
 
     private void ReturnToPool() => World.Pool.Despawn(gameObject);
-
-    protected override void LateUpdate() => ApplyFontScale();
-
-    private void ApplyFontScale()
-    {
-        if (scaleFontWithContainer && text != null && container != null && baseFontSize > 0f)
-        {
-            text.fontSize = baseFontSize * MathF.Abs(container.localScale.Y);
-        }
-    }
 
     /// <summary>Seconds of a duration given as a fraction of the 60-unit cycle.</summary>
     protected virtual float ToSeconds(float fraction) => fraction * 100f / 60f;

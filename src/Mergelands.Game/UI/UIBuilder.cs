@@ -92,14 +92,26 @@ public static class UIBuilder
         return button;
     }
 
-    /// <summary>Shrinks the label's font, never grows it, so its text fits in <paramref name="maxWidth"/> canvas pixels.</summary>
+    /// <summary>Smallest size a fitted text shrinks to; below it a text breaks into lines instead.</summary>
+    public const float MIN_FONT_SIZE = 28f;
+
+    /// <summary>
+    /// Makes the label's laid-out text (tags removed, one line per break) fit: it shrinks to fit
+    /// <paramref name="maxWidth"/> canvas pixels on its lines, and where it has the height it may instead break
+    /// into more lines at a larger size. It never grows and never goes below <see cref="MIN_FONT_SIZE"/> (or the
+    /// label's own size when that is smaller): a text too long for that wraps and takes the lines it needs.
+    /// </summary>
     public static void FitWidth(Label label, float maxWidth)
     {
-        var metrics = label.World.Services.TextMetrics;
-        var width = metrics.MeasureWidth(label.font, label.text.AsSpan(), label.fontSize);
-        if (width > maxWidth && width > 0f)
+        var width = label.GetPreferredWidth();
+        if (width <= maxWidth || width <= 0f)
         {
-            label.fontSize = MathF.Floor(label.fontSize * maxWidth / width);
+            return;
         }
+        var oneLine = MathF.Floor(label.fontSize * maxWidth / width);
+        // The label tries its own size first and shrinks at layout time, wrapped at its rectangle, down to the
+        // larger of the readable floor and the size at which the text fits its lines unwrapped.
+        label.wordWrap = true;
+        label.minFontSize = MathF.Max(MathF.Min(MIN_FONT_SIZE, label.fontSize), oneLine);
     }
 }

@@ -14,16 +14,20 @@ namespace Mergelands.Tests.Battle;
 /// <summary>The real battle screen over the economy, driven through the pointer.</summary>
 internal sealed class BattleScreen : IDisposable
 {
-    private static readonly NullRenderer Renderer = new(new ApproximateTextMetrics());
+    private static readonly NullRenderer EstimateRenderer = new(new ApproximateTextMetrics());
+
+    private readonly NullRenderer renderer;
 
     public readonly EconomyWorld w;
     public readonly FakeBattleController controller = new();
     public readonly BattleUI ui;
     public readonly BattlesManager battles;
 
-    public BattleScreen(Action<GameConfig>? configure = null, Action? before = null)
+    /// <param name="metrics">Text metrics of layout and drawing; an estimate unless a test needs the real fonts.</param>
+    public BattleScreen(Action<GameConfig>? configure = null, Action? before = null, ITextMetrics? metrics = null)
     {
-        w = new EconomyWorld(configure);
+        renderer = metrics == null ? EstimateRenderer : new NullRenderer(metrics);
+        w = new EconomyWorld(configure, metrics: metrics);
         GameSprites.Register(w.World.UI.Sprites);
         ButtonSprites.Register(w.World.UI.Sprites);
         battles = new GameObject(w.World, "Battles Manager").AddComponent<BattlesManager>();
@@ -42,7 +46,7 @@ internal sealed class BattleScreen : IDisposable
         for (var i = 0; i < frames; i++)
         {
             w.Step();
-            w.World.UI.Draw(Renderer);
+            w.World.UI.Draw(renderer);
         }
     }
 

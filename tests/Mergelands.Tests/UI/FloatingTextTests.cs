@@ -90,14 +90,17 @@ public class FloatingTextTests
     }
 
     [Fact]
-    public void TheFontFollowsTheScaleOfTheMovingNode()
+    public void TheTextIsDrawnAtTheScaleOfTheMovingNode()
     {
         using var t = new TestWorld();
         var canvas = UITestKit.Screen(t);
         var text = FloatingTextUI.Spawn(TemplateOf(nameof(FloatingTextUICriticalProduction), new FloatingTextStyle { fontSize = 50f }), canvas, "x", true);
-        Assert.Equal(100f, text.text!.fontSize, 2);
+        UITestKit.Frame(t, 2);
+        var early = text.text!.Layout.FontSize;
+        Assert.True(early > 60f, "drawn at " + early);
         UITestKit.Frame(t, 12);
-        Assert.Equal(50f, text.text.fontSize, 2);
+        Assert.Equal(50f, text.text.Layout.FontSize, 2);
+        Assert.Equal(50f, text.text.fontSize);
     }
 
     [Theory]
