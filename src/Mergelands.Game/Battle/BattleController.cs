@@ -563,11 +563,16 @@ public sealed class BattleController : BrennBehaviour, IBattleArena
 
     protected override void OnApplicationQuit() => LoseOnLeave();
 
+    /// <summary>
+    /// The save controller may have heard of the leave first and written the fight as still running; the loss is
+    /// written again here so a restart cannot call the boss at once.
+    /// </summary>
     private void LoseOnLeave()
     {
         if (IsBossFight && GameService.AdsManager?.IsShowingAd != true)
         {
             Lose();
+            GameService.SaveGameController?.SaveGameNow();
         }
     }
 

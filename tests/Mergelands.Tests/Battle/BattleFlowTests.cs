@@ -216,6 +216,39 @@ public class BattleFlowTests
         Assert.Equal(!lost, controller.IsPlaying);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ABossFightLeftByPauseOrQuitIsSavedAsLost(bool quit)
+    {
+        var folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "mergelands-leave-" + System.Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var t = new TestWorld(dataDir: folder);
+            var controller = BattleTestKit.Boot(t);
+            GameService.BattlesManager!.enemiesBeatenCounter = 1000;
+            controller.StartBossFight();
+            t.Step();
+            if (quit)
+            {
+                t.World.Quit();
+            }
+            else
+            {
+                t.World.SetPaused(true);
+            }
+            var saved = GameService.SaveGameController!.GetSavedGlobalSnapshot();
+            Assert.Equal(0, saved!.battles!.unitsBeatenCounter);
+        }
+        finally
+        {
+            if (System.IO.Directory.Exists(folder))
+            {
+                System.IO.Directory.Delete(folder, true);
+            }
+        }
+    }
+
     [Fact]
     public void AnEmptyBoardStartsWithOneCommonChest()
     {
