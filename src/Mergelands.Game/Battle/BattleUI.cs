@@ -6,7 +6,6 @@ using Mergelands.Engine.Core;
 using Mergelands.Engine.Routines;
 using Mergelands.Engine.UI;
 using Mergelands.Game.Core;
-using Mergelands.Game.Economy;
 using Mergelands.Game.UI;
 using Mergelands.Game.Units;
 using Mergelands.Game.Util;

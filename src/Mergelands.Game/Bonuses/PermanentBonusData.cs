@@ -1,4 +1,4 @@
-using Mergelands.Game.Economy;
+using Mergelands.Game.Util;
 
 namespace Mergelands.Game.Bonuses;
 

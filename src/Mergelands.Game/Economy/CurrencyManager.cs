@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 
 using Mergelands.Game.Core;
+using Mergelands.Game.Util;
 
 namespace Mergelands.Game.Economy;
 

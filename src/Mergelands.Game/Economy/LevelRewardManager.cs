@@ -2,6 +2,7 @@ using System;
 
 using Mergelands.Game.Core;
 using Mergelands.Game.UI;
+using Mergelands.Game.Util;
 
 namespace Mergelands.Game.Economy;
 

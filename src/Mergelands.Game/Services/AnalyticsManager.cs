@@ -4,7 +4,7 @@ using System.Globalization;
 using System.Text;
 
 using Mergelands.Game.Core;
-using Mergelands.Game.Economy;
+using Mergelands.Game.Util;
 
 namespace Mergelands.Game.Services;
 

@@ -5,7 +5,6 @@ using Mergelands.Engine.Audio;
 using Mergelands.Engine.Core;
 using Mergelands.Engine.Tweens;
 using Mergelands.Game.Core;
-using Mergelands.Game.UI;
 
 namespace Mergelands.Game.Services;
 
@@ -68,9 +67,9 @@ public sealed class AudioManager : BrennBehaviour
         mainSoundsMixer = mixer.CreateGroup("Main Sounds", masterMixer);
         soundMixer = mixer.CreateGroup("Sounds", mainSoundsMixer);
         popupMixer = mixer.CreateGroup("Popup Sounds", mainSoundsMixer);
-        mixer.Expose(SettingsPopup.musicVolumeKey, musicMixer);
-        mixer.Expose(SettingsPopup.mainSoundsVolumeKey, mainSoundsMixer);
-        mixer.Expose(SettingsPopup.soundsVolumeKey, soundMixer);
+        mixer.Expose(VolumeKeys.MUSIC, musicMixer);
+        mixer.Expose(VolumeKeys.MAIN_SOUNDS, mainSoundsMixer);
+        mixer.Expose(VolumeKeys.SOUNDS, soundMixer);
 
         AddPlayers(sounds, "Sound ", soundMixer);
         AddPlayers(popupSounds, "Popup Sound ", popupMixer);
@@ -83,8 +82,8 @@ public sealed class AudioManager : BrennBehaviour
         }
 
         var settings = World.Services.Settings;
-        mixer.SetFloat(SettingsPopup.musicVolumeKey, settings.GetFloat(SettingsPopup.musicVolumeKey, SettingsPopup.defaultVolume));
-        mixer.SetFloat(SettingsPopup.mainSoundsVolumeKey, settings.GetFloat(SettingsPopup.mainSoundsVolumeKey, SettingsPopup.defaultVolume));
+        mixer.SetFloat(VolumeKeys.MUSIC, settings.GetFloat(VolumeKeys.MUSIC, VolumeKeys.DEFAULT_VOLUME));
+        mixer.SetFloat(VolumeKeys.MAIN_SOUNDS, settings.GetFloat(VolumeKeys.MAIN_SOUNDS, VolumeKeys.DEFAULT_VOLUME));
     }
 
     private void AddPlayers(List<Sound> list, string prefix, AudioMixerGroup group)

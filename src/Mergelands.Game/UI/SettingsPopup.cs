@@ -1,5 +1,6 @@
 using Mergelands.Engine.UI;
 using Mergelands.Game.Core;
+using Mergelands.Game.Services;
 
 namespace Mergelands.Game.UI;
 
@@ -10,10 +11,10 @@ namespace Mergelands.Game.UI;
 public sealed class SettingsPopup : Popup
 {
     public const string TEMPLATE = "Settings Popup";
-    public const string musicVolumeKey = "MUSIC_VOLUME_KEY";
-    public const string mainSoundsVolumeKey = "MAIN_SOUNDS_VOLUME_KEY";
-    public const string soundsVolumeKey = "SOUNDS_VOLUME_KEY";
-    public const float defaultVolume = -10f;
+    public const string musicVolumeKey = VolumeKeys.MUSIC;
+    public const string mainSoundsVolumeKey = VolumeKeys.MAIN_SOUNDS;
+    public const string soundsVolumeKey = VolumeKeys.SOUNDS;
+    public const float defaultVolume = VolumeKeys.DEFAULT_VOLUME;
     public const float SILENT_VOLUME = -80f;
 
     /// <summary>The stored reminder switch (1 on, 0 off), until the notification manager keeps it.</summary>

@@ -4,10 +4,10 @@ using System.Globalization;
 using System.Numerics;
 
 using Mergelands.Game.Core;
-using Mergelands.Game.Economy;
 using Mergelands.Game.Persistence;
 using Mergelands.Game.Services;
 using Mergelands.Game.UI;
+using Mergelands.Game.Util;
 
 namespace Mergelands.Game.Units;
 

@@ -1,6 +1,5 @@
 using Mergelands.Game.Battle;
 using Mergelands.Game.Core;
-using Mergelands.Game.Economy;
 using Mergelands.Game.Services;
 using Mergelands.Game.UI;
 using Mergelands.Game.Util;

@@ -4,7 +4,6 @@ using System.Globalization;
 using System.Text;
 
 using Mergelands.Engine.Rendering;
-using Mergelands.Game.Economy;
 
 namespace Mergelands.Game.Util;
 

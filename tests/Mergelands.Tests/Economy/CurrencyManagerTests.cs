@@ -1,6 +1,6 @@
 using Mergelands.Game.Core;
-using Mergelands.Game.Economy;
 using Mergelands.Tests.Core;
+using Mergelands.Game.Util;
 using Xunit;
 
 namespace Mergelands.Tests.Economy;

@@ -2,6 +2,7 @@ using System.Collections.Generic;
 
 using Mergelands.Game.Core;
 using Mergelands.Game.Economy;
+using Mergelands.Game.Util;
 using Xunit;
 
 namespace Mergelands.Tests.Economy;

@@ -2,7 +2,6 @@ using System;
 using System.Globalization;
 
 using Mergelands.Engine.Rendering;
-using Mergelands.Game.Economy;
 using Mergelands.Game.Util;
 
 using Xunit;

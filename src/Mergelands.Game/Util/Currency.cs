@@ -1,4 +1,4 @@
-namespace Mergelands.Game.Economy;
+namespace Mergelands.Game.Util;
 
 /// <summary>What a price or a reward is counted in.</summary>
 public enum Currency

@@ -1,6 +1,6 @@
 using System.Collections.Generic;
 
-namespace Mergelands.Game.Economy;
+namespace Mergelands.Game.Util;
 
 /// <summary>
 /// The sprite names of the currencies. The currency manager registers its designer list when it is created and

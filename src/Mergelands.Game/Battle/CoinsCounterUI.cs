@@ -2,13 +2,13 @@ using Mergelands.Engine.Assets;
 using Mergelands.Engine.Core;
 using Mergelands.Engine.Tweens;
 using Mergelands.Engine.UI;
-using Mergelands.Game.Battle;
 using Mergelands.Game.Core;
 using Mergelands.Game.Economy;
 using Mergelands.Game.Units;
 using Mergelands.Game.Util;
+using Mergelands.Game.UI;
 
-namespace Mergelands.Game.UI;
+namespace Mergelands.Game.Battle;
 
 /// <summary>The coin counter of the top bar, with the army's damage per second under it.</summary>
 public sealed class CoinsCounterUI : BrennBehaviour

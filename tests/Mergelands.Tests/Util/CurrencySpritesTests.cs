@@ -1,8 +1,8 @@
-using Mergelands.Game.Economy;
+using Mergelands.Game.Util;
 
 using Xunit;
 
-namespace Mergelands.Tests.Economy;
+namespace Mergelands.Tests.Util;
 
 public sealed class CurrencySpritesTests
 {

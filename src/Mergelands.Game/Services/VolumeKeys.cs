@@ -1,0 +1,10 @@
+namespace Mergelands.Game.Services;
+
+/// <summary>The stored volume settings, which are also the names of the mixer's exposed volumes (in dB).</summary>
+public static class VolumeKeys
+{
+    public const string MUSIC = "MUSIC_VOLUME_KEY";
+    public const string MAIN_SOUNDS = "MAIN_SOUNDS_VOLUME_KEY";
+    public const string SOUNDS = "SOUNDS_VOLUME_KEY";
+    public const float DEFAULT_VOLUME = -10f;
+}
