@@ -5,9 +5,9 @@ using Mergelands.Engine.Core;
 using Mergelands.Game.Battle;
 using Mergelands.Game.Bonuses;
 using Mergelands.Game.Core;
-using Mergelands.Game.Economy;
 using Mergelands.Game.Persistence;
 using Mergelands.Game.UI;
+using Mergelands.Game.Util;
 using Xunit;
 
 namespace Mergelands.Tests.Bonuses;
