@@ -46,8 +46,11 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
             {
                 return Vector2.Zero;
             }
-            var view = gameObject.rectTransform?.worldRect.size ?? Vector2.Zero;
-            var size = content.worldRect.size;
+            var viewRect = gameObject.rectTransform?.worldRect ?? default;
+            var view = viewRect.size;
+            // Content right under the view is measured from its own rectangle: a hidden view does not lay its
+            // children out, and their last drawn rectangles would keep the scroll at the start.
+            var size = content.transform.parent == transform ? content.ComputeRect(viewRect).size : content.worldRect.size;
             return new Vector2(MathF.Max(0f, size.X - view.X), MathF.Max(0f, size.Y - view.Y));
         }
     }

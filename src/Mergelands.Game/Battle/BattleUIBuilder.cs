@@ -458,7 +458,7 @@ public static class BattleUIBuilder
         card.premiumBackground = premium.gameObject;
         var locked = UIBuilder.Panel(t, "Locked", new RectF(0f, 0f, 250f, 470f), Palette.Locked, 30f);
         card.lockedBackground = locked.gameObject;
-        card.unitNameText = Title(t, "Name", new RectF(10f, 10f, 230f, 50f), "", 38f, Palette.Text);
+        card.unitNameText = Title(t, "Name", new RectF(8f, 6f, 234f, 58f), "", 38f, Palette.Text);
         card.droppableGraphic = UIBuilder.Node(t, "Figure", new RectF(45f, 60f, 160f, 160f)).AddComponent<UnitFigureGraphic>();
         var badge = UIBuilder.Panel(t, "Level Badge", new RectF(12f, 64f, 58f, 58f), Palette.Coin, 29f);
         badge.kind = ImageKind.Circle;

@@ -43,6 +43,8 @@ public sealed class UnitShopCard : BrennBehaviour
         if (unitNameText != null)
         {
             unitNameText.text = unit.name;
+            // The name stays on its own card: long names shrink, the longest wrap.
+            UIBuilder.FitWidth(unitNameText, unitNameText.rectTransform.sizeDelta.X);
         }
     }
 
