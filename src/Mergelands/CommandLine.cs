@@ -1,6 +1,8 @@
 using System;
 using System.Globalization;
 
+using Mergelands.Engine.Platform;
+
 namespace Mergelands;
 
 /// <summary>The options of one run, parsed from the command line.</summary>
@@ -20,6 +22,8 @@ public sealed class CommandLine
           --seed N             seed of the engine random source, for reproducible runs
           --clock-offset S     shift the local clock by S seconds (offline income, cooldowns)
           --dev                developer build behaviour: plain-JSON save, developer log, instant ads
+          --ads MODE           the desktop video provider: ready (default), none (never a video) or fail
+                               (videos load but fail to show)
           --screenshot PATH    write a PNG of the last frame (windowed runs)
           --report PATH        write a JSON summary of the run at exit
           --help               show this text
@@ -35,6 +39,7 @@ public sealed class CommandLine
     public bool seedGiven;
     public double clockOffsetSeconds;
     public bool dev;
+    public RewardedVideoMode ads = RewardedVideoMode.Ready;
     public string? screenshotPath;
     public string? reportPath;
     public bool help;
@@ -60,6 +65,9 @@ public sealed class CommandLine
                     break;
                 case "--dev":
                     o.dev = true;
+                    break;
+                case "--ads":
+                    o.ads = ParseAds(Value(args, ref i, arg));
                     break;
                 case "--data-dir":
                     o.dataDir = Value(args, ref i, arg);
@@ -101,6 +109,14 @@ public sealed class CommandLine
         }
         return o;
     }
+
+    private static RewardedVideoMode ParseAds(string text) => text switch
+    {
+        "ready" => RewardedVideoMode.Ready,
+        "none" => RewardedVideoMode.None,
+        "fail" => RewardedVideoMode.Fail,
+        _ => throw new CommandLineException("--ads must be ready, none or fail, not '" + text + "'"),
+    };
 
     private static string Value(string[] args, ref int i, string flag)
     {

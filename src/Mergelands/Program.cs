@@ -76,7 +76,7 @@ public static class Program
             var clock = new ManualClock(new SystemClock(offset).Now);
             var metrics = new TrueTypeMetrics(Path.Combine(contentRoot, "fonts"));
             var services = new ServiceSet(settings, dataDir, new SystemNetworkReachability(), new DesktopUrlOpener(log),
-                new NullAudioBackend(), metrics, app);
+                new NullAudioBackend(), metrics, app) { VideoMode = options.ads };
             var world = new World(clock, services, log, seed);
             GameEntry.Boot(world, options.dev, options.autoplay);
             var host = new HeadlessHost(options.fixedDt, options.frames, metrics) { clock = clock };

@@ -38,6 +38,7 @@ public sealed class RunReport
     public int enemiesKilled { get; set; }
     public double coinsEarnedOnline { get; set; }
     public double coinsEarnedOffline { get; set; }
+    public int adsWatched { get; set; }
 
     public static RunReport From(World world, RunStats stats)
     {
@@ -83,6 +84,7 @@ public sealed class RunReport
             report.landEnterTimes.AddRange(lands.landEnterTimes);
         }
         report.coinsEarnedOffline = GameService.ProductionController?.coinsEarnedOffline ?? 0;
+        report.adsWatched = GameService.GameStats.numberOfAdsWatched;
         var board = GameService.BattleSlotScratchVault;
         if (board != null)
         {

@@ -18,7 +18,7 @@ internal static class WindowRunner
         using var host = new RaylibWindowHost(Path.Combine(app.contentRoot, "fonts"), log);
         var clock = new SystemClock(offset);
         var services = new ServiceSet(settings, dataDir, new SystemNetworkReachability(), new DesktopUrlOpener(log), host.Audio,
-            host.TextMetrics, app);
+            host.TextMetrics, app) { VideoMode = options.ads };
         var world = new World(clock, services, log, seed);
         GameEntry.Boot(world, options.dev, options.autoplay);
         host.Run(world, stats, options.frames, options.screenshotPath);

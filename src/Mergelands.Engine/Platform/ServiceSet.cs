@@ -28,4 +28,10 @@ public sealed class ServiceSet
     public IAudioBackend Audio { get; set; }
     public ITextMetrics TextMetrics { get; set; }
     public AppInfo App { get; }
+
+    /// <summary>What the built-in desktop video provider does (the --ads flag).</summary>
+    public RewardedVideoMode VideoMode { get; set; } = RewardedVideoMode.Ready;
+
+    /// <summary>Another ad SDK in place of the built-in desktop provider (tests use a scripted one).</summary>
+    public IRewardedVideoProvider? Videos { get; set; }
 }

@@ -1,5 +1,6 @@
 using Mergelands.Engine.Core;
 using Mergelands.Engine.UI;
+using Mergelands.Game.Services;
 using Mergelands.Game.UI;
 using Mergelands.Game.Units;
 
@@ -32,12 +33,48 @@ public sealed class BattleScreenAutoPlay
     /// <summary>One action; false when there was nothing to do on the screen.</summary>
     public bool Act(BattleUI ui)
     {
-        return ClosePopup(ui) || CloseResult(ui) || CallBoss(ui) || OpenChest(ui) || Merge(ui) || Buy(ui);
+        return WatchVideo() || ClosePopup(ui) || CloseResult(ui) || CallBoss(ui) || OpenChest(ui) || Merge(ui) || Buy(ui);
     }
 
-    private static bool ClosePopup(BattleUI ui)
+    /// <summary>The video offer tried last; each offer is tried once, so a failing video does not hold the bot.</summary>
+    private GameObject? lastOfferTried;
+
+    /// <summary>While a video plays the bot only waits for its end and closes it.</summary>
+    private static bool WatchVideo()
+    {
+        var ads = Core.GameService.AdsManager;
+        if (ads == null || !ads.IsShowingAd)
+        {
+            return false;
+        }
+        var playing = (ads as RewardedVideoAdsManager)?.Sdk is SponsorBreakVideoProvider provider ? provider.Playing : null;
+        if (playing != null && playing.IsFinished)
+        {
+            playing.Close();
+        }
+        return true;
+    }
+
+    private bool TryOffer(AdButton? offer)
+    {
+        if (offer == null || !offer.gameObject.activeInHierarchy || !offer.IsClickable || offer.gameObject == lastOfferTried
+            || offer.transform.lossyScale.X < 0.99f)
+        {
+            return false;
+        }
+        lastOfferTried = offer.gameObject;
+        offer.ButtonClicked();
+        return true;
+    }
+
+    private bool ClosePopup(BattleUI ui)
     {
         var layer = Core.GameService.PopupsManager?.transform ?? ui.unitsBar?.popupLayer;
+        if (layer != null && (TryOffer(FindActive(layer, "Double Button")?.GetComponent<AdButton>())
+            || TryOffer(FindActive(layer, "Ad Button")?.GetComponent<AdButton>())))
+        {
+            return true;
+        }
         var button = layer != null ? FindActive(layer, "Claim Button") : null;
         if (button == null)
         {
@@ -47,12 +84,16 @@ public sealed class BattleScreenAutoPlay
         return true;
     }
 
-    private static bool CloseResult(BattleUI ui)
+    private bool CloseResult(BattleUI ui)
     {
         var close = ui.battleResult?.closeButton;
         if (close == null || ui.battleResult!.isHiding || close.transform.localScale.X < 0.99f)
         {
             return ui.battleResult != null;
+        }
+        if (TryOffer(ui.battleResult.adButton))
+        {
+            return true;
         }
         close.ButtonClicked();
         return true;

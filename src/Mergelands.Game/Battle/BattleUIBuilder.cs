@@ -5,6 +5,7 @@ using Mergelands.Engine.Core;
 using Mergelands.Engine.Rendering;
 using Mergelands.Engine.UI;
 using Mergelands.Game.Core;
+using Mergelands.Game.Services;
 using Mergelands.Game.UI;
 using Mergelands.Game.Units;
 
@@ -572,10 +573,10 @@ public static class BattleUIBuilder
         panel.doubleIncomeText = Title(reward.transform, "Double Income", new RectF(0f, 70f, 360f, 70f), "", 56f, Palette.Coin);
         panel.gemsCostText = Title(reward.transform, "Gems Cost", new RectF(0f, 140f, 360f, 60f), "", 46f, Palette.Text);
         panel.rewardButton = reward;
-        var ad = UIEffectsBuilder.UIButton(buttons, "Ad Button", new RectF(440f, 0f, 360f, 220f), "", ButtonSprites.CYAN);
-        Sprite(ad.transform, "Ad", new RectF(130f, 20f, 100f, 100f), GameSprites.AD);
-        Title(ad.transform, "Label", new RectF(0f, 130f, 360f, 70f), "FREE x" + (GameService.GameConfig?.bossIncomeMultiplier ?? 1), 50f, Palette.Text);
+        var ad = AdButtonBuilder.Build(buttons, "Ad Button", new RectF(440f, 0f, 360f, 220f), "");
+        Title(ad.regularView!.transform, "Label", new RectF(0f, 130f, 360f, 70f), "FREE x" + (GameService.GameConfig?.bossIncomeMultiplier ?? 1), 50f, Palette.Text);
         ad.m_OnEnabledClick += panel.OnAdClicked;
+        panel.adButton = ad;
         var close = UIEffectsBuilder.UIButton(buttons, "Close Button", new RectF(230f, 270f, 400f, 140f), "CLAIM", ButtonSprites.GREEN, 64f);
         panel.closeButton = close;
         return panel;

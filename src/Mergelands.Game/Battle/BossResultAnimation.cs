@@ -18,6 +18,9 @@ public abstract class BossResultAnimation : BrennBehaviour
     public Transform? buttonsContainer;
     public UIButton? closeButton;
     public UIButton? rewardButton;
+
+    /// <summary>The video offer of the panel, when it has one.</summary>
+    public Services.AdButton? adButton;
     public string showButtonsEventName = "show_buttons";
     public string hideButtonsEventName = "hide_buttons";
 

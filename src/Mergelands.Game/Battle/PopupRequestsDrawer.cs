@@ -5,6 +5,7 @@ using Mergelands.Engine.Rendering;
 using Mergelands.Engine.UI;
 using Mergelands.Game.Core;
 using Mergelands.Game.Economy;
+using Mergelands.Game.Services;
 using Mergelands.Game.UI;
 using Mergelands.Game.Units;
 
@@ -116,8 +117,8 @@ public sealed class PopupRequestsDrawer : BrennBehaviour
         UIBuilder.Image(UIBuilder.Node(w, "Coin", new RectF(350f, 190f, 160f, 160f)), ImageKind.Sprite, Color.White).sprite = GameSprites.COIN;
         Text(w, "Amount", new RectF(60f, 360f, 740f, 90f), model.OfflineProductionText, 70f, Palette.Text);
         PopupBuilder.Button(w, "Claim Button", new RectF(60f, 620f, 350f, 140f), "CLAIM", Palette.Positive).onClick += model.Close;
-        var twice = PopupBuilder.Button(w, "Double Button", new RectF(450f, 620f, 350f, 140f), "x2 <sprite name=ad>", Palette.GemTo);
-        twice.onClick += model.OnDoubleCoinsClick;
+        var twice = AdButtonBuilder.Build(w, "Double Button", new RectF(450f, 620f, 350f, 140f), "x2");
+        twice.m_OnEnabledClick += model.OnDoubleCoinsClick;
         Text(w, "Double Amount", new RectF(450f, 560f, 350f, 56f), model.DoubleProductionText, 40f, Palette.Highlight);
     }
 
@@ -149,7 +150,7 @@ public sealed class PopupRequestsDrawer : BrennBehaviour
         PopupBuilder.Button(w, "Claim Button", new RectF(60f, 620f, 360f, 140f), "CLAIM", Palette.Positive).onClick += model.OnClaimClicked;
         if (model.ShowsAdButton)
         {
-            PopupBuilder.Button(w, "Ad Button", new RectF(480f, 620f, 360f, 140f), "<sprite name=ad> FREE", Palette.GemTo).onClick += model.OnWatchAdClicked;
+            AdButtonBuilder.Build(w, "Ad Button", new RectF(480f, 620f, 360f, 140f), "FREE").m_OnEnabledClick += model.OnWatchAdClicked;
         }
         if (model.ShowsPremiumButton)
         {

@@ -53,8 +53,18 @@ public abstract class AdsManager : BrennBehaviour
         }
     }
 
+    /// <summary>
+    /// Shows a video for the purpose; exactly one of the two actions runs when it is over. While another video is
+    /// in progress the request is refused and its failure action runs at once, so the first caller keeps its own.
+    /// </summary>
     public void ShowAd(Action? success, Action? failure, AdPurpose purpose)
     {
+        if (IsShowingAd)
+        {
+            World.Log.Warning("AdsManager: a video is already showing; refused the one for " + purpose);
+            failure?.Invoke();
+            return;
+        }
         IsShowingAd = true;
         onSuccess = success;
         onFailure = failure;
@@ -72,9 +82,21 @@ public abstract class AdsManager : BrennBehaviour
         OnShowAd();
     }
 
-    public void OnSuccess() => StartCoroutine(HandleOutcome(true));
+    public void OnSuccess() => ReportOutcome(true);
 
-    public void OnFailure() => StartCoroutine(HandleOutcome(false));
+    public void OnFailure() => ReportOutcome(false);
+
+    private void ReportOutcome(bool success)
+    {
+        // An outcome with no video in progress (a late or repeated report) has no caller to answer.
+        if (IsShowingAd && !isOutcomePending)
+        {
+            isOutcomePending = true;
+            StartCoroutine(HandleOutcome(success));
+        }
+    }
+
+    private bool isOutcomePending;
 
     private IEnumerator HandleOutcome(bool success)
     {
@@ -85,17 +107,16 @@ public abstract class AdsManager : BrennBehaviour
             new(EventDescriptionField.CONTEXT_OF_OFFER, adPurposeDictionary[lastPurpose]),
             new(EventDescriptionField.AD_WATCH_RESULT, success ? "True" : "False"),
         });
-        if (success)
-        {
-            GameService.GameStats.numberOfAdsWatched++;
-            onSuccess?.Invoke();
-        }
-        else
-        {
-            onFailure?.Invoke();
-        }
+        // Cleared before the action runs: an action may start the next video, which must keep its own actions.
+        var action = success ? onSuccess : onFailure;
         onSuccess = null;
         onFailure = null;
         IsShowingAd = false;
+        isOutcomePending = false;
+        if (success)
+        {
+            GameService.GameStats.numberOfAdsWatched++;
+        }
+        action?.Invoke();
     }
 }
