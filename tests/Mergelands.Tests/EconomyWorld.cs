@@ -4,6 +4,7 @@ using System.IO;
 using System.Text.Json;
 
 using Mergelands.Engine.Core;
+using Mergelands.Engine.Platform;
 using Mergelands.Game.Battle;
 using Mergelands.Game.Bonuses;
 using Mergelands.Game.Core;
@@ -30,8 +31,9 @@ internal sealed class EconomyWorld : IDisposable
     /// <param name="configure">Changes the tunables before any manager reads them.</param>
     /// <param name="ladder">A simple ladder of this many units instead of the real catalogue.</param>
     /// <param name="metrics">Text metrics of the world; an estimate unless a test needs the real fonts.</param>
+    /// <param name="videoMode">With a mode, the game's own desktop video provider plays in that mode instead of the scripted one.</param>
     public EconomyWorld(Action<GameConfig>? configure = null, int ladder = 0, bool isDevBuild = false,
-        Mergelands.Engine.Rendering.ITextMetrics? metrics = null)
+        Mergelands.Engine.Rendering.ITextMetrics? metrics = null, RewardedVideoMode? videoMode = null)
     {
         test = new TestWorld(start: Start, metrics: metrics);
         test.WithEmptyScene();
@@ -49,6 +51,15 @@ internal sealed class EconomyWorld : IDisposable
         var currencies = ContentReader.Read<CurrencyManager>(ReadJson("currency_manager.json"), "currency_manager.json", "Currency Manager");
         new GameObject(test.World, "Currency Manager", root.transform).AttachComponent(currencies);
         GameService.CurrencyManager = currencies;
+        // The ad SDK answers only when the test says so: no video is loaded until it calls Videos.Load().
+        if (videoMode == null)
+        {
+            test.World.Services.Videos = Videos;
+        }
+        else
+        {
+            test.World.Services.VideoMode = videoMode.Value;
+        }
         GameService.AdsManager = Add<RewardedVideoAdsManager>();
         GameService.Vault = new Vault();
         GameService.PremiumCurrencyVault = new PremiumCurrencyVault();
@@ -79,6 +90,8 @@ internal sealed class EconomyWorld : IDisposable
     }
 
     public World World => test.World;
+    public ScriptedVideoProvider Videos { get; } = new();
+    public TestWorld Test => test;
     public ManualClock Clock => test.Clock;
     public DateTime Now => test.Clock.Now;
     public List<(string name, Dictionary<string, string> fields)> Analytics { get; }

@@ -5,7 +5,6 @@ using System.Numerics;
 using Mergelands.Engine.Core;
 using Mergelands.Engine.Input;
 using Mergelands.Engine.UI;
-using Mergelands.Game.UI;
 
 namespace Mergelands.Game.Services;
 

@@ -18,6 +18,7 @@ public class CommandLineTests
     [InlineData(new[] { "--seed", "99999999999" }, "--seed needs a whole number")]
     [InlineData(new[] { "--data-dir", "--headless" }, "--data-dir needs a value")]
     [InlineData(new[] { "--clock-offset", "1e12" }, "--clock-offset must be within a hundred years")]
+    [InlineData(new[] { "--ads", "maybe" }, "--ads must be ready, none or fail, not 'maybe'")]
     public void BadFlagsAndValuesAreRefusedWithOneLine(string[] args, string message)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
@@ -36,6 +37,9 @@ public class CommandLineTests
         });
         Assert.Equal(("d", "c", true, 600L, 0.02f, true), (o.dataDir, o.configDir, o.headless, o.frames, o.fixedDt, o.autoplay));
         Assert.Equal((-5, true, -3600.0, true, "s.png", "r.json"), (o.seed, o.seedGiven, o.clockOffsetSeconds, o.dev, o.screenshotPath, o.reportPath));
+        Assert.Equal(Mergelands.Engine.Platform.RewardedVideoMode.Ready, o.ads);
+        Assert.Equal(Mergelands.Engine.Platform.RewardedVideoMode.Fail, CommandLine.Parse(new[] { "--ads", "fail" }).ads);
+        Assert.Equal(Mergelands.Engine.Platform.RewardedVideoMode.None, CommandLine.Parse(new[] { "--ads", "none" }).ads);
         Assert.True(CommandLine.Parse(new[] { "--help" }).help);
         Assert.Equal(0, Program.Main(new[] { "--help" }));
     }

@@ -1,0 +1,194 @@
+using System.Collections.Generic;
+
+using Mergelands.Engine.Platform;
+using Mergelands.Game.Core;
+using Mergelands.Game.Economy;
+using Mergelands.Game.Services;
+using Mergelands.Game.UI;
+using Mergelands.Game.Units;
+
+using Xunit;
+
+namespace Mergelands.Tests.Services;
+
+public class RewardedAdsTests
+{
+    public enum Outcome
+    {
+        Watched,
+        ClosedEarly,
+        ShowFailed,
+        NoVideo,
+    }
+
+    private static RewardedVideoAdsManager Ads => (RewardedVideoAdsManager)GameService.AdsManager!;
+
+    /// <summary>Ends the video in progress the way the outcome says, then lets the outcome be handled.</summary>
+    private static void Play(EconomyWorld w, RewardedVideoAd? ad, Outcome outcome)
+    {
+        switch (outcome)
+        {
+            case Outcome.Watched:
+                w.Videos.Grant(ad!);
+                break;
+            case Outcome.ClosedEarly:
+                w.Videos.CloseEarly(ad!);
+                break;
+            case Outcome.ShowFailed:
+                w.Videos.FailShow(ad!);
+                break;
+        }
+        w.Step(2);
+    }
+
+    private static RewardedVideoAd? Ready(EconomyWorld w, Outcome outcome) => outcome == Outcome.NoVideo ? null : w.Videos.Load();
+
+    [Theory]
+    [InlineData(Outcome.Watched, true)]
+    [InlineData(Outcome.ClosedEarly, false)]
+    [InlineData(Outcome.ShowFailed, false)]
+    [InlineData(Outcome.NoVideo, false)]
+    public void TheOfflineDoubleIsPaidOnlyForAWatchedVideo(Outcome outcome, bool paid)
+    {
+        using var w = new EconomyWorld();
+        w.Place(0, 3);
+        w.Production.HandleOfflineProduction(w.Now.AddHours(-1));
+        w.Step(130);
+        var popup = (OfflineProductionPopupModel)w.PendingPopups(ProductionController.OFFLINE_PRODUCTION_POPUP)[0];
+        var before = w.Coins.Value;
+        var ad = Ready(w, outcome);
+        popup.OnDoubleCoinsClick();
+        Play(w, ad, outcome);
+        Assert.Equal(before + (paid ? popup.offlineProduction : 0), w.Coins.Value, 6);
+        Assert.Equal(paid, popup.IsClosed);
+        Assert.Equal(paid ? null : OfflineProductionPopupModel.AD_ERROR, GameMessages.lastNegative);
+        Assert.False(Ads.IsShowingAd);
+        Assert.Equal(paid ? 1 : 0, GameService.GameStats.numberOfAdsWatched);
+        var end = w.Analytics.FindLast(e => e.name == "ad_end");
+        Assert.Equal((paid ? "True" : "False", "Production Double"), (end.fields["ad_watch_result"], end.fields["context_of_offer"]));
+    }
+
+    [Theory]
+    [InlineData(Outcome.Watched)]
+    [InlineData(Outcome.ClosedEarly)]
+    [InlineData(Outcome.ShowFailed)]
+    [InlineData(Outcome.NoVideo)]
+    public void ThePremiumChestGivesTheBetterUnitOnlyForAWatchedVideo(Outcome outcome)
+    {
+        using var w = new EconomyWorld(c => c.premiumChestAdUnitLevelBonus = 3, ladder: 10);
+        w.Board.HighestUnlockedLevel = 9;
+        w.Board.AddChestToSlot(0, ChestType.LEGENDARY);
+        var offer = new PremiumChestPopupModel(2, 0);
+        var ad = Ready(w, outcome);
+        offer.OnWatchAdClicked();
+        Play(w, ad, outcome);
+        var watched = outcome == Outcome.Watched;
+        Assert.Equal(watched, offer.IsClosed);
+        Assert.Equal(watched ? w.Id(5) : UnitID.NONE, w.Board.slots[0].unitId);
+        Assert.Equal(watched ? null : PremiumChestPopupModel.AD_ERROR, GameMessages.lastNegative);
+        Assert.False(Ads.IsShowingAd);
+    }
+
+    [Fact]
+    public void AFailedShowEndsTheVideoSoTheNextAbsenceIsPaid()
+    {
+        using var w = new EconomyWorld();
+        w.Place(0, 3);
+        var ad = w.Videos.Load();
+        Ads.ShowAd(null, null, AdPurpose.BOOST_DPS);
+        w.Videos.FailShow(ad);
+        w.Step(2);
+        Assert.False(Ads.IsShowingAd);
+        // A new ad was asked for after the failed one.
+        Assert.Equal(2, w.Videos.Requests.Count);
+        Assert.Contains(ad, w.Videos.Destroyed);
+    }
+
+    [Fact]
+    public void ASecondVideoWhileOneRunsIsRefusedAndTheFirstCallerKeepsItsActions()
+    {
+        using var w = new EconomyWorld();
+        var ad = w.Videos.Load();
+        var log = new List<string>();
+        Ads.ShowAd(() => log.Add("first ok"), () => log.Add("first failed"), AdPurpose.PREMIUM_CRATE);
+        Ads.ShowAd(() => log.Add("second ok"), () => log.Add("second failed"), AdPurpose.BOOST_DPS);
+        Assert.Equal(new[] { "second failed" }, log);
+        w.Videos.Grant(ad);
+        w.Step(2);
+        Assert.Equal(new[] { "second failed", "first ok" }, log);
+        Assert.Equal("Premium Crate", w.Analytics.FindLast(e => e.name == "ad_end").fields["context_of_offer"]);
+        Assert.Single(w.Videos.Shown);
+    }
+
+    [Fact]
+    public void AVideoStartedFromASuccessActionKeepsItsOwnActions()
+    {
+        using var w = new EconomyWorld();
+        var log = new List<string>();
+        var first = w.Videos.Load();
+        Ads.ShowAd(() =>
+        {
+            log.Add("first");
+            Ads.ShowAd(() => log.Add("second"), () => log.Add("second failed"), AdPurpose.QTE_GEMS);
+        }, null, AdPurpose.ROLL_FORTUNE_WHEEL);
+        w.Videos.Grant(first);
+        var second = w.Videos.Load();
+        w.Step(2);
+        Assert.True(Ads.IsShowingAd);
+        w.Videos.Grant(second);
+        w.Step(2);
+        Assert.Equal(new[] { "first", "second" }, log);
+        Assert.False(Ads.IsShowingAd);
+        Assert.Equal(2, GameService.GameStats.numberOfAdsWatched);
+    }
+
+    [Fact]
+    public void FailedRequestsAreRetriedWithAGrowingDelayAndALoadResetsIt()
+    {
+        using var w = new EconomyWorld();
+        var requestFrames = new List<int>();
+        for (var frame = 0; frame < 60 * 20; frame++)
+        {
+            if (w.Videos.Requests.Count > requestFrames.Count)
+            {
+                requestFrames.Add(frame);
+                w.Videos.FailLoad();
+            }
+            w.Step();
+        }
+        // The first request at start, then again after 2, 4 and 8 seconds; the next would wait 16.
+        Assert.Equal(4, requestFrames.Count);
+        Assert.InRange(requestFrames[1] - requestFrames[0], 120 - 2, 120 + 2);
+        Assert.InRange(requestFrames[2] - requestFrames[1], 240 - 2, 240 + 2);
+        Assert.InRange(requestFrames[3] - requestFrames[2], 480 - 2, 480 + 2);
+        w.Step(60 * 20);
+        w.Videos.Load();
+        Assert.True(Ads.HasVideo());
+    }
+
+    [Fact]
+    public void AnExpiringAdIsReplacedAndAVideoNeedsTheNetwork()
+    {
+        using var w = new EconomyWorld();
+        var ad = w.Videos.Load();
+        Assert.True(Ads.HasVideo());
+        w.Videos.Expire(ad);
+        Assert.False(Ads.HasVideo());
+        Assert.Equal(2, w.Videos.Requests.Count);
+        w.Videos.Load();
+        ((FixedNetworkReachability)w.World.Services.Network).IsReachable = false;
+        Assert.False(Ads.HasVideo());
+    }
+
+    [Fact]
+    public void ADeveloperBuildGrantsAtOnceWithoutTheProvider()
+    {
+        using var w = new EconomyWorld(isDevBuild: true);
+        var granted = false;
+        Ads.ShowAd(() => granted = true, null, AdPurpose.BOOST_DPS);
+        w.Step(2);
+        Assert.True(granted);
+        Assert.Empty(w.Videos.Shown);
+        Assert.Equal(1, GameService.GameStats.numberOfAdsWatched);
+    }
+}

@@ -1,0 +1,109 @@
+using Mergelands.Engine.Platform;
+using Mergelands.Engine.UI;
+using Mergelands.Game.Core;
+using Mergelands.Game.Services;
+using Mergelands.Game.UI;
+
+using Xunit;
+
+namespace Mergelands.Tests.Services;
+
+/// <summary>The game's own desktop video provider, played on frame time.</summary>
+public class SponsorBreakTests
+{
+    private static RewardedVideoAdsManager Ads => (RewardedVideoAdsManager)GameService.AdsManager!;
+
+    private static SponsorBreakVideoProvider Provider => (SponsorBreakVideoProvider)Ads.Sdk!;
+
+    /// <summary>A world whose first request has had time to answer.</summary>
+    private static EconomyWorld Start(RewardedVideoMode mode)
+    {
+        var w = new EconomyWorld(videoMode: mode);
+        w.Step(120);
+        return w;
+    }
+
+    [Fact]
+    public void AVideoWatchedToTheEndAndClosedGrantsTheReward()
+    {
+        using var w = Start(RewardedVideoMode.Ready);
+        Assert.True(Ads.HasVideo());
+        bool? granted = null;
+        Ads.ShowAd(() => granted = true, () => granted = false, AdPurpose.BOOST_DPS);
+        w.Step();
+        var view = Provider.Playing!;
+        Assert.Equal(15, view.SecondsLeft);
+        Assert.False(view.closeButton!.activeSelf);
+        Assert.True(view.skipButton!.activeSelf);
+        // Closing before the end does nothing; the countdown runs on frame time.
+        view.Close();
+        w.Step(60 * 10);
+        Assert.Equal(5, view.SecondsLeft);
+        Assert.Null(granted);
+        w.Step(60 * 5 + 2);
+        Assert.True(view.closeButton.activeSelf);
+        Assert.False(view.skipButton.activeSelf);
+        Assert.Null(granted);
+        view.closeButton.GetComponent<Button>()!.Click();
+        w.Step(2);
+        Assert.True(granted);
+        Assert.Null(Provider.Playing);
+        Assert.False(Ads.IsShowingAd);
+        Assert.False(Ads.HasVideo());
+        w.Step(120);
+        Assert.True(Ads.HasVideo());
+    }
+
+    [Fact]
+    public void SkippingTheBreakGrantsNothingAndReportsTheFailure()
+    {
+        using var w = Start(RewardedVideoMode.Ready);
+        bool? granted = null;
+        Ads.ShowAd(() => granted = true, () => granted = false, AdPurpose.QTE_CHESTS);
+        w.Step(60 * 5);
+        Provider.Playing!.skipButton!.GetComponent<Button>()!.Click();
+        w.Step(2);
+        Assert.False(granted);
+        Assert.False(Ads.IsShowingAd);
+        Assert.Equal("False", w.Analytics.FindLast(e => e.name == "ad_end").fields["ad_watch_result"]);
+    }
+
+    [Theory]
+    [InlineData(RewardedVideoMode.None)]
+    [InlineData(RewardedVideoMode.Fail)]
+    public void TheOtherModesNeverGrant(RewardedVideoMode mode)
+    {
+        using var w = Start(mode);
+        Assert.Equal(mode == RewardedVideoMode.Fail, Ads.HasVideo());
+        bool? granted = null;
+        Ads.ShowAd(() => granted = true, () => granted = false, AdPurpose.BOSS_DOUBLE_COINS);
+        w.Step(2);
+        Assert.False(granted);
+        Assert.Null(Provider.Playing);
+        Assert.False(Ads.IsShowingAd);
+    }
+
+    [Theory]
+    [InlineData(true, false, true, false, null)]
+    [InlineData(false, true, false, true, AdButton.LOADING_ADS)]
+    [InlineData(false, false, true, false, AdButton.NO_CONNECTION)]
+    public void TheAdButtonIsClickableOnlyWithAVideoAndSaysWhyNot(bool loaded, bool online, bool regular, bool loading, string? message)
+    {
+        using var w = new EconomyWorld();
+        if (loaded)
+        {
+            w.Videos.Load();
+        }
+        ((FixedNetworkReachability)w.World.Services.Network).IsReachable = online || loaded;
+        var canvas = UIBuilder.Canvas(w.World, "Test Canvas", 0);
+        var button = AdButtonBuilder.Build(canvas.transform, "Ad Button", new Mergelands.Engine.Rendering.RectF(0f, 0f, 300f, 120f), "FREE");
+        var clicks = 0;
+        button.m_OnEnabledClick += () => clicks++;
+        w.Step(2);
+        Assert.Equal(loaded, button.IsClickable);
+        Assert.Equal((regular, loading), (button.regularView!.activeSelf, button.loadingView!.activeSelf));
+        button.ButtonClicked();
+        Assert.Equal(loaded ? 1 : 0, clicks);
+        Assert.Equal(message, GameMessages.lastNegative);
+    }
+}
