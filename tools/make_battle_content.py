@@ -1,12 +1,21 @@
 #!/usr/bin/env python3
-"""Writes the battle bundle's fighter content: one rig per people (content/battle/rigs/<people>.json), one fighter
-data file per unit and enemy (content/battle/fighters/<id>.json), and their manifest entries.
+"""Writes the battle bundle's fighter content from the unit catalogue and the per-people parameters below:
+- content/battle/rigs/<people>.json: one rig (bones, shapes, skins, animations) per people, and rigs/bomb.json;
+- content/battle/fighters.json: the fighter data of every unit and enemy (class, skin, size, sounds);
+- content/battle/effects/<name>.json: the projectiles and hit effects;
+- the "Fighters", rig and effect entries of content/battle/manifest.json (other templates are kept as they are).
 
-Run from the repository root after changing the unit catalogue or the per-people parameters below:
-    python3 tools/make_battle_content.py
-The output is committed; the game only reads it."""
+Before writing anything it checks every id across the content files and the game's enumerations (UnitID,
+EnemyUnitID, Land and the scene list) and lists what is missing; with a fault it writes nothing and exits 1.
+
+Run from anywhere after changing the unit catalogue, a land or the per-people parameters:
+    python3 tools/make_battle_content.py          check, then write
+    python3 tools/make_battle_content.py --check  check only
+The output is committed; the game only reads it. content/README.md has the steps for adding content."""
 import json
 import os
+import re
+import sys
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 BATTLE = os.path.join(ROOT, "content", "battle")
@@ -332,6 +341,67 @@ EFFECTS = [
 ]
 
 
+def enum_names(relative, enum):
+    """The member names of a C# enumeration of the game."""
+    text = open(os.path.join(ROOT, "src", "Mergelands.Game", relative)).read()
+    body = re.search(r"enum\s+" + enum + r"\s*\{(.*?)\}", text, re.S).group(1)
+    return {m for m in re.findall(r"^\s*([A-Za-z][A-Za-z0-9_]*)\s*(?:=|,)", body, re.M)}
+
+
+def load(*parts):
+    return json.load(open(os.path.join(ROOT, "content", *parts)))
+
+
+def check_ids():
+    """Every id named in one file must exist where it is defined; returns the faults as lines."""
+    faults = []
+    unit_ids = enum_names("Units/UnitID.cs", "UnitID")
+    enemy_ids = enum_names("Units/EnemyUnitID.cs", "EnemyUnitID")
+    land_ids = enum_names("Lands/Land.cs", "Land")
+    scene_ids = enum_names("Core/GameSceneManager.cs", "Scenes")
+    vault = load("logic", "unit_vault.json")
+    player_rows = {r["unitid"] for r in load("logic", "player_units.json")["dataArray"]}
+    enemy_rows = {r["enemyunitid"] for r in load("logic", "enemy_units.json")["dataArray"]}
+    vault_units = [u["id"] for u in vault["units"]]
+    vault_enemies = [e["unitID"] for e in vault["enemyUnits"]]
+    effects = {fx["name"] for fx in EFFECTS}
+
+    def need(ok, where, what):
+        if not ok:
+            faults.append(where + ": " + what)
+
+    for uid in vault_units:
+        need(uid in unit_ids, "content/logic/unit_vault.json units", uid + " is not in UnitID (src/Mergelands.Game/Units/UnitID.cs)")
+        need(uid in player_rows, "content/logic/player_units.json", "no row for the unit " + uid)
+    for u in vault["units"] + vault["enemyUnits"]:
+        who = u.get("id", u.get("unitID"))
+        need(u.get("skeleton") in PEOPLES, "content/logic/unit_vault.json " + who, "skeleton '" + str(u.get("skeleton")) + "' is not one of " + ", ".join(PEOPLES))
+        need(u.get("projectile", "") in effects | {""}, "content/logic/unit_vault.json " + who, "projectile '" + u.get("projectile", "") + "' is not one of " + ", ".join(sorted(effects)))
+    for uid in sorted(player_rows - set(vault_units)):
+        need(False, "content/logic/player_units.json", "the row " + uid + " has no unit in content/logic/unit_vault.json")
+    for uid in vault_enemies:
+        need(uid in enemy_ids, "content/logic/unit_vault.json enemyUnits", uid + " is not in EnemyUnitID (src/Mergelands.Game/Units/EnemyUnitID.cs)")
+        need(uid in enemy_rows, "content/logic/enemy_units.json", "no row for the enemy " + uid)
+    for uid in sorted(enemy_rows - set(vault_enemies)):
+        need(False, "content/logic/enemy_units.json", "the row " + uid + " has no enemy in content/logic/unit_vault.json")
+    for d in load("logic", "battle_units_definitions.json")["definitions"]:
+        need(d["land"] in land_ids, "content/logic/battle_units_definitions.json", "land " + d["land"] + " is not in Land")
+        for group in ("enemyUnits", "finalBossUnits", "miniBossUnits"):
+            for e in d.get(group, []):
+                need(e["unitId"] in vault_enemies, "content/logic/battle_units_definitions.json " + d["land"] + " " + group,
+                     e["unitId"] + " is not an enemy of content/logic/unit_vault.json")
+    templates = {t["name"] for t in load("battle", "manifest.json")["templates"]}
+    for land in load("logic", "lands.json")["lands"]:
+        where = "content/logic/lands.json " + land["land"]
+        need(land["land"] in land_ids, where, "not in Land (src/Mergelands.Game/Lands/Land.cs)")
+        need(land["nextLand"] in land_ids, where, "nextLand " + land["nextLand"] + " is not in Land")
+        need(land["landScene"] in scene_ids and land["landScene"].startswith("Battle"), where, "landScene " + land["landScene"] + " is not a battle scene of GameSceneManager.Scenes")
+        need(land["bossID"] in vault_enemies, where, "bossID " + land["bossID"] + " is not an enemy of content/logic/unit_vault.json")
+        for terrain in land.get("battleTerrains", []):
+            need(terrain in templates, where, "terrain '" + terrain + "' is not a template of content/battle/manifest.json")
+    return faults
+
+
 def write(path, obj):
     os.makedirs(os.path.dirname(path), exist_ok=True)
     with open(path, "w") as f:
@@ -340,6 +410,15 @@ def write(path, obj):
 
 
 def main():
+    faults = check_ids()
+    for fault in faults:
+        print("missing: " + fault, file=sys.stderr)
+    if faults:
+        print(str(len(faults)) + " fault(s); nothing written.", file=sys.stderr)
+        sys.exit(1)
+    if "--check" in sys.argv[1:]:
+        print("content ids: all found")
+        return
     vault = json.load(open(os.path.join(ROOT, "content", "logic", "unit_vault.json")))
     enemy_rows = json.load(open(os.path.join(ROOT, "content", "logic", "enemy_units.json")))["dataArray"]
     player_rows = json.load(open(os.path.join(ROOT, "content", "logic", "player_units.json")))["dataArray"]
