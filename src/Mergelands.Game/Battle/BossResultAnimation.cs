@@ -3,6 +3,7 @@ using System.Numerics;
 
 using Mergelands.Engine.Core;
 using Mergelands.Engine.Tweens;
+using Mergelands.Engine.UI;
 using Mergelands.Game.Core;
 using Mergelands.Game.UI;
 
@@ -30,6 +31,9 @@ public abstract class BossResultAnimation : BrennBehaviour
 
     public bool isHiding { get; private set; }
 
+    private const float BUTTONS_FADE_SECONDS = 0.2f;
+    private CanvasGroup? buttonsGroup;
+
     protected override void Start()
     {
         if (panel != null)
@@ -37,9 +41,12 @@ public abstract class BossResultAnimation : BrennBehaviour
             panel.localScale = new Vector3(0.6f, 0.6f, 1f);
             panel.DOScale(1f, SHOW_SECONDS).SetEase(Ease.OutBack).SetOwner(this);
         }
+        // The buttons grow with the panel and only fade in later, so the panel pops as one piece.
         if (buttonsContainer != null)
         {
-            buttonsContainer.localScale = Vector3.Zero;
+            buttonsGroup = buttonsContainer.gameObject.GetComponent<CanvasGroup>() ?? buttonsContainer.gameObject.AddComponent<CanvasGroup>();
+            buttonsGroup.alpha = 0f;
+            buttonsGroup.interactable = false;
         }
         StartCoroutine(ShowButtonsLater());
         if (closeButton != null)
@@ -64,7 +71,7 @@ public abstract class BossResultAnimation : BrennBehaviour
     {
         if (name == showButtonsEventName)
         {
-            buttonsContainer?.DOScale(1f, 0.3f).SetEase(Ease.InSine).SetOwner(this);
+            FadeButtons(1f);
         }
         else if (name == hideButtonsEventName)
         {
@@ -76,8 +83,19 @@ public abstract class BossResultAnimation : BrennBehaviour
             {
                 rewardButton.interactable = false;
             }
-            buttonsContainer?.DOScale(0f, 0.3f).SetEase(Ease.InSine).SetOwner(this);
+            FadeButtons(0f);
         }
+    }
+
+    private void FadeButtons(float to)
+    {
+        var group = buttonsGroup;
+        if (group == null)
+        {
+            return;
+        }
+        group.interactable = to > 0f;
+        World.Tweens.Float(group.alpha, to, BUTTONS_FADE_SECONDS, a => group.alpha = a).SetEase(Ease.OutSine).SetOwner(this);
     }
 
     /// <summary>Drops every listener and plays "hide"; the panel removes itself at its end.</summary>

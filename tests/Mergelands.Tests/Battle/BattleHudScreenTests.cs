@@ -89,6 +89,36 @@ public class BattleHudScreenTests
     }
 
     [Fact]
+    public void TheWonPanelGrowsAsOnePieceAndItsButtonsFadeInAfterward()
+    {
+        using var s = Screen();
+        s.controller.IsBattleWon = true;
+        s.ui.ShowResultScreen(150);
+        s.Frame(3);
+        var panel = s.ui.battleResult!.panel!;
+        var scale = panel.localScale.X;
+        Assert.InRange(scale, 0.6f, 0.95f);
+        var labels = new System.Collections.Generic.List<Mergelands.Engine.UI.Label>();
+        panel.gameObject.GetComponentsInChildren(labels);
+        var buttonLabels = new System.Collections.Generic.List<Mergelands.Engine.UI.Label>();
+        s.ui.battleResult.buttonsContainer!.gameObject.GetComponentsInChildren(buttonLabels);
+        Assert.True(labels.Count > buttonLabels.Count);
+        foreach (var label in labels)
+        {
+            if (label.text.Length > 0 && !buttonLabels.Contains(label))
+            {
+                Assert.Equal(label.fontSize * scale, label.Layout.FontSize, 1);
+            }
+        }
+        var buttons = s.ui.battleResult.buttonsContainer.gameObject.GetComponent<Mergelands.Engine.UI.CanvasGroup>()!;
+        Assert.Equal(1f, s.ui.battleResult.buttonsContainer.localScale.X);
+        Assert.Equal(0f, buttons.alpha);
+        s.Frame(60);
+        Assert.Equal(1f, buttons.alpha);
+        Assert.True(buttons.interactable);
+    }
+
+    [Fact]
     public void TheWonRewardNeedsTheGemsAndTakesThem()
     {
         using var s = Screen();
