@@ -151,6 +151,17 @@ public abstract class BattleAI : BattleTarget, IPoolable
         target = null;
     }
 
+    /// <summary>Gives the figure its rig: a new skeleton under the holder, or the existing one rebuilt.</summary>
+    public void AttachSkeleton(RigDefinition? rig)
+    {
+        if (rig == null)
+        {
+            return;
+        }
+        animation ??= new GameObject(World, "Skeleton", skeletonHolder ?? transform).AddComponent<SkeletonAnimation>();
+        animation.Initialize(rig, null);
+    }
+
     private static void ResetSkeleton(SkeletonAnimation? skeleton)
     {
         if (skeleton != null)

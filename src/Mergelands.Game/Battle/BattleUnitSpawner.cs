@@ -275,9 +275,17 @@ public sealed class BattleUnitSpawner : BrennBehaviour
         var go = World.Instantiate(template, worldContainer ?? transform);
         go.transform.position = position;
         go.tag = OUR_TEAM;
-        var spell = go.GetComponent<BattleAI>();
-        spell?.UpdateStats();
-        return spell;
+        var fighter = go.GetComponent<BattleAI>();
+        if (fighter == null)
+        {
+            return null;
+        }
+        fighter.stats.CopyFrom(unit.stats);
+        fighter.UpdateStats();
+        fighter.AttachSkeleton(UnitAI.Rig(unit.skeleton));
+        fighter.projectile = UnitAI.ProjectileTemplate(unit.projectile) ?? fighter.projectile;
+        (fighter as BattleSpell)?.Init();
+        return fighter;
     }
 
     public void PlayerUnitDie(UnitAI unit) => SpawnedUnits.Remove(unit);

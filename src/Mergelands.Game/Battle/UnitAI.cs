@@ -82,9 +82,9 @@ public abstract class UnitAI : BattleAI
         }
     }
 
-    private static RigDefinition? Rig(string name) => name.Length == 0 ? null : FighterRigs.Find(name);
+    internal static RigDefinition? Rig(string name) => name.Length == 0 ? null : FighterRigs.Find(name);
 
-    private static Template? ProjectileTemplate(string name)
+    internal static Template? ProjectileTemplate(string name)
         => name.Length == 0 ? null : GameService.AssetFactory?.GetAsset(AssetFactory.BUNDLE_BATTLE, name);
 
     public void Apply(in UnitSetupData data)
