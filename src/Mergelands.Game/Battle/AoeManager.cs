@@ -50,7 +50,7 @@ public sealed class AoeManager : Component
         {
             return READY_TEXT;
         }
-        var whole = (long)MathF.Floor(remaining);
+        var whole = NumberFormatter.ShownWholeSeconds(remaining);
         if (whole != cachedWholeSeconds)
         {
             cachedWholeSeconds = whole;

@@ -195,6 +195,16 @@ public static class NumberFormatter
         return string.Format(Invariant, "{0:D2}:{1:D2}", parts.minutes, parts.seconds);
     }
 
+    /// <summary>
+    /// The whole seconds a time text of these seconds shows, rounded as the texts round them (to the nearest
+    /// millisecond first), so a cached text can be keyed on it.
+    /// </summary>
+    public static long ShownWholeSeconds(float seconds)
+    {
+        var parts = Split(seconds);
+        return ((parts.days * 24 + parts.hours) * 60 + parts.minutes) * 60 + parts.seconds;
+    }
+
     /// <summary>0.155 gives "15.5%" with a decimal, 0.25 gives "25%" without.</summary>
     public static string FloatToPercent(float value, bool useDecimal)
     {

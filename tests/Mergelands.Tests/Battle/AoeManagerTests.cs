@@ -43,6 +43,21 @@ public class AoeManagerTests
     }
 
     [Fact]
+    public void TheTimerTextTurnsToTheNextSecondAsTheFormatterRoundsIt()
+    {
+        using var f = new FighterField();
+        var m = Manager(f);
+        m.ApplySnapshot(new AoeSnapshot(""));
+        f.t.Clock.AdvanceSeconds(54.7);
+        Assert.Equal("00:05", m.GetAoeRemainingTime());
+        // 4.9996 s left reads as 5 s to the millisecond; half a second later the text must have moved on.
+        f.t.Clock.AdvanceSeconds(0.3004);
+        Assert.Equal("00:05", m.GetAoeRemainingTime());
+        f.t.Clock.AdvanceSeconds(0.5);
+        Assert.Equal("00:04", m.GetAoeRemainingTime());
+    }
+
+    [Fact]
     public void ExactlyAtTheReadyTimeTheSpellIsAvailableButShowsGoOnlyATickLater()
     {
         using var f = new FighterField();
