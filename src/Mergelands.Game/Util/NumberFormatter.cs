@@ -64,8 +64,9 @@ public static class NumberFormatter
     }
 
     /// <summary>
-    /// "9999", "12.35 K", "3 Ab". Negative numbers get a leading "-" before the same form, NaN reads as "0" and the
-    /// infinities as the largest double, so a broken value never shows as "NaN".
+    /// "9999", "12.35 K", "3 Ab". Every number below the plain limit, so every negative one, is a whole number
+    /// ("-50000"). NaN reads as "0" and the infinities as the largest doubles, so a broken value never shows as
+    /// "NaN"; a negative that rounds to zero reads "0", not "-0".
     /// </summary>
     public static string FormatNumber(double number, bool precise)
     {
@@ -73,18 +74,14 @@ public static class NumberFormatter
         {
             return "0";
         }
-        if (number < 0)
+        if (double.IsInfinity(number))
         {
-            var positive = FormatNumber(-number, precise);
-            return positive == "0" ? positive : "-" + positive;
-        }
-        if (double.IsPositiveInfinity(number))
-        {
-            number = double.MaxValue;
+            number = number > 0 ? double.MaxValue : double.MinValue;
         }
         if (number < PLAIN_LIMIT)
         {
-            return number.ToString("0", Invariant);
+            var whole = Math.Round(number, MidpointRounding.AwayFromZero);
+            return whole == 0 ? "0" : whole.ToString("0", Invariant);
         }
         var num = FindNum(Math.Log10(number));
         if (num == null)

@@ -48,14 +48,23 @@ public sealed class NumberFormatterTests : IDisposable
     [InlineData(double.NaN, "0")]
     [InlineData(double.PositiveInfinity, "179.77 Dt")]
     [InlineData(double.MaxValue, "179.77 Dt")]
-    [InlineData(double.NegativeInfinity, "-179.77 Dt")]
-    [InlineData(-12345d, "-12.35 K")]
+    [InlineData(-50000d, "-50000")]
+    [InlineData(-12345.6d, "-12346")]
     [InlineData(-5d, "-5")]
     [InlineData(-0.4d, "0")]
     [InlineData(-0d, "0")]
     public void FormatNumberGivesReadableTextForBrokenAndNegativeNumbers(double number, string expected)
     {
         Assert.Equal(expected, NumberFormatter.FormatNumber(number, true));
+    }
+
+    [Fact]
+    public void MinusInfinityReadsAsTheLowestDoubleInWholeDigits()
+    {
+        var text = NumberFormatter.FormatNumber(double.NegativeInfinity, true);
+        Assert.Equal(NumberFormatter.FormatNumber(double.MinValue, true), text);
+        Assert.StartsWith("-1797693", text);
+        Assert.Equal(310, text.Length);
     }
 
     [Fact]
@@ -128,7 +137,7 @@ public sealed class NumberFormatterTests : IDisposable
 
     [Theory]
     [InlineData(12345d, Currency.COINS, "<sprite name=coin>12.35 K")]
-    [InlineData(-12345d, Currency.COINS, "-12.35 K<sprite name=coin>")]
+    [InlineData(-12345d, Currency.COINS, "-12345<sprite name=coin>")]
     [InlineData(12345d, Currency.PREMIUM_CURRENCY, "<sprite name=gem>12345")]
     [InlineData(-50d, Currency.PREMIUM_CURRENCY, "-50<sprite name=gem>")]
     [InlineData(2.4d, Currency.PREMIUM_CURRENCY, "<sprite name=gem>2")]
