@@ -495,7 +495,7 @@ public sealed class BattleController : BrennBehaviour, IBattleArena
             new(EventDescriptionField.BATTLE_RESULT, won ? "True" : "False"),
             new(EventDescriptionField.BOSS_LEVEL, bossLevel.ToString(CultureInfo.InvariantCulture)),
             new(EventDescriptionField.ATTEMPT, attempt.ToString(CultureInfo.InvariantCulture)),
-            new(EventDescriptionField.DPS, (spawner?.GetSpawnedUnitsDps() ?? 0).ToString(CultureInfo.InvariantCulture)),
+            new(EventDescriptionField.DPS, (spawner?.GetSpawnedUnitsDps() ?? 0).ToString("G15", CultureInfo.InvariantCulture)),
             new(EventDescriptionField.UNIT_MERGE_LEVEL, (spawner?.GetSpawnedUnitsHighestLevel() ?? 0).ToString(CultureInfo.InvariantCulture)),
             new(EventDescriptionField.TOTAL_PREMIUM_CURRENCY, (GameService.PremiumCurrencyVault?.Value ?? 0).ToString(CultureInfo.InvariantCulture)),
         };

@@ -198,6 +198,36 @@ public class BattleFlowTests
         }
     }
 
+    [Fact]
+    public void TheBattleReportWritesTheFieldsDpsWithFifteenSignificantDigits()
+    {
+        using var t = new TestWorld();
+        var controller = BattleTestKit.Boot(t);
+        var board = GameService.BattleSlotScratchVault!;
+        var id = GameService.UnitVault!.GetUnitByMergeLevel(0).id;
+        board.ClearSlot(0);
+        board.AddUnitToSlot(id, 0, false);
+        board.AddUnitToSlot(id, 1, false);
+        // The units bar puts a new board unit on the field.
+        t.Step();
+        var units = controller.spawner!.SpawnedUnits;
+        Assert.Equal(2, units.Count);
+        units[0].stats.dps = 0.1;
+        units[1].stats.dps = 0.2;
+        string? dps = null;
+        var old = AnalyticsManager.sink;
+        AnalyticsManager.sink = (name, fields) => dps = name == "boss_battle" ? fields["dps"] : dps;
+        try
+        {
+            controller.Lose();
+        }
+        finally
+        {
+            AnalyticsManager.sink = old;
+        }
+        Assert.Equal("0.3", dps);
+    }
+
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, true)]
