@@ -55,11 +55,12 @@ public sealed class InventorySlot : BrennBehaviour, IDropHandler
             var spawner = GameService.BattleChestSpawner;
             if (spawner != null)
             {
-                var seconds = Math.Max(0, (int)MathF.Ceiling(spawner.GetTimeToNextChest()));
+                // Whole seconds, rounded; a timer tapped past its end reads 0 for the frame before the chest lands.
+                var seconds = Math.Max(0, (int)MathF.Round(spawner.GetTimeToNextChest(), MidpointRounding.AwayFromZero));
                 if (seconds != shownSeconds && chestTimerText != null)
                 {
                     shownSeconds = seconds;
-                    chestTimerText.text = NumberFormatter.FormatTime(seconds);
+                    chestTimerText.text = seconds.ToString(CultureInfo.InvariantCulture);
                 }
                 if (chestTimerFill != null)
                 {

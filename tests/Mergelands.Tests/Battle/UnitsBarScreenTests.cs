@@ -184,6 +184,24 @@ public class UnitsBarScreenTests
         Assert.IsType<BattleUnitCard>(s.Card(2));
     }
 
+    [Theory]
+    [InlineData(60f, "60")]
+    [InlineData(59.4f, "59")]
+    [InlineData(0.6f, "1")]
+    [InlineData(0.4f, "0")]
+    public void TheChestTimerReadsWholeSeconds(float left, string shown)
+    {
+        using var s = new BattleScreen();
+        s.Place(0, 0);
+        s.Frame(2);
+        var spawner = s.w.Chests;
+        spawner.commonChestSpawnTimer = spawner.GetCommonChestCooldown() - left;
+        // Within the frame the spawner adds its frame time before the slot reads it.
+        spawner.commonChestSpawnTimer -= 1f / 60f;
+        s.Frame(1);
+        Assert.Equal(shown, s.Bar.inventorySlots[1].chestTimerText!.text);
+    }
+
     [Fact]
     public void TheChestTimerShowsOnTheFirstFreeSlotOnlyAndIgnoresTapsDuringItsCooldown()
     {
