@@ -29,6 +29,7 @@ public sealed class RaylibWindowHost : IDisposable
     public const string SCREENSHOT_FOLDER = "screenshots";
 
     private const int TARGET_FPS = 60;
+    private const float FRAME_SECONDS = 1f / TARGET_FPS;
     private const double MINIMISED_POLL_SECONDS = 0.05;
 
     private readonly ILog log;
@@ -42,14 +43,14 @@ public sealed class RaylibWindowHost : IDisposable
         TextMetrics = new TrueTypeMetrics(fontsFolder);
         // raylib reports its own troubles on stdout; the ones that matter come back through this host's log.
         SetTraceLogLevel(TraceLogLevel.Error);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
+        // No multisampling: a software renderer shades every sample, four times the pixels for softer edges.
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         OpenWindowWithoutStrayScreenshots(width, height);
         if (!IsWindowReady())
         {
             throw new InvalidOperationException("The window could not be opened (is a display available?).");
         }
         SetExitKey(KeyboardKey.Null);
-        SetTargetFPS(TARGET_FPS);
         SetWindowMinSize(DEFAULT_WIDTH / 2, DEFAULT_HEIGHT / 2);
         Renderer = new RaylibRenderer(TextMetrics, log);
         Audio = new RaylibAudioBackend(log);
@@ -65,14 +66,20 @@ public sealed class RaylibWindowHost : IDisposable
     /// <summary>
     /// Plays until the world asks to quit, the window's close button is pressed, or <paramref name="maxFrames"/>
     /// (when above 0) frames have run. The caller then calls <see cref="World.Quit"/>. With
-    /// <paramref name="screenshotPath"/>, the last frame is written there as a PNG.
+    /// <paramref name="screenshotPath"/>, the last frame is written there as a PNG. <paramref name="phase"/> tells
+    /// which frames are measured in <see cref="RunStats.frameTimings"/>; without it every frame is.
     /// </summary>
-    public void Run(World world, RunStats stats, long maxFrames, string? screenshotPath)
+    public void Run(World world, RunStats stats, long maxFrames, string? screenshotPath, Func<RunPhase>? phase = null)
     {
         var wall = Stopwatch.StartNew();
         var minimised = false;
+        var measured = RunPhase.Loading;
+        var last = Stopwatch.GetTimestamp();
         while (!world.QuitRequested && (maxFrames <= 0 || stats.frames < maxFrames) && !WindowShouldClose())
         {
+            var frameStart = Stopwatch.GetTimestamp();
+            var dt = (float)Stopwatch.GetElapsedTime(last, frameStart).TotalSeconds;
+            last = frameStart;
             Audio.Update();
             if (IsWindowMinimized())
             {
@@ -86,30 +93,63 @@ public sealed class RaylibWindowHost : IDisposable
                 PollInputEvents();
                 continue;
             }
-            var dt = GetFrameTime();
             if (minimised)
             {
                 minimised = false;
                 // The time away is the game's to pay on resume, not one long frame.
-                dt = 1f / TARGET_FPS;
+                dt = FRAME_SECONDS;
                 world.SetPaused(false);
             }
             var screenshot = ReadInput(world);
             FrameStepper.Step(world, dt, stats);
+            var drawStart = Stopwatch.GetTimestamp();
             BeginDrawing();
-            DrawWorld(world, stats);
+            DrawWorld(world);
             if (screenshot)
             {
                 LastScreenshot = WriteScreenshot(world);
             }
+            // No frame cap inside raylib: the swap (where software GL shades the pixels) is part of the frame's time,
+            // the wait for the next frame is not.
             EndDrawing();
+            stats.drawMsTotal += Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
+            stats.drawnFrames++;
+            measured = Measure(stats.frameTimings, measured, phase?.Invoke() ?? RunPhase.Playing,
+                Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
+            WaitForNextFrame(frameStart);
         }
+        stats.frameTimings.Stop();
         if (screenshotPath != null)
         {
             WriteLastFrame(world, stats, screenshotPath);
         }
         stats.wallSeconds = wall.Elapsed.TotalSeconds;
         stats.SamplePeakMemory();
+    }
+
+    // The waiting screen is measured until play is first shown; from then on every frame counts, later loads too.
+    private static RunPhase Measure(FrameTimings timings, RunPhase measured, RunPhase now, double frameMs)
+    {
+        if (measured == RunPhase.Playing || (measured == RunPhase.Waiting && now == RunPhase.Waiting))
+        {
+            timings.Record(frameMs);
+            return measured;
+        }
+        if (now != RunPhase.Loading)
+        {
+            timings.Start();
+            return now;
+        }
+        return measured;
+    }
+
+    private static void WaitForNextFrame(long frameStart)
+    {
+        var left = FRAME_SECONDS - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+        if (left > 0)
+        {
+            WaitTime(left);
+        }
     }
 
     // Returns true when F12 asked for a screenshot of this frame.
@@ -166,9 +206,8 @@ public sealed class RaylibWindowHost : IDisposable
         return false;
     }
 
-    private void DrawWorld(World world, RunStats stats)
+    private void DrawWorld(World world)
     {
-        var start = Stopwatch.GetTimestamp();
         Renderer.BeginFrame(GetScreenWidth(), GetScreenHeight());
         try
         {
@@ -178,8 +217,6 @@ public sealed class RaylibWindowHost : IDisposable
         {
             Renderer.EndFrame();
         }
-        stats.drawMsTotal += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        stats.drawnFrames++;
     }
 
     private string? WriteScreenshot(World world)
@@ -213,7 +250,8 @@ public sealed class RaylibWindowHost : IDisposable
             Directory.CreateDirectory(folder);
         }
         BeginDrawing();
-        DrawWorld(world, stats);
+        DrawWorld(world);
+        stats.drawnFrames++;
         var written = ExportScreen(full);
         EndDrawing();
         if (!written)

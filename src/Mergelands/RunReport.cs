@@ -39,6 +39,10 @@ public sealed class RunReport
     public double coinsEarnedOnline { get; set; }
     public double coinsEarnedOffline { get; set; }
     public int adsWatched { get; set; }
+    public double frameMsMean { get; set; }
+    public double frameMsP99 { get; set; }
+    public double fps { get; set; }
+    public double cpuCoresMean { get; set; }
 
     public static RunReport From(World world, RunStats stats)
     {
@@ -53,6 +57,10 @@ public sealed class RunReport
             drawMsMean = stats.DrawMsMean,
             allocatedBytesPerFrame = stats.AllocatedBytesPerFrame,
             peakWorkingSetMb = stats.peakWorkingSetMb,
+            frameMsMean = stats.frameTimings.MsMean,
+            frameMsP99 = stats.frameTimings.MsP99,
+            fps = stats.frameTimings.Fps,
+            cpuCoresMean = stats.frameTimings.CpuCoresMean,
         };
         var saves = GameService.SaveGameController?.Statistics;
         if (saves != null)

@@ -21,7 +21,24 @@ internal static class WindowRunner
             host.TextMetrics, app) { VideoMode = options.ads };
         var world = new World(clock, services, log, seed);
         GameEntry.Boot(world, options.dev, options.autoplay);
-        host.Run(world, stats, options.frames, options.screenshotPath);
+        host.Run(world, stats, options.frames, options.screenshotPath, Phase);
         return Program.Finish(world, stats, options, log);
+    }
+
+    // Playing once a land scene is open after the start button; waiting while the title, with everything loaded,
+    // waits for the player.
+    private static RunPhase Phase()
+    {
+        var scenes = GameService.SceneManager;
+        var state = GameService.GameState;
+        if (scenes == null || !scenes.isSceneLoaded)
+        {
+            return RunPhase.Loading;
+        }
+        if (state.isGameStarted)
+        {
+            return RunPhase.Playing;
+        }
+        return state.isGameCreated ? RunPhase.Waiting : RunPhase.Loading;
     }
 }

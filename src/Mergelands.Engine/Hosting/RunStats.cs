@@ -19,6 +19,9 @@ public sealed class RunStats
     public long steadyFrames;
     public double peakWorkingSetMb;
 
+    /// <summary>Whole frames in the window once loading is over (see <see cref="RunPhase"/>).</summary>
+    public readonly FrameTimings frameTimings = new();
+
     public double UpdateMsMean => frames == 0 ? 0 : updateMsTotal / frames;
     public double DrawMsMean => drawnFrames == 0 ? 0 : drawMsTotal / drawnFrames;
     public double AllocatedBytesPerFrame => steadyFrames == 0 ? 0 : steadyAllocatedBytes / (double)steadyFrames;
