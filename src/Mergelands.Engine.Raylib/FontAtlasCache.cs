@@ -154,7 +154,35 @@ internal sealed unsafe class FontAtlasCache : IDisposable
         // raylib puts glyph tops relative to the ascender line it truncated to whole pixels.
         var emSize = size / metrics.PixelHeightPerEm(face);
         var ascent = (int)metrics.Ascender(face, emSize);
-        return new Atlas(font, size, ascent);
+        return new Atlas(font, size, ascent, PaintWhiteCorner(font));
+    }
+
+    /// <summary>
+    /// Paints a 3x3 block of opaque white into the atlas's bottom-right corner, where the packer leaves room, and
+    /// returns its middle pixel: shapes drawn from it share the atlas texture with the text around them, so
+    /// shapes and labels go out in one draw call instead of one per change of texture.
+    /// </summary>
+    private static Rectangle? PaintWhiteCorner(Font font)
+    {
+        var texture = font.Texture;
+        if (texture.Format != PixelFormat.UncompressedGrayAlpha || texture.Width < 8 || texture.Height < 8)
+        {
+            return null;
+        }
+        var corner = new Rectangle(texture.Width - 3, texture.Height - 3, 3, 3);
+        var pad = font.GlyphPadding;
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            var r = font.Recs[i];
+            if (r.X + r.Width + pad > corner.X && r.Y + r.Height + pad > corner.Y)
+            {
+                return null;
+            }
+        }
+        var white = stackalloc byte[18];
+        new Span<byte>(white, 18).Fill(255);
+        Raylib_cs.Raylib.UpdateTextureRec(texture, corner, white);
+        return new Rectangle(texture.Width - 2, texture.Height - 2, 1, 1);
     }
 
     private void EvictOldest()
@@ -167,6 +195,8 @@ internal sealed unsafe class FontAtlasCache : IDisposable
                 oldest = i;
             }
         }
+        // Draws still waiting in the batch may use the atlas.
+        Rlgl.DrawRenderBatchActive();
         Raylib_cs.Raylib.UnloadFont(atlases[oldest].font);
         atlases.RemoveAt(oldest);
     }
@@ -185,13 +215,17 @@ internal sealed unsafe class FontAtlasCache : IDisposable
         public readonly Font font;
         public readonly int pixelSize;
         public readonly int ascent;
+
+        /// <summary>An opaque white pixel of the atlas that shapes can be drawn from; none when it had no room.</summary>
+        public readonly Rectangle? white;
         public long lastUsed;
 
-        public Atlas(Font font, int pixelSize, int ascent)
+        public Atlas(Font font, int pixelSize, int ascent, Rectangle? white)
         {
             this.font = font;
             this.pixelSize = pixelSize;
             this.ascent = ascent;
+            this.white = white;
         }
     }
 }

@@ -31,6 +31,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly ClipRect[] clips = new ClipRect[MAX_CLIPS];
     private readonly Vector2[] points = new Vector2[MAX_ROUND_SEGMENTS + 2];
     private Vector2[] polygon = new Vector2[64];
+    private FontAtlasCache.Atlas? shapesAtlas;
     private int clipDepth;
     private ClipRect scissor;
     private long frame;
@@ -154,6 +155,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var r = ToScreenRect(rect);
         var t = ToRl(top);
         var b = ToRl(bottom);
+        Quad(new Vector2(r.X, r.Y), t, new Vector2(r.X, r.Y + r.Height), b, new Vector2(r.X + r.Width, r.Y + r.Height), b,
+            new Vector2(r.X + r.Width, r.Y), t);
+    }
+
+    // One quad from the shapes texture, corners in order with their colours: it joins the batch of the shapes and
+    // text around it, where raylib's strips would start a draw call of their own.
+    private static void Quad(Vector2 p0, RlColor c0, Vector2 p1, RlColor c1, Vector2 p2, RlColor c2, Vector2 p3, RlColor c3)
+    {
         var tex = GetShapesTexture();
         var src = GetShapesTextureRectangle();
         var u0 = src.X / tex.Width;
@@ -164,17 +173,18 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Normal3f(0f, 0f, 1f);
-        Rlgl.Color4ub(t.R, t.G, t.B, t.A);
+        Rlgl.Color4ub(c0.R, c0.G, c0.B, c0.A);
         Rlgl.TexCoord2f(u0, v0);
-        Rlgl.Vertex2f(r.X, r.Y);
-        Rlgl.Color4ub(b.R, b.G, b.B, b.A);
+        Rlgl.Vertex2f(p0.X, p0.Y);
+        Rlgl.Color4ub(c1.R, c1.G, c1.B, c1.A);
         Rlgl.TexCoord2f(u0, v1);
-        Rlgl.Vertex2f(r.X, r.Y + r.Height);
+        Rlgl.Vertex2f(p1.X, p1.Y);
+        Rlgl.Color4ub(c2.R, c2.G, c2.B, c2.A);
         Rlgl.TexCoord2f(u1, v1);
-        Rlgl.Vertex2f(r.X + r.Width, r.Y + r.Height);
-        Rlgl.Color4ub(t.R, t.G, t.B, t.A);
+        Rlgl.Vertex2f(p2.X, p2.Y);
+        Rlgl.Color4ub(c3.R, c3.G, c3.B, c3.A);
         Rlgl.TexCoord2f(u1, v0);
-        Rlgl.Vertex2f(r.X + r.Width, r.Y);
+        Rlgl.Vertex2f(p3.X, p3.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
@@ -273,7 +283,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             return;
         }
-        DrawLineEx(CanvasToScreen(from), CanvasToScreen(to), thickness * Scale, ToRl(color));
+        var a = CanvasToScreen(from);
+        var b = CanvasToScreen(to);
+        var along = b - a;
+        var length = along.Length();
+        if (length <= 0f)
+        {
+            return;
+        }
+        var side = new Vector2(-along.Y, along.X) * (thickness * Scale * 0.5f / length);
+        var c = ToRl(color);
+        Quad(a + side, c, a - side, c, b - side, c, b + side, c);
     }
 
     public void DrawText(FontFace font, ReadOnlySpan<char> text, Vector2 position, float size, EngineColor color)
@@ -296,6 +316,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
         var cache = atlases[(int)font];
         var atlas = cache.Get(pixelHeight, frame);
+        ShareTextureWithShapes(atlas);
         var f = atlas.font;
         // Drawn 1:1 when the atlas is the nearest whole size: every glyph edge lands on a pixel.
         var q = MathF.Abs(pixelHeight - atlas.pixelSize) <= 0.5f ? 1f : pixelHeight / atlas.pixelSize;
@@ -325,6 +346,26 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 DrawTexturePro(f.Texture, src, dst, Vector2.Zero, 0f, tint);
             }
             pen += advance;
+        }
+    }
+
+    // Shapes are drawn from the white corner of the atlas of the last text, so text and the shapes around it share
+    // one texture. Called after every atlas lookup, which is the only place an atlas can be unloaded.
+    private void ShareTextureWithShapes(FontAtlasCache.Atlas atlas)
+    {
+        var next = atlas.white.HasValue ? atlas : null;
+        if (next == shapesAtlas)
+        {
+            return;
+        }
+        shapesAtlas = next;
+        if (next != null)
+        {
+            SetShapesTexture(next.font.Texture, next.white!.Value);
+        }
+        else
+        {
+            SetShapesTexture(default, default);
         }
     }
 
@@ -362,6 +403,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        SetShapesTexture(default, default);
+        shapesAtlas = null;
         for (var i = 0; i < atlases.Length; i++)
         {
             atlases[i].Dispose();
