@@ -4,7 +4,7 @@ using Mergelands.Engine.Animation;
 using Mergelands.Engine.Core;
 using Mergelands.Engine.UI;
 using Mergelands.Game.Core;
-using Mergelands.Tests.Engine;
+using Mergelands.Tests.Engine.Animation;
 using Xunit;
 
 namespace Mergelands.Tests.Core;

@@ -10,7 +10,8 @@ namespace Mergelands.Tests.Persistence;
 
 /// <summary>
 /// The cost of one save of a late mid-game state: read and parse the previous file, serialise, pack, write.
-/// Only prints; run with: dotnet test tests/Mergelands.Tests --filter SaveBenchmark --logger "console;verbosity=detailed"
+/// A benchmark, not a test: it runs only when MERGELANDS_BENCHMARK=1 and only prints; run with
+/// MERGELANDS_BENCHMARK=1 dotnet test -c Release --filter SaveBenchmark --logger "console;verbosity=detailed"
 /// </summary>
 public sealed class SaveBenchmark
 {
@@ -24,11 +25,12 @@ public sealed class SaveBenchmark
         this.output = output;
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(false)]
     [InlineData(true)]
     public void SaveOfAMidGameState(bool isDevBuild)
     {
+        Skip.IfNot(System.Environment.GetEnvironmentVariable("MERGELANDS_BENCHMARK") == "1", "a benchmark: set MERGELANDS_BENCHMARK=1 to run it");
         using var run = new SaveTestWorld(isDevBuild: isDevBuild).Loaded();
         var state = SnapshotSamples.MidGame(run.Clock.Now, run.Config.totalNumberOfSlots);
         for (var i = 0; i < WARMUP; i++)

@@ -7,7 +7,7 @@ using Mergelands.Engine.Navigation;
 using Mergelands.Engine.Physics;
 using Xunit;
 
-namespace Mergelands.Tests.Engine;
+namespace Mergelands.Tests.Engine.Navigation;
 
 public class NavigationTests
 {

@@ -7,7 +7,7 @@ using Mergelands.Engine.Routines;
 using Mergelands.Engine.Tweens;
 using Xunit;
 
-namespace Mergelands.Tests.Engine;
+namespace Mergelands.Tests.Engine.Routines;
 
 public class RoutineAndTweenTests
 {

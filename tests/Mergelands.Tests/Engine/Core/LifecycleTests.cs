@@ -5,7 +5,7 @@ using Mergelands.Engine.Assets;
 using Mergelands.Engine.Core;
 using Xunit;
 
-namespace Mergelands.Tests.Engine;
+namespace Mergelands.Tests.Engine.Core;
 
 public class LifecycleTests
 {

@@ -6,7 +6,7 @@ using Mergelands.Engine.Rendering;
 
 using Xunit;
 
-namespace Mergelands.Tests.Rendering;
+namespace Mergelands.Tests.Engine.Rendering;
 
 public sealed class TrueTypeMetricsTests
 {

@@ -7,7 +7,7 @@ using Mergelands.Engine.Physics;
 using Mergelands.Engine.Randomness;
 using Xunit;
 
-namespace Mergelands.Tests.Engine;
+namespace Mergelands.Tests.Engine.Physics;
 
 public class PhysicsTests
 {

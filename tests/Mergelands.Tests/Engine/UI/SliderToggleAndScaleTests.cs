@@ -7,7 +7,7 @@ using Mergelands.Engine.UI;
 using Mergelands.Tests.UI;
 using Xunit;
 
-namespace Mergelands.Tests.Engine;
+namespace Mergelands.Tests.Engine.UI;
 
 public class SliderToggleAndScaleTests
 {

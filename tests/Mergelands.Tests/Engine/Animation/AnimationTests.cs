@@ -5,9 +5,10 @@ using System.Numerics;
 using Mergelands.Engine.Animation;
 using Mergelands.Engine.Core;
 using Mergelands.Engine.Rendering;
+using Mergelands.Tests.Engine.Rendering;
 using Xunit;
 
-namespace Mergelands.Tests.Engine;
+namespace Mergelands.Tests.Engine.Animation;
 
 public class AnimationTests
 {

@@ -1,4 +1,4 @@
-namespace Mergelands.Tests.Engine;
+namespace Mergelands.Tests.Engine.Animation;
 
 /// <summary>A small knight for the animation tests: body, head with face, two hands, sword, shield, feet.</summary>
 public static class DemoKnightRig

@@ -1,7 +1,7 @@
 using Mergelands.Engine.Rendering;
 using Xunit;
 
-namespace Mergelands.Tests.Rendering;
+namespace Mergelands.Tests.Engine.Rendering;
 
 public class SteadySizeFilterTests
 {

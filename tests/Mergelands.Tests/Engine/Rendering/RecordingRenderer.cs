@@ -4,7 +4,7 @@ using System.Numerics;
 
 using Mergelands.Engine.Rendering;
 
-namespace Mergelands.Tests.Engine;
+namespace Mergelands.Tests.Engine.Rendering;
 
 /// <summary>Keeps every drawing call with its kind, colour and points, for tests that check what was drawn.</summary>
 public sealed class RecordingRenderer : IRenderer

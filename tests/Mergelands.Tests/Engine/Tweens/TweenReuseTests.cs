@@ -1,7 +1,7 @@
 using Mergelands.Engine.Tweens;
 using Xunit;
 
-namespace Mergelands.Tests.Engine;
+namespace Mergelands.Tests.Engine.Tweens;
 
 public class TweenReuseTests
 {
