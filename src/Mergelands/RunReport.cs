@@ -43,6 +43,10 @@ public sealed class RunReport
     public double frameMsP99 { get; set; }
     public double fps { get; set; }
     public double cpuCoresMean { get; set; }
+    public int qteTaken { get; set; }
+    public int wheelSpins { get; set; }
+    public int questsCompleted { get; set; }
+    public int shopPurchases { get; set; }
 
     public static RunReport From(World world, RunStats stats)
     {
@@ -93,6 +97,8 @@ public sealed class RunReport
         }
         report.coinsEarnedOffline = GameService.ProductionController?.coinsEarnedOffline ?? 0;
         report.adsWatched = GameService.GameStats.numberOfAdsWatched;
+        report.questsCompleted = GameService.QuestManager?.completedQuests.Count ?? 0;
+        report.shopPurchases = GameService.ShopManager?.purchases ?? 0;
         var board = GameService.BattleSlotScratchVault;
         if (board != null)
         {

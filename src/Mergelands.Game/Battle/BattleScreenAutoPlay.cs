@@ -33,7 +33,8 @@ public sealed class BattleScreenAutoPlay
     /// <summary>One action; false when there was nothing to do on the screen.</summary>
     public bool Act(BattleUI ui)
     {
-        return WatchVideo() || ClosePopup(ui) || CloseResult(ui) || CallBoss(ui) || OpenChest(ui) || Merge(ui) || Buy(ui);
+        return WatchVideo() || ClosePopup(ui) || CloseResult(ui) || CallBoss(ui) || CastSpell(ui) || TakeDailyPack(ui) || LeaveGemShop(ui)
+            || OpenChest(ui) || Merge(ui) || Buy(ui);
     }
 
     /// <summary>The video offer tried last; each offer is tried once, so a failing video does not hold the bot.</summary>
@@ -107,6 +108,58 @@ public sealed class BattleScreenAutoPlay
             return false;
         }
         button.GetComponentInChildren<UIButton>()?.ButtonClicked();
+        return true;
+    }
+
+    private AoeSpellHandler? spell;
+
+    private bool CastSpell(BattleUI ui)
+    {
+        spell ??= ui.GetComponentInChildren<AoeSpellHandler>();
+        var aoe = Core.GameService.AoeManager;
+        if (spell == null || aoe == null || !aoe.IsAoeSpellUnlocked() || !aoe.IsAoeAvailable() || (BattleService.UnitSpawner?.SpawnedEnemies.Count ?? 0) == 0)
+        {
+            return false;
+        }
+        spell.OnClick();
+        return true;
+    }
+
+    // The free daily pack: open the gems tab and tap the free button.
+    private static bool TakeDailyPack(BattleUI ui)
+    {
+        var shop = Core.GameService.ShopManager;
+        var screen = ui.gemShop;
+        if (shop == null || screen == null || shop.IsDailyItemOnCooldown())
+        {
+            return false;
+        }
+        if (!screen.IsVisible)
+        {
+            ui.OnAddGemsClicked();
+            return true;
+        }
+        for (var i = 0; i < screen.views.Count; i++)
+        {
+            var daily = screen.views[i].dailyView;
+            if (daily != null && daily.activeSelf)
+            {
+                daily.GetComponent<UIButton>()?.ButtonClicked();
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool LeaveGemShop(BattleUI ui)
+    {
+        var screen = ui.gemShop;
+        var tabs = ui.gemShopTab?.bar;
+        if (screen == null || tabs == null || !screen.IsVisible)
+        {
+            return false;
+        }
+        tabs.Select(0);
         return true;
     }
 

@@ -6,6 +6,7 @@ using Mergelands.Engine.Core;
 using Mergelands.Engine.Routines;
 using Mergelands.Engine.UI;
 using Mergelands.Game.Core;
+using Mergelands.Game.Engagement;
 using Mergelands.Game.UI;
 using Mergelands.Game.Units;
 using Mergelands.Game.Util;
@@ -26,6 +27,8 @@ public sealed class BattleUI : BrennBehaviour
     public BattleUnitsBar? unitsBar;
     public UnitShop? shop;
     public UnitQuickBuy? quickBuy;
+    public GemShopScreen? gemShop;
+    public GemShopExplorationItem? gemShopTab;
     public CanvasGroup? unitsBarGroup;
     public CanvasGroup? canvasGroup;
     public Func<Transform, WinBossResultAnimation>? wonPanelTemplate;
@@ -121,12 +124,28 @@ public sealed class BattleUI : BrennBehaviour
     {
         SetGroup(unitsBarGroup, true);
         shop?.SetUnitShopVisible(false);
+        gemShop?.SetVisible(false);
     }
 
     public void OnShopClicked()
     {
         SetGroup(unitsBarGroup, false);
         shop?.SetUnitShopVisible(true);
+        gemShop?.SetVisible(false);
+    }
+
+    public void OnGemShopClicked()
+    {
+        SetGroup(unitsBarGroup, false);
+        shop?.SetUnitShopVisible(false);
+        gemShop?.SetVisible(true);
+    }
+
+    /// <summary>The gem counter's add button: the gems tab, as if it had been tapped.</summary>
+    public void OnAddGemsClicked()
+    {
+        var tab = gemShopTab;
+        tab?.bar?.Select(tab.index);
     }
 
     private static void SetGroup(CanvasGroup? group, bool visible)

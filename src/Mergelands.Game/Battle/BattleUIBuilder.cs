@@ -5,6 +5,7 @@ using Mergelands.Engine.Core;
 using Mergelands.Engine.Rendering;
 using Mergelands.Engine.UI;
 using Mergelands.Game.Core;
+using Mergelands.Game.Engagement;
 using Mergelands.Game.Services;
 using Mergelands.Game.UI;
 using Mergelands.Game.Units;
@@ -52,6 +53,7 @@ public static class BattleUIBuilder
         BossStrip(ui, t);
         UnitsBar(ui, t);
         Shop(ui, t);
+        ui.gemShop = GemShopBuilder.Build(t);
         Tabs(ui, t);
         var effects = UIBuilder.Node(t, "Effects").transform;
         ui.canvasCoinsParticles = UIEffectsBuilder.CoinBurst(effects, "Coins Particles");
@@ -66,7 +68,9 @@ public static class BattleUIBuilder
             }
         }
         ui.coinRain = CoinRain(effects);
-        BattleHudBuilder.Build(ui, t, UIBuilder.Node(t, "Hud Overlay").transform);
+        var hud = UIBuilder.Node(t, "Hud Overlay").transform;
+        BattleHudBuilder.Build(ui, t, hud);
+        TutorialPointersBuilder.Build(ui, UIBuilder.Node(t, "Tutorial").transform, hud.Find("Aoe Spell"));
         ui.resultLayer = UIBuilder.Node(t, "Results").transform;
         ui.screenBlocker = Dim;
         ui.wonPanelTemplate = WonPanel;
@@ -166,9 +170,9 @@ public static class BattleUIBuilder
         Sprite(gems.transform, "Gem", new RectF(-6f, -4f, 92f, 92f), GameSprites.GEM);
         var gemCounter = gems.gameObject.AddComponent<PremiumCurrencyCounter>();
         gemCounter.valueText = Title(gems.transform, "Value", new RectF(92f, 0f, 130f, 84f), "0", 56f, Palette.Text, TextAlign.Left);
-        var plus = UIBuilder.Panel(gems.transform, "Plus", new RectF(232f, 12f, 60f, 60f), Palette.Positive, 30f);
-        plus.kind = ImageKind.Circle;
+        var plus = RoundButton(gems.transform, "Plus", new RectF(232f, 12f, 60f, 60f), Palette.Positive);
         Icon(plus.transform, "Icon", new RectF(10f, 10f, 40f, 40f), ScreenIcon.PLUS);
+        plus.m_OnEnabledClick += ui.OnAddGemsClicked;
     }
 
     // ---- boss strip ----------------------------------------------------------------------------------------
@@ -488,9 +492,15 @@ public static class BattleUIBuilder
         bar.width = 1080f;
         bar.items.Add(Tab<BattleExplorationItem>(ui, bar, back.transform, 0, "BATTLE", ScreenIcon.SWORDS));
         bar.items.Add(Tab<ShopExplorationItem>(ui, bar, back.transform, 1, "SHOP", ScreenIcon.SHOP));
+        var gems = Tab<GemShopExplorationItem>(ui, bar, back.transform, bar.items.Count, "GEMS", ScreenIcon.SHOP, GameSprites.GEM);
+        gems.notification = Badge(gems.transform);
+        bar.items.Add(gems);
+        ui.gemShopTab = gems;
     }
 
-    private static T Tab<T>(BattleUI ui, ExplorationBar bar, Transform parent, int index, string title, ScreenIcon icon) where T : ExplorationItem, new()
+    /// <summary>A tab with a drawn symbol, or with a sprite when <paramref name="sprite"/> is given.</summary>
+    private static T Tab<T>(BattleUI ui, ExplorationBar bar, Transform parent, int index, string title, ScreenIcon icon, string sprite = "")
+        where T : ExplorationItem, new()
     {
         var go = UIBuilder.Node(parent, title + " Tab", new RectF(0f, 14f, 500f, 152f));
         var hit = UIBuilder.Image(go, ImageKind.Rounded, Palette.PanelLight, 30f);
@@ -508,17 +518,43 @@ public static class BattleUIBuilder
         lit.outlineColor = Palette.Outline;
         lit.outlineWidth = 5f;
         lit.raycastTarget = false;
-        Icon(active.transform, "Icon", new RectF(0f, 4f, 0f, 96f), icon).GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(96f, 96f), new Vector2(0.5f, 0f));
+        TabSymbol(active.transform, icon, sprite, Color.White).GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(96f, 96f), new Vector2(0.5f, 0f));
         var activeTitle = Title(active.transform, "Title", new RectF(0f, 0f, 0f, 0f), title, 44f, Palette.Text);
         activeTitle.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(400f, 50f), new Vector2(0.5f, 1f));
         var inactive = UIBuilder.Node(go.transform, "Inactive");
         item.inActiveView = inactive.AddComponent<CanvasGroup>();
-        var dull = Icon(inactive.transform, "Icon", new RectF(0f, 0f, 0f, 0f), icon);
-        dull.color = new Color(0.75f, 0.75f, 0.8f, 1f);
+        var dull = TabSymbol(inactive.transform, icon, sprite, new Color(0.75f, 0.75f, 0.8f, 1f));
         dull.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(96f, 96f), new Vector2(0.5f, 0.5f));
         var dullTitle = Title(inactive.transform, "Title", new RectF(0f, 0f, 0f, 0f), title, 36f, Palette.Locked);
         dullTitle.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(400f, 44f), new Vector2(0.5f, 1f));
         return item;
+    }
+
+    private static Engine.UI.Graphic TabSymbol(Transform parent, ScreenIcon icon, string sprite, Color tint)
+    {
+        if (sprite.Length > 0)
+        {
+            var image = Sprite(parent, "Icon", new RectF(0f, 0f, 0f, 0f), sprite);
+            image.color = tint;
+            return image;
+        }
+        var symbol = Icon(parent, "Icon", new RectF(0f, 0f, 0f, 0f), icon);
+        symbol.color = tint;
+        return symbol;
+    }
+
+    // A red dot at the tab's top right corner.
+    private static GameObject Badge(Transform tab)
+    {
+        var dot = UIBuilder.Image(UIBuilder.Node(tab, "Notification"), ImageKind.Circle, Palette.Negative);
+        dot.GetComponent<RectTransform>()!.Place(new Vector2(1f, 0f), new Vector2(-10f, 6f), new Vector2(44f, 44f), new Vector2(1f, 0f));
+        dot.outlineColor = Palette.Outline;
+        dot.outlineWidth = 5f;
+        dot.raycastTarget = false;
+        var mark = Title(dot.transform, "Mark", new RectF(0f, 0f, 44f, 44f), "!", 34f, Palette.Text);
+        mark.GetComponent<RectTransform>()!.Fill();
+        dot.gameObject.SetActive(false);
+        return dot.gameObject;
     }
 
     // ---- effects and result panels -------------------------------------------------------------------------

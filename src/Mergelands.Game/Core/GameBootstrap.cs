@@ -7,6 +7,7 @@ using Mergelands.Engine.Core;
 using Mergelands.Game.Battle;
 using Mergelands.Game.Bonuses;
 using Mergelands.Game.Economy;
+using Mergelands.Game.Engagement;
 using Mergelands.Game.Lands;
 using Mergelands.Game.Persistence;
 using Mergelands.Game.Services;
@@ -138,6 +139,7 @@ public sealed class GameBootstrap : BrennBehaviour
         GameService.CurrencyManager = Create<CurrencyManager>(transform, "Currency Manager");
         GameService.BattlesManager = Create<BattlesManager>(managers, "Battles Manager");
         GameService.AdsManager = Create<AdsManager>(popups, "Ads Manager");
+        GameService.QuestManager = Create<QuestManager>(managers, "Quest Manager");
         GameService.Vault = new Vault();
         GameService.PremiumCurrencyVault = new PremiumCurrencyVault();
         GameService.UIEffectsManager = Create<UIEffectsManager>(transform, "UI Effects Manager");
@@ -154,8 +156,10 @@ public sealed class GameBootstrap : BrennBehaviour
         GameService.PermanentBonusesManager = Create<PermanentBonusesManager>(managers, "Permanent Bonuses Manager");
         GameService.LevelRewardManager = Create<LevelRewardManager>(managers, "Level Reward Manager");
         GameService.UnitShopPriceManager = Create<UnitShopPriceManager>(popups, "Unit Shop Price Manager");
+        GameService.ShopManager = Create<ShopManager>(transform, "Shop Manager");
         GameService.AoeManager = Create<AoeManager>(popups, "Aoe Manager");
         GameService.BonusPeriodsManager = Create<BonusPeriodsManager>(transform, "BonusPeriodsManager");
+        GameService.LimitsTimer = Create<LimitsTimer>(transform, "Ads Limit Timer");
         GameService.BattleUnitsDefinitionsContainer = Create<BattleUnitsDefinitionsContainer>(transform, "Battle Units Definitions Container");
         if (GameService.AssetFactory != null)
         {

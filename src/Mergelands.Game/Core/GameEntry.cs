@@ -16,6 +16,7 @@ public static class GameEntry
         GameScenes.Register(world);
         UI.GameSprites.Register(world.UI.Sprites);
         UI.ButtonSprites.Register(world.UI.Sprites);
+        Engagement.EngagementSprites.Register(world.UI.Sprites);
         world.Scenes.LoadImmediate((int)GameSceneManager.Scenes.Loader);
     }
 }

@@ -1,6 +1,7 @@
 using Mergelands.Game.Battle;
 using Mergelands.Game.Bonuses;
 using Mergelands.Game.Economy;
+using Mergelands.Game.Engagement;
 using Mergelands.Game.Lands;
 using Mergelands.Game.Persistence;
 using Mergelands.Game.Services;
@@ -60,6 +61,9 @@ public static class GameService
 
     public static DpsBonusController? DpsBonusController { get; set; }
     public static PermanentBonusesManager? PermanentBonusesManager { get; set; }
+    public static QuestManager? QuestManager { get; set; }
+    public static ShopManager? ShopManager { get; set; }
+    public static LimitsTimer? LimitsTimer { get; set; }
 
     /// <summary>Empties every entry and makes fresh state objects; a new world starts from here.</summary>
     public static void Reset()
@@ -93,6 +97,9 @@ public static class GameService
         BattleChestSpawner = null;
         DpsBonusController = null;
         PermanentBonusesManager = null;
+        QuestManager = null;
+        ShopManager = null;
+        LimitsTimer = null;
         GameState = new GameState();
         GameStats = new GameStats();
         Translations = new Translations();

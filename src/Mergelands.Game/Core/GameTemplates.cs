@@ -1,6 +1,7 @@
 using Mergelands.Engine.Assets;
 using Mergelands.Game.Battle;
 using Mergelands.Game.Economy;
+using Mergelands.Game.Engagement;
 using Mergelands.Game.Lands;
 using Mergelands.Game.Persistence;
 using Mergelands.Game.UI;
@@ -49,6 +50,10 @@ public static class GameTemplates
         kinds.Register(nameof(UnitShopPriceManager), ContentReader.BuildComponent<UnitShopPriceManager>);
         kinds.Register(nameof(BonusPeriodsManager), BonusPeriodsManager.BuildFromTemplate);
         kinds.Register(nameof(BattleChestSpawner), ContentReader.BuildComponent<BattleChestSpawner>);
+        kinds.Register(nameof(QuestManager), QuestManager.BuildFromTemplate);
+        kinds.Register(nameof(ShopManager), ContentReader.BuildComponent<ShopManager>);
+        kinds.Register(nameof(LimitsTimer), ContentReader.BuildComponent<LimitsTimer>);
+        kinds.Register(nameof(RewardPopup), EngagementTemplates.BuildRewardPopup);
         FighterTemplates.Register(kinds);
         return kinds;
     }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 using Mergelands.Game.Util;
 
 namespace Mergelands.Game.Engagement;
@@ -13,4 +15,11 @@ public abstract class ItemModel
     public string itemDescription = "";
     public Currency itemBuyCurrency = Currency.NONE;
     public int itemCost;
+
+    /// <summary>Grants the item.</summary>
+    public virtual void Apply()
+    {
+    }
+
+    public virtual string GetItemDescription() => string.Format(CultureInfo.InvariantCulture, itemDescription, amount);
 }

@@ -148,11 +148,9 @@ public sealed class GlobalSnapshot
     {
     }
 
-    private static QuestsSnapshot TakeQuests() => new();
+    private static QuestsSnapshot TakeQuests() => GameService.QuestManager?.TakeSnapshot() ?? new();
 
-    private void ApplyQuests()
-    {
-    }
+    private void ApplyQuests() => GameService.QuestManager?.ApplySnapshot(quests);
 
     private static WheelSnapshot TakeWheel() => new();
 
@@ -160,11 +158,9 @@ public sealed class GlobalSnapshot
     {
     }
 
-    private static LimitTimerSnapshot TakeLimitTimer() => new();
+    private static LimitTimerSnapshot TakeLimitTimer() => GameService.LimitsTimer?.GetSnapshot() ?? new();
 
-    private void ApplyLimitTimer()
-    {
-    }
+    private void ApplyLimitTimer() => GameService.LimitsTimer?.ApplySnapshot(limitTimerSnapshot);
 
     private static DpsBonusSnapshot TakeDpsBonus() => GameService.DpsBonusController?.TakeSnapshot() ?? new();
 
@@ -178,11 +174,9 @@ public sealed class GlobalSnapshot
 
     private void ApplyBonusPeriods() => GameService.BonusPeriodsManager?.ApplySnapshot(bonusPeriodsManagerSnapshot);
 
-    private static ShopSnapshot TakeShop() => new();
+    private static ShopSnapshot TakeShop() => GameService.ShopManager?.TakeSnapshot() ?? new();
 
-    private void ApplyShop()
-    {
-    }
+    private void ApplyShop() => GameService.ShopManager?.ApplySnapshot(shopSnapshot);
 
     private static PermanentBonusesSnapshot TakePermanentBonuses() => GameService.PermanentBonusesManager?.TakeSnapshot() ?? new();
 

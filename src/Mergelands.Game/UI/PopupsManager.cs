@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using Mergelands.Engine.Assets;
 using Mergelands.Engine.Core;
 using Mergelands.Game.Core;
+using Mergelands.Game.Engagement;
 
 namespace Mergelands.Game.UI;
 
@@ -62,6 +63,10 @@ public sealed class PopupsManager : BrennBehaviour
         }
         return manager.InstantiatePopup<T>(template);
     }
+
+    /// <summary>Opens the reward popup with the picture and text of what was just granted.</summary>
+    public void ShowRewardPopup(string icon, string itemDescription)
+        => CreatePopup<RewardPopup>(RewardPopup.TEMPLATE)?.Init(icon, itemDescription);
 
     /// <summary>Queues the popup: shown now when nothing else is, otherwise kept inactive until its turn.</summary>
     public void Show(IPopup popup, bool hasPriority)

@@ -83,7 +83,11 @@ public sealed class PremiumChestPopupModel : PopupModel
             return;
         }
         PlaceUnit(premiumUnitID);
-        // The video limit's counter (premiumChestAdsCounter of the limits timer) is raised here once that timer exists.
+        var limits = GameService.LimitsTimer;
+        if (limits != null)
+        {
+            limits.premiumChestAdsCounter++;
+        }
         TrackOpened(true);
         Close();
     }
@@ -123,6 +127,5 @@ public sealed class PremiumChestPopupModel : PopupModel
     private static void TrackOpened(bool withAd)
         => AnalyticsManager.TrackEvent(EventName.OPEN_PREMIUM_CHEST, new EventDescription(EventDescriptionField.AD_BOOST, withAd ? "True" : "False"));
 
-    // The limits timer of the daily limits answers this once it exists; until then the video offer is always open.
-    private static bool IsAdsCooldownActive() => false;
+    private static bool IsAdsCooldownActive() => GameService.LimitsTimer?.IsAdsCooldownActive() ?? false;
 }

@@ -1,0 +1,56 @@
+using System.Collections.Generic;
+
+namespace Mergelands.Game.Engagement;
+
+/// <summary>A step of the tutorial chain: complete once all its objectives are.</summary>
+public abstract class Quest
+{
+    public string questId = "";
+
+    /// <summary>What the player is asked to do, shown while the quest is current.</summary>
+    public string text = "";
+
+    public readonly List<QuestObjective> objectives = new();
+
+    /// <summary>The chain this quest belongs to.</summary>
+    public QuestManager? questManager;
+
+    public virtual bool IsQuestCompleted()
+    {
+        UpdateObjectiveProgress();
+        if (questManager != null && questManager.GetQuestStatus() == QuestManager.QuestStatus.COMPLETED)
+        {
+            return true;
+        }
+        for (var i = 0; i < objectives.Count; i++)
+        {
+            if (!objectives[i].IsCompleted())
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    public void SetupObjectives()
+    {
+        objectives.Clear();
+        AddObjectives();
+    }
+
+    public virtual void AddObjectives()
+    {
+    }
+
+    public virtual void OnQuestStarted()
+    {
+    }
+
+    public virtual void OnQuestCompleted()
+    {
+    }
+
+    public virtual void UpdateObjectiveProgress()
+    {
+    }
+}

@@ -1,0 +1,9 @@
+namespace Mergelands.Game.Engagement;
+
+/// <summary>A quest of the chain as the designers write it: its kind (class name), id and text.</summary>
+public sealed class QuestDefinition
+{
+    public string kind = "";
+    public string questId = "";
+    public string text = "";
+}

@@ -1,0 +1,54 @@
+using System;
+
+using Mergelands.Engine.Core;
+using Mergelands.Game.Core;
+using Mergelands.Game.Engagement;
+
+namespace Mergelands.Tests.Engagement;
+
+/// <summary>The economy plus the engagement managers, each made from its real designer data.</summary>
+internal sealed class EngagementWorld : IDisposable
+{
+    public readonly EconomyWorld w;
+
+    public EngagementWorld(Action<GameConfig>? configure = null, DateTime? start = null)
+    {
+        w = new EconomyWorld(configure);
+        if (start != null)
+        {
+            w.Clock.Set(start.Value);
+        }
+        var root = new GameObject(w.World, "Engagement");
+        Ads = new GameObject(w.World, "Ads Manager", root.transform).AddComponent<TestAdsManager>();
+        GameService.AdsManager = Ads;
+        Limits = new GameObject(w.World, "Ads Limit Timer", root.transform).AddComponent<LimitsTimer>();
+        GameService.LimitsTimer = Limits;
+        Shop = ContentReader.Read<ShopManager>(EconomyWorld.ReadJson("shop_manager.json"), "shop_manager.json", "Shop Manager");
+        new GameObject(w.World, "Shop Manager", root.transform).AttachComponent(Shop);
+        GameService.ShopManager = Shop;
+        Quests = NewQuestManager(root.transform);
+        GameService.QuestManager = Quests;
+        w.Step();
+    }
+
+    public TestAdsManager Ads { get; }
+    public LimitsTimer Limits { get; }
+    public ShopManager Shop { get; }
+    public QuestManager Quests { get; }
+    public World World => w.World;
+    public DateTime Now => w.Now;
+
+    public QuestManager NewQuestManager(Transform parent)
+    {
+        var data = ContentReader.Read<QuestManagerData>(EconomyWorld.ReadJson("quest_manager.json"), "quest_manager.json", "Quest Manager");
+        var manager = new GameObject(w.World, "Quest Manager", parent).AddComponent<QuestManager>();
+        manager.Setup(data, "quest_manager.json");
+        return manager;
+    }
+
+    public void Step(int frames = 1) => w.Step(frames);
+
+    public void StepSeconds(float seconds) => w.Step((int)MathF.Ceiling(seconds * 60f));
+
+    public void Dispose() => w.Dispose();
+}
