@@ -11,7 +11,8 @@ namespace Mergelands.Engine.UI;
 /// </summary>
 internal sealed class RichTextParser
 {
-    private readonly List<Color> colorStack = new();
+    // Sized up front: the first colour tag a label meets must not allocate in the middle of a frame.
+    private readonly List<Color> colorStack = new(8);
     private List<Item> items = null!;
 
     /// <summary>Fills <paramref name="into"/> with the runs, sprites and breaks of the text.</summary>

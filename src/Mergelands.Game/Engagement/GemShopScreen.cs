@@ -33,6 +33,7 @@ public sealed class GemShopScreen : BrennBehaviour
         {
             var view = cardFactory(container.transform);
             view.GetComponent<RectTransform>()?.SetCanvasRect(new RectF(CARD_GAP + i * (CARD_WIDTH + CARD_GAP), 0f, CARD_WIDTH, container.sizeDelta.Y));
+            view.screen = this;
             view.Init(items[i], 0);
             views.Add(view);
         }

@@ -25,6 +25,9 @@ public sealed class ShopItemView : BrennBehaviour
     public GameObject? ribbon;
     public ShopItemModel? model;
 
+    /// <summary>The screen the card is on; the countdown text is only kept up while it shows.</summary>
+    public GemShopScreen? screen;
+
     private int shownSecondsLeft = -1;
 
     private static ShopManager? Shop => GameService.ShopManager;
@@ -79,7 +82,7 @@ public sealed class ShopItemView : BrennBehaviour
         var onCooldown = Shop?.IsDailyItemOnCooldown() ?? false;
         unavailableView?.SetActive(onCooldown);
         dailyView?.SetActive(!onCooldown);
-        if (!onCooldown || unavailableButtonText == null)
+        if (!onCooldown || unavailableButtonText == null || (screen != null && !screen.IsVisible))
         {
             shownSecondsLeft = -1;
             return;

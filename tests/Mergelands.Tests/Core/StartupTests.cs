@@ -66,13 +66,13 @@ public class StartupTests
         }
         Assert.Equal(new[]
         {
-            "Game Scene Manager", "Audio Manager", "Save Game Controller", "Lands Manager", "Battles Manager", "Production Controller",
+            "Game Scene Manager", "Audio Manager", "Save Game Controller", "Lands Manager", "Battles Manager", "Quest Manager", "Production Controller",
             "Dps Bonus Controller", "Permanent Bonuses Manager", "Level Reward Manager",
         }, names);
         var popups = t.World.Scenes.Find(GameScenes.POPUPS_CONTAINER)!.transform;
         Assert.Same(GameService.PopupsManager, popups.GetChild(0).gameObject.GetComponent<Mergelands.Game.UI.PopupsManager>());
         var driver = t.World.Scenes.Find(GameBootstrap.OBJECT_NAME)!;
-        Assert.Equal(new[] { "Game Config", "Currency Manager", "UI Effects Manager", "Unit Vault", "Experience Vault", "BonusPeriodsManager", "Battle Units Definitions Container" }, ChildNames(driver.transform));
+        Assert.Equal(new[] { "Game Config", "Currency Manager", "UI Effects Manager", "Unit Vault", "Experience Vault", "Shop Manager", "BonusPeriodsManager", "Ads Limit Timer", "Battle Units Definitions Container" }, ChildNames(driver.transform));
         Assert.Equal(new[] { "Popups Manager", "Ads Manager", "Unit Shop Price Manager", "Aoe Manager" }, ChildNames(t.World.Scenes.Find(GameScenes.POPUPS_CONTAINER)!.transform));
         Assert.NotNull(GameService.BattleBonusesManager);
         Assert.NotNull(GameService.BattleSlotScratchVault);
