@@ -58,6 +58,30 @@ public sealed class BattleUI : BrennBehaviour
         BattleController.onBattleResult += OnBattleResult;
     }
 
+    protected override void Start()
+    {
+        if (GameService.SaveGameController?.pendingLoadProblemMessage != null)
+        {
+            StartCoroutine(ShowLoadProblemWhenUncovered());
+        }
+    }
+
+    // What the load had to set aside is told once the land is in view, not behind the closing gate.
+    private IEnumerator ShowLoadProblemWhenUncovered()
+    {
+        var scenes = GameService.SceneManager;
+        while (scenes != null && !scenes.isSceneLoaded)
+        {
+            yield return null;
+        }
+        var save = GameService.SaveGameController;
+        if (save?.pendingLoadProblemMessage is { } text)
+        {
+            save.pendingLoadProblemMessage = null;
+            GameMessages.ShowNegative(text);
+        }
+    }
+
     protected override void OnDestroy()
     {
         if (current == this)

@@ -76,9 +76,7 @@ public sealed class BattleSlot
     /// <summary>A missing chest key means no chest, as a fresh slot has none; every writer includes the key.</summary>
     internal static BattleSlot ReadJson(JsonElement e)
     {
-        var chest = e.TryGetProperty("chestType", out var value) && value.ValueKind != JsonValueKind.Null
-            ? SnapshotJson.AsInt(value, "chestType")
-            : (int)ChestType.NONE;
+        var chest = SnapshotJson.ReadInt(e, "chestType", (int)ChestType.NONE);
         return new BattleSlot(SnapshotJson.ReadInt(e, "slotId"), (UnitID)SnapshotJson.ReadInt(e, "unitId"), (ChestType)chest,
             SnapshotJson.ReadBool(e, "isSpawned"), SnapshotJson.ReadBool(e, "isUnlocked"), SnapshotJson.ReadBool(e, "isPremiumSlot"));
     }

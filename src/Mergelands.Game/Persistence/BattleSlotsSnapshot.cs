@@ -33,7 +33,7 @@ public sealed class BattleSlotsSnapshot
         w.WriteStartArray("slots");
         if (slots != null)
         {
-            for (var i = 0; i < slots.Count; i++)
+            for (var i = SaveLimits.FirstWritten(slots.Count); i < slots.Count; i++)
             {
                 (slots[i] ?? BattleSlot.CreateBattleSlot(i, false, false)).WriteJson(w);
             }
@@ -42,7 +42,7 @@ public sealed class BattleSlotsSnapshot
         w.WriteStartArray("chestQueue");
         if (chestQueue != null)
         {
-            for (var i = 0; i < chestQueue.Count; i++)
+            for (var i = SaveLimits.FirstWritten(chestQueue.Count); i < chestQueue.Count; i++)
             {
                 w.WriteNumberValue((int)chestQueue[i]);
             }

@@ -33,7 +33,7 @@ public sealed class BonusPeriodsManagerSnapshot
         w.WriteStartArray("rawBonusPeriods");
         if (rawBonusPeriods != null)
         {
-            for (var i = 0; i < rawBonusPeriods.Count; i++)
+            for (var i = SaveLimits.FirstWritten(rawBonusPeriods.Count); i < rawBonusPeriods.Count; i++)
             {
                 (rawBonusPeriods[i] ?? new BonusPeriod()).WriteJson(w);
             }

@@ -33,6 +33,18 @@ public sealed class GlobalSnapshot
     public ShopSnapshot? shopSnapshot;
     public PermanentBonusesSnapshot? permanentBonusesSnapshot;
 
+    /// <summary>Every key of the root record with the kind of JSON it holds, in the file's order.</summary>
+    internal static readonly (string key, JsonValueKind kind)[] RootKeys =
+    {
+        ("version", JsonValueKind.Number), ("vault", JsonValueKind.Object), ("premiumCurrencyVault", JsonValueKind.Object),
+        ("experienceVault", JsonValueKind.Object), ("unitVault", JsonValueKind.Object), ("landSnapshots", JsonValueKind.Array),
+        ("battles", JsonValueKind.Object), ("gameStats", JsonValueKind.Object), ("battleSlotsScratch", JsonValueKind.Object),
+        ("notificationsesSnapshot", JsonValueKind.Object), ("quests", JsonValueKind.Object), ("wheelSnapshot", JsonValueKind.Object),
+        ("limitTimerSnapshot", JsonValueKind.Object), ("dpsBonusSnapshot", JsonValueKind.Object), ("aoeSnapshot", JsonValueKind.Object),
+        ("bonusPeriodsManagerSnapshot", JsonValueKind.Object), ("shopSnapshot", JsonValueKind.Object),
+        ("permanentBonusesSnapshot", JsonValueKind.Object),
+    };
+
     /// <summary>The whole game as it is now, with the given land records in their order.</summary>
     public static GlobalSnapshot CurrentFromMemory(List<LandSnapshot> landSnapshots)
     {
@@ -197,7 +209,7 @@ public sealed class GlobalSnapshot
         w.WriteStartArray("landSnapshots");
         if (landSnapshots != null)
         {
-            for (var i = 0; i < landSnapshots.Count; i++)
+            for (var i = SaveLimits.FirstWritten(landSnapshots.Count); i < landSnapshots.Count; i++)
             {
                 (landSnapshots[i] ?? new LandSnapshot()).WriteJson(w);
             }

@@ -1,7 +1,9 @@
 using System;
+using System.Collections.Generic;
 using System.Text.Json;
 
 using Mergelands.Game.Core;
+using Mergelands.Game.Lands;
 using Mergelands.Game.Util;
 
 namespace Mergelands.Game.Persistence;
@@ -30,6 +32,26 @@ public sealed class LandSnapshot
         var lands = GameService.LandsManager;
         return new LandSnapshot(lands?.activeLandIndex ?? 0, NumberFormatter.DateToString(SaveClock.Now),
             lands?.IsCurrentLandVisited ?? false);
+    }
+
+    /// <summary>
+    /// The records to carry into the next save: one per land, the last one of each, and only lands that exist. A file
+    /// with thousands of records thus never grows by one more on every save.
+    /// </summary>
+    public static List<LandSnapshot> OnePerLand(List<LandSnapshot> records)
+    {
+        var kept = new List<LandSnapshot>(Math.Min(records.Count, LandsManager.NUMBER_OF_LANDS));
+        for (var i = 0; i < records.Count; i++)
+        {
+            var record = records[i];
+            if (record == null || record.landIndex < 0 || record.landIndex >= LandsManager.NUMBER_OF_LANDS)
+            {
+                continue;
+            }
+            kept.RemoveAll(r => r.landIndex == record.landIndex);
+            kept.Add(record);
+        }
+        return kept;
     }
 
     public static LandSnapshot Empty(int land, bool isLandVisited)

@@ -24,7 +24,7 @@ public sealed class NotificationsSnapshot
         w.WriteStartArray("values");
         if (values != null)
         {
-            for (var i = 0; i < values.Count; i++)
+            for (var i = SaveLimits.FirstWritten(values.Count); i < values.Count; i++)
             {
                 (values[i] ?? new NotificationSnapshot()).WriteJson(w);
             }

@@ -8,24 +8,39 @@ using System.IO;
 using Mergelands.Engine.Platform;
 using Mergelands.Game.Core;
 using Mergelands.Game.Lands;
+using Mergelands.Game.UI;
 using Mergelands.Game.Units;
 
 namespace Mergelands.Game.Persistence;
 
 /// <summary>
 /// Owns the save file: loads it once per game run and writes it on a timer, when the app goes to the background and
-/// when it quits. Writes are atomic (a crash leaves the old or the new file), the file a run starts from is kept as a
-/// backup, a file that cannot be read is moved aside instead of overwritten, and a failed write keeps the previous
-/// file and is tried again at the next save.
+/// when it quits. Writes are atomic (a crash leaves the old or the new file); the file a run starts from is kept as a
+/// backup when it loaded whole; a file that cannot be read, or that a newer build wrote, is moved aside instead of
+/// overwritten; a save with damaged values loads the rest and keeps a copy of itself; a failed write keeps the
+/// previous file, is tried again soon, and the player is told when it keeps failing.
 /// </summary>
 public sealed class SaveGameController : BrennBehaviour
 {
     public const string SAVE_FILE_NAME = "mergesnapshot.json";
     public const string BACKUP_SUFFIX = ".bak";
     public const string CORRUPT_SUFFIX = ".corrupt-";
+    public const string DAMAGED_SUFFIX = ".damaged-";
+    public const string NEWER_SUFFIX = ".newer-";
 
     public const string MESSAGE_SAVE_RESTORED_FROM_BACKUP = "Your save could not be read. Your progress was restored from the backup.";
     public const string MESSAGE_SAVE_UNREADABLE = "Your save could not be read, so a new game has started. The old file was kept.";
+    public const string MESSAGE_SAVE_PARTLY_READ = "Part of your save could not be read and was reset. A copy of the old file was kept.";
+    public const string MESSAGE_SAVE_NEWER_RESTORED = "Your save is from a newer version of the game. It was kept aside, and your progress was restored from the backup.";
+    public const string MESSAGE_SAVE_NEWER = "Your save is from a newer version of the game. It was kept aside, so a new game has started.";
+    public const string MESSAGE_DISK_FULL = "Progress cannot be saved: the disk is full";
+    public const string MESSAGE_READ_ONLY = "Progress cannot be saved: the disk is read-only";
+
+    /// <summary>Failed saves in a row after which the player is told.</summary>
+    public const int FAILURES_BEFORE_MESSAGE = 2;
+
+    /// <summary>A failed save is tried again this many seconds later rather than at the next autosave.</summary>
+    public const float RETRY_SECONDS = 5f;
 
     public float autosaveFrequencySeconds = 30f;
     public string globalSaveGamePath = "";
@@ -43,6 +58,10 @@ public sealed class SaveGameController : BrennBehaviour
     private GlobalSnapshot? lastSavedGlobalSnapshot;
     private GlobalSnapshot? loadedGlobalSnapshot;
     private bool isBackupKept;
+
+    // False when the loaded file needed any repair: a damaged file never replaces the backup.
+    private bool mayKeepBackup = true;
+    private int failuresInARow;
 
     /// <summary>Count and cost of the saves written by this run.</summary>
     public SaveStatistics Statistics { get; } = new();
@@ -115,13 +134,30 @@ public sealed class SaveGameController : BrennBehaviour
     {
         isLoaded = false;
         var now = World.Clock.Now;
-        var snapshot = ReadForLoad();
-        if (snapshot != null)
+        var read = ReadForLoad();
+        var snapshot = read?.snapshot;
+        if (read != null && snapshot != null)
         {
-            var fixes = SnapshotRepair.Repair(snapshot, GameService.GameConfig, IsUnitInCatalogue);
+            var adapted = new List<string>();
+            var fixes = SnapshotRepair.Repair(snapshot, GameService.GameConfig, IsUnitInCatalogue, TopUnitLevel(), adapted);
+            for (var i = 0; i < adapted.Count; i++)
+            {
+                World.Log.Info("Save fitted to the content: " + adapted[i]);
+            }
+            for (var i = 0; i < read.problems.Count; i++)
+            {
+                World.Log.Warning("Save damaged, read as the default: " + read.problems[i]);
+            }
             for (var i = 0; i < fixes.Count; i++)
             {
                 World.Log.Warning("Save repaired: " + fixes[i]);
+            }
+            // A file that needed any mending never replaces the backup; one with damaged values is also kept aside.
+            mayKeepBackup = read.problems.Count == 0 && fixes.Count == 0;
+            if (read.problems.Count > 0)
+            {
+                CopyAside(read);
+                pendingLoadProblemMessage ??= MESSAGE_SAVE_PARTLY_READ;
             }
             autosaveCooldown = 0f;
             snapshot.Apply();
@@ -141,11 +177,18 @@ public sealed class SaveGameController : BrennBehaviour
         isLoaded = true;
     }
 
+    /// <summary>The highest merge level of the catalogue; none when there is no catalogue to ask.</summary>
+    private static int? TopUnitLevel()
+    {
+        var vault = GameService.UnitVault;
+        return vault == null || vault.units.Count == 0 ? null : vault.units.Count - 1;
+    }
+
     /// <summary>The land of the saved game (of the backup the load will fall back to); NONE when there is none.</summary>
     public Land GetActiveLand()
     {
         var main = SavegameParser.ReadFile(globalSaveGamePath);
-        var snapshot = main.status == SaveReadStatus.UNREADABLE ? SavegameParser.GetSavedGlobalSnapshot(BackupPath) : main.snapshot;
+        var snapshot = IsInTheWay(main) ? SavegameParser.GetSavedGlobalSnapshot(BackupPath) : main.snapshot;
         return snapshot == null ? Land.NONE : (Land)snapshot.GetCurrentLandIndex();
     }
 
@@ -246,13 +289,16 @@ public sealed class SaveGameController : BrennBehaviour
     /// this run wrote last, so the other lands keep their times.
     /// </summary>
     private List<LandSnapshot> LandsOf(SaveReadResult previous)
-        => previous.snapshot?.GetSnapshots() ?? lastSavedGlobalSnapshot?.GetSnapshots() ?? new List<LandSnapshot>();
+        => LandSnapshot.OnePerLand(previous.snapshot?.GetSnapshots() ?? lastSavedGlobalSnapshot?.GetSnapshots() ?? new List<LandSnapshot>());
+
+    /// <summary>A file at the save's place that must not be overwritten: not a save, or a newer build's save.</summary>
+    private static bool IsInTheWay(SaveReadResult read) => read.status == SaveReadStatus.UNREADABLE || read.status == SaveReadStatus.NEWER;
 
     /// <summary>Reads the file about to be replaced; a file that is not a save is moved aside first, never overwritten.</summary>
     private bool TryReadPrevious(out SaveReadResult previous)
     {
         previous = SavegameParser.ReadFile(globalSaveGamePath);
-        if (previous.status != SaveReadStatus.UNREADABLE)
+        if (!IsInTheWay(previous))
         {
             return true;
         }
@@ -260,51 +306,88 @@ public sealed class SaveGameController : BrennBehaviour
         {
             return true;
         }
-        World.Log.Warning("Not saving: the unreadable save file could not be moved aside and is left as it is.");
-        Statistics.RecordFailure();
+        World.Log.Warning("Not saving: the save file in the way could not be moved aside and is left as it is.");
+        OnSaveFailed(null);
         return false;
     }
 
-    private GlobalSnapshot? ReadForLoad()
+    private SaveReadResult? ReadForLoad()
     {
         var main = SavegameParser.ReadFile(globalSaveGamePath);
-        if (main.status != SaveReadStatus.UNREADABLE)
+        if (!IsInTheWay(main))
         {
-            return main.snapshot;
+            return main;
         }
+        var newer = main.status == SaveReadStatus.NEWER;
         MoveAside(main);
         var backup = SavegameParser.ReadFile(BackupPath);
         if (backup.status == SaveReadStatus.READABLE)
         {
             World.Log.Warning("Loaded the backup save " + BackupPath + ".");
-            pendingLoadProblemMessage = MESSAGE_SAVE_RESTORED_FROM_BACKUP;
-            return backup.snapshot;
+            pendingLoadProblemMessage = newer ? MESSAGE_SAVE_NEWER_RESTORED : MESSAGE_SAVE_RESTORED_FROM_BACKUP;
+            return backup;
         }
-        pendingLoadProblemMessage = MESSAGE_SAVE_UNREADABLE;
+        pendingLoadProblemMessage = newer ? MESSAGE_SAVE_NEWER : MESSAGE_SAVE_UNREADABLE;
         return null;
     }
 
-    private bool MoveAside(SaveReadResult unreadable)
+    /// <summary>Moves what is at the save's place (a file, a folder, a link) to a name of its own.</summary>
+    private bool MoveAside(SaveReadResult read)
     {
-        var stamp = World.Clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var target = globalSaveGamePath + CORRUPT_SUFFIX + stamp;
-        for (var n = 2; File.Exists(target); n++)
-        {
-            target = globalSaveGamePath + CORRUPT_SUFFIX + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        }
+        var target = AsideName(read.status == SaveReadStatus.NEWER ? NEWER_SUFFIX : CORRUPT_SUFFIX);
         try
         {
-            File.Move(globalSaveGamePath, target);
-            AtomicFile.FlushFolder(Path.GetDirectoryName(Path.GetFullPath(globalSaveGamePath)) ?? ".");
-            World.Log.Warning("The save file could not be read (" + unreadable.problem + "); kept as " + target + ".");
+            // A link is moved as itself, never what it points to.
+            if (Directory.Exists(globalSaveGamePath))
+            {
+                Directory.Move(globalSaveGamePath, target);
+            }
+            else
+            {
+                File.Move(globalSaveGamePath, target);
+            }
+            AtomicFile.FlushFolder(SaveFolder);
+            World.Log.Warning("The save file could not be used (" + read.problem + "); kept as " + target + ".");
             return true;
         }
         catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
         {
-            World.Log.Warning("The save file could not be read (" + unreadable.problem + ") nor moved aside: " + e.Message);
+            World.Log.Warning("The save file could not be used (" + read.problem + ") nor moved aside: " + e.Message);
             return false;
         }
     }
+
+    /// <summary>Keeps the bytes of a save that loaded only in part, as they were, beside it.</summary>
+    private void CopyAside(SaveReadResult read)
+    {
+        if (read.bytes == null)
+        {
+            return;
+        }
+        var target = AsideName(DAMAGED_SUFFIX);
+        try
+        {
+            AtomicFile.WriteAllBytes(target, read.bytes);
+            World.Log.Warning("The save loaded in part; the original file is kept as " + target + ".");
+        }
+        catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
+        {
+            World.Log.Warning("The save loaded in part, and the original could not be copied aside: " + e.Message);
+        }
+    }
+
+    private string AsideName(string suffix)
+    {
+        var stamp = World.Clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var target = globalSaveGamePath + suffix + stamp;
+        for (var n = 2; Path.Exists(target); n++)
+        {
+            target = globalSaveGamePath + suffix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        }
+        return target;
+    }
+
+    private string SaveFolder => Path.GetDirectoryName(Path.GetFullPath(globalSaveGamePath)) ?? ".";
 
     private string? Write(GlobalSnapshot snapshot, SaveReadResult previous, long started)
     {
@@ -320,27 +403,58 @@ public sealed class SaveGameController : BrennBehaviour
     private string? WriteText(string json, SaveReadResult previous, long started)
     {
         var text = GameConfig.isDevBuild ? json : SavegameFormat.Pack(json);
+        var bytes = System.Text.Encoding.UTF8.GetBytes(text);
+        if (bytes.Length > SaveLimits.MAX_FILE_BYTES || json.Length > SaveLimits.MAX_UNPACKED_BYTES)
+        {
+            // The reader would refuse it: the file on disk stays as it is.
+            World.Log.Error("Not saving: the save would be " + bytes.Length + " bytes, more than a save may hold.");
+            OnSaveFailed(null);
+            return null;
+        }
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(globalSaveGamePath)) ?? ".");
+            Directory.CreateDirectory(SaveFolder);
             KeepBackup(previous);
-            AtomicFile.WriteAllText(globalSaveGamePath, text);
+            AtomicFile.WriteAllBytes(globalSaveGamePath, bytes);
         }
         catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
         {
-            // The previous file is untouched; the next save tries again.
+            // The previous file is untouched; the save is tried again soon.
             World.Log.Warning("Could not write the save file " + globalSaveGamePath + ": " + e.Message);
-            Statistics.RecordFailure();
+            OnSaveFailed(e);
             return null;
         }
+        failuresInARow = 0;
         Statistics.RecordSave(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
         return text;
     }
 
-    /// <summary>The first save of a run keeps the file an earlier run wrote, as it was.</summary>
+    private void OnSaveFailed(Exception? cause)
+    {
+        Statistics.RecordFailure();
+        failuresInARow++;
+        autosaveCooldown = Math.Max(autosaveCooldown, autosaveFrequencySeconds - RETRY_SECONDS);
+        if (failuresInARow == FAILURES_BEFORE_MESSAGE)
+        {
+            GameMessages.ShowNegative(IsDiskFull(cause) ? MESSAGE_DISK_FULL : MESSAGE_READ_ONLY);
+        }
+    }
+
+    /// <summary>No space left (ENOSPC on Unix, ERROR_DISK_FULL and ERROR_HANDLE_DISK_FULL on Windows).</summary>
+    private static bool IsDiskFull(Exception? e)
+    {
+        if (e is not IOException io)
+        {
+            return false;
+        }
+        var code = io.HResult & 0xFFFF;
+        return code == 28 || code == 112 || code == 39 || io.Message.Contains("No space left", StringComparison.OrdinalIgnoreCase);
+    }
+
+    /// <summary>The first save of a run keeps the file an earlier run wrote, as it was, if it loaded whole.</summary>
     private void KeepBackup(SaveReadResult previous)
     {
-        if (isBackupKept || lastSavedGlobalSnapshot != null || previous.status != SaveReadStatus.READABLE || previous.bytes == null)
+        if (isBackupKept || !mayKeepBackup || lastSavedGlobalSnapshot != null || !previous.IsIntact || previous.bytes == null)
         {
             return;
         }

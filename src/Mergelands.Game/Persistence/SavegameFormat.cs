@@ -14,12 +14,6 @@ namespace Mergelands.Game.Persistence;
 /// </summary>
 public static class SavegameFormat
 {
-    /// <summary>A real save is a few kilobytes; anything this large is not one of ours.</summary>
-    public const int MAX_FILE_BYTES = 16 * 1024 * 1024;
-
-    /// <summary>Stops a small packed file from inflating into gigabytes.</summary>
-    public const int MAX_UNPACKED_BYTES = 64 * 1024 * 1024;
-
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     public static string Pack(string json)
@@ -42,12 +36,12 @@ public static class SavegameFormat
             var bytes = Convert.FromBase64String(ExtensionMethods.Decode(text));
             using var source = new MemoryStream(bytes, writable: false);
             using var zlib = new ZLibStream(source, CompressionMode.Decompress);
-            using var inflated = new MemoryStream(Math.Min(bytes.Length * 8, MAX_UNPACKED_BYTES));
+            using var inflated = new MemoryStream(Math.Min(bytes.Length * 8, SaveLimits.MAX_UNPACKED_BYTES));
             var buffer = new byte[16 * 1024];
             int read;
             while ((read = zlib.Read(buffer, 0, buffer.Length)) > 0)
             {
-                if (inflated.Length + read > MAX_UNPACKED_BYTES)
+                if (inflated.Length + read > SaveLimits.MAX_UNPACKED_BYTES)
                 {
                     return null;
                 }

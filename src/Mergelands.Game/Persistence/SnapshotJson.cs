@@ -9,26 +9,29 @@ namespace Mergelands.Game.Persistence;
 
 /// <summary>
 /// Reading and writing helpers for the save records. Keys are written by hand so that their order is exactly the
-/// record's field order; reading ignores unknown keys, leaves missing ones at their defaults and refuses values of
-/// the wrong kind, so a foreign file is recognised as such instead of half-loaded.
+/// record's field order. Reading ignores unknown keys and leaves missing ones at their defaults; a value of the
+/// wrong kind also reads as its default, and is noted as a problem so the load can log it and keep the original
+/// file aside. One damaged value never costs the rest of the file.
 /// </summary>
 internal static class SnapshotJson
 {
-    /// <summary>No list of a real save comes near this; a longer one means the file is not ours.</summary>
-    public const int MAX_LIST_LENGTH = 10_000;
-
     private static readonly JsonWriterOptions WriterOptions = new()
     {
         Indented = false,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        MaxDepth = SaveLimits.MAX_DEPTH,
     };
 
     private static readonly JsonDocumentOptions DocumentOptions = new()
     {
         AllowTrailingCommas = false,
         CommentHandling = JsonCommentHandling.Disallow,
-        MaxDepth = 32,
+        MaxDepth = SaveLimits.MAX_DEPTH,
     };
+
+    // The problems met by the read in progress on this thread; none when nobody asked for them.
+    [ThreadStatic]
+    private static List<string>? problems;
 
     public static string Serialize(GlobalSnapshot snapshot)
     {
@@ -40,24 +43,45 @@ internal static class SnapshotJson
         return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
-    /// <summary>Parses a whole save text; throws <see cref="JsonException"/> or <see cref="SaveFormatException"/>.</summary>
-    public static GlobalSnapshot Deserialize(string json)
+    /// <summary>Parses a save text of any shape; throws <see cref="JsonException"/> or <see cref="SaveFormatException"/> only when it is no JSON object.</summary>
+    public static GlobalSnapshot Deserialize(string json) => Deserialize(json, null);
+
+    /// <summary>As <see cref="Deserialize(string)"/>, adding every value read as its default to <paramref name="found"/>.</summary>
+    public static GlobalSnapshot Deserialize(string json, List<string>? found)
     {
         using var document = JsonDocument.Parse(json, DocumentOptions);
-        var root = document.RootElement;
+        return Read(document.RootElement, found);
+    }
+
+    /// <summary>Reads a parsed root record, adding every value read as its default to <paramref name="found"/>.</summary>
+    public static GlobalSnapshot Read(JsonElement root, List<string>? found)
+    {
         if (root.ValueKind != JsonValueKind.Object)
         {
             throw new SaveFormatException("The save is not a JSON object.");
         }
-        return GlobalSnapshot.ReadJson(root);
+        var outer = problems;
+        problems = found;
+        try
+        {
+            return GlobalSnapshot.ReadJson(root);
+        }
+        finally
+        {
+            problems = outer;
+        }
     }
+
+    public static JsonDocument Parse(string json) => JsonDocument.Parse(json, DocumentOptions);
+
+    private static void Problem(string text) => problems?.Add(text);
 
     public static void WriteList(Utf8JsonWriter w, string key, List<int>? values)
     {
         w.WriteStartArray(key);
         if (values != null)
         {
-            for (var i = 0; i < values.Count; i++)
+            for (var i = SaveLimits.FirstWritten(values.Count); i < values.Count; i++)
             {
                 w.WriteNumberValue(values[i]);
             }
@@ -70,7 +94,7 @@ internal static class SnapshotJson
         w.WriteStartArray(key);
         if (values != null)
         {
-            for (var i = 0; i < values.Count; i++)
+            for (var i = SaveLimits.FirstWritten(values.Count); i < values.Count; i++)
             {
                 w.WriteStringValue(values[i] ?? "");
             }
@@ -91,20 +115,28 @@ internal static class SnapshotJson
     private static bool TryGet(JsonElement record, string key, out JsonElement value)
         => record.TryGetProperty(key, out value) && value.ValueKind != JsonValueKind.Null;
 
-    public static int ReadInt(JsonElement record, string key)
+    public static int ReadInt(JsonElement record, string key) => ReadInt(record, key, 0);
+
+    public static int ReadInt(JsonElement record, string key, int missing)
     {
         if (!TryGet(record, key, out var value))
         {
-            return 0;
+            return missing;
+        }
+        if (value.ValueKind != JsonValueKind.Number)
+        {
+            Problem(WrongKindText(key, "a number", value));
+            return missing;
         }
         return AsInt(value, key);
     }
 
+    /// <summary>An integer list item or value; throws <see cref="SaveFormatException"/> when it is no number.</summary>
     public static int AsInt(JsonElement value, string key)
     {
         if (value.ValueKind != JsonValueKind.Number)
         {
-            throw WrongKind(key, "a number", value);
+            throw new SaveFormatException(WrongKindText(key, "a number", value));
         }
         if (value.TryGetInt32(out var exact))
         {
@@ -128,7 +160,8 @@ internal static class SnapshotJson
         }
         if (value.ValueKind != JsonValueKind.Number)
         {
-            throw WrongKind(key, "a number", value);
+            Problem(WrongKindText(key, "a number", value));
+            return 0d;
         }
         return AsDouble(value);
     }
@@ -141,7 +174,8 @@ internal static class SnapshotJson
         }
         if (value.ValueKind != JsonValueKind.Number)
         {
-            throw WrongKind(key, "a number", value);
+            Problem(WrongKindText(key, "a number", value));
+            return missing;
         }
         return (float)AsDouble(value);
     }
@@ -162,12 +196,16 @@ internal static class SnapshotJson
         {
             return false;
         }
-        return value.ValueKind switch
+        switch (value.ValueKind)
         {
-            JsonValueKind.True => true,
-            JsonValueKind.False => false,
-            _ => throw WrongKind(key, "true or false", value),
-        };
+            case JsonValueKind.True:
+                return true;
+            case JsonValueKind.False:
+                return false;
+            default:
+                Problem(WrongKindText(key, "true or false", value));
+                return false;
+        }
     }
 
     public static string ReadText(JsonElement record, string key)
@@ -176,20 +214,36 @@ internal static class SnapshotJson
         {
             return "";
         }
-        return AsText(value, key);
+        try
+        {
+            return AsText(value, key);
+        }
+        catch (SaveFormatException e)
+        {
+            Problem(e.Message);
+            return "";
+        }
     }
 
+    /// <summary>A text list item; throws <see cref="SaveFormatException"/> when it is no text.</summary>
     public static string AsText(JsonElement value, string key)
     {
-        return value.ValueKind switch
+        if (value.ValueKind != JsonValueKind.String)
         {
-            JsonValueKind.String => value.GetString() ?? "",
-            JsonValueKind.Null => "",
-            _ => throw WrongKind(key, "a text", value),
-        };
+            throw new SaveFormatException(WrongKindText(key, "a text", value));
+        }
+        try
+        {
+            return value.GetString() ?? "";
+        }
+        catch (InvalidOperationException)
+        {
+            // An escape of half a character pair cannot become a .NET string.
+            throw new SaveFormatException("'" + key + "' holds a broken character");
+        }
     }
 
-    /// <summary>A nested record, or none when the key is missing or null.</summary>
+    /// <summary>A nested record, or none when the key is missing, null or not an object.</summary>
     public static T? ReadRecord<T>(JsonElement record, string key, Func<JsonElement, T> read) where T : class
     {
         if (!TryGet(record, key, out var value))
@@ -198,12 +252,16 @@ internal static class SnapshotJson
         }
         if (value.ValueKind != JsonValueKind.Object)
         {
-            throw WrongKind(key, "an object", value);
+            Problem(WrongKindText(key, "an object", value));
+            return null;
         }
         return read(value);
     }
 
-    /// <summary>A list; an absent array reads as an empty list.</summary>
+    /// <summary>
+    /// A list; an absent array reads as an empty list, a value that is no array as an empty list with a problem.
+    /// An item of the wrong kind is left out; a list longer than the limit keeps its first entries.
+    /// </summary>
     public static List<T> ReadList<T>(JsonElement record, string key, Func<JsonElement, string, T> readItem)
     {
         var list = new List<T>();
@@ -213,18 +271,32 @@ internal static class SnapshotJson
         }
         if (value.ValueKind != JsonValueKind.Array)
         {
-            throw WrongKind(key, "an array", value);
+            Problem(WrongKindText(key, "an array", value));
+            return list;
         }
         var length = value.GetArrayLength();
-        if (length > MAX_LIST_LENGTH)
+        if (length > SaveLimits.MAX_LIST_LENGTH)
         {
-            throw new SaveFormatException("The list '" + key + "' holds " + length.ToString(CultureInfo.InvariantCulture)
-                + " entries; no save has more than " + MAX_LIST_LENGTH.ToString(CultureInfo.InvariantCulture) + ".");
+            Problem("the list '" + key + "' holds " + length.ToString(CultureInfo.InvariantCulture) + " entries; only the first "
+                + SaveLimits.MAX_LIST_LENGTH.ToString(CultureInfo.InvariantCulture) + " were read");
         }
-        list.Capacity = length;
+        list.Capacity = Math.Min(length, SaveLimits.MAX_LIST_LENGTH);
+        var skipped = 0;
         foreach (var item in value.EnumerateArray())
         {
-            list.Add(readItem(item, key));
+            if (list.Count + skipped >= SaveLimits.MAX_LIST_LENGTH)
+            {
+                break;
+            }
+            try
+            {
+                list.Add(readItem(item, key));
+            }
+            catch (SaveFormatException e)
+            {
+                skipped++;
+                Problem(e.Message + " (entry left out)");
+            }
         }
         return list;
     }
@@ -232,12 +304,12 @@ internal static class SnapshotJson
     public static readonly Func<JsonElement, string, int> IntItem = AsInt;
     public static readonly Func<JsonElement, string, string> TextItem = AsText;
 
-    /// <summary>A list of records; a null element is refused, since no writer produces one.</summary>
+    /// <summary>A list of records; an entry that is no object (no writer produces one) is left out.</summary>
     public static Func<JsonElement, string, T> RecordItem<T>(Func<JsonElement, T> read)
     {
-        return (item, key) => item.ValueKind == JsonValueKind.Object ? read(item) : throw WrongKind(key, "a list of objects", item);
+        return (item, key) => item.ValueKind == JsonValueKind.Object ? read(item) : throw new SaveFormatException(WrongKindText(key, "a list of objects", item));
     }
 
-    private static SaveFormatException WrongKind(string key, string expected, JsonElement value)
-        => new("'" + key + "' should be " + expected + " but is " + value.ValueKind.ToString().ToLowerInvariant() + ".");
+    private static string WrongKindText(string key, string expected, JsonElement value)
+        => "'" + key + "' should be " + expected + " but is " + value.ValueKind.ToString().ToLowerInvariant();
 }

@@ -16,7 +16,11 @@ namespace Mergelands.Game.Persistence;
 /// </summary>
 public static class SnapshotRepair
 {
-    public static List<string> Repair(GlobalSnapshot s, GameConfig? config, Func<UnitID, bool> isKnownUnit)
+    /// <param name="topUnitLevel">The highest merge level of the unit ladder; none leaves the board's best level unbounded above.</param>
+    /// <param name="adapted">Receives the changes that follow the content rather than mend damage (a board of another
+    /// size); without it they join the returned list.</param>
+    public static List<string> Repair(GlobalSnapshot s, GameConfig? config, Func<UnitID, bool> isKnownUnit, int? topUnitLevel = null,
+        List<string>? adapted = null)
     {
         var fixes = new List<string>();
         if (s.vault != null && (!double.IsFinite(s.vault.value) || s.vault.value < 0))
@@ -53,7 +57,13 @@ public static class SnapshotRepair
         }
         if (s.battleSlotsScratch != null)
         {
-            RepairBoard(s.battleSlotsScratch, config, isKnownUnit, fixes);
+            RepairBoard(s.battleSlotsScratch, config, isKnownUnit, fixes, adapted ?? fixes);
+            var board = s.battleSlotsScratch;
+            if (topUnitLevel is { } top && top >= 0 && board.highestUnlockedLevel > top)
+            {
+                fixes.Add("highest unlocked level " + board.highestUnlockedLevel + " set to the top of the ladder, " + top);
+                board.highestUnlockedLevel = top;
+            }
         }
         if (s.notificationsesSnapshot != null)
         {
@@ -133,16 +143,24 @@ public static class SnapshotRepair
             }
             land.timestamp = ValidTime(land.timestamp, "land " + land.landIndex + " save time", fixes);
         }
+        var once = LandSnapshot.OnePerLand(lands);
+        if (once.Count != lands.Count)
+        {
+            fixes.Add((lands.Count - once.Count) + " repeated land records dropped");
+            lands.Clear();
+            lands.AddRange(once);
+        }
     }
 
     /// <summary>The board always has the configured number of slots: stored slots that fit are kept, the rest built fresh.</summary>
-    private static void RepairBoard(BattleSlotsSnapshot board, GameConfig? config, Func<UnitID, bool> isKnownUnit, List<string> fixes)
+    private static void RepairBoard(BattleSlotsSnapshot board, GameConfig? config, Func<UnitID, bool> isKnownUnit, List<string> fixes,
+        List<string> adapted)
     {
         board.slots ??= new List<BattleSlot>();
         var total = config?.totalNumberOfSlots ?? 0;
         if (total > 0 && board.slots.Count != total)
         {
-            fixes.Add("board of " + board.slots.Count + " slots fitted to " + total);
+            adapted.Add("board of " + board.slots.Count + " slots fitted to " + total);
             if (board.slots.Count > total)
             {
                 board.slots.RemoveRange(total, board.slots.Count - total);

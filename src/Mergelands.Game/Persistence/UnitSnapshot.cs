@@ -27,7 +27,7 @@ public sealed class UnitSnapshot
         w.WriteStartArray("unitAmounts");
         if (unitAmounts != null)
         {
-            for (var i = 0; i < unitAmounts.Count; i++)
+            for (var i = SaveLimits.FirstWritten(unitAmounts.Count); i < unitAmounts.Count; i++)
             {
                 (unitAmounts[i] ?? new UnitWithAmount()).WriteJson(w);
             }

@@ -223,6 +223,6 @@ public class OfflineTimeTests
                 + ",\"chestType\":10000,\"isSpawned\":false,\"isUnlocked\":" + (i < unlocked ? "true" : "false") + ",\"isPremiumSlot\":false}");
         }
         json.Append("],\"chestQueue\":[],\"highestUnlockedLevel\":0,\"numberOfPremiumSlotsUnlocked\":0}}");
-        return json.ToString();
+        return Persistence.SnapshotSamples.AsSave(json.ToString());
     }
 }

@@ -81,7 +81,7 @@ public sealed class LandListUpkeepTests
     }
 
     [Fact]
-    public void ResettingALandReplacesItsFirstRecordOnly()
+    public void ResettingALandReplacesItsRecordAndDropsRepeatedOnes()
     {
         using var run = new SaveTestWorld().Loaded();
         run.Save.SaveGlobalSnapshot(new GlobalSnapshot
@@ -92,9 +92,9 @@ public sealed class LandListUpkeepTests
         run.Save.ResetLandSnapshot(2);
 
         var lands = SavedLands(run);
-        Assert.Equal(new[] { 5, 2, 2 }, lands.ConvertAll(l => l.landIndex));
-        Assert.True(lands[2].isVisited);
-        Assert.Equal(run.Clock.Now, Stamp(lands[2]));
+        Assert.Equal(new[] { 5, 2 }, lands.ConvertAll(l => l.landIndex));
+        Assert.True(lands[1].isVisited);
+        Assert.Equal(run.Clock.Now, Stamp(lands[1]));
     }
 
     [Fact]

@@ -223,7 +223,7 @@ public sealed class SaveLifecycleTests
         using var folder = new TempFolder();
         using (var first = new SaveTestWorld(folder.Path).Loaded())
         {
-            first.Save.SaveGlobalSnapshot("{\"version\":0}");
+            first.Save.SaveGlobalSnapshot(SnapshotSamples.AsSave("{\"version\":0}"));
         }
         using var second = new SaveTestWorld(folder.Path).Loaded();
 

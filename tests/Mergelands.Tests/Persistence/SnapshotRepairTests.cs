@@ -152,7 +152,7 @@ public sealed class SnapshotRepairTests
     public void ARepairedSaveLoadsWithoutBeingSetAside()
     {
         using var run = new SaveTestWorld(isDevBuild: true);
-        File.WriteAllText(run.SavePath, "{\"version\":1,\"battles\":{\"bossBeatenCounter\":-40},\"gameStats\":{\"numberOfAdsWatched\":-2,\"wasFirstChestOpen\":true}}");
+        File.WriteAllText(run.SavePath, SnapshotSamples.AsSave("{\"version\":1,\"battles\":{\"bossBeatenCounter\":-40},\"gameStats\":{\"numberOfAdsWatched\":-2,\"wasFirstChestOpen\":true}}"));
 
         run.Save.LoadGame();
 

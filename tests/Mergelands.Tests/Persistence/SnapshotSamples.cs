@@ -28,6 +28,33 @@ internal static class SnapshotSamples
         return Encoding.UTF8.GetString(stream.ToArray());
     }
 
+    /// <summary>
+    /// A whole save holding the given JSON's values: its records are laid over the default save key by key, so a
+    /// test can name only the values it is about and still hand the game a file with every record of a save.
+    /// </summary>
+    public static string AsSave(string partial)
+    {
+        var merged = System.Text.Json.Nodes.JsonNode.Parse(Fixture("default_snapshot.json"))!.AsObject();
+        merged["version"] = GameConfig.SAVE_VERSION;
+        Lay(merged, System.Text.Json.Nodes.JsonNode.Parse(partial)!.AsObject());
+        return merged.ToJsonString();
+    }
+
+    private static void Lay(System.Text.Json.Nodes.JsonObject under, System.Text.Json.Nodes.JsonObject over)
+    {
+        foreach (var (key, value) in over)
+        {
+            if (value is System.Text.Json.Nodes.JsonObject inner && under[key] is System.Text.Json.Nodes.JsonObject target)
+            {
+                Lay(target, inner);
+            }
+            else
+            {
+                under[key] = value?.DeepClone();
+            }
+        }
+    }
+
     /// <summary>Every record filled with distinct values; matches full_snapshot.json.</summary>
     public static GlobalSnapshot Full()
     {
