@@ -84,7 +84,7 @@ public sealed class SaveInTheWayTests
     public void ANewerSaveIsNeverOverwrittenEvenWithoutABackup()
     {
         using var run = new SaveTestWorld();
-        const string newer = "{\"version\":2,\"vault\":{\"value\":5}}";
+        var newer = "{\"version\":" + (GameConfig.SAVE_VERSION + 1) + ",\"vault\":{\"value\":5}}";
         File.WriteAllText(run.SavePath, newer);
 
         Assert.Equal(SaveReadStatus.NEWER, SavegameParser.ReadFile(run.SavePath).status);
