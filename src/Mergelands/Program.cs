@@ -70,25 +70,28 @@ public static class Program
         var app = new AppInfo(VERSION, options.dev, options.headless, contentRoot);
         var settings = new JsonSettingsStore(configDir, log);
         var stats = new RunStats();
+        var session = Guid.NewGuid().ToString("N");
         if (options.headless)
         {
             // Headless time runs at the simulated pace, so timers and cooldowns behave as in play.
             var clock = new ManualClock(new SystemClock(offset).Now);
             var metrics = new TrueTypeMetrics(Path.Combine(contentRoot, "fonts"));
+            using var analytics = new JsonLinesAnalyticsSink(dataDir, clock, log, session);
             var services = new ServiceSet(settings, dataDir, new SystemNetworkReachability(), new DesktopUrlOpener(log),
-                new NullAudioBackend(), metrics, app) { VideoMode = options.ads };
+                new NullAudioBackend(), metrics, app) { VideoMode = options.ads, Analytics = analytics };
             var world = new World(clock, services, log, seed);
             GameEntry.Boot(world, options.dev, options.autoplay);
             var host = new HeadlessHost(options.fixedDt, options.frames, metrics) { clock = clock };
             host.Run(world, stats);
             return Finish(world, stats, options, log);
         }
-        return WindowRunner.Run(options, app, settings, dataDir, offset, seed, log, stats);
+        return WindowRunner.Run(options, app, settings, dataDir, offset, seed, log, stats, session);
     }
 
     internal static int Finish(World world, RunStats stats, CommandLine options, ILog log)
     {
         world.Quit();
+        world.Services.Analytics.Flush();
         if (options.reportPath != null)
         {
             RunReport.From(world, stats).Write(options.reportPath);

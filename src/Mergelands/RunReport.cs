@@ -47,6 +47,7 @@ public sealed class RunReport
     public int wheelSpins { get; set; }
     public int questsCompleted { get; set; }
     public int shopPurchases { get; set; }
+    public int analyticsEvents { get; set; }
 
     public static RunReport From(World world, RunStats stats)
     {
@@ -99,6 +100,7 @@ public sealed class RunReport
         report.adsWatched = GameService.GameStats.numberOfAdsWatched;
         report.questsCompleted = GameService.QuestManager?.completedQuests.Count ?? 0;
         report.shopPurchases = GameService.ShopManager?.purchases ?? 0;
+        report.analyticsEvents = world.Services.Analytics.Count;
         var board = GameService.BattleSlotScratchVault;
         if (board != null)
         {

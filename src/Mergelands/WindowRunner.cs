@@ -13,12 +13,13 @@ namespace Mergelands;
 internal static class WindowRunner
 {
     public static int Run(CommandLine options, AppInfo app, ISettingsStore settings, string dataDir, TimeSpan offset, int seed,
-        ILog log, RunStats stats)
+        ILog log, RunStats stats, string session)
     {
         using var host = new RaylibWindowHost(Path.Combine(app.contentRoot, "fonts"), log);
         var clock = new SystemClock(offset);
+        using var analytics = new JsonLinesAnalyticsSink(dataDir, clock, log, session);
         var services = new ServiceSet(settings, dataDir, new SystemNetworkReachability(), new DesktopUrlOpener(log), host.Audio,
-            host.TextMetrics, app) { VideoMode = options.ads };
+            host.TextMetrics, app) { VideoMode = options.ads, Analytics = analytics };
         var world = new World(clock, services, log, seed);
         GameEntry.Boot(world, options.dev, options.autoplay);
         host.Run(world, stats, options.frames, options.screenshotPath, Phase);

@@ -29,6 +29,9 @@ public sealed class ServiceSet
     public ITextMetrics TextMetrics { get; set; }
     public AppInfo App { get; }
 
+    /// <summary>Where analytics events go.</summary>
+    public IAnalyticsSink Analytics { get; set; } = new RecordingAnalyticsSink();
+
     /// <summary>What the built-in desktop video provider does (the --ads flag).</summary>
     public RewardedVideoMode VideoMode { get; set; } = RewardedVideoMode.Ready;
 

@@ -53,6 +53,7 @@ public static class GameScenes
 
     private static void BuildLoader(World world)
     {
+        new GameObject(world, "Analytics Starter").AddComponent<Services.AnalyticsStarter>();
         var managers = new GameObject(world, MANAGERS_CONTAINER);
         var popups = UIBuilder.Canvas(world, POPUPS_CONTAINER, 500);
         var canvas = UIBuilder.Canvas(world, CANVAS_CONTAINER, 900);

@@ -107,5 +107,6 @@ public static class GameService
         GameMessages.Reset();
         PopupRequests.Reset();
         AnalyticsManager.sink = null;
+        AnalyticsManager.eventTracker = null;
     }
 }

@@ -15,10 +15,16 @@ namespace Mergelands.Game.Services;
 public static class AnalyticsManager
 {
     /// <summary>
-    /// Where release builds deliver events; the platform's analytics service is plugged in here at start-up.
+    /// Where release builds deliver events: the platform's analytics sink, plugged in by the analytics starter.
     /// With none, events are dropped.
     /// </summary>
     public static Action<string, Dictionary<string, string>>? sink;
+
+    /// <summary>The ad SDK's event tracker, told of app opens and ad impressions.</summary>
+    public static Action<string, Dictionary<string, string>>? eventTracker;
+
+    public const string APP_OPEN_NOTICE = "app_open";
+    public const string AD_IMPRESSION_NOTICE = "ad_impression";
 
     public static void TrackEvent(EventName name) => TrackEvent(name, new List<EventDescription>());
 
@@ -81,9 +87,17 @@ public static class AnalyticsManager
         TrackEvent(eventName, pairs);
     }
 
-    public static void TrackAppOpen() => TimedDebug.Log("TrackAppOpen");
+    public static void TrackAppOpen()
+    {
+        TimedDebug.Log("TrackAppOpen");
+        eventTracker?.Invoke(APP_OPEN_NOTICE, new Dictionary<string, string>());
+    }
 
-    public static void TrackAdImpression() => TimedDebug.Log("TrackAdImpression");
+    public static void TrackAdImpression()
+    {
+        TimedDebug.Log("TrackAdImpression");
+        eventTracker?.Invoke(AD_IMPRESSION_NOTICE, new Dictionary<string, string>());
+    }
 
     /// <summary>Developer builds: one log line instead of sending.</summary>
     public static void LogTrackedEvents(EventName name, List<EventDescription> description)
@@ -98,7 +112,6 @@ public static class AnalyticsManager
         TimedDebug.Log(line.ToString());
     }
 
-    // The summed damage of the fighters on the battlefield; until the battle's spawner exists every board unit
-    // counts as spawned, so the board's total stands in.
-    private static double GetSpawnedUnitsDps() => GameService.BattleSlotScratchVault?.GetUnitsDps() ?? 0;
+    /// <summary>The summed damage per second of the fighters the battle has spawned; 0 outside a battle.</summary>
+    private static double GetSpawnedUnitsDps() => Battle.BattleService.UnitSpawner?.GetSpawnedUnitsDps() ?? 0;
 }
