@@ -152,13 +152,14 @@ public static class BattleHudBuilder
     public static readonly Template DeductTemplate = Template.FromCode("Coins Deduct Animation", (_, world, parent) =>
     {
         var go = new GameObject(world, "Coins Deduct Animation", parent);
-        // Slides down from the amount and fades before it leaves the top bar.
-        go.AddComponent<RectTransform>().Place(new Vector2(0.6f, 1f), new Vector2(0f, -30f), new Vector2(300f, 60f), new Vector2(0.5f, 0f));
+        // Its own lane under the "/sec" line: it slides a little further down and fades there, leaving the
+        // amount and the income readable.
+        go.AddComponent<RectTransform>().Place(new Vector2(0.6f, 1f), new Vector2(0f, 48f), new Vector2(300f, 52f), new Vector2(0.5f, 0f));
         var anim = go.AddComponent<CoinsDeductAnimation>();
         anim.group = go.AddComponent<CanvasGroup>();
-        anim.travel = 40f;
-        Title(go.transform, "Minus", new RectF(0f, 0f, 60f, 60f), "-", 48f, Palette.Negative);
-        anim.coinsText = Title(go.transform, "Cost", new RectF(40f, 0f, 260f, 60f), "", 48f, Palette.Negative);
+        anim.travel = 22f;
+        Title(go.transform, "Minus", new RectF(0f, 0f, 60f, 52f), "-", 42f, Palette.Negative);
+        anim.coinsText = Title(go.transform, "Cost", new RectF(40f, 0f, 260f, 52f), "", 42f, Palette.Negative);
         return go;
     });
 }

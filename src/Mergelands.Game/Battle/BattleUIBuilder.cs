@@ -60,7 +60,8 @@ public static class BattleUIBuilder
         var coinsCounter = Find(t, "Coins");
         if (coinsCounter != null)
         {
-            UIEffectsBuilder.CoinAttractor(coinsCounter, ui.canvasCoinsParticles);
+            // The coins land on the coin icon, not on the digits the player is reading.
+            UIEffectsBuilder.CoinAttractor(coinsCounter.transform.Find("Coin")?.gameObject ?? coinsCounter, ui.canvasCoinsParticles);
             var counter = coinsCounter.GetComponent<CoinsCounterUI>();
             if (counter != null)
             {

@@ -29,6 +29,7 @@ public sealed class CoinsCounterUI : BrennBehaviour
     public System.Numerics.Vector2 gainFrom = new(540f, 760f);
     public float gainInterval = 0.35f;
 
+    private CoinsDeductAnimation? lastDeduct;
     private float untilGain;
     private double shown = double.NaN;
     private double shownRate = double.NaN;
@@ -96,7 +97,13 @@ public sealed class CoinsCounterUI : BrennBehaviour
         {
             return;
         }
+        // One cost at a time in its lane: a new purchase replaces the cost still fading, so they never pile up.
+        if (lastDeduct != null && !lastDeduct.IsDestroyed)
+        {
+            World.Destroy(lastDeduct.gameObject);
+        }
         var go = World.Instantiate(deductAnimation, transform);
-        go.GetComponent<CoinsDeductAnimation>()?.Initialize((float)cost);
+        lastDeduct = go.GetComponent<CoinsDeductAnimation>();
+        lastDeduct?.Initialize((float)cost);
     }
 }

@@ -28,6 +28,8 @@ public sealed class InventorySlot : BrennBehaviour, IDropHandler
     public float speedUpCooldown;
 
     private int shownSeconds = -1;
+    private FloatingTextUI? chestTimeText;
+    private float chestTimeSeconds;
 
     private BattleSlotVault? Board => bar?.board;
 
@@ -94,11 +96,23 @@ public sealed class InventorySlot : BrennBehaviour, IDropHandler
         speedUpCooldown = GameService.GameConfig?.speedUpCooldownTime ?? 0f;
         var gained = GameService.BattleChestSpawner?.SpeedUpTimer() ?? 0f;
         chestTimerContainer?.transform.DODefaultPunchScale(0.2f).SetOwner(this);
-        if (chestTimeTemplate != null)
+        if (chestTimeTemplate == null)
         {
-            var text = string.Format(CultureInfo.InvariantCulture, CHEST_TIME_FORMAT,
-                MathF.Round(gained, 1).ToString(CultureInfo.InvariantCulture));
-            FloatingTextUI.Spawn(chestTimeTemplate, transform, text, false);
+            return;
+        }
+        // Quick taps add up on the text still in the air instead of stacking a heap of texts.
+        var live = chestTimeText != null && chestTimeText.transform.parent == transform && World.Pool.IsSpawned(chestTimeText.gameObject);
+        chestTimeSeconds = live ? chestTimeSeconds + gained : gained;
+        var text = string.Format(CultureInfo.InvariantCulture, CHEST_TIME_FORMAT,
+            MathF.Round(chestTimeSeconds, 1).ToString(CultureInfo.InvariantCulture));
+        if (live)
+        {
+            chestTimeText!.SetText(chestTimeText.prefix + " " + text);
+            chestTimeText.Animate();
+        }
+        else
+        {
+            chestTimeText = FloatingTextUI.Spawn(chestTimeTemplate, transform, text, false);
         }
     }
 

@@ -184,6 +184,34 @@ public class UnitsBarScreenTests
         Assert.IsType<BattleUnitCard>(s.Card(2));
     }
 
+    [Fact]
+    public void QuickTapsOnTheChestTimerAddUpOnOneFloatingText()
+    {
+        using var s = new BattleScreen();
+        s.Place(0, 0);
+        s.Frame(2);
+        var slot = s.Bar.inventorySlots[1];
+        slot.chestTimeTemplate = Game.UI.FloatingTextTemplates.FromCode<Game.UI.FloatingTextUIChestTime>("Chest Time", new Game.UI.FloatingTextStyle());
+        for (var i = 0; i < 3; i++)
+        {
+            slot.speedUpCooldown = 0f;
+            slot.OnTimerClicked();
+            s.Frame(6);
+        }
+        var texts = new System.Collections.Generic.List<Game.UI.FloatingTextUI>();
+        slot.gameObject.GetComponentsInChildren(texts);
+        var gained = s.w.Config.chestTimerSpeedUpSeconds;
+        Assert.Single(texts);
+        Assert.Equal(" -" + (3 * gained).ToString(System.Globalization.CultureInfo.InvariantCulture) + "s", texts[0].text!.text);
+        s.Frame(200);
+        slot.speedUpCooldown = 0f;
+        slot.OnTimerClicked();
+        texts.Clear();
+        slot.gameObject.GetComponentsInChildren(texts);
+        Assert.Single(texts);
+        Assert.Equal(" -" + gained.ToString(System.Globalization.CultureInfo.InvariantCulture) + "s", texts[0].text!.text);
+    }
+
     [Theory]
     [InlineData(60f, "60")]
     [InlineData(59.4f, "59")]
