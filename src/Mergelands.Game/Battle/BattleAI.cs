@@ -12,6 +12,7 @@ using Mergelands.Engine.UI;
 using Mergelands.Game.Core;
 using Mergelands.Game.UI;
 using Mergelands.Game.Units;
+using Mergelands.Game.Util;
 
 namespace Mergelands.Game.Battle;
 
@@ -356,7 +357,7 @@ public abstract class BattleAI : BattleTarget, IPoolable
             var arena = Arena;
             if (arena != null)
             {
-                arena.enemiesBeatenCounter += 1;
+                arena.enemiesBeatenCounter = Counter.Increment(arena.enemiesBeatenCounter);
                 arena.OnUnitDie(this);
             }
             BattleEffects.Spawn(World, GameService.GameConfig?.deathCoinParticles ?? "", transform.position, transform.parent, 1.5f);

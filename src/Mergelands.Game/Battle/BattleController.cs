@@ -334,8 +334,8 @@ public sealed class BattleController : BrennBehaviour, IBattleArena
         var battles = GameService.BattlesManager;
         if (battles != null)
         {
-            battles.bossesBeatenCounter++;
-            ReportBossBattleResult(true, battles.bossesBeatenCounter, battles.bossAttempts + 1);
+            battles.bossesBeatenCounter = Counter.Increment(battles.bossesBeatenCounter);
+            ReportBossBattleResult(true, battles.bossesBeatenCounter, Counter.Increment(battles.bossAttempts));
             battles.bossAttempts = 0;
             battles.enemiesBeatenCounter = 0;
             battles.RecordBossWin(World.Time.timeAsDouble);
@@ -353,10 +353,10 @@ public sealed class BattleController : BrennBehaviour, IBattleArena
         var battles = GameService.BattlesManager;
         if (battles != null)
         {
-            battles.bossAttempts++;
-            ReportBossBattleResult(false, battles.bossesBeatenCounter + 1, battles.bossAttempts);
+            battles.bossAttempts = Counter.Increment(battles.bossAttempts);
+            ReportBossBattleResult(false, Counter.Increment(battles.bossesBeatenCounter), battles.bossAttempts);
             battles.enemiesBeatenCounter = 0;
-            battles.bossLosses++;
+            battles.bossLosses = Counter.Increment(battles.bossLosses);
         }
         onBattleResult?.Invoke(false, 0);
     }

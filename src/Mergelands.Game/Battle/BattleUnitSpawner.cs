@@ -7,6 +7,7 @@ using Mergelands.Engine.Core;
 using Mergelands.Engine.UI;
 using Mergelands.Game.Core;
 using Mergelands.Game.Units;
+using Mergelands.Game.Util;
 
 namespace Mergelands.Game.Battle;
 
@@ -198,7 +199,7 @@ public sealed class BattleUnitSpawner : BrennBehaviour
         {
             return null;
         }
-        var level = (GameService.BattlesManager?.bossesBeatenCounter ?? 0) + 1;
+        var level = Counter.Increment(GameService.BattlesManager?.bossesBeatenCounter ?? 0);
         boss.level = level;
         if (vault != null)
         {

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using Mergelands.Game.Core;
 using Mergelands.Game.Persistence;
 using Mergelands.Game.Units;
+using Mergelands.Game.Util;
 
 namespace Mergelands.Game.Battle;
 
@@ -20,13 +21,13 @@ public sealed class BattlesManager : BrennBehaviour
     public int enemiesKilled;
     public double coinsEarnedOnline;
 
-    public int GetNextBossLevel() => bossesBeatenCounter + 1;
+    public int GetNextBossLevel() => Counter.Increment(bossesBeatenCounter);
 
     public BattleSlotVault? GetCurrentSlotVault() => GameService.BattleSlotScratchVault;
 
     public void RecordBossWin(double simulatedSeconds) => bossWinTimes.Add(simulatedSeconds);
 
-    public void RecordKill() => enemiesKilled++;
+    public void RecordKill() => enemiesKilled = Counter.Increment(enemiesKilled);
 
     /// <summary>Coins paid while playing: kills and boss rewards.</summary>
     public void RecordCoinsEarned(double coins) => coinsEarnedOnline += coins;

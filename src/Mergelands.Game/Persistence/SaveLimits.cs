@@ -18,9 +18,6 @@ public static class SaveLimits
     /// <summary>How deep the JSON may nest; a save nests four levels.</summary>
     public const int MAX_DEPTH = 32;
 
-    /// <summary>The highest value of a count (bosses beaten, purchases, videos watched); counts stop here instead of wrapping.</summary>
-    public const int MAX_COUNTER = int.MaxValue;
-
     /// <summary>Where the writer starts a list so that at most <see cref="MAX_LIST_LENGTH"/> of its newest entries are written.</summary>
     public static int FirstWritten(int count) => count > MAX_LIST_LENGTH ? count - MAX_LIST_LENGTH : 0;
 }

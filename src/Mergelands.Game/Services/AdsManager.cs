@@ -3,6 +3,7 @@ using System.Collections;
 using System.Collections.Generic;
 
 using Mergelands.Game.Core;
+using Mergelands.Game.Util;
 
 namespace Mergelands.Game.Services;
 
@@ -115,7 +116,7 @@ public abstract class AdsManager : BrennBehaviour
         isOutcomePending = false;
         if (success)
         {
-            GameService.GameStats.numberOfAdsWatched++;
+            GameService.GameStats.numberOfAdsWatched = Counter.Increment(GameService.GameStats.numberOfAdsWatched);
         }
         action?.Invoke();
     }

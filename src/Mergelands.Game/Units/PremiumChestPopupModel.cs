@@ -3,6 +3,7 @@ using System.Globalization;
 using Mergelands.Game.Core;
 using Mergelands.Game.Services;
 using Mergelands.Game.UI;
+using Mergelands.Game.Util;
 
 namespace Mergelands.Game.Units;
 
@@ -86,7 +87,7 @@ public sealed class PremiumChestPopupModel : PopupModel
         var limits = GameService.LimitsTimer;
         if (limits != null)
         {
-            limits.premiumChestAdsCounter++;
+            limits.premiumChestAdsCounter = Counter.Increment(limits.premiumChestAdsCounter);
         }
         TrackOpened(true);
         Close();

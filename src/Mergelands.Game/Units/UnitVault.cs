@@ -203,7 +203,7 @@ public sealed class UnitVault : BrennBehaviour
         var u = GetUnit(id);
         if (u != null)
         {
-            u.boughtAmount++;
+            u.boughtAmount = Counter.Increment(u.boughtAmount);
         }
     }
 
