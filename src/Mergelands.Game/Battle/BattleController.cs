@@ -431,6 +431,20 @@ public sealed class BattleController : BrennBehaviour, IBattleArena
         return spawner.SpawnSpell(unit, position);
     }
 
+    public void DragFighter(int slotId, Vector3 position, bool shown)
+    {
+        var unit = spawner?.GetUnitBySlotId(slotId);
+        if (unit == null)
+        {
+            return;
+        }
+        unit.OnDragUnit(position);
+        if (unit.gameObject.activeSelf != shown)
+        {
+            unit.gameObject.SetActive(shown);
+        }
+    }
+
     public void ShowSpellSpawnArea() => spellSpawnArea?.SetActive(true);
 
     public void HideSpellSpawnArea() => spellSpawnArea?.SetActive(false);

@@ -60,6 +60,8 @@ public sealed class BattleScreenLink : IBattleScreenController
         return unit == null ? null : ToCanvas(unit.transform.position);
     }
 
+    public void DragFighter(int slotId, Vector3 position, bool shown) => battle.DragFighter(slotId, ToWorld(position), shown);
+
     public void ShowSpellSpawnArea() => battle.ShowSpellSpawnArea();
     public void HideSpellSpawnArea() => battle.HideSpellSpawnArea();
     public void OnWonScreenCloseClicked() => battle.OnWonScreenCloseClicked();

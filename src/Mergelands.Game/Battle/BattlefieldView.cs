@@ -124,7 +124,7 @@ public sealed class BattlefieldView : BrennBehaviour, IWorldRenderer
         for (var i = 0; i < sorted.Count; i++)
         {
             var f = sorted[i];
-            if (f.gameObject.IsDestroyed)
+            if (f.gameObject.IsDestroyed || !f.gameObject.activeSelf)
             {
                 continue;
             }

@@ -32,6 +32,12 @@ public interface IBattleScreenController
     /// <summary>The position of the fighter of the slot, or null while it has none.</summary>
     Vector3? GetFighterPosition(int slotId);
 
+    /// <summary>
+    /// While its card is dragged the slot's fighter leaves its behaviour and stands at the point, shown over the
+    /// field and hidden over the interface.
+    /// </summary>
+    void DragFighter(int slotId, Vector3 position, bool shown);
+
     void ShowSpellSpawnArea();
     void HideSpellSpawnArea();
     void OnWonScreenCloseClicked();

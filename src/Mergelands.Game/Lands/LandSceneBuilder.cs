@@ -51,8 +51,8 @@ public static class LandSceneBuilder
             controller.unitsTargetArea = new GameObject(world, "Units Target Area", battle.transform).AddComponent<BoxCollider2D>();
             controller.unitsTargetArea.isTrigger = true;
             controller.unitsTargetArea.size = new Vector2(10.8f, 9f);
-            controller.unitSpawnArea = new GameObject(world, "Unit Spawn Area", battle.transform);
-            controller.spellSpawnArea = new GameObject(world, "Spell Spawn Area", battle.transform);
+            controller.unitSpawnArea = SpawnArea(world, "Unit Spawn Area", battle.transform, controller.unitsTargetArea);
+            controller.spellSpawnArea = SpawnArea(world, "Spell Spawn Area", battle.transform, controller.unitsTargetArea);
             var uiContainer = UIBuilder.Canvas(world, "Battle UI Container", 0);
             controller.battleUIContainer = uiContainer.transform;
             var view = battle.AddComponent<BattlefieldView>();
@@ -64,5 +64,16 @@ public static class LandSceneBuilder
             bootstrap.quickTimeEventsContainer = battle.transform;
         });
         world.Instantiate(InfoTextBuilder.Template);
+    }
+
+    // A card lands anywhere on the playing field, so both drop zones frame the whole field; they start hidden.
+    private static GameObject SpawnArea(World world, string name, Transform parent, BoxCollider2D field)
+    {
+        var go = new GameObject(world, name, parent);
+        var marker = go.AddComponent<SpawnAreaMarker>();
+        marker.area = field;
+        marker.colour = Palette.Highlight;
+        go.SetActive(false);
+        return go;
     }
 }

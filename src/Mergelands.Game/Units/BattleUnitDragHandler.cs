@@ -51,10 +51,35 @@ public sealed class BattleUnitDragHandler : BrennBehaviour, IBeginDragHandler, I
         }
         card.OnStartDrag();
         spawnedUnit = card.IsSpawned() ? card.bar?.controller?.GetFighterPosition(card.cardSlotId) : null;
+        fighterDragged = false;
         Follow(data.position);
     }
 
-    public void OnDrag(PointerEventData data) => Follow(data.position);
+    public void OnDrag(PointerEventData data)
+    {
+        Follow(data.position);
+        DragFighter(data.position);
+    }
+
+    // Over the field the fighter itself follows the pointer and the card's figure hides; over the interface the
+    // figure shows and the fighter waits, hidden, where it stood, so a swap rebuilds it there.
+    private void DragFighter(Vector2 p)
+    {
+        var bar = card?.bar;
+        if (card == null || bar?.controller == null || spawnedUnit == null || !bar.IsPlaying)
+        {
+            return;
+        }
+        var overField = !World.UI.IsPointOverUI(p) && bar.IsOverBattlefield(p);
+        if (card.dragContent != null && card.dragContent.activeSelf == overField)
+        {
+            card.dragContent.SetActive(!overField);
+        }
+        bar.controller.DragFighter(card.cardSlotId, overField ? new Vector3(p.X, p.Y, 0f) : spawnedUnit.Value, overField);
+        fighterDragged = true;
+    }
+
+    private bool fighterDragged;
 
     private void Follow(Vector2 p)
     {
@@ -83,7 +108,14 @@ public sealed class BattleUnitDragHandler : BrennBehaviour, IBeginDragHandler, I
         {
             group.blocksRaycasts = true;
         }
-        // The fighter never left its place while dragged, so there is nothing to rebuild where it stood.
+        // The dragged fighter stopped fighting; it is rebuilt where it stood, and the card's own end of the drag
+        // moves it to the release point when that lies on the field. A card the drop replaced lost its fighter
+        // with its slot.
+        if (fighterDragged && spawnedUnit != null && !card.isRemoved && card.IsSpawned())
+        {
+            card.SpawnUnit(card.id, spawnedUnit.Value, card.cardSlotId);
+        }
+        fighterDragged = false;
         card.OnEndDrag();
         transform.localPosition = originalPosition;
     }

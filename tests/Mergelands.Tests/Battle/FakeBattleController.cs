@@ -44,6 +44,18 @@ internal sealed class FakeBattleController : IBattleScreenController
 
     public Vector3? GetFighterPosition(int slotId) => fighters.TryGetValue(slotId, out var p) ? p : null;
 
+    /// <summary>Where each dragged fighter stands and whether it shows.</summary>
+    public readonly Dictionary<int, (Vector3 position, bool shown)> dragged = new();
+
+    public void DragFighter(int slotId, Vector3 position, bool shown)
+    {
+        if (fighters.ContainsKey(slotId))
+        {
+            fighters[slotId] = position;
+            dragged[slotId] = (position, shown);
+        }
+    }
+
     public void ShowSpellSpawnArea() => calls.Add(nameof(ShowSpellSpawnArea));
     public void HideSpellSpawnArea() => calls.Add(nameof(HideSpellSpawnArea));
     public void OnWonScreenCloseClicked() => calls.Add(nameof(OnWonScreenCloseClicked));

@@ -126,6 +126,35 @@ public class UnitsBarScreenTests
     }
 
     [Fact]
+    public void TheFighterFollowsTheDragOverTheFieldAndWaitsHiddenOverTheBar()
+    {
+        using var s = new BattleScreen();
+        s.Place(0, 0);
+        s.Frame();
+        var stood = s.controller.fighters[0];
+        var card = (BattleCard)s.Card(0)!;
+        var input = s.w.World.Input;
+        input.SetPointer(BattleScreen.Slot(0), true);
+        s.Frame();
+        for (var i = 1; i <= 8; i++)
+        {
+            input.SetPointer(Vector2.Lerp(BattleScreen.Slot(0), Field, i / 8f), true);
+            s.Frame();
+        }
+        Assert.Equal((new Vector3(Field, 0f), true), s.controller.dragged[0]);
+        Assert.False(card.dragContent!.activeSelf);
+        input.SetPointer(BattleScreen.Slot(0), true);
+        s.Frame();
+        Assert.Equal((stood, false), s.controller.dragged[0]);
+        Assert.True(card.dragContent.activeSelf);
+        input.SetPointer(BattleScreen.Slot(0), false);
+        s.Frame();
+        // Released over the bar: rebuilt where it stood, the card back in its slot.
+        Assert.Equal(stood, s.controller.fighters[0]);
+        Assert.Equal(0, s.Level(0));
+    }
+
+    [Fact]
     public void AFighterWaitingToComeBackIsNotPlacedByADropOnTheField()
     {
         using var s = new BattleScreen();
