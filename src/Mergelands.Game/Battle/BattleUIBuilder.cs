@@ -426,6 +426,7 @@ public static class BattleUIBuilder
         icon.icon = ScreenIcon.CHEST;
         card.icon = icon;
         card.lid = lid.transform;
+        card.glow = glow.transform;
         return go;
     });
 

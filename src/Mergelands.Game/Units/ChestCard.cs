@@ -32,6 +32,38 @@ public sealed class ChestCard : InventoryCard, IPointerClickHandler
             .SetLoops(-1, LoopType.Yoyo).SetOwner(this);
     }
 
+    /// <summary>Length of the open animation a tapped chest plays before it goes.</summary>
+    public const float OPEN_ANIMATION_TIME = 0.35f;
+
+    /// <summary>The glow behind the chest; it flares as the chest opens.</summary>
+    public Engine.Core.Transform? glow;
+
+    /// <summary>
+    /// A tapped chest opens first: it bursts open over the unit that took its slot, then goes. A chest that was
+    /// never tapped (moved, swapped, the screen rebuilt) goes at once.
+    /// </summary>
+    public override void RemoveSelf()
+    {
+        if (model == null || !model.wasClicked)
+        {
+            base.RemoveSelf();
+            return;
+        }
+        MarkRemoved();
+        World.Tweens.KillTarget(transform);
+        if (lid != null)
+        {
+            World.Tweens.KillTarget(lid);
+        }
+        var group = GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
+        group.blocksRaycasts = false;
+        group.interactable = false;
+        transform.DOScale(1.35f, OPEN_ANIMATION_TIME).SetEase(Ease.OutBack).SetOwner(this);
+        glow?.DOScale(1.8f, OPEN_ANIMATION_TIME).SetEase(Ease.OutQuad).SetOwner(this);
+        World.Tweens.Float(1f, 0f, OPEN_ANIMATION_TIME, a => group.alpha = a).SetEase(Ease.InQuad).SetOwner(this)
+            .OnComplete(() => World.Destroy(gameObject));
+    }
+
     public void OnPointerClick(PointerEventData data) => OnClick();
 
     public void OnClick()

@@ -17,4 +17,7 @@ public abstract class InventoryCard : BrennBehaviour
         transform.SetParent(null, true);
         World.Destroy(gameObject);
     }
+
+    /// <summary>Marks the card as taken away while it still plays its way out.</summary>
+    protected void MarkRemoved() => isRemoved = true;
 }

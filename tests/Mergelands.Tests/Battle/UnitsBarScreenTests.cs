@@ -206,11 +206,29 @@ public class UnitsBarScreenTests
         using var s = new BattleScreen();
         s.Board.AddChestToSlot(2, ChestType.COMMON);
         s.Frame(40);
-        Assert.IsType<ChestCard>(s.Card(2));
+        var chest = (ChestCard)s.Card(2)!;
         s.Tap(BattleScreen.Slot(2));
         s.Frame(5);
         Assert.True(s.Board.slots[2].HasUnit());
         Assert.IsType<BattleUnitCard>(s.Card(2));
+        // The chest bursts open over the new unit before it goes.
+        Assert.False(chest.gameObject.IsDestroyed);
+        Assert.True(chest.transform.localScale.X > 1f);
+        s.Frame(30);
+        Assert.True(chest.gameObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void AChestMovedWithoutATapGoesAtOnce()
+    {
+        using var s = new BattleScreen();
+        s.Board.AddChestToSlot(2, ChestType.COMMON);
+        s.Frame(40);
+        var chest = (ChestCard)s.Card(2)!;
+        s.Board.SwapSlots(2, 1);
+        s.Frame();
+        Assert.True(chest.gameObject.IsDestroyed);
+        Assert.IsType<ChestCard>(s.Card(1));
     }
 
     [Fact]
