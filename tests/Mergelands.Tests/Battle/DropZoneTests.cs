@@ -1,5 +1,5 @@
 using Mergelands.Game.UI;
-using Mergelands.Tests.Engine;
+using Mergelands.Tests.Engine.Rendering;
 using Xunit;
 
 namespace Mergelands.Tests.Battle;
