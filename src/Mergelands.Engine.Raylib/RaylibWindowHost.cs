@@ -2,6 +2,7 @@ using System;
 using System.Diagnostics;
 using System.Globalization;
 using System.IO;
+using System.Threading;
 
 using Mergelands.Engine.Core;
 using Mergelands.Engine.Hosting;
@@ -33,6 +34,12 @@ public sealed class RaylibWindowHost : IDisposable
     private const double MINIMISED_POLL_SECONDS = 0.05;
 
     private readonly ILog log;
+    private readonly ScreenRest rest = new();
+    private DrawList recorded;
+    private DrawList shown;
+    private int shownWidth;
+    private int shownHeight;
+    private bool shownFocused;
     private bool disposed;
 
     /// <param name="fontsFolder">The folder of the bundled TTF files (content/fonts).</param>
@@ -53,6 +60,8 @@ public sealed class RaylibWindowHost : IDisposable
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(DEFAULT_WIDTH / 2, DEFAULT_HEIGHT / 2);
         Renderer = new RaylibRenderer(TextMetrics, log);
+        recorded = new DrawList(TextMetrics);
+        shown = new DrawList(TextMetrics);
         Audio = new RaylibAudioBackend(log);
     }
 
@@ -89,7 +98,7 @@ public sealed class RaylibWindowHost : IDisposable
                     world.SetPaused(true);
                 }
                 // The world stands still; only the window's events are served.
-                WaitTime(MINIMISED_POLL_SECONDS);
+                Thread.Sleep(TimeSpan.FromSeconds(MINIMISED_POLL_SECONDS));
                 PollInputEvents();
                 continue;
             }
@@ -103,17 +112,28 @@ public sealed class RaylibWindowHost : IDisposable
             var screenshot = ReadInput(world);
             FrameStepper.Step(world, dt, stats);
             var drawStart = Stopwatch.GetTimestamp();
-            BeginDrawing();
-            DrawWorld(world);
-            if (screenshot)
+            recorded.Clear();
+            world.UI.Draw(recorded);
+            if (rest.ShouldPresent(screenshot || HasChanged()))
             {
-                LastScreenshot = WriteScreenshot(world);
+                BeginDrawing();
+                Present(recorded);
+                if (screenshot)
+                {
+                    LastScreenshot = WriteScreenshot(world);
+                }
+                // No frame cap inside raylib: the swap (where software GL shades the pixels) is part of the frame's
+                // time, the wait for the next frame is not.
+                EndDrawing();
+                (shown, recorded) = (recorded, shown);
+                stats.drawMsTotal += Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
+                stats.drawnFrames++;
             }
-            // No frame cap inside raylib: the swap (where software GL shades the pixels) is part of the frame's time,
-            // the wait for the next frame is not.
-            EndDrawing();
-            stats.drawMsTotal += Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
-            stats.drawnFrames++;
+            else
+            {
+                // The screen keeps the last frame; the window's events are still served.
+                PollInputEvents();
+            }
             measured = Measure(stats.frameTimings, measured, phase?.Invoke() ?? RunPhase.Playing,
                 Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
             WaitForNextFrame(frameStart);
@@ -143,12 +163,39 @@ public sealed class RaylibWindowHost : IDisposable
         return measured;
     }
 
+    // A plain sleep: raylib's own wait spins through its last part, which a resting screen would pay for.
     private static void WaitForNextFrame(long frameStart)
     {
         var left = FRAME_SECONDS - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
         if (left > 0)
         {
-            WaitTime(left);
+            Thread.Sleep(TimeSpan.FromSeconds(left));
+        }
+    }
+
+    // What is on screen is the last presented list, at the size and focus it was presented with.
+    private bool HasChanged()
+    {
+        var width = GetScreenWidth();
+        var height = GetScreenHeight();
+        var focused = IsWindowFocused();
+        var changed = width != shownWidth || height != shownHeight || focused != shownFocused || !recorded.SameAs(shown);
+        shownWidth = width;
+        shownHeight = height;
+        shownFocused = focused;
+        return changed;
+    }
+
+    private void Present(DrawList list)
+    {
+        Renderer.BeginFrame(GetScreenWidth(), GetScreenHeight());
+        try
+        {
+            list.Replay(Renderer);
+        }
+        finally
+        {
+            Renderer.EndFrame();
         }
     }
 

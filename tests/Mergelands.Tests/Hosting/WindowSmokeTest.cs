@@ -59,7 +59,9 @@ public sealed class WindowSmokeTest
             output.WriteLine("warning: " + w);
         }
         Assert.Equal(120, stats.frames);
-        Assert.Equal(121, stats.drawnFrames);
+        // Nothing in the scene moves: after a few settling frames the screen rests, drawn again only now and then
+        // (and once more for the screenshot).
+        Assert.Equal(ScreenRest.SETTLE_FRAMES + 1 + (120 - 1 - ScreenRest.SETTLE_FRAMES) / ScreenRest.REFRESH_FRAMES + 1, stats.drawnFrames);
         Assert.True(File.Exists(shot));
 
         var image = Raylib_cs.Raylib.LoadImage(shot);
