@@ -5,12 +5,13 @@ using Mergelands.Engine.Core;
 
 namespace Mergelands.Engine.Routines;
 
-/// <summary>Resumes every running routine once per frame, after the updates.</summary>
+/// <summary>Resumes every running routine once per frame, after the updates; ended routines go back to a pool.</summary>
 public sealed class RoutineRunner
 {
     private readonly World world;
-    private readonly List<Routine> running = new();
-    private readonly List<Routine> batch = new();
+    private readonly List<RoutineState> running = new();
+    private readonly List<RoutineState> batch = new();
+    private readonly Stack<RoutineState> free = new();
 
     internal RoutineRunner(World world)
     {
@@ -24,12 +25,18 @@ public sealed class RoutineRunner
     /// routine has stopped by then.</param>
     public Routine Start(Component? owner, IEnumerator body, System.Action<System.Exception>? onFailed = null)
     {
-        var routine = new Routine(owner, body, onFailed) { startFrame = world.Time.frameCount };
-        if (routine.Step(world))
+        var state = free.Count > 0 ? free.Pop() : new RoutineState();
+        state.Begin(owner, body, onFailed, world.Time.frameCount);
+        var handle = new Routine(state);
+        if (state.Step(world))
         {
-            running.Add(routine);
+            running.Add(state);
         }
-        return routine;
+        else
+        {
+            Recycle(state);
+        }
+        return handle;
     }
 
     public void StopAll(Component owner)
@@ -60,8 +67,19 @@ public sealed class RoutineRunner
             }
         }
         batch.Clear();
-        running.RemoveAll(IsEnded);
+        for (var i = running.Count - 1; i >= 0; i--)
+        {
+            if (!running[i].IsRunning)
+            {
+                Recycle(running[i]);
+                running.RemoveAt(i);
+            }
+        }
     }
 
-    private static readonly System.Predicate<Routine> IsEnded = r => !r.IsRunning;
+    private void Recycle(RoutineState state)
+    {
+        state.Release();
+        free.Push(state);
+    }
 }

@@ -31,6 +31,9 @@ public class Tween : IYieldInstruction
     public bool isUnscaled { get; private set; }
     public object? target { get; private set; }
     public Component? owner { get; private set; }
+
+    /// <summary>The object the tween works on; the tween dies with it, so nothing animates a destroyed object.</summary>
+    public GameObject? ownerObject { get; private set; }
     public bool IsComplete { get; private set; }
     public bool IsKilled { get; private set; }
     public bool IsActive => !IsComplete && !IsKilled;
@@ -73,6 +76,13 @@ public class Tween : IYieldInstruction
     public Tween SetTarget(object value)
     {
         target = value;
+        ownerObject ??= value switch
+        {
+            Transform t => t.gameObject,
+            Component c => c.gameObject,
+            GameObject g => g,
+            _ => null,
+        };
         return this;
     }
 

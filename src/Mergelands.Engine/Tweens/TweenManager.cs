@@ -185,7 +185,7 @@ public sealed class TweenManager
             {
                 continue;
             }
-            if (tween.owner is { IsDestroyed: true })
+            if (tween.owner is { IsDestroyed: true } || tween.ownerObject is { IsDestroyed: true })
             {
                 tween.Kill();
                 continue;
