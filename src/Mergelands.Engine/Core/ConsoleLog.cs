@@ -4,29 +4,50 @@ using System.IO;
 
 namespace Mergelands.Engine.Core;
 
-/// <summary>Writes warnings and errors to stderr and, when a file is given, every line to a log file.</summary>
+/// <summary>
+/// Writes warnings and errors to stderr and, when a file is given, every line to a log file. The log of the run
+/// before is kept beside it with ".1" added. Logging never throws: a full or read-only disk stops the file (said
+/// once on stderr), and the game goes on.
+/// </summary>
 public sealed class ConsoleLog : ILog, IDisposable
 {
-    private readonly TextWriter? file;
+    public const string PREVIOUS_SUFFIX = ".1";
+
+    private TextWriter? file;
     private readonly bool echoInfo;
 
     public ConsoleLog(string? filePath, bool echoInfo)
     {
         this.echoInfo = echoInfo;
-        if (filePath != null)
+        if (filePath == null)
         {
-            try
+            return;
+        }
+        try
+        {
+            if (File.Exists(filePath))
             {
-                file = new StreamWriter(filePath, append: false) { AutoFlush = true };
+                File.Move(filePath, filePath + PREVIOUS_SUFFIX, overwrite: true);
             }
-            catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine("warning: cannot write log file " + filePath + ": " + e.Message);
-            }
+        }
+        catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
+        {
+            Echo("warning: cannot keep the previous log " + filePath + ": " + e.Message);
+        }
+        try
+        {
+            file = new StreamWriter(filePath, append: false) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
+        {
+            Echo("warning: cannot write log file " + filePath + ": " + e.Message);
         }
     }
 
     public List<string> Lines { get; } = new();
+
+    /// <summary>Whether lines still reach the log file.</summary>
+    public bool IsWritingFile => file != null;
 
     public void Info(string text) => Write("info", text, echoInfo);
 
@@ -40,12 +61,48 @@ public sealed class ConsoleLog : ILog, IDisposable
         {
             Lines.Add(level + ": " + text);
         }
-        file?.WriteLine(level + ": " + text);
+        if (file != null)
+        {
+            try
+            {
+                file.WriteLine(level + ": " + text);
+            }
+            catch (Exception e) when (e is IOException || e is UnauthorizedAccessException || e is ObjectDisposedException)
+            {
+                StopFile();
+                Echo("warning: the log file stopped: " + e.Message);
+            }
+        }
         if (echo)
         {
-            Console.Error.WriteLine(level + ": " + text);
+            Echo(level + ": " + text);
         }
     }
 
-    public void Dispose() => file?.Dispose();
+    private void StopFile()
+    {
+        var stopped = file;
+        file = null;
+        try
+        {
+            stopped?.Dispose();
+        }
+        catch (IOException)
+        {
+            // What was still buffered has nowhere to go.
+        }
+    }
+
+    private static void Echo(string line)
+    {
+        try
+        {
+            Console.Error.WriteLine(line);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    public void Dispose() => StopFile();
 }
