@@ -13,8 +13,7 @@ public class BattleScreenAllocationTests
     public void DrawingTheBattleScreenWithItsHudAllocatesNothingInSteadyState()
     {
         using var t = new TestWorld();
-        t.Booted(autoPlay: true);
-        t.Step(20000);
+        FixedBattle.Start(t);
         Assert.NotNull(BattleService.UnitSpawner);
         Assert.True(BattleService.UnitSpawner!.SpawnedUnits.Count > 0, "fighters on the field");
         var renderer = new NullRenderer(new TrueTypeMetrics(Path.Combine(AppContext.BaseDirectory, "content", "fonts")));
