@@ -34,6 +34,8 @@ public sealed class RunReport
     public double saveMsMax { get; set; }
     public List<double> bossWinTimes { get; set; } = new();
     public List<double> landEnterTimes { get; set; } = new();
+    public int mapShows { get; set; }
+    public int rankUps { get; set; }
     public int bossLosses { get; set; }
     public int enemiesKilled { get; set; }
     public double coinsEarnedOnline { get; set; }
@@ -95,6 +97,8 @@ public sealed class RunReport
         if (lands != null)
         {
             report.landEnterTimes.AddRange(lands.landEnterTimes);
+            report.mapShows = lands.mapShows;
+            report.rankUps = lands.rankUps;
         }
         report.coinsEarnedOffline = GameService.ProductionController?.coinsEarnedOffline ?? 0;
         report.adsWatched = GameService.GameStats.numberOfAdsWatched;

@@ -7,6 +7,12 @@ public sealed class Canvas : Component
 {
     public int sortingOrder;
 
+    /// <summary>
+    /// The canvas covers the whole screen with opaque content: the world layers and the canvases below it are not
+    /// drawn while it is shown (they would only cost fill), though they keep updating.
+    /// </summary>
+    public bool coversBelow;
+
     protected override void OnEnable() => World.UI.AddCanvas(this);
 
     protected override void OnDisable() => World.UI.RemoveCanvas(this);

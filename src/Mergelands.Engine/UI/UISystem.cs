@@ -89,7 +89,9 @@ public sealed class UISystem
     /// <summary>Draws one frame: world layers first, then every canvas.</summary>
     public void Draw(IRenderer renderer)
     {
-        for (var i = 0; i < worldRenderers.Count; i++)
+        SortCanvases();
+        var first = TopmostCoveringCanvas();
+        for (var i = 0; first < 0 && i < worldRenderers.Count; i++)
         {
             try
             {
@@ -100,8 +102,7 @@ public sealed class UISystem
                 world.ReportException(e, "world drawing");
             }
         }
-        SortCanvases();
-        for (var i = 0; i < canvases.Count; i++)
+        for (var i = Math.Max(first, 0); i < canvases.Count; i++)
         {
             var c = canvases[i];
             if (c.isActiveAndEnabled)
@@ -109,6 +110,18 @@ public sealed class UISystem
                 DrawNode(renderer, c.transform, CanvasRect, Vector2.One, 1f);
             }
         }
+    }
+
+    private int TopmostCoveringCanvas()
+    {
+        for (var i = canvases.Count - 1; i >= 0; i--)
+        {
+            if (canvases[i].coversBelow && canvases[i].isActiveAndEnabled)
+            {
+                return i;
+            }
+        }
+        return -1;
     }
 
     private void SortCanvases()

@@ -136,6 +136,10 @@ public sealed class GameBootstrap : BrennBehaviour
             PopupTemplates.CheckData(GameService.AssetFactory);
         }
         GameService.LandsManager = Create<LandsManager>(managers, "Lands Manager");
+        if (GameService.AssetFactory != null)
+        {
+            KingdomMapData.Load(GameService.AssetFactory, GameService.LandsManager);
+        }
         GameService.CurrencyManager = Create<CurrencyManager>(transform, "Currency Manager");
         GameService.BattlesManager = Create<BattlesManager>(managers, "Battles Manager");
         GameService.AdsManager = Create<AdsManager>(popups, "Ads Manager");

@@ -17,6 +17,7 @@ public static class GameEntry
         UI.GameSprites.Register(world.UI.Sprites);
         UI.ButtonSprites.Register(world.UI.Sprites);
         Engagement.EngagementSprites.Register(world.UI.Sprites);
+        Lands.MapSprites.Register(world.UI.Sprites);
         world.Scenes.LoadImmediate((int)GameSceneManager.Scenes.Loader);
     }
 }

@@ -37,6 +37,7 @@ public static class GameScenes
         {
             scenes.Register((int)scene, scene.ToString(), built => LandSceneBuilder.Build(world, built, land));
         }
+        scenes.Register((int)GameSceneManager.Scenes.Kingdom, nameof(GameSceneManager.Scenes.Kingdom), _ => KingdomMapBuilder.BuildScene(world));
     }
 
     /// <summary>Each land's battle scene, written out so a new land can never take another scene's build index.</summary>

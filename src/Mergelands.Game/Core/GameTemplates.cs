@@ -22,6 +22,7 @@ public static class GameTemplates
         kinds.Register(nameof(GameConfig), ContentReader.BuildComponent<GameConfig>);
         kinds.Register(nameof(SaveGameController), ContentReader.BuildComponent<SaveGameController>);
         kinds.Register(nameof(LandsManager), ContentReader.BuildComponent<LandsManager>);
+        kinds.Register(KingdomMapData.KIND, KingdomMapBuilder.BuildTemplate);
         kinds.Register(nameof(CurrencyManager), ContentReader.BuildComponent<CurrencyManager>);
         kinds.Register(nameof(BattlesManager), ContentReader.BuildComponent<BattlesManager>);
         kinds.Register(nameof(BattleUI), BattleUIBuilder.BuildTemplate);

@@ -86,26 +86,12 @@ public sealed class LandsManager : BrennBehaviour
     /// <summary>Simulated seconds at which each land after the first was entered (for the run report).</summary>
     public readonly List<double> landEnterTimes = new();
 
-    /// <summary>
-    /// Shows the kingdom map after the victory screen closes; until a map scene exists the game goes straight on
-    /// to the land in play (a new land's scene when the land changed).
-    /// </summary>
-    public void ShowNextLandUnlock()
-    {
-        var scenes = GameService.SceneManager;
-        if (scenes == null)
-        {
-            return;
-        }
-        if (World.Scenes.HasScene((int)GameSceneManager.Scenes.Kingdom))
-        {
-            scenes.ShowKingdom();
-        }
-        else if (scenes.CurrentSceneIndex != (int)ActiveLand.landScene)
-        {
-            scenes.ShowCurrentLandScene();
-        }
-    }
+    /// <summary>Times the kingdom map was shown, and rank-up animations played (for the run report).</summary>
+    public int mapShows;
+    public int rankUps;
+
+    /// <summary>After the victory screen of a boss fight closes: the kingdom map, which plays the unlock.</summary>
+    public void ShowNextLandUnlock() => GameService.SceneManager?.ShowKingdom();
 
     public void ResetLandProgress(Land land) => GameService.GameState.unlockExitEndTimestamp = null;
 

@@ -8,4 +8,5 @@ public sealed class Sound : AudioRecord
     public const string CLOSE_GATE = "gate_close";
     public const string OPEN_POPUP = "open_popup";
     public const string CLOSE_POPUP = "close_popup";
+    public const string UNLOCK_LAND = "unlock_land";
 }

@@ -32,8 +32,6 @@ public class CloseRibbonButton : Component
         GameService.SceneManager?.ShowCurrentLandScene();
     }
 
-    /// <summary>The land's battle starts over on its terrain; wired to the battle controller's refresh once it exists.</summary>
-    protected void RefreshBattle()
-    {
-    }
+    /// <summary>The land's battle starts over on its terrain.</summary>
+    protected static void RefreshBattle() => Battle.BattleService.BattleController?.RefreshBattle();
 }

@@ -25,6 +25,10 @@ public sealed class BoardAutoPlayer : BrennBehaviour
             return;
         }
         var dt = World.Time.deltaTime;
+        if (WatchMap(dt))
+        {
+            return;
+        }
         var ui = Battle.BattleUI.current;
         if (ui != null && (ui.World != World || ui.gameObject.IsDestroyed))
         {
@@ -56,6 +60,32 @@ public sealed class BoardAutoPlayer : BrennBehaviour
         quickBuy.UpdateQuickBuyUnit();
         _ = OpenChest() || Merge() || Buy();
         PlayBattle();
+    }
+
+    /// <summary>Seconds the bot keeps looking at the map once its sequence is over, before it closes it.</summary>
+    public float mapLookSeconds = 1.5f;
+
+    private float mapLooked;
+
+    /// <summary>With the map up the bot watches the unlock (and the rank-up) to its end, then closes the map.</summary>
+    private bool WatchMap(float dt)
+    {
+        var map = Lands.KingdomMapController.shown;
+        if (map == null || map.World != World || map.gameObject.IsDestroyed)
+        {
+            mapLooked = 0f;
+            return false;
+        }
+        var scenes = GameService.SceneManager;
+        var playing = scenes == null || !scenes.isSceneLoaded || (scenes.sceneCover?.IsCovered ?? false)
+            || (GameService.LandsManager?.isUnlocking ?? false) || (map.cam?.isLocked ?? false) || map.rankUpSkeleton != null;
+        mapLooked = playing ? 0f : mapLooked + dt;
+        if (mapLooked >= mapLookSeconds && map.closeButton != null && map.closeButton.interactable)
+        {
+            mapLooked = 0f;
+            map.closeButton.Click();
+        }
+        return true;
     }
 
     protected override void Start() => BattleController.onBattleResult += OnBattleResult;

@@ -83,19 +83,7 @@ public sealed class UnitFigureGraphic : Graphic
     {
         if (figure != null && figure.rig != null)
         {
-            // The rig draws at the object's own position and scale, which the layout has already put into the
-            // rectangle: divide them back out.
-            var scale = transform.lossyScale.X;
-            if (MathF.Abs(scale) < 0.001f)
-            {
-                return;
-            }
-            var ppu = rect.height / figureHeight;
-            var k = ppu / scale;
-            var p = transform.position;
-            var origin = new Vector2(rect.center.X, rect.y + rect.height * (1f - feetOffset));
-            figure.tint = tint.Multiply(color).WithAlpha(alpha * color.a);
-            figure.DrawWith(r, new Affine2(k, 0f, 0f, -k, origin.X - k * p.X, origin.Y + k * p.Y));
+            SkeletonGraphic.DrawIn(r, figure, rect, figureHeight, feetOffset, tint.Multiply(color).WithAlpha(alpha * color.a));
             return;
         }
         var s = MathF.Min(rect.width, rect.height);
