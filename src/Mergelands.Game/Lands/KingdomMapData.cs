@@ -11,9 +11,11 @@ public sealed class KingdomMapData
     public const string TEMPLATE_NAME = "Kingdom Map";
     public const string KIND = "KingdomMap";
 
+    [ContentRange(0, 30)]
     public float landUnlockCameraFocusTime = 1.5f;
 
     /// <summary>Map units between the centres of two neighbouring lands.</summary>
+    [ContentRange(1, 100)]
     public float landSpacing = 9f;
 
     public List<KingdomLandData> lands = new();
