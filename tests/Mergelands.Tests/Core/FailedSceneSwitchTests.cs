@@ -63,8 +63,8 @@ public class FailedSceneSwitchTests
     public void AMapThatFailsToBuildReopensTheCoverOnTheLand()
     {
         using var t = new TestWorld();
-        t.World.Scenes.Register(KINGDOM, "Kingdom", _ => throw new InvalidOperationException("broken map"));
         StartupTests.BootToLand(t);
+        t.World.Scenes.Register(KINGDOM, "Kingdom", _ => throw new InvalidOperationException("broken map"));
         var land = GameService.SceneManager!.CurrentScene;
         AssertPlayableOn(t, "BattleTutorial", () => Pointer.Click(t, MapButton(t)));
         Assert.Same(land, GameService.SceneManager.CurrentScene);
@@ -92,7 +92,8 @@ public class FailedSceneSwitchTests
         }
         else
         {
-            target = GameSceneManager.Scenes.Kingdom;
+            // A build index no scene is registered under.
+            target = (GameSceneManager.Scenes)42;
             StartupTests.BootToLand(t);
         }
         AssertPlayableOn(t, "BattleTutorial", () => GameService.SceneManager!.SwitchScene(target));
