@@ -17,9 +17,10 @@ internal static class WindowRunner
     {
         using var host = new RaylibWindowHost(Path.Combine(app.contentRoot, "fonts"), log);
         var clock = new SystemClock(offset);
+        using var http = new DesktopHttpGet();
         using var analytics = new JsonLinesAnalyticsSink(dataDir, clock, log, session);
         var services = new ServiceSet(settings, dataDir, new SystemNetworkReachability(), new DesktopUrlOpener(log), host.Audio,
-            host.TextMetrics, app) { VideoMode = options.ads, Analytics = analytics };
+            host.TextMetrics, app) { VideoMode = options.ads, Analytics = analytics, Http = http };
         var world = new World(clock, services, log, seed);
         GameEntry.Boot(world, options.dev, options.autoplay);
         host.Run(world, stats, options.frames, options.screenshotPath, Phase);

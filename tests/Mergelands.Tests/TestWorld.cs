@@ -17,13 +17,18 @@ public sealed class TestWorld : IDisposable
     /// <param name="dataDir">A data folder shared with another world (the next launch); it is then not deleted.</param>
     /// <param name="metrics">Text metrics of the world; an estimate unless a test needs the real fonts.</param>
     public TestWorld(bool rethrow = true, string? contentRoot = null, DateTime? start = null, string? dataDir = null,
-        ITextMetrics? metrics = null)
+        ITextMetrics? metrics = null, bool launchGate = false)
     {
         ownsDataDir = dataDir == null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "mergelands-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         Clock = new ManualClock(start ?? new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Local));
         Settings = new MemorySettingsStore();
+        // Tests play past the launch gate unless they are about it.
+        if (!launchGate)
+        {
+            Settings.SetInt(Brenn.LaunchGate.LaunchGateController.LAUNCH_GATE_CONFIRMED_KEY, 1);
+        }
         UrlOpener = new RecordingUrlOpener();
         var services = new ServiceSet(Settings, DataDir, new FixedNetworkReachability(true), UrlOpener, new NullAudioBackend(),
             metrics ?? new ApproximateTextMetrics(), new AppInfo("test", false, true, contentRoot ?? RealContentRoot));

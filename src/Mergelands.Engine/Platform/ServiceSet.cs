@@ -29,6 +29,9 @@ public sealed class ServiceSet
     public ITextMetrics TextMetrics { get; set; }
     public AppInfo App { get; }
 
+    /// <summary>HTTP GET of text documents; with none, every request fails.</summary>
+    public IHttpGet? Http { get; set; }
+
     /// <summary>Where analytics events go.</summary>
     public IAnalyticsSink Analytics { get; set; } = new RecordingAnalyticsSink();
 

@@ -204,7 +204,7 @@ public sealed class GameBootstrap : BrennBehaviour
     /// <summary>The title screen's start button: runs the game once everything is created.</summary>
     public void StartGame(bool forceShowIntro)
     {
-        if (!GameService.GameState.isGameCreated)
+        if (!GameService.GameState.isGameCreated || !TitleScreen.IsLaunchGateDone())
         {
             return;
         }

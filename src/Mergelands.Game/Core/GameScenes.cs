@@ -55,6 +55,8 @@ public static class GameScenes
     private static void BuildLoader(World world)
     {
         new GameObject(world, "Analytics Starter").AddComponent<Services.AnalyticsStarter>();
+        Brenn.LaunchGate.LaunchGateService.world = world;
+        Brenn.LaunchGate.LaunchGateBuilder.Build(world);
         var managers = new GameObject(world, MANAGERS_CONTAINER);
         var popups = UIBuilder.Canvas(world, POPUPS_CONTAINER, 500);
         var canvas = UIBuilder.Canvas(world, CANVAS_CONTAINER, 900);

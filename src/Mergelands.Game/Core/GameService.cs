@@ -108,5 +108,6 @@ public static class GameService
         PopupRequests.Reset();
         AnalyticsManager.sink = null;
         AnalyticsManager.eventTracker = null;
+        Brenn.LaunchGate.LaunchGateService.Reset();
     }
 }

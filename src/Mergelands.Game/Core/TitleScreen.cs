@@ -71,7 +71,7 @@ public sealed class TitleScreen : BrennBehaviour
 
     protected override void Update()
     {
-        if (!shownLoaded && GameService.GameState.isGameCreated)
+        if (!shownLoaded && GameService.GameState.isGameCreated && IsLaunchGateDone())
         {
             shownLoaded = true;
             Unsubscribe();
@@ -97,7 +97,14 @@ public sealed class TitleScreen : BrennBehaviour
         {
             startButton.Click();
         }
+        if (GameService.GameState.isAutoPlay && !IsLaunchGateDone())
+        {
+            World.Scenes.Find(Brenn.LaunchGate.UiMainPopup.CONFIRM_BUTTON)?.GetComponent<Mergelands.Engine.UI.Button>()?.Click();
+        }
     }
+
+    /// <summary>Play starts only once the player has been through the launch gate (or it had nothing to ask).</summary>
+    public static bool IsLaunchGateDone() => Brenn.LaunchGate.LaunchGateService.LaunchGateController?.IsDone ?? true;
 
     /// <summary>The start button: plays the tap and starts the game once.</summary>
     public void StartGame()

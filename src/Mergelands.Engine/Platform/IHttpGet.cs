@@ -1,0 +1,11 @@
+using System;
+using System.Threading.Tasks;
+
+namespace Mergelands.Engine.Platform;
+
+/// <summary>An HTTP GET of a text document; the task never throws, a failure comes back as a result.</summary>
+public interface IHttpGet
+{
+    /// <summary>Gives up after the timeout and refuses a body over maxBytes.</summary>
+    Task<HttpGetResult> GetTextAsync(string url, TimeSpan timeout, int maxBytes);
+}

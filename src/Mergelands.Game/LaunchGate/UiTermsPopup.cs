@@ -1,0 +1,6 @@
+namespace Brenn.LaunchGate;
+
+public sealed class UiTermsPopup : UiLongTextPopup
+{
+    public override void SetLongText() => ShowPlain(settings?.TermsOfServiceText ?? "");
+}

@@ -1,0 +1,173 @@
+using System;
+using System.Net;
+using System.Text;
+using System.Threading;
+using System.Threading.Tasks;
+
+using Brenn.LaunchGate;
+using Mergelands.Engine.Platform;
+using Mergelands.Tests.Core;
+
+using Xunit;
+
+namespace Mergelands.Tests.LaunchGate;
+
+/// <summary>The gate against a document server on the loopback address.</summary>
+public class LaunchGateTests
+{
+    /// <summary>Serves every request with the handler until disposed; 127.0.0.1 only.</summary>
+    private sealed class LoopbackServer : IDisposable
+    {
+        private readonly HttpListener listener = new();
+        private readonly Func<HttpListenerContext, Task> handler;
+
+        public LoopbackServer(Func<HttpListenerContext, Task> handler)
+        {
+            this.handler = handler;
+            for (var port = 41000 + Random.Shared.Next(2000); ; port++)
+            {
+                Prefix = "http://127.0.0.1:" + port + "/";
+                listener.Prefixes.Clear();
+                listener.Prefixes.Add(Prefix);
+                try
+                {
+                    listener.Start();
+                    break;
+                }
+                catch (HttpListenerException)
+                {
+                }
+            }
+            _ = Task.Run(Serve);
+        }
+
+        public string Prefix { get; private set; } = "";
+
+        private async Task Serve()
+        {
+            while (listener.IsListening)
+            {
+                try
+                {
+                    var context = await listener.GetContextAsync();
+                    _ = Task.Run(async () =>
+                    {
+                        try
+                        {
+                            await handler(context);
+                            context.Response.Close();
+                        }
+                        catch (Exception)
+                        {
+                        }
+                    });
+                }
+                catch (Exception)
+                {
+                    return;
+                }
+            }
+        }
+
+        public void Dispose() => listener.Close();
+    }
+
+    private static async Task Write(HttpListenerContext c, string body, int status = 200)
+    {
+        c.Response.StatusCode = status;
+        var bytes = Encoding.UTF8.GetBytes(body);
+        await c.Response.OutputStream.WriteAsync(bytes);
+    }
+
+    public enum Server
+    {
+        Fine,
+        Slow,
+        Oversized,
+        Missing,
+    }
+
+    [Theory]
+    [InlineData(Server.Fine, true, null)]
+    [InlineData(Server.Slow, false, "within")]
+    [InlineData(Server.Oversized, false, "larger than")]
+    [InlineData(Server.Missing, false, "HTTP 404")]
+    public async Task TheDownloadKeepsItsLimits(Server kind, bool ok, string? error)
+    {
+        using var server = new LoopbackServer(async c =>
+        {
+            switch (kind)
+            {
+                case Server.Fine:
+                    await Write(c, "Our <b>policy</b>");
+                    break;
+                case Server.Slow:
+                    await Task.Delay(3000);
+                    await Write(c, "late");
+                    break;
+                case Server.Oversized:
+                    await Write(c, new string('x', 5000));
+                    break;
+                case Server.Missing:
+                    await Write(c, "not here", 404);
+                    break;
+            }
+        });
+        using var http = new DesktopHttpGet();
+        var result = await http.GetTextAsync(server.Prefix + "privacy.txt", TimeSpan.FromMilliseconds(500), 1000);
+        Assert.Equal(ok, result.isSuccess);
+        if (ok)
+        {
+            Assert.Equal("Our <b>policy</b>", result.text);
+        }
+        else
+        {
+            Assert.Contains(error!, result.error);
+        }
+        var refused = await http.GetTextAsync("file:///etc/passwd", TimeSpan.FromSeconds(1), 1000);
+        Assert.False(refused.isSuccess);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheGateShowsTheDocumentAsPlainTextAndPlayStartsOnlyAfterConfirming(bool serverUp)
+    {
+        using var server = new LoopbackServer(c => serverUp ? Write(c, "Policy with <color=#FF0000>markup</color>") : Write(c, "gone", 404));
+        using var t = new TestWorld(launchGate: true);
+        using var http = new DesktopHttpGet();
+        t.World.Services.Http = http;
+        t.Booted();
+        var gate = LaunchGateService.LaunchGateController!;
+        gate._launchGateSettings!._privacyPolicyLink = server.Prefix + "privacy.txt";
+        gate._launchGateSettings._termsOfServiceLink = server.Prefix + "terms.txt";
+        var ui = gate._uiLaunchGateController!;
+        for (var i = 0; i < 600 && ui.CurrentPopup == null; i++)
+        {
+            t.Step();
+            Thread.Sleep(1);
+        }
+        Assert.IsType<UiMainPopup>(ui.CurrentPopup);
+        ((UiMainPopup)ui.CurrentPopup!).TextClicked(UiMainPopup.PRIVACY_TEXT_ID);
+        var popup = (UiPrivacyPopup)ui.CurrentPopup!;
+        Assert.False(popup._longText!.richText);
+        if (serverUp)
+        {
+            Assert.Equal("Policy with <color=#FF0000>markup</color>", popup._longText.text);
+        }
+        else
+        {
+            Assert.StartsWith("Mergelands Privacy Policy", popup._longText.text);
+        }
+        popup.CloseClicked();
+        Assert.IsType<UiMainPopup>(ui.CurrentPopup);
+        t.Step(200);
+        Assert.False(Mergelands.Game.Core.GameService.GameState.isGameStarted);
+        Assert.False(gate.IsDone);
+        ((UiMainPopup)ui.CurrentPopup!)._confirmButton!.Click();
+        Assert.True(gate.IsDone);
+        Assert.Equal(1, t.Settings.GetInt(LaunchGateController.LAUNCH_GATE_CONFIRMED_KEY));
+        StartupTests.PressStart(t);
+        t.StepUntil(() => Mergelands.Game.Core.GameService.GameState.isGameStarted, what: "the game run");
+    }
+}
