@@ -73,13 +73,13 @@ public static class Program
         var session = Guid.NewGuid().ToString("N");
         if (options.headless)
         {
-            // Headless time runs at the simulated pace, so timers and cooldowns behave as in play.
+            // Headless runs make no network requests: the launch gate shows the bundled documents, so a run does not
+            // wait on the network's wall-clock time. Headless time runs at the simulated pace, so timers and cooldowns behave as in play.
             var clock = new ManualClock(new SystemClock(offset).Now);
             var metrics = new TrueTypeMetrics(Path.Combine(contentRoot, "fonts"));
-            using var http = new DesktopHttpGet();
             using var analytics = new JsonLinesAnalyticsSink(dataDir, clock, log, session);
             var services = new ServiceSet(settings, dataDir, new SystemNetworkReachability(), new DesktopUrlOpener(log),
-                new NullAudioBackend(), metrics, app) { VideoMode = options.ads, Analytics = analytics, Http = http };
+                new NullAudioBackend(), metrics, app) { VideoMode = options.ads, Analytics = analytics };
             var world = new World(clock, services, log, seed);
             GameEntry.Boot(world, options.dev, options.autoplay);
             var host = new HeadlessHost(options.fixedDt, options.frames, metrics) { clock = clock };
