@@ -14,4 +14,7 @@ public interface ISettingsStore
 
     /// <summary>Writes pending changes to disk.</summary>
     void Save();
+
+    /// <summary>Keeps the stored settings as they were read at start, before anything mended them; once per run.</summary>
+    void KeepOriginalAside();
 }

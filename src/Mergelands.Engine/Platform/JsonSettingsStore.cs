@@ -9,14 +9,17 @@ namespace Mergelands.Engine.Platform;
 
 /// <summary>
 /// Settings in "settings.json" in the config folder, written atomically on every change. A file that cannot be read
-/// is kept aside as "settings.json.bad" and the defaults are used.
+/// is kept aside as "settings.json.bad" and the defaults are used; so is a file whose values the game had to mend.
 /// </summary>
 public sealed class JsonSettingsStore : MemorySettingsStore
 {
     public const string FILE_NAME = "settings.json";
 
+    public const string BAD_SUFFIX = ".bad";
+
     private readonly string path;
     private readonly ILog log;
+    private string? originalText;
 
     public JsonSettingsStore(string folder, ILog log)
     {
@@ -36,6 +39,7 @@ public sealed class JsonSettingsStore : MemorySettingsStore
         try
         {
             var text = File.ReadAllText(path);
+            originalText = text;
             var read = JsonSerializer.Deserialize<Dictionary<string, string>>(text);
             if (read == null)
             {
@@ -49,7 +53,7 @@ public sealed class JsonSettingsStore : MemorySettingsStore
         catch (Exception e) when (e is JsonException || e is IOException || e is NotSupportedException || e is UnauthorizedAccessException)
         {
             values.Clear();
-            var aside = path + ".bad";
+            var aside = path + BAD_SUFFIX;
             try
             {
                 File.Move(path, aside, overwrite: true);
@@ -63,6 +67,25 @@ public sealed class JsonSettingsStore : MemorySettingsStore
     }
 
     protected override void Changed() => Save();
+
+    public override void KeepOriginalAside()
+    {
+        if (originalText == null)
+        {
+            return;
+        }
+        var aside = path + BAD_SUFFIX;
+        try
+        {
+            AtomicFile.WriteAllText(aside, originalText);
+            log.Warning("Settings file " + path + " held values out of range; the original is kept as " + aside + ".");
+        }
+        catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
+        {
+            log.Warning("Settings file " + path + " held values out of range, and the original could not be kept: " + e.Message);
+        }
+        originalText = null;
+    }
 
     public override void Save()
     {

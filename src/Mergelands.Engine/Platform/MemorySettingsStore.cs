@@ -38,6 +38,11 @@ public class MemorySettingsStore : ISettingsStore
     {
     }
 
+    /// <summary>Nothing is on disk to keep.</summary>
+    public virtual void KeepOriginalAside()
+    {
+    }
+
     private void Set(string key, string value)
     {
         if (values.TryGetValue(key, out var old) && old == value)

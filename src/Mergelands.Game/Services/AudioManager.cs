@@ -82,6 +82,7 @@ public sealed class AudioManager : BrennBehaviour
         }
 
         var settings = World.Services.Settings;
+        StoredVolumes.Mend(settings, World.Log);
         mixer.SetFloat(VolumeKeys.MUSIC, settings.GetFloat(VolumeKeys.MUSIC, VolumeKeys.DEFAULT_VOLUME));
         mixer.SetFloat(VolumeKeys.MAIN_SOUNDS, settings.GetFloat(VolumeKeys.MAIN_SOUNDS, VolumeKeys.DEFAULT_VOLUME));
     }

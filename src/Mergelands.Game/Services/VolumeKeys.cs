@@ -7,4 +7,10 @@ public static class VolumeKeys
     public const string MAIN_SOUNDS = "MAIN_SOUNDS_VOLUME_KEY";
     public const string SOUNDS = "SOUNDS_VOLUME_KEY";
     public const float DEFAULT_VOLUME = -10f;
+
+    /// <summary>Silence: what a slider pulled fully left stores.</summary>
+    public const float SILENT_VOLUME = -80f;
+
+    /// <summary>Full volume; the mixer never amplifies.</summary>
+    public const float MAX_VOLUME = 0f;
 }

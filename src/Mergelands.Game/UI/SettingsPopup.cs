@@ -15,7 +15,7 @@ public sealed class SettingsPopup : Popup
     public const string mainSoundsVolumeKey = VolumeKeys.MAIN_SOUNDS;
     public const string soundsVolumeKey = VolumeKeys.SOUNDS;
     public const float defaultVolume = VolumeKeys.DEFAULT_VOLUME;
-    public const float SILENT_VOLUME = -80f;
+    public const float SILENT_VOLUME = Services.VolumeKeys.SILENT_VOLUME;
 
     /// <summary>The stored reminder switch (1 on, 0 off), until the notification manager keeps it.</summary>
     public const string NOTIFICATIONS_ON_KEY = "notifications_on";
