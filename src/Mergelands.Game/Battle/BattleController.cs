@@ -45,6 +45,13 @@ public sealed class BattleController : BrennBehaviour, IBattleArena
     /// <summary>Raised when a result screen is due: true for won (with the coins won), false for lost.</summary>
     public static event Action<bool, double>? onBattleResult;
 
+    /// <summary>Forgets the listeners of the last world.</summary>
+    public static void ClearEvents()
+    {
+        onBattleUICreated = null;
+        onBattleResult = null;
+    }
+
     public double income;
     public bool IsInDevMode;
     public bool IsBossFight;

@@ -11,6 +11,8 @@ public static class BattleEffectsLayer
 
     public static int Count => active.Count;
 
+    public static void Clear() => active.Clear();
+
     public static void Add(IBattleDrawable drawable)
     {
         if (!active.Contains(drawable))

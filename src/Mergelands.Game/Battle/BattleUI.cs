@@ -50,6 +50,8 @@ public sealed class BattleUI : BrennBehaviour
     /// <summary>The battle screen on display, if any.</summary>
     public static BattleUI? current { get; private set; }
 
+    public static void ClearCurrent() => current = null;
+
     protected override void Awake()
     {
         current = this;

@@ -18,6 +18,9 @@ public static class FighterRigs
 
     private static readonly Dictionary<Template, RigDefinition> rigs = new();
 
+    /// <summary>Rigs belong to the templates of one world; a new world reads its own.</summary>
+    public static void Clear() => rigs.Clear();
+
     public static RigDefinition? Find(string name)
     {
         var template = Template(name);

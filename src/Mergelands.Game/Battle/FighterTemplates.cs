@@ -90,6 +90,9 @@ public static class FighterTemplates
 
     private static readonly System.Collections.Generic.Dictionary<Template, FighterData> fighterData = new();
 
+    /// <summary>Fighter data belongs to the templates of one world; a new world reads its own.</summary>
+    public static void ClearCache() => fighterData.Clear();
+
     public static GameObject BuildFighter(Template template, World world, Transform? parent)
     {
         if (!fighterData.TryGetValue(template, out var data))

@@ -7,6 +7,7 @@ using Mergelands.Game.Persistence;
 using Mergelands.Game.Services;
 using Mergelands.Game.UI;
 using Mergelands.Game.Units;
+using Mergelands.Game.Util;
 
 namespace Mergelands.Game.Core;
 
@@ -106,8 +107,24 @@ public static class GameService
         BattleSlotVault.ClearEvents();
         GameMessages.Reset();
         PopupRequests.Reset();
+        ResetBattleAndScreenStatics();
         AnalyticsManager.sink = null;
         AnalyticsManager.eventTracker = null;
         Brenn.LaunchGate.LaunchGateService.Reset();
+    }
+
+    // The battle screen, the camera and the content caches of the last world.
+    private static void ResetBattleAndScreenStatics()
+    {
+        UnitBuyer.ClearEvents();
+        BattleController.ClearEvents();
+        BattleUI.ClearCurrent();
+        BattleArena.current = null;
+        BattleEffectsLayer.Clear();
+        FighterRigs.Clear();
+        FighterTemplates.ClearCache();
+        CameraTarget.i = null;
+        CurrencySprites.Register(null);
+        ScratchRandom.deterministicRandom = null;
     }
 }

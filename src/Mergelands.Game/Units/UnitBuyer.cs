@@ -18,6 +18,9 @@ public sealed class UnitBuyer
     /// <summary>Raised with the price whenever coins go on a unit, for the counter's deduct animation.</summary>
     public static event System.Action<double>? onCoinsSpent;
 
+    /// <summary>Forgets the listeners of the last world.</summary>
+    public static void ClearEvents() => onCoinsSpent = null;
+
     public readonly UnitID id;
 
     // The price text is drawn every frame; it is rebuilt only when the price or the currency changes.
