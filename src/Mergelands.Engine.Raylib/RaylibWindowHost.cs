@@ -134,7 +134,7 @@ public sealed class RaylibWindowHost : IDisposable
                 // The screen keeps the last frame; the window's events are still served.
                 PollInputEvents();
             }
-            measured = Measure(stats.frameTimings, measured, phase?.Invoke() ?? RunPhase.Playing,
+            measured = Measure(stats, measured, phase?.Invoke() ?? RunPhase.Playing,
                 Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
             WaitForNextFrame(frameStart);
         }
@@ -148,12 +148,17 @@ public sealed class RaylibWindowHost : IDisposable
     }
 
     // The waiting screen is measured until play is first shown; from then on every frame counts, later loads too.
-    private static RunPhase Measure(FrameTimings timings, RunPhase measured, RunPhase now, double frameMs)
+    private static RunPhase Measure(RunStats stats, RunPhase measured, RunPhase now, double frameMs)
     {
+        var timings = stats.frameTimings;
         if (measured == RunPhase.Playing || (measured == RunPhase.Waiting && now == RunPhase.Waiting))
         {
             timings.Record(frameMs);
             return measured;
+        }
+        if (now == RunPhase.Playing)
+        {
+            stats.landShownSeconds = Stopwatch.GetElapsedTime(stats.launchTimestamp).TotalSeconds;
         }
         if (now != RunPhase.Loading)
         {

@@ -17,6 +17,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        var launched = System.Diagnostics.Stopwatch.GetTimestamp();
         CommandLine options;
         try
         {
@@ -34,7 +35,7 @@ public static class Program
         }
         try
         {
-            return Run(options);
+            return Run(options, launched);
         }
         catch (ContentException e)
         {
@@ -59,7 +60,7 @@ public static class Program
         return Directory.Exists(beside) ? beside : Path.Combine(Directory.GetCurrentDirectory(), "content");
     }
 
-    private static int Run(CommandLine options)
+    private static int Run(CommandLine options, long launched)
     {
         var dataDir = DataFolders.ResolveData(options.dataDir);
         var configDir = DataFolders.ResolveConfig(options.configDir);
@@ -69,7 +70,7 @@ public static class Program
         var offset = TimeSpan.FromSeconds(options.clockOffsetSeconds);
         var app = new AppInfo(VERSION, options.dev, options.headless, contentRoot);
         var settings = new JsonSettingsStore(configDir, log);
-        var stats = new RunStats();
+        var stats = new RunStats { launchTimestamp = launched };
         var session = Guid.NewGuid().ToString("N");
         if (options.headless)
         {

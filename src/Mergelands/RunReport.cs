@@ -45,6 +45,7 @@ public sealed class RunReport
     public double frameMsP99 { get; set; }
     public double fps { get; set; }
     public double cpuCoresMean { get; set; }
+    public double landShownSeconds { get; set; }
     public int qteTaken { get; set; }
     public int wheelSpins { get; set; }
     public int questsCompleted { get; set; }
@@ -68,6 +69,7 @@ public sealed class RunReport
             frameMsP99 = stats.frameTimings.MsP99,
             fps = stats.frameTimings.Fps,
             cpuCoresMean = stats.frameTimings.CpuCoresMean,
+            landShownSeconds = stats.landShownSeconds,
         };
         var saves = GameService.SaveGameController?.Statistics;
         if (saves != null)

@@ -27,20 +27,21 @@ internal static class WindowRunner
         return Program.Finish(world, stats, options, log);
     }
 
-    // Playing once a land scene is open after the start button; waiting while the title, with everything loaded,
+    // Playing once a land scene is shown after the start button; waiting while the title, with everything loaded,
     // waits for the player.
     private static RunPhase Phase()
     {
         var scenes = GameService.SceneManager;
         var state = GameService.GameState;
-        if (scenes == null || !scenes.isSceneLoaded)
+        if (scenes == null)
         {
             return RunPhase.Loading;
         }
-        if (state.isGameStarted)
+        // The land is shown from the frame its curtains begin to open.
+        if (state.isGameStarted && scenes.CurrentSceneIndex >= (int)GameSceneManager.Scenes.BattleTutorial)
         {
             return RunPhase.Playing;
         }
-        return state.isGameCreated ? RunPhase.Waiting : RunPhase.Loading;
+        return !state.isGameStarted && state.isGameCreated && scenes.isSceneLoaded ? RunPhase.Waiting : RunPhase.Loading;
     }
 }

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Diagnostics;
 using System.IO;
 using System.Text.Json;
 
@@ -10,8 +11,9 @@ namespace Mergelands.Engine.Assets;
 
 /// <summary>
 /// Opens bundle folders under the content root. A bundle is a folder with a manifest.json listing its templates
-/// (name, kind, optional data file) and atlas tags. Opening reads the manifest, then one data file per frame, so
-/// loading is spread over frames with progress and takes the same frames on every run.
+/// (name, kind, optional data file) and atlas tags. Opening reads the manifest, then the data files over the
+/// following frames: one per frame by default, so loading takes the same frames on every run, or as many as fit
+/// in <see cref="stepBudget"/>, so a window loads in a few frames and its loading bar still moves.
 /// </summary>
 public sealed class AssetBundleLoader
 {
@@ -27,6 +29,9 @@ public sealed class AssetBundleLoader
     }
 
     public string ContentRoot => contentRoot;
+
+    /// <summary>Time a load step may spend reading files (at least one is read); none reads one file per step.</summary>
+    public TimeSpan? stepBudget;
 
     /// <summary>Opens the bundle folder: the request is done when the manifest has been read.</summary>
     public OpenRequest Open(string bundleName) => new(this, bundleName);
@@ -126,7 +131,7 @@ public sealed class AssetBundleLoader
         }
     }
 
-    /// <summary>Loading the templates of a bundle. Each step reads one template's data file.</summary>
+    /// <summary>Loading the templates of a bundle. Each step reads one template's data file, or as many as the budget allows.</summary>
     public sealed class LoadRequest : AsyncOperation
     {
         private readonly AssetBundleLoader loader;
@@ -155,15 +160,20 @@ public sealed class AssetBundleLoader
             {
                 return;
             }
-            var entry = entries[next++];
-            try
+            var start = Stopwatch.GetTimestamp();
+            do
             {
-                bundle.templates.Add(Build(entry));
+                var entry = entries[next++];
+                try
+                {
+                    bundle.templates.Add(Build(entry));
+                }
+                catch (ContentException e)
+                {
+                    error ??= e.Message;
+                }
             }
-            catch (ContentException e)
-            {
-                error ??= e.Message;
-            }
+            while (next < entries.Count && loader.stepBudget is TimeSpan budget && Stopwatch.GetElapsedTime(start) < budget);
             progress = next / (float)entries.Count;
             isDone = next >= entries.Count;
         }

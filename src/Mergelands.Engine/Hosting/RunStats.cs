@@ -19,6 +19,12 @@ public sealed class RunStats
     public long steadyFrames;
     public double peakWorkingSetMb;
 
+    /// <summary>When the process began its work (a <see cref="System.Diagnostics.Stopwatch"/> timestamp).</summary>
+    public long launchTimestamp = System.Diagnostics.Stopwatch.GetTimestamp();
+
+    /// <summary>Wall seconds from launch to the first frame of play (the first land shown); 0 when none was.</summary>
+    public double landShownSeconds;
+
     /// <summary>Whole frames in the window once loading is over (see <see cref="RunPhase"/>).</summary>
     public readonly FrameTimings frameTimings = new();
 

@@ -1,3 +1,5 @@
+using System;
+
 using Mergelands.Engine.Assets;
 using Mergelands.Engine.Core;
 using Mergelands.Game.Lands;
@@ -13,11 +15,19 @@ public static class GameScenes
     public const string POPUPS_CONTAINER = "Popups";
     public const string CANVAS_CONTAINER = "Canvas";
 
+    /// <summary>Time a window frame may spend reading designer files while loading.</summary>
+    public const double LOAD_MS_PER_FRAME = 12;
+
     public static readonly Template AssetFactoryTemplate = Template.FromCode("Asset Factory", (_, world, parent) =>
     {
         var go = new GameObject(world, "Asset Factory", parent);
         var factory = go.AddComponent<AssetFactory>();
         factory.loader = new AssetBundleLoader(world.Services.App.contentRoot, GameTemplates.Kinds);
+        // Headless runs repeat frame for frame, so they load one file a frame; a window loads what fits in a frame.
+        if (!world.Services.App.isHeadless)
+        {
+            factory.loader.stepBudget = TimeSpan.FromMilliseconds(LOAD_MS_PER_FRAME);
+        }
         return go;
     });
 
