@@ -1,28 +1,48 @@
+using System;
 using System.Net.NetworkInformation;
 
 namespace Mergelands.Engine.Platform;
 
-/// <summary>Reachable when any network interface other than loopback is up.</summary>
+/// <summary>
+/// Reachable when any network interface other than loopback is up. Buttons ask every frame, and listing the
+/// interfaces reads the system's files and allocates, so the answer is kept for a second.
+/// </summary>
 public sealed class SystemNetworkReachability : INetworkReachability
 {
+    private const long KEEP_MS = 1000;
+
+    private long checkedAt = long.MinValue;
+    private bool reachable;
+
     public bool IsReachable
     {
         get
         {
-            try
+            var now = Environment.TickCount64;
+            if (now - checkedAt >= KEEP_MS)
             {
-                foreach (var nic in NetworkInterface.GetAllNetworkInterfaces())
+                checkedAt = now;
+                reachable = AnyInterfaceUp();
+            }
+            return reachable;
+        }
+    }
+
+    private static bool AnyInterfaceUp()
+    {
+        try
+        {
+            foreach (var nic in NetworkInterface.GetAllNetworkInterfaces())
+            {
+                if (nic.OperationalStatus == OperationalStatus.Up && nic.NetworkInterfaceType != NetworkInterfaceType.Loopback)
                 {
-                    if (nic.OperationalStatus == OperationalStatus.Up && nic.NetworkInterfaceType != NetworkInterfaceType.Loopback)
-                    {
-                        return true;
-                    }
+                    return true;
                 }
             }
-            catch (NetworkInformationException)
-            {
-            }
-            return false;
         }
+        catch (NetworkInformationException)
+        {
+        }
+        return false;
     }
 }
