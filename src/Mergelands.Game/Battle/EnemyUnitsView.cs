@@ -46,7 +46,8 @@ public sealed class EnemyUnitsView : Component
         var towerBattle = config.IsTowerBattle();
         var go = World.Instantiate(avatarTemplate, enemiesContainer.transform);
         avatar = go.GetComponent<EnemyAvatar>();
-        avatar?.Init(boss, towerBattle ? DESTROY_TOWER : DEFEAT_BOSS, towerBattle);
+        var shown = new BattleAvatar(boss, towerBattle ? DESTROY_TOWER : DEFEAT_BOSS);
+        avatar?.Init(shown.unit, shown.objeciveText, towerBattle);
         var elapsed = 0f;
         while (elapsed < containerShowDuration)
         {
