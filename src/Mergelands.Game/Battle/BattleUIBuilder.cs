@@ -55,6 +55,7 @@ public static class BattleUIBuilder
         Shop(ui, t);
         ui.gemShop = GemShopBuilder.Build(t);
         Tabs(ui, t);
+        WireAddGems(ui, t);
         var effects = UIBuilder.Node(t, "Effects").transform;
         ui.canvasCoinsParticles = UIEffectsBuilder.CoinBurst(effects, "Coins Particles");
         var coinsCounter = Find(t, "Coins");
@@ -167,13 +168,28 @@ public static class BattleUIBuilder
         PopupBuilder.Icon(gear, "Gear", new RectF(14f, 14f, 56f, 56f), IconShape.GEAR, Palette.Text);
         settings.m_OnEnabledClick += ui.OnSettingsClicked;
 
-        var gems = UIBuilder.Panel(top, "Gems", new RectF(762f, 20f, 300f, 84f), Palette.Panel, 42f);
+        // The counter watches from outside the panel it hides while the player has no gems.
+        var gemCounter = UIBuilder.Node(top, "Gem Counter", new RectF(762f, 20f, 300f, 84f)).AddComponent<PremiumCurrencyCounter>();
+        var gems = UIBuilder.Panel(gemCounter.transform, "Gems", new RectF(0f, 0f, 300f, 84f), Palette.Panel, 42f);
+        gemCounter.container = gems.gameObject;
+        gems.gameObject.SetActive(false);
         Sprite(gems.transform, "Gem", new RectF(-6f, -4f, 92f, 92f), GameSprites.GEM);
-        var gemCounter = gems.gameObject.AddComponent<PremiumCurrencyCounter>();
-        gemCounter.valueText = Title(gems.transform, "Value", new RectF(92f, 0f, 130f, 84f), "0", 56f, Palette.Text, TextAlign.Left);
+        gemCounter.currencyText = Title(gems.transform, "Value", new RectF(92f, 0f, 130f, 84f), "0", 56f, Palette.Text, TextAlign.Left);
         var plus = RoundButton(gems.transform, "Plus", new RectF(232f, 12f, 60f, 60f), Palette.Positive);
         Icon(plus.transform, "Icon", new RectF(10f, 10f, 40f, 40f), ScreenIcon.PLUS);
         plus.m_OnEnabledClick += ui.OnAddGemsClicked;
+        gemCounter.addButton = plus.gameObject;
+    }
+
+    /// <summary>The gem counter's add button leads to the gem shop's tab; a screen without one hides it.</summary>
+    private static void WireAddGems(BattleUI ui, Transform t)
+    {
+        var counter = Find(t, "Gem Counter")?.GetComponent<PremiumCurrencyCounter>();
+        if (counter?.addButton != null && ui.gemShopTab == null)
+        {
+            counter.addButton.SetActive(false);
+            counter.addButton = null;
+        }
     }
 
     // ---- boss strip ----------------------------------------------------------------------------------------

@@ -1,24 +1,25 @@
-using System.Globalization;
-
-using Mergelands.Engine.UI;
+using Mergelands.Engine.Core;
 using Mergelands.Game.Core;
+using Mergelands.Game.Economy;
+using Mergelands.Game.Lands;
 
 namespace Mergelands.Game.UI;
 
-/// <summary>The gem counter of the top bar.</summary>
-public sealed class PremiumCurrencyCounter : BrennBehaviour
+/// <summary>The gem counter of the top bar; its add button leads to the gem shop once the tutorial land is behind.</summary>
+public sealed class PremiumCurrencyCounter : CurrencyCounter
 {
-    public Label? valueText;
+    /// <summary>Left unset where there is no gem shop to lead to.</summary>
+    public GameObject? addButton;
 
-    private int shown = int.MinValue;
+    protected override BasicVault? GetVault() => GameService.PremiumCurrencyVault;
 
-    protected override void Update()
+    protected override void Start()
     {
-        var gems = GameService.PremiumCurrencyVault?.Value ?? 0;
-        if (gems != shown && valueText != null)
+        if (addButton != null)
         {
-            shown = gems;
-            valueText.text = gems.ToString(CultureInfo.InvariantCulture);
+            var lands = GameService.LandsManager;
+            addButton.SetActive(lands != null && lands.lastUnlockedLand != Land.LAND_TUTORIAL);
         }
+        base.Start();
     }
 }

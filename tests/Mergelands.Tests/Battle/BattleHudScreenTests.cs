@@ -1,4 +1,7 @@
+using Mergelands.Engine.Core;
 using Mergelands.Game.Battle;
+using Mergelands.Game.Core;
+using Mergelands.Game.Lands;
 using Mergelands.Game.UI;
 using Xunit;
 
@@ -172,6 +175,36 @@ public class BattleHudScreenTests
         _ = banner;
     }
 
+    [Theory]
+    [InlineData(Land.LAND_TUTORIAL, false)]
+    [InlineData(Land.LAND_1, true)]
+    public void TheGemCounterHidesAtZeroAndOffersTheShopAfterTheTutorialLand(Land lastUnlocked, bool offered)
+    {
+        using var s = new BattleScreen(before: () =>
+        {
+            var lands = new GameObject(GameService.UnitVault!.World, "Lands Manager").AddComponent<LandsManager>();
+            lands.lastUnlockedLand = lastUnlocked;
+            GameService.LandsManager = lands;
+        });
+        var counter = BattleScreen.Find(s.ui.transform, "Gem Counter")!.GetComponent<PremiumCurrencyCounter>()!;
+        Assert.False(counter.container!.activeSelf);
+        s.w.Gems.Add(3);
+        s.Frame();
+        Assert.True(counter.container.activeSelf);
+        Assert.Equal("3", counter.currencyText!.text);
+        var plus = counter.addButton!;
+        Assert.Equal(offered, plus.activeInHierarchy);
+        if (offered)
+        {
+            s.Tap(BattleScreen.Center(plus.GetComponent<UIButton>()!));
+            s.Frame(10);
+            Assert.Equal(s.ui.gemShopTab!.index, s.ui.gemShopTab.bar!.selected);
+        }
+        s.w.Gems.Add(-3);
+        s.Frame();
+        Assert.False(counter.container.activeSelf);
+    }
+
     [Fact]
     public void TheTopBarCountsCoinsGemsAndIncome()
     {
@@ -182,7 +215,7 @@ public class BattleHudScreenTests
         // The coins text refreshes every 0.1 s.
         s.Frame(7);
         Assert.Equal("12.35 K", BattleScreen.Find(s.ui.transform, "Coins")!.GetComponent<CoinsCounterUI>()!.coinsText!.text);
-        Assert.Equal("7", BattleScreen.Find(s.ui.transform, "Gems")!.GetComponent<PremiumCurrencyCounter>()!.valueText!.text);
+        Assert.Equal("7", BattleScreen.Find(s.ui.transform, "Gem Counter")!.GetComponent<PremiumCurrencyCounter>()!.currencyText!.text);
         Assert.EndsWith("/sec", BattleScreen.Find(s.ui.transform, "Coins")!.GetComponent<CoinsCounterUI>()!.coinsPerSecText!.text);
     }
 }
