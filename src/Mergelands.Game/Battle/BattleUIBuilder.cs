@@ -156,12 +156,16 @@ public static class BattleUIBuilder
         map.gameObject.SetActive(ui.World.Scenes.HasScene((int)GameSceneManager.Scenes.Kingdom));
 
         var level = UIBuilder.Node(top, "Kingdom Level", new RectF(430f, 8f, 220f, 160f));
-        var levelCounter = level.AddComponent<KingdomLevelCounter>();
-        Fill(level.transform, "Experience Bar", new RectF(0f, 104f, 220f, 40f), Palette.Panel, Palette.Experience, out var xpFill);
-        levelCounter.fill = xpFill;
+        var levelCounter = level.AddComponent<XPCounterUI>();
+        var xpBar = Fill(level.transform, "Experience Bar", new RectF(0f, 104f, 220f, 46f), Palette.Panel, Palette.Experience, out var xpFill);
+        levelCounter.experienceFill = xpFill;
+        var pointer = UIBuilder.Image(UIBuilder.Node(xpFill.transform, "Fill Pointer"), ImageKind.Circle, Palette.Highlight);
+        pointer.raycastTarget = false;
+        levelCounter.fillPointer = pointer.GetComponent<RectTransform>()!.Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(18f, 18f), new Vector2(0.5f, 0.5f));
+        levelCounter.xpText = Title(xpBar.transform, "Experience", new RectF(0f, 0f, 220f, 46f), "0 / 0", 30f, Palette.Text);
         var badge = UIBuilder.Panel(level.transform, "Badge", new RectF(58f, 0f, 104f, 104f), Palette.Experience, 52f);
         badge.kind = ImageKind.Circle;
-        levelCounter.levelText = Title(badge.transform, "Level", new RectF(0f, 0f, 104f, 104f), "1", 60f, Palette.Text);
+        levelCounter.kingdomLevelText = Title(badge.transform, "Level", new RectF(0f, 0f, 104f, 104f), "1", 60f, Palette.Text);
 
         var settings = RoundButton(top, "Settings Button", new RectF(660f, 24f, 84f, 84f), Palette.PanelLight);
         var gear = settings.gameObject.transform;

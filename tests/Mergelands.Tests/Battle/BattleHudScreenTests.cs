@@ -206,6 +206,33 @@ public class BattleHudScreenTests
     }
 
     [Fact]
+    public void TheKingdomCounterShowsProgressTowardsTheNextLevelAsTheExperienceEventArrives()
+    {
+        using var s = Screen();
+        var counter = BattleScreen.Find(s.ui.transform, "Kingdom Level")!.GetComponent<XPCounterUI>()!;
+        var xp = s.w.Experience;
+        var step = xp.GetExpForLevel(1);
+        Assert.Equal("0 / " + step, counter.xpText!.text);
+        Assert.Equal("1", counter.kingdomLevelText!.text);
+        xp.Add(step / 2, 0f);
+        Assert.Equal(step / 2 + " / " + step, counter.xpText.text);
+        var target = (float)(step / 2) / step;
+        s.Frame();
+        Assert.InRange(counter.experienceFill!.fillAmount, 0.01f, target - 0.01f);
+        s.Frame(30);
+        Assert.Equal(target, counter.experienceFill.fillAmount);
+        Assert.Equal(target, counter.fillPointer!.anchorMin.X);
+        // An event sent late, with less experience than already shown, changes nothing.
+        counter.UpdateUI(new Mergelands.Game.Economy.XpData(0, 1, step, 0));
+        Assert.Equal(step / 2 + " / " + step, counter.xpText.text);
+        xp.Add(xp.maxExperience, 0f);
+        Assert.Equal(XPCounterUI.MAX_LEVEL_TEXT, counter.xpText.text);
+        Assert.Equal((xp.KingdomLevel + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), counter.kingdomLevelText.text);
+        s.Frame(30);
+        Assert.Equal(1f, counter.experienceFill.fillAmount);
+    }
+
+    [Fact]
     public void TheTopBarCountsCoinsGemsAndIncome()
     {
         using var s = Screen();
