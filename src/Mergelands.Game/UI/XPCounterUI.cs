@@ -30,7 +30,7 @@ public sealed class XPCounterUI : BrennBehaviour
     public RectTransform? fillPointer;
 
     private float fillTarget;
-    private Engine.Routines.Routine? fillRoutine;
+    private Engine.Routines.Routine fillRoutine;
 
     /// <summary>Runs on the first frame: subscribes and shows the current state without easing.</summary>
     protected override void Start()
@@ -77,7 +77,7 @@ public sealed class XPCounterUI : BrennBehaviour
         // The top level has no next level to fill towards: the bar stays full.
         fillTarget = span > 0 ? Math.Clamp((float)into / span, 0f, 1f) : 1f;
         lastExperience = data.experience;
-        if (fillRoutine == null || !fillRoutine.IsRunning)
+        if (!fillRoutine.IsRunning)
         {
             fillRoutine = StartCoroutine(Fill());
         }
@@ -96,7 +96,6 @@ public sealed class XPCounterUI : BrennBehaviour
             SetFill(fill + (fillTarget - fill) * Math.Clamp(fillSpeed * World.Time.deltaTime, 0f, 1f));
             yield return null;
         }
-        fillRoutine = null;
     }
 
     private void SetFill(float amount)
