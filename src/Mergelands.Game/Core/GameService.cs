@@ -124,6 +124,7 @@ public static class GameService
         FighterRigs.Clear();
         FighterTemplates.ClearCache();
         CameraTarget.i = null;
+        KingdomMapController.shown = null;
         CurrencySprites.Register(null);
         ScratchRandom.deterministicRandom = null;
     }
