@@ -23,6 +23,9 @@ public class BrokenContentTests
         ["unknown fighter class"] = c => c.Edit("battle/fighters.json", n => n["fighters"]!["FARMER"]!["fighterClass"] = "Wizard"),
         ["gap in the merge ladder"] = c => c.Edit("logic/player_units.json", n => n["dataArray"]![3]!["unitlevel"] = 9),
         ["endless chance"] = c => c.Edit("logic/game_config.json", n => n["chanceToDoubleWave"] = 1.5),
+        ["map land unknown"] = c => c.Edit("logic/kingdom_map.json", n => n["lands"]![2]!["land"] = "LAND_9"),
+        ["map land not in the lands"] = c => c.Edit("logic/lands.json", n => n["lands"]!.AsArray().RemoveAt(6)),
+        ["map land without dots"] = c => c.Edit("logic/kingdom_map.json", n => n["lands"]![4]!["dots"] = new JsonArray()),
     };
 
     public static TheoryData<string, string, string> Cases => new()
@@ -37,6 +40,9 @@ public class BrokenContentTests
         { "unknown fighter class", "fighters.json", "fighterClass 'Wizard'" },
         { "gap in the merge ladder", "player_units.json", "unitlevel" },
         { "endless chance", "game_config.json", "chanceToDoubleWave" },
+        { "map land unknown", "kingdom_map.json", "lands[2].land" },
+        { "map land not in the lands", "kingdom_map.json", "LAND_6" },
+        { "map land without dots", "kingdom_map.json", "LAND_4 has no stage dots" },
     };
 
     [Theory]

@@ -61,4 +61,32 @@ public class LandCameraTests
         }
         Assert.Equal(goal.Y, at.Y, 3);
     }
+
+    [Fact]
+    public void AReleasedDragSnapsTheTargetIntoItsLimitsAndAZeroFrameTimeLeavesTheSpeedFinite()
+    {
+        using var t = new TestWorld();
+        Mergelands.Tests.Core.StartupTests.BootToLand(t);
+        var target = CameraTarget.i!;
+        target.minY = -1f;
+        target.maxY = 1f;
+        target.boundsExtents = new Vector3(0f, 5f, 10f);
+        var start = new Vector2(540f, 600f);
+        t.World.Input.SetPointer(start, true);
+        t.Step();
+        // A frame of no time in the middle of the drag.
+        t.World.Input.SetPointer(start + new Vector2(0f, 40f), true);
+        t.World.Step(0f);
+        Assert.True(float.IsFinite(target.velocity.Y), "velocity " + target.velocity.Y);
+        for (var i = 1; i <= 10; i++)
+        {
+            t.World.Input.SetPointer(start + new Vector2(0f, 40f + 60f * i), true);
+            t.Step();
+        }
+        Assert.True(target.transform.localPosition.Y > 1f, "dragged past the limit");
+        t.World.Input.SetPointer(start + new Vector2(0f, 640f), false);
+        t.Step();
+        Assert.Equal(1f, target.transform.localPosition.Y, 3);
+        Assert.False(target.isScrolling);
+    }
 }
