@@ -133,6 +133,7 @@ public sealed class SaveGameController : BrennBehaviour
     public void LoadGame()
     {
         isLoaded = false;
+        mayKeepBackup = true;
         var now = World.Clock.Now;
         var read = ReadForLoad();
         var snapshot = read?.snapshot;
