@@ -191,6 +191,9 @@ def skins(p):
                 out["boss"] = s
                 break
             out[f"{role}_{tier}"] = s
+        if role != "boss":
+            # A stage boss is an ordinary enemy crowned: the top tier's look with a crown and its glow.
+            out[f"{role}_boss"] = dict(out[f"{role}_3"], crown="#F2C33A", aura=p["glow"])
     return out
 
 

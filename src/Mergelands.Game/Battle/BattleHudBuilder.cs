@@ -99,9 +99,9 @@ public static class BattleHudBuilder
     // The boss to come, in the strip's right margin.
     private static void EnemyPreview(Transform strip)
     {
-        var go = UIBuilder.Node(strip, "Enemy Units", new RectF(1004f, 18f, 72f, 124f));
+        var go = UIBuilder.Node(strip, "Enemy Units", new RectF(956f, 14f, 120f, 142f));
         var view = go.AddComponent<EnemyUnitsView>();
-        view.enemiesContainer = UIBuilder.Node(go.transform, "Enemies", new RectF(0f, 0f, 72f, 124f)).AddComponent<CanvasGroup>();
+        view.enemiesContainer = UIBuilder.Node(go.transform, "Enemies", new RectF(0f, 0f, 120f, 142f)).AddComponent<CanvasGroup>();
         view.avatarTemplate = AvatarTemplate;
     }
 
@@ -110,15 +110,18 @@ public static class BattleHudBuilder
         var go = new GameObject(world, "Enemy Avatar", parent);
         go.AddComponent<RectTransform>().Fill();
         var avatar = go.AddComponent<EnemyAvatar>();
-        var ring = UIBuilder.Image(UIBuilder.Node(go.transform, "Ring", new RectF(2f, 0f, 68f, 68f)), ImageKind.Circle, Palette.Outline.WithAlpha(0.55f));
+        var ring = UIBuilder.Image(UIBuilder.Node(go.transform, "Ring", new RectF(22f, 0f, 76f, 76f)), ImageKind.Circle, Palette.Outline.WithAlpha(0.55f));
         ring.outlineColor = Palette.Negative;
         ring.outlineWidth = 4f;
         ring.raycastTarget = false;
-        avatar.avatarContainer = UIBuilder.Node(ring.transform, "Avatar", new RectF(4f, 4f, 60f, 60f)).transform;
-        var tower = UIBuilder.Node(go.transform, "Tower", new RectF(0f, 0f, 72f, 68f));
+        avatar.avatarContainer = UIBuilder.Node(ring.transform, "Avatar", new RectF(4f, 4f, 68f, 68f)).transform;
+        var tower = UIBuilder.Node(go.transform, "Tower", new RectF(22f, 0f, 76f, 76f));
         tower.SetActive(false);
         avatar.towerUnitContainer = tower;
-        var text = UIBuilder.Label(go.transform, "Objective", new RectF(-6f, 70f, 78f, 54f), "", FontFace.TextBold, 16f, Palette.Text, TextAlign.Center);
+        // Two short lines under the ring ("Defeat" / "Boss"), at a size that reads on a phone-sized window.
+        var text = UIBuilder.Label(go.transform, "Objective", new RectF(0f, 76f, 120f, 66f), "", FontFace.TextBold, 28f, Palette.Text, TextAlign.Center);
+        text.wordWrap = true;
+        text.minFontSize = 22f;
         text.outlineColor = Palette.Outline;
         text.outlineWidth = 3f;
         text.raycastTarget = false;

@@ -3,6 +3,7 @@ using System;
 using Mergelands.Engine.Rendering;
 using Mergelands.Engine.UI;
 using Mergelands.Game.Core;
+using Mergelands.Game.Units;
 using Mergelands.Game.Util;
 
 namespace Mergelands.Game.Battle;
@@ -20,6 +21,8 @@ public sealed class BattleTimerUI : BrennBehaviour
     public RectTransform? fillPointer;
     public int lastSecondsRemaining = -1;
     public BattleUI? battleUI;
+    public Label? bossNameText;
+    public UnitFigureGraphic? portrait;
 
     private string normalHex = "";
     private string almostHex = "";
@@ -33,6 +36,22 @@ public sealed class BattleTimerUI : BrennBehaviour
         lastSecondsRemaining = -1;
         normalHex = Hex(timeNormalColor);
         almostHex = Hex(timeAlmostElapsedColor);
+        ShowBoss();
+    }
+
+    // The strip opens when the fight starts, so the boss of the battle's configuration is the one on the field.
+    private void ShowBoss()
+    {
+        var boss = BattleService.BattleController?.WaveConfig?.GetBoss();
+        if (boss == null)
+        {
+            return;
+        }
+        if (bossNameText != null)
+        {
+            bossNameText.text = boss.unitName;
+        }
+        portrait?.SetEnemy(boss);
     }
 
     private static string Hex(Color c)

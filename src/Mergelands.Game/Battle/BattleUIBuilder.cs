@@ -205,9 +205,9 @@ public static class BattleUIBuilder
         boss.battleUI = ui;
         var s = strip.transform;
 
-        var counterGo = UIBuilder.Node(s, "Counter", new RectF(80f, 24f, 920f, 110f));
+        var counterGo = UIBuilder.Node(s, "Counter", new RectF(80f, 24f, 870f, 110f));
         var counter = counterGo.AddComponent<BossCounter>();
-        var frame = Fill(counterGo.transform, "Bar", new RectF(70f, 20f, 850f, 76f), Palette.Panel, Palette.Negative, out var fill);
+        var frame = Fill(counterGo.transform, "Bar", new RectF(70f, 20f, 800f, 76f), Palette.Panel, Palette.Negative, out var fill);
         counter.fill = fill;
         var pointer = UIBuilder.Node(frame.transform, "Pointer");
         pointer.GetComponent<RectTransform>()!.Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(30f, 90f), new Vector2(0.5f, 0.5f));
@@ -216,7 +216,7 @@ public static class BattleUIBuilder
         marker.outlineWidth = 4f;
         marker.raycastTarget = false;
         counter.fillPointer = pointer.GetComponent<RectTransform>();
-        counter.counterText = Title(frame.transform, "Text", new RectF(0f, 0f, 850f, 76f), "", 46f, Palette.Text);
+        counter.counterText = Title(frame.transform, "Text", new RectF(0f, 0f, 800f, 76f), "", 46f, Palette.Text);
         var skull = UIBuilder.Panel(counterGo.transform, "Skull Badge", new RectF(0f, 0f, 116f, 116f), Palette.PanelLight, 58f);
         skull.kind = ImageKind.Circle;
         Icon(skull.transform, "Skull", new RectF(14f, 14f, 88f, 88f), ScreenIcon.SKULL);
@@ -235,12 +235,20 @@ public static class BattleUIBuilder
         ui.bossButton = bossButton;
         boss.button = buttonGo;
 
-        var timerGo = UIBuilder.Node(s, "Timer", new RectF(80f, 10f, 920f, 140f));
+        var timerGo = UIBuilder.Node(s, "Timer", new RectF(80f, 10f, 860f, 140f));
         var timer = timerGo.AddComponent<BattleTimerUI>();
         timer.battleUI = ui;
-        var clock = UIBuilder.Panel(timerGo.transform, "Clock", new RectF(330f, 0f, 260f, 70f), Palette.Panel, 35f);
-        timer.battleTimerText = Title(clock.transform, "Time", new RectF(0f, 0f, 260f, 70f), "", 56f, Palette.Text);
-        var hp = Fill(timerGo.transform, "Boss Health", new RectF(60f, 82f, 800f, 52f), Palette.Panel, Palette.Negative, out var hpFill);
+        // The boss's portrait and name beside its bar, so the fight reads as one against that boss.
+        var face = UIBuilder.Panel(timerGo.transform, "Boss Portrait", new RectF(0f, 4f, 132f, 132f), Palette.Negative, 66f);
+        face.kind = ImageKind.Circle;
+        face.gradientBottom = PopupBuilder.Darker(Palette.Negative);
+        timer.portrait = Figure(face.transform, "Figure");
+        timer.bossNameText = Title(timerGo.transform, "Boss Name", new RectF(150f, 2f, 450f, 68f), "", 46f, Palette.Highlight, TextAlign.Left);
+        // Long names shrink on their line.
+        timer.bossNameText.minFontSize = UIBuilder.MIN_FONT_SIZE;
+        var clock = UIBuilder.Panel(timerGo.transform, "Clock", new RectF(610f, 0f, 240f, 70f), Palette.Panel, 35f);
+        timer.battleTimerText = Title(clock.transform, "Time", new RectF(0f, 0f, 240f, 70f), "", 56f, Palette.Text);
+        var hp = Fill(timerGo.transform, "Boss Health", new RectF(150f, 76f, 700f, 46f), Palette.Panel, Palette.Negative, out var hpFill);
         hpFill.fillAmount = 1f;
         timer.fill = hpFill;
         var hpPointer = UIBuilder.Node(hp.transform, "Pointer");

@@ -211,8 +211,37 @@ public sealed class BattleUnitSpawner : BrennBehaviour
             return null;
         }
         unit.Setup(groundDestination, boss, EnemyUnit.UnitSize.HUGE, DEFAULT_ENEMY_ANIMATION, true);
+        // An enemy of the roster grows into a stage boss; a boss of its own already has its own, larger figure.
+        if (unit.skeletonHolder == null || unit.skeletonHolder.localScale.X <= 1f)
+        {
+            unit.transform.localScale *= STAGE_BOSS_GROWTH;
+        }
+        KeepInsideField(unit);
         SpawnedEnemies.Add(unit);
         return unit;
+    }
+
+    /// <summary>How much larger than its kind a stage boss stands.</summary>
+    public const float STAGE_BOSS_GROWTH = 1.35f;
+
+    /// <summary>Room above a boss's bar, in field units: its crown, and the hints shown along the field's top.</summary>
+    public const float BOSS_HEAD_ROOM = 1f;
+
+    // The boss arrives with its head, crown and bar inside the field, below the boss strip.
+    private void KeepInsideField(UnitAI unit)
+    {
+        if (terrain == null)
+        {
+            return;
+        }
+        var scale = unit.transform.localScale.Y;
+        var barHeight = unit.hpBarContainer != null ? unit.hpBarContainer.transform.localPosition.Y * scale : scale * 1.2f;
+        var half = terrain.FieldSize / 2f;
+        var centre = terrain.transform.position;
+        var p = unit.transform.position;
+        var top = centre.Y + half.Y - barHeight - BOSS_HEAD_ROOM;
+        var side = half.X - unit.unitSize * scale - 0.3f;
+        unit.transform.position = new Vector3(Math.Clamp(p.X, centre.X - side, centre.X + side), MathF.Min(p.Y, top), p.Z);
     }
 
     /// <summary>Creates a fighter of the battle bundle's template under the world container.</summary>

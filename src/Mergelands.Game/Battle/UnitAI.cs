@@ -96,6 +96,8 @@ public abstract class UnitAI : BattleAI
             projectile = data.projectile;
         }
         transform.localScale = data.scale;
+        IsBoss = data.isBoss;
+        LiftBarOverCrown();
         if (data.skeleton != null)
         {
             animation ??= AddSkeleton(skeletonHolder ?? transform, "Skeleton");
@@ -108,20 +110,68 @@ public abstract class UnitAI : BattleAI
             Prepare(secondaryAnimation, data.secondarySkeleton);
             PoseOnFirstFrame(secondaryAnimation, data.startAnimation);
         }
-        IsBoss = data.isBoss;
     }
 
     /// <summary>The fighter template may name a skin (a merge level's extra detail); the rig must have it.</summary>
     public string? skinName;
 
-    private string? SkinFor(RigDefinition rig) => skinName != null && rig.HasSkin(skinName) ? skinName : null;
+    /// <summary>How much higher a boss's bar floats than its kind's, so it clears the crown.</summary>
+    public const float BOSS_BAR_LIFT = 1.5f;
 
-    // A reused fighter keeps its figure and only drops what it was playing; a new rig builds a new figure.
+    private float restBarHeight = float.NaN;
+
+    // A pooled fighter may come back as an ordinary enemy after being a boss, so the height is set each time.
+    private void LiftBarOverCrown()
+    {
+        if (hpBarContainer == null)
+        {
+            return;
+        }
+        var bar = hpBarContainer.transform;
+        var p = bar.localPosition;
+        if (float.IsNaN(restBarHeight))
+        {
+            restBarHeight = p.Y;
+        }
+        bar.localPosition = new Vector3(p.X, IsBoss ? restBarHeight * BOSS_BAR_LIFT : restBarHeight, p.Z);
+    }
+
+    /// <summary>Skin a stage boss wears: its role's crowned look ("archer_2" becomes "archer_boss").</summary>
+    public const string STAGE_BOSS_SKIN_SUFFIX = "_boss";
+
+    private string? SkinFor(RigDefinition rig)
+    {
+        if (skinName == null)
+        {
+            return null;
+        }
+        if (IsBoss)
+        {
+            var role = skinName.IndexOf('_');
+            if (role > 0)
+            {
+                var crowned = skinName.Substring(0, role) + STAGE_BOSS_SKIN_SUFFIX;
+                if (rig.HasSkin(crowned))
+                {
+                    return crowned;
+                }
+            }
+        }
+        return rig.HasSkin(skinName) ? skinName : null;
+    }
+
+    // A reused fighter keeps its figure and only drops what it was playing (and a boss's crown); a new rig builds
+    // a new figure.
     private void Prepare(SkeletonAnimation skeleton, RigDefinition rig)
     {
         if (skeleton.rig == rig && skeleton.state != null)
         {
             skeleton.state.ClearTracks();
+            var skin = SkinFor(rig) ?? RigDefinition.DEFAULT_SKIN;
+            if (skeleton.skin != skin)
+            {
+                skeleton.SetSkin(skin);
+            }
             return;
         }
         skeleton.Initialize(rig, SkinFor(rig));
