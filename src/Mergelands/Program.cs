@@ -80,7 +80,10 @@ public static class Program
             var metrics = new TrueTypeMetrics(Path.Combine(contentRoot, "fonts"));
             using var analytics = new JsonLinesAnalyticsSink(dataDir, clock, log, session);
             var services = new ServiceSet(settings, dataDir, new SystemNetworkReachability(), new DesktopUrlOpener(log),
-                new NullAudioBackend(), metrics, app) { VideoMode = options.ads, Analytics = analytics };
+                new NullAudioBackend(), metrics, app)
+            {
+                VideoMode = options.ads, Analytics = analytics, Notifications = new DesktopLocalNotifications(clock, null),
+            };
             var world = new World(clock, services, log, seed);
             GameEntry.Boot(world, options.dev, options.autoplay);
             var host = new HeadlessHost(options.fixedDt, options.frames, metrics) { clock = clock };

@@ -19,8 +19,11 @@ internal static class WindowRunner
         var clock = new SystemClock(offset);
         using var http = new DesktopHttpGet();
         using var analytics = new JsonLinesAnalyticsSink(dataDir, clock, log, session);
+        // Reminders are delivered by a timer of their own, so they fire while the minimised game stands still.
+        using var notifier = new FreedesktopNotifier(log);
+        using var notifications = new DesktopLocalNotifications(clock, notifier, TimeSpan.FromSeconds(5));
         var services = new ServiceSet(settings, dataDir, new SystemNetworkReachability(), new DesktopUrlOpener(log), host.Audio,
-            host.TextMetrics, app) { VideoMode = options.ads, Analytics = analytics, Http = http };
+            host.TextMetrics, app) { VideoMode = options.ads, Analytics = analytics, Http = http, Notifications = notifications };
         var world = new World(clock, services, log, seed);
         GameEntry.Boot(world, options.dev, options.autoplay);
         host.Run(world, stats, options.frames, options.screenshotPath, Phase);

@@ -32,6 +32,8 @@ public sealed class TestWorld : IDisposable
         UrlOpener = new RecordingUrlOpener();
         var services = new ServiceSet(Settings, DataDir, new FixedNetworkReachability(true), UrlOpener, new NullAudioBackend(),
             metrics ?? new ApproximateTextMetrics(), new AppInfo("test", false, true, contentRoot ?? RealContentRoot));
+        Notifications = new DesktopLocalNotifications(Clock, null);
+        services.Notifications = Notifications;
         World = new World(Clock, services, Log, 7) { RethrowExceptions = rethrow };
     }
 
@@ -45,6 +47,9 @@ public sealed class TestWorld : IDisposable
     public MemoryLog Log { get; } = new();
     public MemorySettingsStore Settings { get; }
     public RecordingUrlOpener UrlOpener { get; }
+
+    /// <summary>The desktop schedule, without a desktop to show anything; tests with a bus replace it.</summary>
+    public DesktopLocalNotifications Notifications { get; set; }
     public string DataDir { get; }
 
     /// <summary>Loads an empty scene so objects have somewhere to live.</summary>

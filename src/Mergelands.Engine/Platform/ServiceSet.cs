@@ -32,6 +32,9 @@ public sealed class ServiceSet
     /// <summary>HTTP GET of text documents; with none, every request fails.</summary>
     public IHttpGet? Http { get; set; }
 
+    /// <summary>The platform's local notifications; with none, no reminder is ever scheduled.</summary>
+    public ILocalNotifications? Notifications { get; set; }
+
     /// <summary>Where analytics events go.</summary>
     public IAnalyticsSink Analytics { get; set; } = new RecordingAnalyticsSink();
 

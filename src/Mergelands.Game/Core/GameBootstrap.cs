@@ -118,6 +118,7 @@ public sealed class GameBootstrap : BrennBehaviour
             World.Fail(e.Message);
             return;
         }
+        GameService.NotificationsManager?.Init();
         GameService.AudioManager?.PlayMusic(Music.TITLE);
         GameService.GameState.isGameCreated = true;
     }
@@ -236,6 +237,8 @@ public sealed class GameBootstrap : BrennBehaviour
         TimedDebug.Log("Game loaded");
         var seconds = save?.GetTimeSinceLastSave() ?? 0f;
         PayOfflineTime(save?.lastSaveTimestamp ?? World.Clock.Now, seconds, chestsFirst: false);
+        // The reminders of the last absence are over once the player is back.
+        GameService.NotificationsManager?.CancelAllNotifications();
         GameService.GameState.isGameStarted = true;
         RepairOldSave();
         // Keep the payment at once, with the present as the time of the last save.

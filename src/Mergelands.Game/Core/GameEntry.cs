@@ -13,6 +13,7 @@ public static class GameEntry
         GameWorld.Current = world;
         NumberFormatter.LocalZone = world.Clock.Zone;
         GameService.GameState.isAutoPlay = autoPlay;
+        GameService.NotificationsManager = new Services.DesktopNotificationsManager(world.Services.Settings, world.Services.Notifications, world.Log);
         GameScenes.Register(world);
         UI.GameSprites.Register(world.UI.Sprites);
         UI.ButtonSprites.Register(world.UI.Sprites);

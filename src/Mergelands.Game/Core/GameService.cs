@@ -56,6 +56,7 @@ public static class GameService
     public static Translations Translations { get; set; }
     public static UnitShopPriceManager? UnitShopPriceManager { get; set; }
     public static AdsManager? AdsManager { get; set; }
+    public static NotificationManager? NotificationsManager { get; set; }
 
     /// <summary>Replaced at each game run.</summary>
     public static BattleChestSpawner? BattleChestSpawner { get; set; }
@@ -95,6 +96,7 @@ public static class GameService
         CurrencyManager = null;
         UnitShopPriceManager = null;
         AdsManager = null;
+        NotificationsManager = null;
         BattleChestSpawner = null;
         DpsBonusController = null;
         PermanentBonusesManager = null;

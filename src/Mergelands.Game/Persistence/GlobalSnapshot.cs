@@ -154,11 +154,9 @@ public sealed class GlobalSnapshot
 
     private void ApplyBattleSlots() => GameService.BattleSlotScratchVault?.ApplySnapshot(battleSlotsScratch);
 
-    private static NotificationsSnapshot TakeNotifications() => new();
+    private static NotificationsSnapshot TakeNotifications() => GameService.NotificationsManager?.TakeSnapshot() ?? new();
 
-    private void ApplyNotifications()
-    {
-    }
+    private void ApplyNotifications() => GameService.NotificationsManager?.ApplySnapshot(notificationsesSnapshot);
 
     private static QuestsSnapshot TakeQuests() => GameService.QuestManager?.TakeSnapshot() ?? new();
 

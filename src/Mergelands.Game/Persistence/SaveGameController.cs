@@ -7,6 +7,7 @@ using System.IO;
 
 using Mergelands.Engine.Platform;
 using Mergelands.Game.Core;
+using Mergelands.Game.Services;
 using Mergelands.Game.Lands;
 using Mergelands.Game.UI;
 using Mergelands.Game.Units;
@@ -249,21 +250,42 @@ public sealed class SaveGameController : BrennBehaviour
         }
     }
 
-    /// <summary>Schedules the reminders for the time away; skipped before the load and while a video plays.</summary>
+    /// <summary>
+    /// Schedules the reminders for the time away: when the offline earnings reach their cap, the three inactivity
+    /// reminders after that, and the end of a running timed boost. Skipped before the load and while a video
+    /// plays. What an earlier pause scheduled is cancelled first, so pauses never pile up duplicates.
+    /// </summary>
     public void RegisterNotifications()
     {
-        if (!isLoaded)
+        var manager = GameService.NotificationsManager;
+        if (!isLoaded || manager == null || (GameService.AdsManager?.IsShowingAd ?? false))
         {
             return;
         }
-        // The notification manager schedules the offline-time reminder, the three reminders and the boost
-        // reminder here once it exists; it also checks that no rewarded video is showing.
+        manager.CancelAllNotifications();
+        var now = World.Clock.Now;
+        var t = now.AddSeconds(GameService.GameConfig?.maxOfflineTime ?? 0);
+        Register(manager, Notification.CreateMaxOfflineTimeNotification(t));
+        for (var i = 0; i < 3; i++)
+        {
+            Register(manager, Notification.CreateReminderNotification(t, i));
+        }
+        var boost = GameService.DpsBonusController;
+        if (boost != null && boost.IsTimedBonusActive())
+        {
+            Register(manager, Notification.CreateAdTimerNotification(now.AddSeconds(boost.GetTimedBonusSecondsRemaining())));
+        }
     }
 
-    private static void CancelAllNotifications()
+    private static void Register(NotificationManager manager, Notification? notification)
     {
-        // The notification manager cancels the pending reminders here once it exists.
+        if (notification != null)
+        {
+            manager.RegisterNotification(notification);
+        }
     }
+
+    private static void CancelAllNotifications() => GameService.NotificationsManager?.CancelAllNotifications();
 
     private string? SaveCurrentSnapshot()
     {

@@ -71,8 +71,18 @@ public sealed class SettingsPopup : Popup
 
     private bool NotificationsOn
     {
-        get => World.Services.Settings.GetInt(NOTIFICATIONS_ON_KEY, 1) == 1;
-        set => World.Services.Settings.SetInt(NOTIFICATIONS_ON_KEY, value ? 1 : 0);
+        get => GameService.NotificationsManager?.NotificationsOn ?? World.Services.Settings.GetInt(NOTIFICATIONS_ON_KEY, 1) > 0;
+        set
+        {
+            if (GameService.NotificationsManager != null)
+            {
+                GameService.NotificationsManager.NotificationsOn = value;
+            }
+            else
+            {
+                World.Services.Settings.SetInt(NOTIFICATIONS_ON_KEY, value ? 1 : 0);
+            }
+        }
     }
 
     private void ApplyVolume(Slider? slider, string key)
