@@ -127,6 +127,7 @@ public static class GameService
         FighterTemplates.ClearCache();
         CameraTarget.i = null;
         KingdomMapController.shown = null;
+        KingdomMapController.shown = null;
         CurrencySprites.Register(null);
         ScratchRandom.deterministicRandom = null;
     }
