@@ -14,7 +14,6 @@ public sealed class BattleBossProgressBar : BrennBehaviour
     public List<Image> levels = new();
     public Color currentBattleColor = Palette.Highlight;
     public Color winningBattlesColor = Palette.Coin;
-    public Color lockedColor = Palette.Locked;
 
     private int shown = -1;
 
@@ -28,12 +27,12 @@ public sealed class BattleBossProgressBar : BrennBehaviour
         }
     }
 
+    /// <summary>Colours the marks up to stage n: n itself as the stage in play, the ones before as won; later marks keep their own colour.</summary>
     public void SetBattle(int n)
     {
-        for (var i = 0; i < levels.Count; i++)
+        for (var i = 0; i <= n && i < levels.Count; i++)
         {
-            levels[i].color = i < n ? winningBattlesColor : i == n ? currentBattleColor : lockedColor;
-            levels[i].transform.localScale = i == n ? new System.Numerics.Vector3(1.25f, 1.25f, 1f) : System.Numerics.Vector3.One;
+            levels[i].color = i == n ? currentBattleColor : winningBattlesColor;
         }
     }
 }

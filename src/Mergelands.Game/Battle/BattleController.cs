@@ -259,9 +259,11 @@ public sealed class BattleController : BrennBehaviour, IBattleArena
         }
     }
 
+    /// <summary>The waves (or a continued boss fight) run; a won fight is behind us once they do.</summary>
     public void StartSpawning()
     {
         GameService.AudioManager?.PlayMusic(Music.BATTLE);
+        IsBattleWon = false;
         IsPlaying = true;
     }
 

@@ -79,13 +79,9 @@ public static class BattleHudBuilder
         var go = UIBuilder.Node(strip, "Wave Progress", new RectF(8f, 24f, 64f, 110f));
         var bar = go.AddComponent<BattleWaveProgressBar>();
         bar.battleUI = strip.gameObject.GetComponent<BossUI>()?.battleUI;
+        // The flags stand on a pole; the kills themselves are counted by the bar beside it.
         var track = UIBuilder.Image(UIBuilder.Node(go.transform, "Track", new RectF(26f, 6f, 12f, 98f)), ImageKind.Rounded, Palette.Panel, 6f);
         track.raycastTarget = false;
-        var fill = UIBuilder.Image(UIBuilder.Node(track.transform, "Fill", new RectF(0f, 0f, 12f, 98f)), ImageKind.Rounded, Palette.Coin, 6f);
-        fill.fillMethod = FillMethod.Vertical;
-        fill.fillAmount = 0f;
-        fill.raycastTarget = false;
-        bar.progressIndicator = fill;
         for (var i = 0; i < BattleWaveProgressBar.FLAGS; i++)
         {
             var flag = UIBuilder.Image(UIBuilder.Node(go.transform, "Flag", new RectF(14f, 76f - i * 36f, 36f, 32f)), ImageKind.Rounded, Palette.Locked, 8f);

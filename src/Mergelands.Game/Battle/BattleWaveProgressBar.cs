@@ -1,4 +1,3 @@
-using System;
 using System.Collections.Generic;
 
 using Mergelands.Engine.Rendering;
@@ -9,8 +8,8 @@ using Mergelands.Game.UI;
 namespace Mergelands.Game.Battle;
 
 /// <summary>
-/// The waves of the current stage as flags along a track: the track fills with the kills toward the boss, the
-/// flag of the wave under way is raised and a beaten wave's flag is struck.
+/// The stage's flags: all empty with the first raised when the battle starts, and the raised one struck once the
+/// boss fight is won. When the waves start again after a win a new stage begins, so the flags start over.
 /// </summary>
 public sealed class BattleWaveProgressBar : BrennBehaviour
 {
@@ -33,51 +32,34 @@ public sealed class BattleWaveProgressBar : BrennBehaviour
     public readonly List<string> flagStates = new();
 
     private bool started;
-    private float target;
+    private bool wasWon;
 
     protected override void Update()
     {
-        if (!started)
+        var won = battleUI?.controller?.IsBattleWon ?? false;
+        if (!started || (wasWon && !won))
         {
             started = true;
-            flagStates.Clear();
-            for (var i = 0; i < levels.Count; i++)
-            {
-                flagStates.Add("");
-                Play(i, EMPTY_FLAG);
-            }
-            waveNumber = 0;
-            Play(0, FLAG_ONGOING);
+            StartOver();
         }
-        var needed = GameService.GameConfig?.numberOfEnemiesToFightBoss ?? 0;
-        var k = GameService.BattlesManager?.enemiesBeatenCounter ?? 0;
-        target = needed > 0 ? Math.Clamp((float)k / needed, 0f, 1f) : 1f;
-        if (progressIndicator != null)
-        {
-            var step = World.Time.deltaTime / MOVE_PROGRESS_ANIMATION_DURATION;
-            var fill = progressIndicator.fillAmount;
-            progressIndicator.fillAmount = fill < target ? MathF.Min(target, fill + step) : MathF.Max(target, fill - step);
-        }
-        if (levels.Count == 0)
-        {
-            return;
-        }
-        // Each flag stands for an equal share of the kills before the boss; the last one is the boss fight.
-        var wave = Math.Min(levels.Count - 1, (int)(target * (levels.Count - 1) + 0.0001f));
-        if (wave != waveNumber)
-        {
-            for (var i = 0; i < levels.Count; i++)
-            {
-                Play(i, i < wave ? FLAG_FINISHED : i == wave ? FLAG_ONGOING : EMPTY_FLAG);
-            }
-            waveNumber = wave;
-        }
-        if (battleUI?.controller?.IsBattleWon ?? false)
+        wasWon = won;
+        if (won)
         {
             Play(waveNumber, FLAG_FINISHED);
         }
     }
 
+    private void StartOver()
+    {
+        flagStates.Clear();
+        for (var i = 0; i < levels.Count; i++)
+        {
+            flagStates.Add("");
+            Play(i, EMPTY_FLAG);
+        }
+        waveNumber = 0;
+        Play(0, FLAG_ONGOING);
+    }
     /// <summary>A flag already showing the animation is left alone, so it is never restarted.</summary>
     private void Play(int flag, string animation)
     {

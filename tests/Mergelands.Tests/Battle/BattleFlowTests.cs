@@ -191,6 +191,10 @@ public class BattleFlowTests
             Assert.Equal(new[] { "1", "2", "3" }, reports.ConvertAll(r => r["attempt"]));
             Assert.Equal(new[] { "1", "1", "1" }, reports.ConvertAll(r => r["boss_level"]));
             Assert.True(controller.income > 0);
+            // Closing the won screen starts the next waves, and the win is behind us.
+            controller.OnWonScreenCloseClicked();
+            Assert.True(controller.IsPlaying);
+            Assert.False(controller.IsBattleWon);
         }
         finally
         {

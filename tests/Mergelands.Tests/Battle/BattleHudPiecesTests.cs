@@ -180,16 +180,37 @@ public class BattleHudPiecesTests
     }
 
     [Fact]
-    public void TheWaveFlagsRaiseTheNextFlagAsKillsMountAndStrikeTheBeatenOnes()
+    public void TheWaveFlagsRaiseTheFirstFlagStrikeItOnAWinAndStartOverWithTheNextWaves()
     {
         using var s = Screen();
         var bar = On<BattleWaveProgressBar>(s, "Wave Progress");
-        Assert.Equal(new[] { BattleWaveProgressBar.FLAG_ONGOING, BattleWaveProgressBar.EMPTY_FLAG, BattleWaveProgressBar.EMPTY_FLAG }, bar.flagStates);
-        s.battles.enemiesBeatenCounter = 10;
+        var start = new[] { BattleWaveProgressBar.FLAG_ONGOING, BattleWaveProgressBar.EMPTY_FLAG, BattleWaveProgressBar.EMPTY_FLAG };
+        Assert.Equal(start, bar.flagStates);
+        // Kills alone move no flag.
+        s.battles.enemiesBeatenCounter = 15;
         s.Frame(60);
-        Assert.Equal(1, bar.waveNumber);
-        Assert.Equal(new[] { BattleWaveProgressBar.FLAG_FINISHED, BattleWaveProgressBar.FLAG_ONGOING, BattleWaveProgressBar.EMPTY_FLAG }, bar.flagStates);
-        Assert.Equal(0.5f, bar.progressIndicator!.fillAmount, 3);
+        Assert.Equal(start, bar.flagStates);
+        s.controller.IsBattleWon = true;
+        s.Frame();
+        Assert.Equal(new[] { BattleWaveProgressBar.FLAG_FINISHED, BattleWaveProgressBar.EMPTY_FLAG, BattleWaveProgressBar.EMPTY_FLAG }, bar.flagStates);
+        s.controller.IsBattleWon = false;
+        s.Frame();
+        Assert.Equal(start, bar.flagStates);
+    }
+
+    [Fact]
+    public void TheStageMarksColourTheStagesUpToTheOneInPlayOnly()
+    {
+        using var s = Screen();
+        var bar = On<BattleBossProgressBar>(s, "Stages");
+        var before = bar.levels.ConvertAll(l => l.color);
+        bar.SetBattle(1);
+        Assert.Equal(bar.winningBattlesColor, bar.levels[0].color);
+        Assert.Equal(bar.currentBattleColor, bar.levels[1].color);
+        for (var i = 2; i < bar.levels.Count; i++)
+        {
+            Assert.Equal(before[i], bar.levels[i].color);
+        }
     }
 
     [Theory]
