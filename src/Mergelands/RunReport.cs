@@ -107,6 +107,7 @@ public sealed class RunReport
         report.questsCompleted = GameService.QuestManager?.completedQuests.Count ?? 0;
         report.shopPurchases = GameService.ShopManager?.purchases ?? 0;
         report.analyticsEvents = world.Services.Analytics.Count;
+        report.wheelSpins = GameService.WheelOfFortuneManager?.spins ?? 0;
         var board = GameService.BattleSlotScratchVault;
         if (board != null)
         {

@@ -33,7 +33,7 @@ public sealed class BattleScreenAutoPlay
     /// <summary>One action; false when there was nothing to do on the screen.</summary>
     public bool Act(BattleUI ui)
     {
-        return WatchVideo() || ClosePopup(ui) || CloseResult(ui) || CallBoss(ui) || CastSpell(ui) || TakeDailyPack(ui) || LeaveGemShop(ui)
+        return WatchVideo() || SpinWheel(ui) || ClosePopup(ui) || CloseResult(ui) || CallBoss(ui) || CastSpell(ui) || TakeDailyPack(ui) || LeaveGemShop(ui)
             || OpenChest(ui) || Merge(ui) || Buy(ui);
     }
 
@@ -65,6 +65,49 @@ public sealed class BattleScreenAutoPlay
         }
         lastOfferTried = offer.gameObject;
         offer.ButtonClicked();
+        return true;
+    }
+
+    // The wheel, whenever a video spin is free: open it, watch, wait for the stop, take the prize, close it.
+    private static bool SpinWheel(BattleUI ui)
+    {
+        var popups = Core.GameService.PopupsManager;
+        var manager = Core.GameService.WheelOfFortuneManager;
+        if (popups == null || manager == null)
+        {
+            return false;
+        }
+        if (popups.popupQueue.Count > 0 && popups.popupQueue[0] is Engagement.WheelOfFortunePopup wheel)
+        {
+            if (wheel.isHiding)
+            {
+                return true;
+            }
+            if (wheel.spinning)
+            {
+                return true;
+            }
+            if (wheel.rewardScreen != null && wheel.rewardScreen.IsShown)
+            {
+                wheel.OnRewardScreenClosed();
+                return true;
+            }
+            var ad = wheel.watchAdButton?.GetComponent<AdButton>();
+            if (ad != null && ad.gameObject.activeInHierarchy && ad.IsClickable && ad.transform.lossyScale.X >= 0.99f)
+            {
+                ad.ButtonClicked();
+                return true;
+            }
+            wheel.OnCloseClick();
+            return true;
+        }
+        var icon = ui.fortuneWheelIcon?.wheelIcon;
+        if (popups.isPopupVisible || icon == null || !icon.activeInHierarchy || !manager.CanSpinWithAd()
+            || !(Core.GameService.AdsManager?.HasVideo() ?? false))
+        {
+            return false;
+        }
+        ui.OnFortuneWheelClicked();
         return true;
     }
 

@@ -29,6 +29,7 @@ public sealed class BattleUI : BrennBehaviour
     public UnitQuickBuy? quickBuy;
     public GemShopScreen? gemShop;
     public GemShopExplorationItem? gemShopTab;
+    public FortuneWheelIcon? fortuneWheelIcon;
     public CanvasGroup? unitsBarGroup;
     public CanvasGroup? canvasGroup;
     public Func<Transform, WinBossResultAnimation>? wonPanelTemplate;
@@ -189,6 +190,8 @@ public sealed class BattleUI : BrennBehaviour
     public void OnWorldClick() => GameService.SceneManager?.ShowKingdom();
 
     public void OnSettingsClicked() => SettingsPopup.CreateSettingsPopup();
+
+    public void OnFortuneWheelClicked() => WheelOfFortunePopup.Open();
 
     public void EmitCoinsParticlesUI(Vector2 position)
     {

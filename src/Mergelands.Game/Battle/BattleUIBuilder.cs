@@ -72,6 +72,7 @@ public static class BattleUIBuilder
         ui.coinRain = CoinRain(effects);
         var hud = UIBuilder.Node(t, "Hud Overlay").transform;
         BattleHudBuilder.Build(ui, t, hud);
+        ui.fortuneWheelIcon = EngagementTemplates.BuildWheelIcon(hud, ui.OnFortuneWheelClicked);
         TutorialPointersBuilder.Build(ui, UIBuilder.Node(t, "Tutorial").transform, hud.Find("Aoe Spell"));
         ui.resultLayer = UIBuilder.Node(t, "Results").transform;
         ui.screenBlocker = Dim;

@@ -165,6 +165,7 @@ public sealed class GameBootstrap : BrennBehaviour
         GameService.AoeManager = Create<AoeManager>(popups, "Aoe Manager");
         GameService.BonusPeriodsManager = Create<BonusPeriodsManager>(transform, "BonusPeriodsManager");
         GameService.LimitsTimer = Create<LimitsTimer>(transform, "Ads Limit Timer");
+        GameService.WheelOfFortuneManager = Create<WheelOfFortuneManager>(transform, "Wheel Of Fortune Manager");
         GameService.BattleUnitsDefinitionsContainer = Create<BattleUnitsDefinitionsContainer>(transform, "Battle Units Definitions Container");
         if (GameService.AssetFactory != null)
         {

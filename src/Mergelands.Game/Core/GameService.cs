@@ -66,6 +66,7 @@ public static class GameService
     public static QuestManager? QuestManager { get; set; }
     public static ShopManager? ShopManager { get; set; }
     public static LimitsTimer? LimitsTimer { get; set; }
+    public static WheelOfFortuneManager? WheelOfFortuneManager { get; set; }
 
     /// <summary>Empties every entry and makes fresh state objects; a new world starts from here.</summary>
     public static void Reset()
@@ -103,6 +104,7 @@ public static class GameService
         QuestManager = null;
         ShopManager = null;
         LimitsTimer = null;
+        WheelOfFortuneManager = null;
         GameState = new GameState();
         GameStats = new GameStats();
         Translations = new Translations();

@@ -55,6 +55,8 @@ public static class GameTemplates
         kinds.Register(nameof(ShopManager), ContentReader.BuildComponent<ShopManager>);
         kinds.Register(nameof(LimitsTimer), ContentReader.BuildComponent<LimitsTimer>);
         kinds.Register(nameof(RewardPopup), EngagementTemplates.BuildRewardPopup);
+        kinds.Register(nameof(WheelOfFortuneManager), ContentReader.BuildComponent<WheelOfFortuneManager>);
+        kinds.Register(nameof(WheelOfFortunePopup), EngagementTemplates.BuildWheelOfFortunePopup);
         FighterTemplates.Register(kinds);
         return kinds;
     }

@@ -32,6 +32,10 @@ public abstract class RewardItemModel : ItemModel
     public override string GetItemDescription()
     {
         UpdateRewardResult();
-        return string.Format(CultureInfo.InvariantCulture, itemDescription, amount.ToString(CultureInfo.InvariantCulture), rewardResult);
+        return GetShownDescription();
     }
+
+    /// <summary>The description with the result as last worked out: what the player was shown.</summary>
+    public string GetShownDescription()
+        => string.Format(CultureInfo.InvariantCulture, itemDescription, amount.ToString(CultureInfo.InvariantCulture), rewardResult);
 }

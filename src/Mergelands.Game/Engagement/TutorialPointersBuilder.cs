@@ -94,6 +94,9 @@ public static class TutorialPointersBuilder
         mark.outlineWidth = 4f;
         banner.text = PopupBuilder.Text(panel.transform, "Text", new RectF(90f, 0f, BannerRect.width - 110f, BannerRect.height), "", 40f,
             Palette.Text, TextAlign.Left);
+        // Long quest texts shrink or take two lines inside the banner.
+        banner.text.wordWrap = true;
+        banner.text.minFontSize = 26f;
         banner.group = panel.gameObject.AddComponent<CanvasGroup>();
     }
 }

@@ -162,11 +162,9 @@ public sealed class GlobalSnapshot
 
     private void ApplyQuests() => GameService.QuestManager?.ApplySnapshot(quests);
 
-    private static WheelSnapshot TakeWheel() => new();
+    private static WheelSnapshot TakeWheel() => GameService.WheelOfFortuneManager?.TakeSnapshot() ?? new();
 
-    private void ApplyWheel()
-    {
-    }
+    private void ApplyWheel() => GameService.WheelOfFortuneManager?.ApplySnapshot(wheelSnapshot);
 
     private static LimitTimerSnapshot TakeLimitTimer() => GameService.LimitsTimer?.GetSnapshot() ?? new();
 

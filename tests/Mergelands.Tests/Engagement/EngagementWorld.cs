@@ -28,6 +28,8 @@ internal sealed class EngagementWorld : IDisposable
         GameService.ShopManager = Shop;
         Quests = NewQuestManager(root.transform);
         GameService.QuestManager = Quests;
+        Wheel = new GameObject(w.World, "Wheel Of Fortune Manager", root.transform).AddComponent<WheelOfFortuneManager>();
+        GameService.WheelOfFortuneManager = Wheel;
         w.Step();
     }
 
@@ -35,6 +37,7 @@ internal sealed class EngagementWorld : IDisposable
     public LimitsTimer Limits { get; }
     public ShopManager Shop { get; }
     public QuestManager Quests { get; }
+    public WheelOfFortuneManager Wheel { get; }
     public World World => w.World;
     public DateTime Now => w.Now;
 
@@ -47,6 +50,11 @@ internal sealed class EngagementWorld : IDisposable
     }
 
     public void Step(int frames = 1) => w.Step(frames);
+
+    /// <summary>The wheel popup from its real template, outside the popup queue.</summary>
+    public WheelOfFortunePopup OpenWheel()
+        => w.World.Instantiate(Mergelands.Engine.Assets.Template.FromCode(WheelOfFortuneManager.POPUP, EngagementTemplates.BuildWheelOfFortunePopup))
+            .GetComponent<WheelOfFortunePopup>()!;
 
     public void StepSeconds(float seconds) => w.Step((int)MathF.Ceiling(seconds * 60f));
 
