@@ -4,6 +4,8 @@ using System.Runtime.InteropServices;
 
 using Mergelands.Game.Core;
 using Mergelands.Game.Persistence;
+using Mergelands.Game.UI;
+using Mergelands.Tests.Core;
 
 using Xunit;
 
@@ -78,6 +80,24 @@ public sealed class SaveInTheWayTests
         var written = SavegameParser.ReadFile(run.SavePath);
         Assert.True(written.IsIntact, written.problem);
         Assert.Equal(9, written.snapshot!.gameStats!.numberOfAdsWatched);
+    }
+
+    [Fact]
+    public void ThePlayerIsToldOnceTheLandIsInView()
+    {
+        using var t = new TestWorld();
+        var save = Path.Combine(t.DataDir, SaveGameController.SAVE_FILE_NAME);
+        File.WriteAllText(save, "{}");
+        File.WriteAllText(save + SaveGameController.BACKUP_SUFFIX, SavegameFormat.Pack(SnapshotSamples.Fixture("full_snapshot.json")));
+
+        StartupTests.BootToTitle(t);
+        StartupTests.PressStart(t);
+        t.StepUntil(() => GameMessages.lastNegative != null, what: "the message");
+
+        Assert.Equal(SaveGameController.MESSAGE_SAVE_RESTORED_FROM_BACKUP, GameMessages.lastNegative);
+        Assert.True(GameService.SceneManager!.isSceneLoaded);
+        Assert.Equal("BattleLand1", GameService.SceneManager.CurrentScene!.name);
+        Assert.Null(GameService.SaveGameController!.pendingLoadProblemMessage);
     }
 
     [Fact]
