@@ -4,7 +4,9 @@ using System.Collections.Generic;
 using System.Diagnostics;
 using System.Globalization;
 using System.IO;
+using System.Threading.Tasks;
 
+using Mergelands.Engine.Core;
 using Mergelands.Engine.Platform;
 using Mergelands.Game.Core;
 using Mergelands.Game.Services;
@@ -56,6 +58,11 @@ public sealed class SaveGameController : BrennBehaviour
     public string? pendingLoadProblemMessage;
 
     private float autosaveCooldown;
+
+    // Every read and write of the save's files holds this, so a background write and a save made at once never meet.
+    private readonly object fileGate = new();
+    private Task<SaveJob>? writing;
+    private SaveJob? queued;
     private GlobalSnapshot? lastSavedGlobalSnapshot;
     private GlobalSnapshot? loadedGlobalSnapshot;
     private bool isBackupKept;
@@ -80,6 +87,7 @@ public sealed class SaveGameController : BrennBehaviour
 
     protected override void LateUpdate()
     {
+        CollectBackgroundWrite();
         // Real frame time: a sped-up or frozen game clock must not change how often progress is kept.
         autosaveCooldown += World.Time.unscaledDeltaTime;
         if (autosaveCooldown >= autosaveFrequencySeconds)
@@ -98,9 +106,152 @@ public sealed class SaveGameController : BrennBehaviour
     {
         if (isLoaded)
         {
-            SaveCurrentSnapshot();
+            SaveInBackground();
         }
         yield return null;
+    }
+
+    /// <summary>
+    /// The autosave: the frame takes the snapshot as JSON; reading the file it replaces, packing, keeping the
+    /// backup and the atomic write with its flushes run on a background task, one write at a time. A snapshot
+    /// taken while a write runs waits for it, and only the newest waiting one is written.
+    /// </summary>
+    private void SaveInBackground()
+    {
+        var started = Stopwatch.GetTimestamp();
+        var lands = LandSnapshot.OnePerLand(lastSavedGlobalSnapshot?.GetSnapshots() ?? loadedGlobalSnapshot?.GetSnapshots() ?? new List<LandSnapshot>());
+        var current = LandSnapshot.CurrentFromMemory();
+        for (var i = lands.Count - 1; i >= 0; i--)
+        {
+            if (lands[i].landIndex == current.landIndex)
+            {
+                lands.RemoveAt(i);
+            }
+        }
+        lands.Add(current);
+        var snapshot = GlobalSnapshot.CurrentFromMemory(lands);
+        var job = new SaveJob(snapshot, SnapshotJson.Serialize(snapshot), GameConfig.isDevBuild, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        if (writing != null)
+        {
+            queued = job;
+            return;
+        }
+        StartWrite(job);
+    }
+
+    private void StartWrite(SaveJob job)
+    {
+        writing = Task.Run(() =>
+        {
+            lock (fileGate)
+            {
+                try
+                {
+                    WriteText(job.json, job.isPlain, job.log, out var cause, out job.text);
+                    job.cause = cause;
+                }
+                catch (Exception e)
+                {
+                    // Nothing may escape a background write: it counts as a failed save, the old file stays.
+                    job.log.Error("Save failed: " + e);
+                    job.text = null;
+                }
+            }
+            return job;
+        });
+    }
+
+    /// <summary>Takes in a finished background write and starts the one waiting, if any.</summary>
+    private void CollectBackgroundWrite()
+    {
+        if (writing == null || !writing.IsCompleted)
+        {
+            return;
+        }
+        var job = writing.GetAwaiter().GetResult();
+        writing = null;
+        Apply(job);
+        if (queued != null)
+        {
+            var next = queued;
+            queued = null;
+            StartWrite(next);
+        }
+    }
+
+    /// <summary>Blocks until the background writes, the waiting one included, have landed, and takes in what they did.</summary>
+    public void WaitForWrites()
+    {
+        while (writing != null)
+        {
+            FinishRunningWrite();
+            if (queued != null)
+            {
+                var next = queued;
+                queued = null;
+                StartWrite(next);
+            }
+        }
+    }
+
+    // A save made at once writes the newest state itself: the snapshot waiting is dropped, the running write is
+    // finished first. Only saves that must land before the game goes on wait like this: quitting, going to the
+    // background, and the saves of start-up and return.
+    private void TakeOverFromBackground()
+    {
+        queued = null;
+        FinishRunningWrite();
+    }
+
+    private void FinishRunningWrite()
+    {
+        if (writing == null)
+        {
+            return;
+        }
+        var job = writing.GetAwaiter().GetResult();
+        writing = null;
+        Apply(job);
+    }
+
+    private void Apply(SaveJob job)
+    {
+        for (var i = 0; i < job.log.Warnings.Count; i++)
+        {
+            World.Log.Warning(job.log.Warnings[i]);
+        }
+        for (var i = 0; i < job.log.Errors.Count; i++)
+        {
+            World.Log.Error(job.log.Errors[i]);
+        }
+        if (job.text == null)
+        {
+            OnSaveFailed(job.cause);
+            return;
+        }
+        lastSavedGlobalSnapshot = job.snapshot;
+        failuresInARow = 0;
+        Statistics.RecordSave(job.frameMs);
+    }
+
+    /// <summary>One save handed to the background: the snapshot, its JSON, and what the write did.</summary>
+    private sealed class SaveJob
+    {
+        public readonly GlobalSnapshot snapshot;
+        public readonly string json;
+        public readonly bool isPlain;
+        public readonly double frameMs;
+        public readonly MemoryLog log = new();
+        public string? text;
+        public Exception? cause;
+
+        public SaveJob(GlobalSnapshot snapshot, string json, bool isPlain, double frameMs)
+        {
+            this.snapshot = snapshot;
+            this.json = json;
+            this.isPlain = isPlain;
+            this.frameMs = frameMs;
+        }
     }
 
     /// <summary>Saves at once; the text written, or none when nothing was written.</summary>
@@ -113,22 +264,26 @@ public sealed class SaveGameController : BrennBehaviour
         {
             return;
         }
-        var started = Stopwatch.GetTimestamp();
-        if (!TryReadPrevious(out var previous))
+        TakeOverFromBackground();
+        lock (fileGate)
         {
-            return;
-        }
-        var lands = LandsOf(previous);
-        for (var i = 0; i < lands.Count; i++)
-        {
-            if (lands[i].landIndex == landIndex)
+            var started = Stopwatch.GetTimestamp();
+            if (!TryReadPrevious(out var previous))
             {
-                lands.RemoveAt(i);
-                break;
+                return;
             }
+            var lands = LandsOf(previous);
+            for (var i = 0; i < lands.Count; i++)
+            {
+                if (lands[i].landIndex == landIndex)
+                {
+                    lands.RemoveAt(i);
+                    break;
+                }
+            }
+            lands.Add(LandSnapshot.Empty(landIndex, true));
+            Write(GlobalSnapshot.CurrentFromMemory(lands), started);
         }
-        lands.Add(LandSnapshot.Empty(landIndex, true));
-        Write(GlobalSnapshot.CurrentFromMemory(lands), previous, started);
     }
 
     public void LoadGame()
@@ -205,17 +360,27 @@ public sealed class SaveGameController : BrennBehaviour
 
     public void SaveGlobalSnapshot(GlobalSnapshot snapshot)
     {
-        if (isLoaded && TryReadPrevious(out var previous))
+        if (!isLoaded)
         {
-            Write(snapshot, previous, Stopwatch.GetTimestamp());
+            return;
+        }
+        TakeOverFromBackground();
+        lock (fileGate)
+        {
+            Write(snapshot, Stopwatch.GetTimestamp());
         }
     }
 
     public void SaveGlobalSnapshot(string json)
     {
-        if (isLoaded && TryReadPrevious(out var previous))
+        if (!isLoaded)
         {
-            WriteText(json, previous, Stopwatch.GetTimestamp());
+            return;
+        }
+        TakeOverFromBackground();
+        lock (fileGate)
+        {
+            WriteNow(json, Stopwatch.GetTimestamp());
         }
     }
 
@@ -287,24 +452,29 @@ public sealed class SaveGameController : BrennBehaviour
 
     private static void CancelAllNotifications() => GameService.NotificationsManager?.CancelAllNotifications();
 
+    /// <summary>A save made at once, on the frame: it waits for a background write first.</summary>
     private string? SaveCurrentSnapshot()
     {
-        var started = Stopwatch.GetTimestamp();
-        if (!TryReadPrevious(out var previous))
+        TakeOverFromBackground();
+        lock (fileGate)
         {
-            return null;
-        }
-        var lands = LandsOf(previous);
-        var current = LandSnapshot.CurrentFromMemory();
-        for (var i = lands.Count - 1; i >= 0; i--)
-        {
-            if (lands[i].landIndex == current.landIndex)
+            var started = Stopwatch.GetTimestamp();
+            if (!TryReadPrevious(out var previous))
             {
-                lands.RemoveAt(i);
+                return null;
             }
+            var lands = LandsOf(previous);
+            var current = LandSnapshot.CurrentFromMemory();
+            for (var i = lands.Count - 1; i >= 0; i--)
+            {
+                if (lands[i].landIndex == current.landIndex)
+                {
+                    lands.RemoveAt(i);
+                }
+            }
+            lands.Add(current);
+            return Write(GlobalSnapshot.CurrentFromMemory(lands), started);
         }
-        lands.Add(current);
-        return Write(GlobalSnapshot.CurrentFromMemory(lands), previous, started);
     }
 
     /// <summary>
@@ -317,20 +487,29 @@ public sealed class SaveGameController : BrennBehaviour
     /// <summary>A file at the save's place that must not be overwritten: not a save, or a newer build's save.</summary>
     private static bool IsInTheWay(SaveReadResult read) => read.status == SaveReadStatus.UNREADABLE || read.status == SaveReadStatus.NEWER;
 
-    /// <summary>Reads the file about to be replaced; a file that is not a save is moved aside first, never overwritten.</summary>
     private bool TryReadPrevious(out SaveReadResult previous)
+    {
+        if (TryReadPrevious(World.Log, out previous))
+        {
+            return true;
+        }
+        OnSaveFailed(null);
+        return false;
+    }
+
+    /// <summary>Reads the file about to be replaced; a file that is not a save is moved aside first, never overwritten.</summary>
+    private bool TryReadPrevious(ILog log, out SaveReadResult previous)
     {
         previous = SavegameParser.ReadFile(globalSaveGamePath);
         if (!IsInTheWay(previous))
         {
             return true;
         }
-        if (MoveAside(previous))
+        if (MoveAside(previous, log))
         {
             return true;
         }
-        World.Log.Warning("Not saving: the save file in the way could not be moved aside and is left as it is.");
-        OnSaveFailed(null);
+        log.Warning("Not saving: the save file in the way could not be moved aside and is left as it is.");
         return false;
     }
 
@@ -342,7 +521,7 @@ public sealed class SaveGameController : BrennBehaviour
             return main;
         }
         var newer = main.status == SaveReadStatus.NEWER;
-        MoveAside(main);
+        MoveAside(main, World.Log);
         var backup = SavegameParser.ReadFile(BackupPath);
         if (backup.status == SaveReadStatus.READABLE)
         {
@@ -355,7 +534,7 @@ public sealed class SaveGameController : BrennBehaviour
     }
 
     /// <summary>Moves what is at the save's place (a file, a folder, a link) to a name of its own.</summary>
-    private bool MoveAside(SaveReadResult read)
+    private bool MoveAside(SaveReadResult read, ILog log)
     {
         var target = AsideName(read.status == SaveReadStatus.NEWER ? NEWER_SUFFIX : CORRUPT_SUFFIX);
         try
@@ -370,12 +549,12 @@ public sealed class SaveGameController : BrennBehaviour
                 File.Move(globalSaveGamePath, target);
             }
             AtomicFile.FlushFolder(SaveFolder);
-            World.Log.Warning("The save file could not be used (" + read.problem + "); kept as " + target + ".");
+            log.Warning("The save file could not be used (" + read.problem + "); kept as " + target + ".");
             return true;
         }
         catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
         {
-            World.Log.Warning("The save file could not be used (" + read.problem + ") nor moved aside: " + e.Message);
+            log.Warning("The save file could not be used (" + read.problem + ") nor moved aside: " + e.Message);
             return false;
         }
     }
@@ -412,9 +591,9 @@ public sealed class SaveGameController : BrennBehaviour
 
     private string SaveFolder => Path.GetDirectoryName(Path.GetFullPath(globalSaveGamePath)) ?? ".";
 
-    private string? Write(GlobalSnapshot snapshot, SaveReadResult previous, long started)
+    private string? Write(GlobalSnapshot snapshot, long started)
     {
-        var written = WriteText(SnapshotJson.Serialize(snapshot), previous, started);
+        var written = WriteNow(SnapshotJson.Serialize(snapshot), started);
         if (written != null)
         {
             lastSavedGlobalSnapshot = snapshot;
@@ -422,34 +601,54 @@ public sealed class SaveGameController : BrennBehaviour
         return written;
     }
 
-    /// <summary>Writes the JSON in this build's format; the text written, or none when the write failed.</summary>
-    private string? WriteText(string json, SaveReadResult previous, long started)
+    /// <summary>Writes on the frame; the text written, or none when the write failed.</summary>
+    private string? WriteNow(string json, long started)
     {
-        var text = GameConfig.isDevBuild ? json : SavegameFormat.Pack(json);
-        var bytes = System.Text.Encoding.UTF8.GetBytes(text);
-        if (bytes.Length > SaveLimits.MAX_FILE_BYTES || json.Length > SaveLimits.MAX_UNPACKED_BYTES)
+        if (!WriteText(json, GameConfig.isDevBuild, World.Log, out var cause, out var text))
         {
-            // The reader would refuse it: the file on disk stays as it is.
-            World.Log.Error("Not saving: the save would be " + bytes.Length + " bytes, more than a save may hold.");
-            OnSaveFailed(null);
-            return null;
-        }
-        try
-        {
-            Directory.CreateDirectory(SaveFolder);
-            KeepBackup(previous);
-            AtomicFile.WriteAllBytes(globalSaveGamePath, bytes);
-        }
-        catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
-        {
-            // The previous file is untouched; the save is tried again soon.
-            World.Log.Warning("Could not write the save file " + globalSaveGamePath + ": " + e.Message);
-            OnSaveFailed(e);
+            OnSaveFailed(cause);
             return null;
         }
         failuresInARow = 0;
         Statistics.RecordSave(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
         return text;
+    }
+
+    /// <summary>
+    /// Writes the JSON in this build's format over the file it reads first; false when nothing was written. Runs on
+    /// the frame or on the background task, always holding <see cref="fileGate"/>, and touches no game state.
+    /// </summary>
+    private bool WriteText(string json, bool isPlain, ILog log, out Exception? cause, out string? text)
+    {
+        cause = null;
+        text = null;
+        if (!TryReadPrevious(log, out var previous))
+        {
+            return false;
+        }
+        var packed = isPlain ? json : SavegameFormat.Pack(json);
+        var bytes = System.Text.Encoding.UTF8.GetBytes(packed);
+        if (bytes.Length > SaveLimits.MAX_FILE_BYTES || json.Length > SaveLimits.MAX_UNPACKED_BYTES)
+        {
+            // The reader would refuse it: the file on disk stays as it is.
+            log.Error("Not saving: the save would be " + bytes.Length + " bytes, more than a save may hold.");
+            return false;
+        }
+        try
+        {
+            Directory.CreateDirectory(SaveFolder);
+            KeepBackup(previous, log);
+            AtomicFile.WriteAllBytes(globalSaveGamePath, bytes);
+        }
+        catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
+        {
+            // The previous file is untouched; the save is tried again soon.
+            log.Warning("Could not write the save file " + globalSaveGamePath + ": " + e.Message);
+            cause = e;
+            return false;
+        }
+        text = packed;
+        return true;
     }
 
     private void OnSaveFailed(Exception? cause)
@@ -475,7 +674,7 @@ public sealed class SaveGameController : BrennBehaviour
     }
 
     /// <summary>The first save of a run keeps the file an earlier run wrote, as it was, if it loaded whole.</summary>
-    private void KeepBackup(SaveReadResult previous)
+    private void KeepBackup(SaveReadResult previous, ILog log)
     {
         if (isBackupKept || !mayKeepBackup || lastSavedGlobalSnapshot != null || !previous.IsIntact || previous.bytes == null)
         {
@@ -488,7 +687,7 @@ public sealed class SaveGameController : BrennBehaviour
         }
         catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
         {
-            World.Log.Warning("Could not keep the backup save " + BackupPath + ": " + e.Message);
+            log.Warning("Could not keep the backup save " + BackupPath + ": " + e.Message);
         }
     }
 }

@@ -59,13 +59,38 @@ public sealed class SaveLifecycleTests
         }
         Assert.Equal(0, run.Save.Statistics.saves);
         run.World.Step(0.0625f);
+        // The frame only takes the snapshot; the write lands on a background task.
+        run.Save.WaitForWrites();
         Assert.Equal(1, run.Save.Statistics.saves);
         for (var i = 0; i < 480; i++)
         {
             run.World.Step(0.0625f);
         }
+        run.Save.WaitForWrites();
 
         Assert.Equal(2, run.Save.Statistics.saves);
+    }
+
+    [Fact]
+    public void AnAutosaveStillWritingIsFinishedBeforeTheQuitSaveWhichKeepsTheNewestState()
+    {
+        using var run = new SaveTestWorld().Loaded();
+        run.Save.autosaveFrequencySeconds = 1f;
+        run.Lands.activeLandIndex = 2;
+        for (var i = 0; i < 16; i++)
+        {
+            run.World.Step(0.0625f);
+        }
+        // Whatever the autosave is doing now, the quit save comes after it and holds the land of this moment.
+        run.Lands.activeLandIndex = 3;
+        run.World.Quit();
+
+        Assert.Equal(2, run.Save.Statistics.saves);
+        var saved = SavegameParser.ReadFile(run.SavePath);
+        Assert.Equal(SaveReadStatus.READABLE, saved.status);
+        // The land the autosave wrote is carried over beside the one the quit save adds.
+        Assert.Contains(saved.snapshot!.landSnapshots!, l => l.landIndex == 2);
+        Assert.Contains(saved.snapshot.landSnapshots!, l => l.landIndex == 3);
     }
 
     [Fact]
