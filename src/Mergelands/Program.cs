@@ -71,6 +71,8 @@ public static class Program
         var app = new AppInfo(VERSION, options.dev, options.headless, contentRoot);
         var settings = new JsonSettingsStore(configDir, log);
         var stats = new RunStats { launchTimestamp = launched };
+        var timeline = new RunTimeline();
+        stats.onSimulatedMinute = () => timeline.Sample(stats.simulatedSeconds);
         var session = Guid.NewGuid().ToString("N");
         if (options.headless)
         {
@@ -88,18 +90,20 @@ public static class Program
             GameEntry.Boot(world, options.dev, options.autoplay);
             var host = new HeadlessHost(options.fixedDt, options.frames, metrics) { clock = clock };
             host.Run(world, stats);
-            return Finish(world, stats, options, log);
+            return Finish(world, stats, timeline, options, log);
         }
-        return WindowRunner.Run(options, app, settings, dataDir, offset, seed, log, stats, session);
+        return WindowRunner.Run(options, app, settings, dataDir, offset, seed, log, stats, timeline, session);
     }
 
-    internal static int Finish(World world, RunStats stats, CommandLine options, ILog log)
+    internal static int Finish(World world, RunStats stats, RunTimeline timeline, CommandLine options, ILog log)
     {
         world.Quit();
         world.Services.Analytics.Flush();
         if (options.reportPath != null)
         {
-            RunReport.From(world, stats).Write(options.reportPath);
+            var report = RunReport.From(world, stats);
+            report.timeSeries = timeline.Samples;
+            report.Write(options.reportPath);
         }
         if (world.FatalError != null)
         {

@@ -52,6 +52,9 @@ public sealed class RunReport
     public int shopPurchases { get; set; }
     public int analyticsEvents { get; set; }
 
+    /// <summary>The player's progress once a simulated minute, for the balance chart.</summary>
+    public List<RunSample> timeSeries { get; set; } = new();
+
     public static RunReport From(World world, RunStats stats)
     {
         var report = new RunReport

@@ -13,7 +13,7 @@ namespace Mergelands;
 internal static class WindowRunner
 {
     public static int Run(CommandLine options, AppInfo app, ISettingsStore settings, string dataDir, TimeSpan offset, int seed,
-        ILog log, RunStats stats, string session)
+        ILog log, RunStats stats, RunTimeline timeline, string session)
     {
         using var host = new RaylibWindowHost(Path.Combine(app.contentRoot, "fonts"), log);
         var clock = new SystemClock(offset);
@@ -27,7 +27,7 @@ internal static class WindowRunner
         var world = new World(clock, services, log, seed);
         GameEntry.Boot(world, options.dev, options.autoplay);
         host.Run(world, stats, options.frames, options.screenshotPath, Phase);
-        return Program.Finish(world, stats, options, log);
+        return Program.Finish(world, stats, timeline, options, log);
     }
 
     // Playing once a land scene is shown after the start button; waiting while the title, with everything loaded,

@@ -16,7 +16,12 @@ public static class FrameStepper
         var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         stats.frames++;
+        var minute = (long)(stats.simulatedSeconds / 60.0);
         stats.simulatedSeconds += world.Time.deltaTime;
+        if ((long)(stats.simulatedSeconds / 60.0) != minute)
+        {
+            stats.onSimulatedMinute?.Invoke();
+        }
         stats.updateMsTotal += ms;
         if (ms > stats.updateMsMax)
         {

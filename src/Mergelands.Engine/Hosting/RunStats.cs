@@ -9,6 +9,9 @@ public sealed class RunStats
     public const int WARMUP_FRAMES = 600;
 
     public long frames;
+
+    /// <summary>Called once each time the simulated time passes a whole minute (the balance report's samples).</summary>
+    public System.Action? onSimulatedMinute;
     public double simulatedSeconds;
     public double wallSeconds;
     public double updateMsTotal;

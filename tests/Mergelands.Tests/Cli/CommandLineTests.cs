@@ -54,18 +54,22 @@ public class CommandLineTests
             "frames", "simulatedSeconds", "wallSeconds", "scene", "coins", "gems", "experience", "kingdomLevel", "bossesBeaten",
             "activeLand", "highestUnlockedLevel", "unitsOnBoard", "exceptions", "updateMsMean", "updateMsMax", "drawMsMean",
             "allocatedBytesPerFrame", "peakWorkingSetMb", "saves", "saveMsMean", "saveMsMax", "bossWinTimes", "landEnterTimes",
-            "bossLosses", "enemiesKilled", "frameMsMean", "frameMsP99", "fps", "cpuCoresMean",
+            "bossLosses", "enemiesKilled", "frameMsMean", "frameMsP99", "fps", "cpuCoresMean", "timeSeries",
         })
         {
             Assert.True(first.TryGetProperty(field, out _), "report lacks " + field);
         }
-        Assert.Equal(600, first.GetProperty("frames").GetInt64());
+        Assert.Equal(3660, first.GetProperty("frames").GetInt64());
         Assert.Equal("BattleTutorial", first.GetProperty("scene").GetString());
         Assert.Equal(0, first.GetProperty("exceptions").GetInt32());
-        foreach (var field in new[] { "frames", "simulatedSeconds", "scene", "coins", "gems", "activeLand", "bossesBeaten", "enemiesKilled" })
+        foreach (var field in new[] { "frames", "simulatedSeconds", "scene", "coins", "gems", "activeLand", "bossesBeaten", "enemiesKilled", "timeSeries" })
         {
             Assert.Equal(first.GetProperty(field).ToString(), second.GetProperty(field).ToString());
         }
+        // One sample for the one whole minute played.
+        var sample = Assert.Single(first.GetProperty("timeSeries").EnumerateArray());
+        Assert.InRange(sample.GetProperty("t").GetDouble(), 59.9, 60.1);
+        Assert.True(sample.GetProperty("onlineCoinsPerSecond").GetDouble() > 0, "coins earned in the first minute");
     }
 
     private static JsonElement RunHeadless()
@@ -76,7 +80,7 @@ public class CommandLineTests
             var report = Path.Combine(dir, "r.json");
             var code = Program.Main(new[]
             {
-                "--headless", "--autoplay", "--frames", "600", "--seed", "3", "--report", report,
+                "--headless", "--autoplay", "--frames", "3660", "--seed", "3", "--report", report,
                 "--data-dir", Path.Combine(dir, "data"), "--config-dir", Path.Combine(dir, "config"),
             });
             Assert.Equal(0, code);

@@ -1,0 +1,20 @@
+namespace Mergelands;
+
+/// <summary>One point of the report's time series: where the player stands after <see cref="t"/> simulated seconds.</summary>
+public sealed class RunSample
+{
+    public double t { get; set; }
+    public int bossesBeaten { get; set; }
+    public int land { get; set; }
+    public int kingdomLevel { get; set; }
+    public double coins { get; set; }
+    public long gems { get; set; }
+    public int highestUnlockedLevel { get; set; }
+    public int permanentTier { get; set; }
+
+    /// <summary>Coins paid by kills and battle rewards since the previous sample, per second.</summary>
+    public double onlineCoinsPerSecond { get; set; }
+
+    /// <summary>What the same army would earn per second while the game is closed (no boosts).</summary>
+    public double offlineCoinsPerSecond { get; set; }
+}

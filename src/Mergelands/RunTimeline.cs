@@ -1,0 +1,40 @@
+using System.Collections.Generic;
+
+using Mergelands.Game.Core;
+using Mergelands.Game.Economy;
+
+namespace Mergelands;
+
+/// <summary>Samples the player's progress once a simulated minute for the report's time series.</summary>
+public sealed class RunTimeline
+{
+    private double lastOnline;
+    private double lastTime;
+
+    public List<RunSample> Samples { get; } = new(1024);
+
+    public void Sample(double simulatedSeconds)
+    {
+        var battles = GameService.BattlesManager;
+        var online = battles?.coinsEarnedOnline ?? 0;
+        var span = simulatedSeconds - lastTime;
+        var config = GameService.GameConfig;
+        var permanent = GameService.PermanentBonusesManager;
+        var percent = (config?.offlineEarningPercent ?? 0) + (permanent?.offlineProductionBonus ?? 0f);
+        Samples.Add(new RunSample
+        {
+            t = simulatedSeconds,
+            bossesBeaten = battles?.bossesBeatenCounter ?? 0,
+            land = GameService.LandsManager?.activeLandIndex ?? 0,
+            kingdomLevel = GameService.ExperienceVault?.KingdomLevel ?? 0,
+            coins = GameService.Vault?.Value ?? 0,
+            gems = GameService.PremiumCurrencyVault?.Value ?? 0,
+            highestUnlockedLevel = GameService.BattleSlotScratchVault?.HighestUnlockedLevel ?? 0,
+            permanentTier = permanent?.GetCurrentBonusTier() ?? -1,
+            onlineCoinsPerSecond = span > 0 ? (online - lastOnline) / span : 0,
+            offlineCoinsPerSecond = GameService.GameState.isGameCreated ? ProductionController.GetOfflineDps() * percent : 0,
+        });
+        lastOnline = online;
+        lastTime = simulatedSeconds;
+    }
+}
