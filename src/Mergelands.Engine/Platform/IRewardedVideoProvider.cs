@@ -11,6 +11,9 @@ namespace Mergelands.Engine.Platform;
 /// </summary>
 public interface IRewardedVideoProvider
 {
+    /// <summary>Whether showing a video needs the internet (a network's ads do; a video drawn on the machine does not).</summary>
+    bool NeedsNetwork { get; }
+
     void Configure(string appId, IReadOnlyList<string> zoneIds);
 
     void RequestAd(string zoneId);

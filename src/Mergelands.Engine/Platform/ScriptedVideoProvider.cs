@@ -17,6 +17,8 @@ public sealed class ScriptedVideoProvider : IRewardedVideoProvider
     public string? AppId { get; private set; }
     public IReadOnlyList<string> ZoneIds { get; private set; } = Array.Empty<string>();
 
+    public bool NeedsNetwork { get; set; } = true;
+
     public event Action<RewardedVideoAd>? AdLoaded;
     public event Action<string>? AdLoadFailed;
     public event Action<RewardedVideoAd>? AdExpiring;

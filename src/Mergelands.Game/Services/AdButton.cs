@@ -42,7 +42,7 @@ public sealed class AdButton : UIButton
     private void Refresh()
     {
         var clickable = GameConfig.isDevBuild || (GameService.AdsManager?.HasVideo() ?? false);
-        var online = NetworkTools.HasNetworkConnection();
+        var online = IsOnline();
         if (!stateKnown || clickable != isClickable)
         {
             stateKnown = true;
@@ -59,6 +59,7 @@ public sealed class AdButton : UIButton
         }
     }
 
-    private static void ShowWhyUnavailable()
-        => GameMessages.ShowNegative(NetworkTools.HasNetworkConnection() ? LOADING_ADS : NO_CONNECTION);
+    private static bool IsOnline() => GameService.AdsManager?.IsVideoNetworkUp() ?? NetworkTools.HasNetworkConnection();
+
+    private static void ShowWhyUnavailable() => GameMessages.ShowNegative(IsOnline() ? LOADING_ADS : NO_CONNECTION);
 }

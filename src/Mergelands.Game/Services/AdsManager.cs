@@ -38,6 +38,9 @@ public abstract class AdsManager : BrennBehaviour
     /// <summary>An ad can be shown now.</summary>
     public abstract bool HasVideo();
 
+    /// <summary>Whether the network lets videos load; always so for a provider that needs none.</summary>
+    public virtual bool IsVideoNetworkUp() => NetworkTools.HasNetworkConnection();
+
     protected override void Start() => CheckPurposes();
 
     /// <summary>Shows the loaded ad; the outcome comes back through <see cref="OnSuccess"/> or <see cref="OnFailure"/>.</summary>

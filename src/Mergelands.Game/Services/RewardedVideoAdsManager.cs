@@ -72,7 +72,9 @@ public sealed class RewardedVideoAdsManager : AdsManager
         }
     }
 
-    public override bool HasVideo() => ad != null && NetworkTools.HasNetworkConnection();
+    public override bool HasVideo() => ad != null && IsVideoNetworkUp();
+
+    public override bool IsVideoNetworkUp() => sdk?.NeedsNetwork == false || NetworkTools.HasNetworkConnection();
 
     protected override void OnShowAd()
     {

@@ -32,6 +32,9 @@ public sealed class SponsorBreakVideoProvider : Component, IRewardedVideoProvide
 
     public SponsorBreak? Playing { get; private set; }
 
+    /// <summary>The break is drawn by the game itself, so it plays offline too.</summary>
+    public bool NeedsNetwork => false;
+
     public event Action<RewardedVideoAd>? AdLoaded;
     public event Action<string>? AdLoadFailed;
     public event Action<RewardedVideoAd>? AdExpiring;

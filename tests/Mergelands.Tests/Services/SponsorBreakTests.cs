@@ -27,6 +27,8 @@ public class SponsorBreakTests
     public void AVideoWatchedToTheEndAndClosedGrantsTheReward()
     {
         using var w = Start(RewardedVideoMode.Ready);
+        // The break is drawn by the game: it plays without the internet too.
+        ((FixedNetworkReachability)w.World.Services.Network).IsReachable = false;
         Assert.True(Ads.HasVideo());
         bool? granted = null;
         Ads.ShowAd(() => granted = true, () => granted = false, AdPurpose.BOOST_DPS);
