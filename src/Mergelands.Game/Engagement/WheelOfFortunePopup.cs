@@ -171,7 +171,7 @@ public sealed class WheelOfFortunePopup : Popup
         {
             return;
         }
-        manager.numberOfClicks++;
+        manager.numberOfClicks = Counter.Increment(manager.numberOfClicks);
         manager.spins++;
         spinning = true;
         UpdateAdButtons();
