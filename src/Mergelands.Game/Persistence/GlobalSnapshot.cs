@@ -104,27 +104,52 @@ public sealed class GlobalSnapshot
     /// <summary>The time of the last save: the stamp of the current land's record.</summary>
     public DateTime GetTimestamp() => GetLandSnapshotWithIndex(GetCurrentLandIndex()).GetTimestamp();
 
-    /// <summary>Restores the whole game. The order matters: later managers may rely on earlier ones.</summary>
+    /// <summary>
+    /// The order in which <see cref="Apply"/> restores the game, by record key: the lands manager first (it needs
+    /// only the boss counter), the land record last. Later managers may rely on earlier ones (the damage bonus
+    /// on the bonus periods).
+    /// </summary>
+    public static readonly string[] APPLY_ORDER =
+    {
+        "landsManager", "vault", "unitVault", "experienceVault", "premiumCurrencyVault", "battles", "gameStats",
+        "wheelSnapshot", "battleSlotsScratch", "notificationsesSnapshot", "aoeSnapshot", "limitTimerSnapshot",
+        "bonusPeriodsManagerSnapshot", "dpsBonusSnapshot", "quests", "shopSnapshot", "permanentBonusesSnapshot",
+        "landSnapshots",
+    };
+
+    /// <summary>Restores the whole game in <see cref="APPLY_ORDER"/>.</summary>
     public void Apply()
     {
-        GameService.LandsManager?.ApplySnapshot(GetCurrentLandIndex());
-        ApplyVault();
-        ApplyUnitVault();
-        ApplyExperienceVault();
-        ApplyPremiumCurrencyVault();
-        ApplyBattles();
-        GameService.GameStats.ApplySnapshot(gameStats);
-        ApplyWheel();
-        ApplyBattleSlots();
-        ApplyNotifications();
-        ApplyAoe();
-        ApplyLimitTimer();
-        ApplyBonusPeriods();
-        ApplyDpsBonus();
-        ApplyQuests();
-        ApplyShop();
-        ApplyPermanentBonuses();
-        GetLandSnapshotWithIndex(GetCurrentLandIndex()).Apply();
+        for (var i = 0; i < APPLY_ORDER.Length; i++)
+        {
+            ApplyRecord(APPLY_ORDER[i]);
+        }
+    }
+
+    private void ApplyRecord(string key)
+    {
+        switch (key)
+        {
+            case "landsManager": GameService.LandsManager?.ApplySnapshot(GetCurrentLandIndex()); break;
+            case "vault": ApplyVault(); break;
+            case "unitVault": ApplyUnitVault(); break;
+            case "experienceVault": ApplyExperienceVault(); break;
+            case "premiumCurrencyVault": ApplyPremiumCurrencyVault(); break;
+            case "battles": ApplyBattles(); break;
+            case "gameStats": GameService.GameStats.ApplySnapshot(gameStats); break;
+            case "wheelSnapshot": ApplyWheel(); break;
+            case "battleSlotsScratch": ApplyBattleSlots(); break;
+            case "notificationsesSnapshot": ApplyNotifications(); break;
+            case "aoeSnapshot": ApplyAoe(); break;
+            case "limitTimerSnapshot": ApplyLimitTimer(); break;
+            case "bonusPeriodsManagerSnapshot": ApplyBonusPeriods(); break;
+            case "dpsBonusSnapshot": ApplyDpsBonus(); break;
+            case "quests": ApplyQuests(); break;
+            case "shopSnapshot": ApplyShop(); break;
+            case "permanentBonusesSnapshot": ApplyPermanentBonuses(); break;
+            case "landSnapshots": GetLandSnapshotWithIndex(GetCurrentLandIndex()).Apply(); break;
+            default: throw new InvalidOperationException("No restore step for the record '" + key + "'.");
+        }
     }
 
     // The managers below are not in the registry yet. When one arrives, its Take method returns

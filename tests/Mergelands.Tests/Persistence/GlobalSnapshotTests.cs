@@ -11,6 +11,19 @@ namespace Mergelands.Tests.Persistence;
 
 public sealed class GlobalSnapshotTests
 {
+    [Fact]
+    public void TheGameIsRestoredInItsFixedOrder()
+    {
+        // The lands manager first, then the records in the order later ones rely on, the land record last.
+        Assert.Equal(new[]
+        {
+            "landsManager", "vault", "unitVault", "experienceVault", "premiumCurrencyVault", "battles", "gameStats",
+            "wheelSnapshot", "battleSlotsScratch", "notificationsesSnapshot", "aoeSnapshot", "limitTimerSnapshot",
+            "bonusPeriodsManagerSnapshot", "dpsBonusSnapshot", "quests", "shopSnapshot", "permanentBonusesSnapshot",
+            "landSnapshots",
+        }, GlobalSnapshot.APPLY_ORDER);
+    }
+
     [Theory]
     [InlineData(0, 0)]
     [InlineData(4, 0)]
