@@ -123,53 +123,87 @@ public sealed class GameBootstrap : BrennBehaviour
         GameService.GameState.isGameCreated = true;
     }
 
-    /// <summary>Creates the managers in their fixed order; a manager may use only those made before it.</summary>
+    /// <summary>
+    /// The registry entries in the order they are created. Copies of scene components run their creation code as
+    /// soon as they are made, so a manager may use only the entries before it; the tunables come first.
+    /// </summary>
+    public static readonly string[] CREATION_ORDER =
+    {
+        "GameConfig", "BattleBonusesManager", "SaveGameController", "PopupsManager", "LandsManager", "CurrencyManager",
+        "BattlesManager", "AdsManager", "QuestManager", "Vault", "PremiumCurrencyVault", "BattleSlotScratchVault",
+        "UnitVault", "ExperienceVault", "ProductionController", "DpsBonusController", "PermanentBonusesManager",
+        "LevelRewardManager", "UnitShopPriceManager", "ShopManager", "UIEffectsManager", "AoeManager",
+        "BonusPeriodsManager", "LimitsTimer", "WheelOfFortuneManager",
+    };
+
+    /// <summary>Creates the managers in <see cref="CREATION_ORDER"/>, then the developer battle set-up's rosters.</summary>
     public void CreateGameLogic()
     {
-        var managers = managersContainer?.transform ?? transform;
-        var popups = popupsContainer ?? transform;
-        GameService.GameConfig = Create<GameConfig>(transform, "Game Config");
-        GameService.BattleBonusesManager = new ProductionMultipliersManager();
-        GameService.SaveGameController = Create<SaveGameController>(managers, "Save Game Controller");
-        GameService.PopupsManager = Create<PopupsManager>(popupsContainer ?? transform, "Popups Manager");
-        if (GameService.AssetFactory != null)
+        for (var i = 0; i < CREATION_ORDER.Length; i++)
         {
-            PopupTemplates.CheckData(GameService.AssetFactory);
+            CreateEntry(CREATION_ORDER[i]);
         }
-        GameService.LandsManager = Create<LandsManager>(managers, "Lands Manager");
-        if (GameService.AssetFactory != null)
-        {
-            KingdomMapData.Load(GameService.AssetFactory, GameService.LandsManager);
-        }
-        GameService.CurrencyManager = Create<CurrencyManager>(transform, "Currency Manager");
-        GameService.BattlesManager = Create<BattlesManager>(managers, "Battles Manager");
-        GameService.AdsManager = Create<AdsManager>(popups, "Ads Manager");
-        GameService.QuestManager = Create<QuestManager>(managers, "Quest Manager");
-        GameService.Vault = new Vault();
-        GameService.PremiumCurrencyVault = new PremiumCurrencyVault();
-        GameService.UIEffectsManager = Create<UIEffectsManager>(transform, "UI Effects Manager");
-        GameService.UIEffectsManager.Init(confettiContainers);
-        GameService.BattleSlotScratchVault = new BattleSlotVault();
-        GameService.UnitVault = Create<UnitVault>(transform, "Unit Vault");
-        if (GameService.AssetFactory != null)
-        {
-            FighterTemplates.CheckData(GameService.AssetFactory, GameService.UnitVault);
-        }
-        GameService.ExperienceVault = Create<ExperienceVault>(transform, "Experience Vault");
-        GameService.ProductionController = Create<ProductionController>(managers, "Production Controller");
-        GameService.DpsBonusController = Create<DpsBonusController>(managers, "Dps Bonus Controller");
-        GameService.PermanentBonusesManager = Create<PermanentBonusesManager>(managers, "Permanent Bonuses Manager");
-        GameService.LevelRewardManager = Create<LevelRewardManager>(managers, "Level Reward Manager");
-        GameService.UnitShopPriceManager = Create<UnitShopPriceManager>(popups, "Unit Shop Price Manager");
-        GameService.ShopManager = Create<ShopManager>(transform, "Shop Manager");
-        GameService.AoeManager = Create<AoeManager>(popups, "Aoe Manager");
-        GameService.BonusPeriodsManager = Create<BonusPeriodsManager>(transform, "BonusPeriodsManager");
-        GameService.LimitsTimer = Create<LimitsTimer>(transform, "Ads Limit Timer");
-        GameService.WheelOfFortuneManager = Create<WheelOfFortuneManager>(transform, "Wheel Of Fortune Manager");
         GameService.BattleUnitsDefinitionsContainer = Create<BattleUnitsDefinitionsContainer>(transform, "Battle Units Definitions Container");
         if (GameService.AssetFactory != null)
         {
             BattleContentCheck.Check(GameService.AssetFactory);
+        }
+    }
+
+    private void CreateEntry(string entry)
+    {
+        var managers = managersContainer?.transform ?? transform;
+        var popups = popupsContainer ?? transform;
+        var assets = GameService.AssetFactory;
+        switch (entry)
+        {
+            case "GameConfig": GameService.GameConfig = Create<GameConfig>(transform, "Game Config"); break;
+            case "BattleBonusesManager": GameService.BattleBonusesManager = new ProductionMultipliersManager(); break;
+            case "SaveGameController": GameService.SaveGameController = Create<SaveGameController>(managers, "Save Game Controller"); break;
+            case "PopupsManager":
+                GameService.PopupsManager = Create<PopupsManager>(popups, "Popups Manager");
+                if (assets != null)
+                {
+                    PopupTemplates.CheckData(assets);
+                }
+                break;
+            case "LandsManager":
+                GameService.LandsManager = Create<LandsManager>(managers, "Lands Manager");
+                if (assets != null)
+                {
+                    KingdomMapData.Load(assets, GameService.LandsManager);
+                }
+                break;
+            case "CurrencyManager": GameService.CurrencyManager = Create<CurrencyManager>(transform, "Currency Manager"); break;
+            case "BattlesManager": GameService.BattlesManager = Create<BattlesManager>(managers, "Battles Manager"); break;
+            case "AdsManager": GameService.AdsManager = Create<AdsManager>(popups, "Ads Manager"); break;
+            case "QuestManager": GameService.QuestManager = Create<QuestManager>(managers, "Quest Manager"); break;
+            case "Vault": GameService.Vault = new Vault(); break;
+            case "PremiumCurrencyVault": GameService.PremiumCurrencyVault = new PremiumCurrencyVault(); break;
+            case "BattleSlotScratchVault": GameService.BattleSlotScratchVault = new BattleSlotVault(); break;
+            case "UnitVault":
+                GameService.UnitVault = Create<UnitVault>(transform, "Unit Vault");
+                if (assets != null)
+                {
+                    FighterTemplates.CheckData(assets, GameService.UnitVault);
+                }
+                break;
+            case "ExperienceVault": GameService.ExperienceVault = Create<ExperienceVault>(transform, "Experience Vault"); break;
+            case "ProductionController": GameService.ProductionController = Create<ProductionController>(managers, "Production Controller"); break;
+            case "DpsBonusController": GameService.DpsBonusController = Create<DpsBonusController>(managers, "Dps Bonus Controller"); break;
+            case "PermanentBonusesManager": GameService.PermanentBonusesManager = Create<PermanentBonusesManager>(managers, "Permanent Bonuses Manager"); break;
+            case "LevelRewardManager": GameService.LevelRewardManager = Create<LevelRewardManager>(managers, "Level Reward Manager"); break;
+            case "UnitShopPriceManager": GameService.UnitShopPriceManager = Create<UnitShopPriceManager>(popups, "Unit Shop Price Manager"); break;
+            case "ShopManager": GameService.ShopManager = Create<ShopManager>(transform, "Shop Manager"); break;
+            case "UIEffectsManager":
+                GameService.UIEffectsManager = Create<UIEffectsManager>(transform, "UI Effects Manager");
+                GameService.UIEffectsManager.Init(confettiContainers);
+                break;
+            case "AoeManager": GameService.AoeManager = Create<AoeManager>(popups, "Aoe Manager"); break;
+            case "BonusPeriodsManager": GameService.BonusPeriodsManager = Create<BonusPeriodsManager>(transform, "BonusPeriodsManager"); break;
+            case "LimitsTimer": GameService.LimitsTimer = Create<LimitsTimer>(transform, "Ads Limit Timer"); break;
+            case "WheelOfFortuneManager": GameService.WheelOfFortuneManager = Create<WheelOfFortuneManager>(transform, "Wheel Of Fortune Manager"); break;
+            default: throw new System.InvalidOperationException("No manager is created for the registry entry '" + entry + "'.");
         }
     }
 

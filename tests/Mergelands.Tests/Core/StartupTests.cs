@@ -54,6 +54,26 @@ public class StartupTests
     }
 
     [Fact]
+    public void TheManagersAreCreatedInTheOrderOfTheStartUpTable()
+    {
+        Assert.Equal(new[]
+        {
+            "GameConfig", "BattleBonusesManager", "SaveGameController", "PopupsManager", "LandsManager", "CurrencyManager",
+            "BattlesManager", "AdsManager", "QuestManager", "Vault", "PremiumCurrencyVault", "BattleSlotScratchVault",
+            "UnitVault", "ExperienceVault", "ProductionController", "DpsBonusController", "PermanentBonusesManager",
+            "LevelRewardManager", "UnitShopPriceManager", "ShopManager", "UIEffectsManager", "AoeManager",
+            "BonusPeriodsManager", "LimitsTimer", "WheelOfFortuneManager",
+        }, GameBootstrap.CREATION_ORDER);
+        // Every entry names a registry slot that the start-up fills.
+        using var t = new TestWorld();
+        BootToTitle(t);
+        foreach (var entry in GameBootstrap.CREATION_ORDER)
+        {
+            Assert.NotNull(typeof(GameService).GetProperty(entry)!.GetValue(null));
+        }
+    }
+
+    [Fact]
     public void ManagersAreCreatedInTheFixedOrderUnderTheirContainers()
     {
         using var t = new TestWorld();
@@ -72,7 +92,7 @@ public class StartupTests
         var popups = t.World.Scenes.Find(GameScenes.POPUPS_CONTAINER)!.transform;
         Assert.Same(GameService.PopupsManager, popups.GetChild(0).gameObject.GetComponent<Mergelands.Game.UI.PopupsManager>());
         var driver = t.World.Scenes.Find(GameBootstrap.OBJECT_NAME)!;
-        Assert.Equal(new[] { "Game Config", "Currency Manager", "UI Effects Manager", "Unit Vault", "Experience Vault", "Shop Manager", "BonusPeriodsManager", "Ads Limit Timer", "Wheel Of Fortune Manager", "Battle Units Definitions Container" }, ChildNames(driver.transform));
+        Assert.Equal(new[] { "Game Config", "Currency Manager", "Unit Vault", "Experience Vault", "Shop Manager", "UI Effects Manager", "BonusPeriodsManager", "Ads Limit Timer", "Wheel Of Fortune Manager", "Battle Units Definitions Container" }, ChildNames(driver.transform));
         Assert.Equal(new[] { "Popups Manager", "Ads Manager", "Unit Shop Price Manager", "Aoe Manager" }, ChildNames(t.World.Scenes.Find(GameScenes.POPUPS_CONTAINER)!.transform));
         Assert.NotNull(GameService.BattleBonusesManager);
         Assert.NotNull(GameService.BattleSlotScratchVault);
