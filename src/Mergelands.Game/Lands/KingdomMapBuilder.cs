@@ -72,6 +72,7 @@ public static class KingdomMapBuilder
         blocker.gameObject.SetActive(false);
         camera.unclickableLayer = blocker.gameObject;
         controller.animationContainer = UIBuilder.Node(canvas.transform, "Animation Container").transform;
+        controller.rankUpSkeletonTemplate = RankUpAnimationBuilder.Template;
         return canvas;
     }
 

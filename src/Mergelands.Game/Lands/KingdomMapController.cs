@@ -7,6 +7,7 @@ using Mergelands.Engine.Core;
 using Mergelands.Engine.UI;
 using Mergelands.Game.Core;
 using Mergelands.Game.Services;
+using Mergelands.Game.UI;
 
 namespace Mergelands.Game.Lands;
 
@@ -33,7 +34,6 @@ public sealed class KingdomMapController : BrennBehaviour
     public Engine.UI.Button? closeButton;
 
     private SceneCover? subscribedCover;
-    private string? rankUpStartAnimation;
 
     protected override void Awake() => shown = this;
 
@@ -179,6 +179,9 @@ public sealed class KingdomMapController : BrennBehaviour
         return null;
     }
 
+    /// <summary>Seconds a rank-up whose rig has no animation stays up before it goes.</summary>
+    public const float RANK_UP_FALLBACK_SECONDS = 2.5f;
+
     public void ShowRankUpAnim()
     {
         var lands = GameService.LandsManager;
@@ -192,11 +195,16 @@ public sealed class KingdomMapController : BrennBehaviour
         }
         var copy = InstantiateSame(rankUpSkeletonTemplate, animationContainer ?? transform);
         rankUpSkeleton = copy.GetComponentInChildren<SkeletonAnimation>();
-        if (rankUpSkeleton != null)
+        copy.GetComponent<RankUpAnimation>()?.Init(lands?.kingdomRank ?? 1);
+        if (rankUpSkeleton != null && rankUpSkeleton.GetCurrent(0) != null)
         {
-            rankUpStartAnimation = rankUpSkeleton.GetCurrent(0)?.name;
             rankUpSkeleton.onComplete += OnRankUpAnimComplete;
+            return;
         }
+        // Nothing will report an end: the numbers stay a moment, then go.
+        rankUpSkeleton ??= copy.AddComponent<SkeletonAnimation>();
+        var shown = rankUpSkeleton;
+        World.Tweens.Delay(RANK_UP_FALLBACK_SECONDS, () => RemoveRankUp(shown)).SetOwner(this);
     }
 
     public void OnRankUpAnimComplete(TrackEntry track)
@@ -205,14 +213,22 @@ public sealed class KingdomMapController : BrennBehaviour
         {
             return;
         }
-        if (track.name == rankUpStartAnimation)
+        if (track.name == RankUpAnimation.SHOW_ANIMATION && rankUpSkeleton.HasAnimation(RANK_UP_HIDE_ANIM))
         {
             rankUpSkeleton.SetAnimation(0, RANK_UP_HIDE_ANIM, false);
             return;
         }
-        rankUpSkeleton.onComplete -= OnRankUpAnimComplete;
-        World.Destroy(rankUpSkeleton.gameObject);
-        rankUpSkeleton = null;
+        RemoveRankUp(rankUpSkeleton);
+    }
+
+    private void RemoveRankUp(SkeletonAnimation shown)
+    {
+        shown.onComplete -= OnRankUpAnimComplete;
+        World.Destroy(shown.gameObject);
+        if (rankUpSkeleton == shown)
+        {
+            rankUpSkeleton = null;
+        }
     }
 
     /// <summary>A tap on a land: lands not reached yet do nothing; others answer and bring the camera over.</summary>

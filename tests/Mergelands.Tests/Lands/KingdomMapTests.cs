@@ -141,7 +141,12 @@ public class KingdomMapTests
         Assert.Equal("2", map.kingdomRankText!.text);
         t.Step();
         Assert.Equal(1, GameService.LandsManager.rankUps);
+        var rankUp = map.rankUpSkeleton!.GetComponent<Mergelands.Game.UI.RankUpAnimation>()!;
+        Assert.Equal("1", rankUp.prevRankText!.text);
+        Assert.Equal("2", rankUp.nextRankText!.text);
         StepUntilSequenceEnds(t, map);
+        t.StepUntil(() => map.rankUpSkeleton == null, maxFrames: 600, what: "rank-up gone");
+        Assert.True(rankUp.gameObject.IsDestroyed);
         Assert.Equal(Focused(map, map.FindView(Land.LAND_TUTORIAL)!.GetDotTransform(0)), map.cam!.X, 3);
     }
 
