@@ -30,7 +30,7 @@ public sealed class BossStandGraphic : Graphic
         if (openAmount < 1f)
         {
             var fade = tint.WithAlpha(tint.a * (1f - openAmount));
-            MapSprites.DrawPadlock(renderer, new Vector2(rect.center.X, rect.y + rect.height * 0.72f), rect.height * 0.32f, fade);
+            MapSprites.DrawPadlock(renderer, new Vector2(rect.center.X, rect.y + rect.height * 0.6f), rect.height * 0.26f, fade);
         }
     }
 }

@@ -184,7 +184,7 @@ public static class KingdomMapBuilder
         var standGraphic = stand.AddComponent<BossStandGraphic>();
         var boss = stand.AddComponent<BossMapDot>();
         boss.bossStandSpriteRenderer = standGraphic;
-        var number = UIBuilder.Label(stand.transform, "Number", new RectF(0f, 150f, 260f, 56f),
+        var number = UIBuilder.Label(stand.transform, "Number", new RectF(0f, 172f, 260f, 56f),
             (stage + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), FontFace.Title, 52f, Palette.Text);
         number.outlineColor = Palette.Outline;
         number.outlineWidth = 6f;
