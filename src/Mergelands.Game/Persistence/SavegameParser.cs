@@ -140,7 +140,11 @@ public static class SavegameParser
                     + GlobalSnapshot.RootKeys.Length.ToString(CultureInfo.InvariantCulture) + " parts of a save");
             }
             var snapshot = SnapshotJson.Read(root, problems);
-            SaveShape.CompareKeys(root, snapshot, problems);
+            // A save of an older version may lack keys added since; only this version's files must hold them all.
+            if (version == GameConfig.SAVE_VERSION)
+            {
+                SaveShape.CompareKeys(root, snapshot, problems);
+            }
             return new SaveReadResult(SaveReadStatus.READABLE, snapshot, bytes, "", problems);
         }
         catch (Exception e) when (e is JsonException || e is SaveFormatException || e is ArgumentException || e is InvalidOperationException)

@@ -55,6 +55,7 @@ public sealed class DamagedSaveTests
     {
         using var run = new SaveTestWorld();
         var save = JsonNode.Parse(SnapshotSamples.Fixture("full_snapshot.json"))!.AsObject();
+        save["version"] = Game.Core.GameConfig.SAVE_VERSION;
         Damage(save, how);
         var damaged = save.ToJsonString();
         File.WriteAllText(run.SavePath, damaged);
