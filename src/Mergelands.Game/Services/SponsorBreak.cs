@@ -21,6 +21,7 @@ public sealed class SponsorBreak : Component
     public float duration = 15f;
     public float elapsed;
 
+    public GameObject? countdownBadge;
     public Label? countdownText;
     public Image? countdownRing;
     public Label? captionText;
@@ -109,7 +110,7 @@ public sealed class SponsorBreak : Component
             }
             closeButton?.SetActive(left == 0);
             skipButton?.SetActive(left > 0);
-            countdownText?.gameObject.SetActive(left > 0);
+            countdownBadge?.SetActive(left > 0);
         }
         if (countdownRing != null)
         {

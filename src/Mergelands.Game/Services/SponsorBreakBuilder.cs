@@ -80,6 +80,8 @@ public static class SponsorBreakBuilder
         var accent = Color.Hex(land?.accentColor ?? "3E8E41");
         var frame = UIBuilder.Panel(root, "Stage", Stage, Palette.Outline, 48f);
         frame.outlineWidth = 10f;
+        // The hills and the rising coins stay inside the frame.
+        frame.gameObject.AddComponent<RectMask>();
         var t = frame.transform;
         var skyImage = UIBuilder.Image(UIBuilder.Node(t, "Sky", new RectF(10f, 10f, Stage.width - 20f, Stage.height - 20f)), ImageKind.Gradient,
             Color.Lerp(sky, Color.White, 0.35f), 40f);
@@ -137,7 +139,7 @@ public static class SponsorBreakBuilder
             view.sparks[i] = spark;
         }
         view.coins = new RectTransform[5];
-        view.coinsHome = new Vector2(700f, GROUND_TOP - 120f);
+        view.coinsHome = new Vector2(620f, GROUND_TOP - 120f);
         for (var i = 0; i < view.coins.Length; i++)
         {
             var coin = UIBuilder.Image(UIBuilder.Node(stage, "Coin " + i, new RectF(view.coinsHome.X, view.coinsHome.Y, 90f, 90f)),
@@ -155,6 +157,7 @@ public static class SponsorBreakBuilder
         badge.outlineColor = Palette.Outline;
         badge.outlineWidth = 7f;
         badge.raycastTarget = false;
+        view.countdownBadge = badge.gameObject;
         var ring = UIBuilder.Image(UIBuilder.Node(badge.transform, "Ring", new RectF(12f, 12f, 136f, 136f)), ImageKind.Circle, Palette.Coin);
         ring.fillMethod = FillMethod.Radial;
         ring.raycastTarget = false;
