@@ -92,6 +92,7 @@ public sealed class RaylibWindowHost : IDisposable
             Audio.Update();
             if (IsWindowMinimized())
             {
+                HoldScreenAwake(world, false);
                 if (!minimised)
                 {
                     minimised = true;
@@ -109,6 +110,7 @@ public sealed class RaylibWindowHost : IDisposable
                 dt = FRAME_SECONDS;
                 world.SetPaused(false);
             }
+            HoldScreenAwake(world, IsWindowFocused());
             var screenshot = ReadInput(world);
             FrameStepper.Step(world, dt, stats);
             var drawStart = Stopwatch.GetTimestamp();
@@ -145,6 +147,19 @@ public sealed class RaylibWindowHost : IDisposable
         }
         stats.wallSeconds = wall.Elapsed.TotalSeconds;
         stats.SamplePeakMemory();
+    }
+
+    private bool screenHeld;
+
+    // Only while the window is in front: a game in the background or behind another window lets the desktop sleep.
+    private void HoldScreenAwake(World world, bool inFront)
+    {
+        var held = inFront && world.Services.NeverSleep;
+        if (held != screenHeld)
+        {
+            screenHeld = held;
+            world.Services.ScreenSleep?.SetHeld(held);
+        }
     }
 
     // The waiting screen is measured until play is first shown; from then on every frame counts, later loads too.

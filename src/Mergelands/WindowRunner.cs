@@ -22,8 +22,12 @@ internal static class WindowRunner
         // Reminders are delivered by a timer of their own, so they fire while the minimised game stands still.
         using var notifier = new FreedesktopNotifier(log);
         using var notifications = new DesktopLocalNotifications(clock, notifier, TimeSpan.FromSeconds(5));
+        using var screenSaver = new FreedesktopScreenSaverInhibitor(log);
         var services = new ServiceSet(settings, dataDir, new SystemNetworkReachability(), new DesktopUrlOpener(log), host.Audio,
-            host.TextMetrics, app) { VideoMode = options.ads, Analytics = analytics, Http = http, Notifications = notifications };
+            host.TextMetrics, app)
+        {
+            VideoMode = options.ads, Analytics = analytics, Http = http, Notifications = notifications, ScreenSleep = screenSaver,
+        };
         var world = new World(clock, services, log, seed);
         GameEntry.Boot(world, options.dev, options.autoplay);
         host.Run(world, stats, options.frames, options.screenshotPath, Phase);

@@ -41,6 +41,15 @@ public sealed class ServiceSet
     /// <summary>What the built-in desktop video provider does (the --ads flag).</summary>
     public RewardedVideoMode VideoMode { get; set; } = RewardedVideoMode.Ready;
 
+    /// <summary>
+    /// The platform's sleep timeout set to "never": while the game window is in front, the host holds off the
+    /// screen saver and display sleep through <see cref="ScreenSleep"/>.
+    /// </summary>
+    public bool NeverSleep { get; set; }
+
+    /// <summary>The desktop's screen-saver hold; with none, the screen sleeps as the desktop decides.</summary>
+    public IScreenSleepInhibitor? ScreenSleep { get; set; }
+
     /// <summary>Another ad SDK in place of the built-in desktop provider (tests use a scripted one).</summary>
     public IRewardedVideoProvider? Videos { get; set; }
 }

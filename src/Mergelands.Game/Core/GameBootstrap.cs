@@ -48,6 +48,8 @@ public sealed class GameBootstrap : BrennBehaviour
 
     protected override void Awake()
     {
+        // A player watching the battle without touching the screen must not see it dim.
+        World.Services.NeverSleep = true;
         if (assetFactoryTemplate != null)
         {
             var factory = World.Instantiate(assetFactoryTemplate);
