@@ -111,6 +111,7 @@ public sealed class RunReport
         report.shopPurchases = GameService.ShopManager?.purchases ?? 0;
         report.analyticsEvents = world.Services.Analytics.Count;
         report.wheelSpins = GameService.WheelOfFortuneManager?.spins ?? 0;
+        report.qteTaken = GameService.QuickTimeEventManager?.rewardsGiven ?? 0;
         var board = GameService.BattleSlotScratchVault;
         if (board != null)
         {

@@ -33,7 +33,7 @@ public sealed class BattleScreenAutoPlay
     /// <summary>One action; false when there was nothing to do on the screen.</summary>
     public bool Act(BattleUI ui)
     {
-        return WatchVideo() || SpinWheel(ui) || ClosePopup(ui) || CloseResult(ui) || CallBoss(ui) || CastSpell(ui) || TakeDailyPack(ui) || LeaveGemShop(ui)
+        return WatchVideo() || TakeQteOffer() || SpinWheel(ui) || ClosePopup(ui) || TapRewardFigure() || CloseResult(ui) || CallBoss(ui) || CastSpell(ui) || TakeDailyPack(ui) || LeaveGemShop(ui)
             || OpenChest(ui) || Merge(ui) || Buy(ui);
     }
 
@@ -65,6 +65,52 @@ public sealed class BattleScreenAutoPlay
         }
         lastOfferTried = offer.gameObject;
         offer.ButtonClicked();
+        return true;
+    }
+
+    private static bool TapRewardFigure()
+    {
+        var figure = Core.GameService.QuickTimeEventManager?.currentEvent;
+        var button = figure?.button;
+        if (button == null || !button.interactable || Core.GameService.PopupsManager?.isPopupVisible == true
+            || button.transform.lossyScale.X < 0.99f)
+        {
+            return false;
+        }
+        button.ButtonClicked();
+        return true;
+    }
+
+    // The offer behind a reward figure: free if it is, else the video, else gems, else no thanks.
+    private static bool TakeQteOffer()
+    {
+        var popups = Core.GameService.PopupsManager;
+        if (popups == null || popups.popupQueue.Count == 0 || popups.popupQueue[0] is not Engagement.QteRewardPopup offer || offer.isHiding)
+        {
+            return false;
+        }
+        if (offer.transform.Find("Window")?.localScale.X < 0.99f)
+        {
+            return true;
+        }
+        var ad = offer.adButton?.GetComponent<AdButton>();
+        var cost = offer.qteManager?.rewardItem?.itemCost ?? 0;
+        if (offer.freeButton != null && offer.freeButton.activeSelf)
+        {
+            offer.OnFreeClicked();
+        }
+        else if (ad != null && ad.gameObject.activeSelf && ad.IsClickable)
+        {
+            ad.ButtonClicked();
+        }
+        else if (offer.premiumCurrencyButton != null && offer.premiumCurrencyButton.activeSelf && (Core.GameService.PremiumCurrencyVault?.Have(cost) ?? false))
+        {
+            offer.OnGemsClicked();
+        }
+        else
+        {
+            offer.OnCloseClick();
+        }
         return true;
     }
 

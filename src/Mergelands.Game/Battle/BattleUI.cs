@@ -30,6 +30,9 @@ public sealed class BattleUI : BrennBehaviour
     public GemShopScreen? gemShop;
     public GemShopExplorationItem? gemShopTab;
     public FortuneWheelIcon? fortuneWheelIcon;
+
+    /// <summary>Where quick-time reward figures appear, over the battlefield.</summary>
+    public Transform? quickTimeEventsLayer;
     public CanvasGroup? unitsBarGroup;
     public CanvasGroup? canvasGroup;
     public Func<Transform, WinBossResultAnimation>? wonPanelTemplate;

@@ -70,6 +70,7 @@ public static class BattleUIBuilder
             }
         }
         ui.coinRain = CoinRain(effects);
+        ui.quickTimeEventsLayer = UIBuilder.Node(t, "Quick Time Events").transform;
         var hud = UIBuilder.Node(t, "Hud Overlay").transform;
         BattleHudBuilder.Build(ui, t, hud);
         ui.fortuneWheelIcon = EngagementTemplates.BuildWheelIcon(hud, ui.OnFortuneWheelClicked);

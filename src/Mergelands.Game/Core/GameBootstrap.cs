@@ -145,6 +145,8 @@ public sealed class GameBootstrap : BrennBehaviour
         {
             CreateEntry(CREATION_ORDER[i]);
         }
+        // Not a registry entry of the start-up table: it only needs the managers above, and lives for the whole run.
+        GameService.QuickTimeEventManager = Create<QuickTimeEventManager>(transform, "Quick Time Event Manager");
         GameService.BattleUnitsDefinitionsContainer = Create<BattleUnitsDefinitionsContainer>(transform, "Battle Units Definitions Container");
         if (GameService.AssetFactory != null)
         {

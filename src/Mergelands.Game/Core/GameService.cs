@@ -68,6 +68,9 @@ public static class GameService
     public static LimitsTimer? LimitsTimer { get; set; }
     public static WheelOfFortuneManager? WheelOfFortuneManager { get; set; }
 
+    /// <summary>Lives for the whole run like the others, so its per-run tap count does too.</summary>
+    public static QuickTimeEventManager? QuickTimeEventManager { get; set; }
+
     /// <summary>Empties every entry and makes fresh state objects; a new world starts from here.</summary>
     public static void Reset()
     {
@@ -105,6 +108,7 @@ public static class GameService
         ShopManager = null;
         LimitsTimer = null;
         WheelOfFortuneManager = null;
+        QuickTimeEventManager = null;
         GameState = new GameState();
         GameStats = new GameStats();
         Translations = new Translations();

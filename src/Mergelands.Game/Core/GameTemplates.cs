@@ -57,6 +57,8 @@ public static class GameTemplates
         kinds.Register(nameof(RewardPopup), EngagementTemplates.BuildRewardPopup);
         kinds.Register(nameof(WheelOfFortuneManager), ContentReader.BuildComponent<WheelOfFortuneManager>);
         kinds.Register(nameof(WheelOfFortunePopup), EngagementTemplates.BuildWheelOfFortunePopup);
+        kinds.Register(nameof(QuickTimeEventManager), QuickTimeEventManagerBuilder.Build);
+        kinds.Register(nameof(QteRewardPopup), EngagementTemplates.BuildQteRewardPopup);
         FighterTemplates.Register(kinds);
         return kinds;
     }

@@ -183,4 +183,63 @@ public static class EngagementTemplates
         button.gameObject.SetActive(false);
         return icon;
     }
+
+    public static GameObject BuildQteRewardPopup(Template template, World world, Transform? parent)
+    {
+        var popup = PopupBuilder.Root<QteRewardPopup>(world, parent, template.name);
+        var window = PopupBuilder.Window(popup, new Vector2(860f, 860f), "SURPRISE!", Palette.Coin, true);
+        RewardPicture(window, new RectF(280f, 100f, 300f, 300f), out popup.rewardIcon);
+        popup.rewardText = Description(window, new RectF(50f, 420f, 760f, 110f));
+        var left = new RectF(60f, 620f, 350f, 150f);
+        var right = new RectF(450f, 620f, 350f, 150f);
+        var gems = UIEffectsBuilder.UIButton(window, "Gems Button", left, "", ButtonSprites.PURPLE);
+        var gem = UIBuilder.Image(UIBuilder.Node(gems.transform, "Gem", new RectF(50f, 30f, 80f, 80f)), ImageKind.Sprite, Color.White);
+        gem.sprite = GameSprites.GEM;
+        gem.raycastTarget = false;
+        popup.rewardCost = Title(gems.transform, "Cost", new RectF(140f, 0f, 180f, left.height - 14f), "", 64f);
+        gems.m_OnEnabledClick += popup.OnGemsClicked;
+        popup.premiumCurrencyButton = gems.gameObject;
+        var ad = AdButtonBuilder.Build(window, "Ad Button", right, "FREE", ButtonSprites.CYAN, 60f);
+        ad.m_OnEnabledClick += popup.OnAdClicked;
+        popup.adButton = ad.gameObject;
+        var free = PopupBuilder.Button(window, "Claim Button", new RectF(230f, 620f, 400f, 150f), "CLAIM", Palette.Positive, tapSound: false);
+        free.onClick += popup.OnFreeClicked;
+        popup.freeButton = free.gameObject;
+        return popup.gameObject;
+    }
+
+    /// <summary>The reward figure: a glowing golden bubble with a gift that bobs on the battlefield.</summary>
+    public static QuickTimeEventsView BuildQuickTimeEvent(Transform parent)
+    {
+        var size = QuickTimeEventsView.SIZE;
+        var go = UIBuilder.Node(parent, "Quick Time Event", new RectF(0f, 0f, size, size));
+        go.AddComponent<CanvasGroup>();
+        var view = go.AddComponent<QuickTimeEventsView>();
+        var body = UIBuilder.Node(go.transform, "Body", new RectF(0f, 0f, size, size));
+        view.body = body.transform;
+        var glow = UIBuilder.Image(UIBuilder.Node(body.transform, "Glow", new RectF(-20f, -20f, size + 40f, size + 40f)), ImageKind.Circle,
+            Palette.Highlight.WithAlpha(0.35f));
+        glow.raycastTarget = false;
+        glow.transform.DOScale(new Vector3(1.15f, 1.15f, 1f), 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetOwner(view);
+        var bubble = UIBuilder.Image(UIBuilder.Node(body.transform, "Bubble", new RectF(15f, 15f, size - 30f, size - 30f)), ImageKind.Circle,
+            Palette.PanelLight);
+        bubble.outlineColor = Palette.PremiumGold;
+        bubble.outlineWidth = 9f;
+        bubble.shadowColor = Palette.Shadow;
+        bubble.shadowOffset = new Vector2(0f, 10f);
+        bubble.gradientBottom = Palette.Panel;
+        var button = bubble.gameObject.AddComponent<UIButton>();
+        button.targetGraphic = bubble;
+        button.m_OnEnabledClick += view.OnClicked;
+        view.button = button;
+        var gift = UIBuilder.Image(UIBuilder.Node(bubble.transform, "Gift", new RectF(24f, 20f, size - 78f, size - 78f)), ImageKind.Sprite, Color.White);
+        gift.sprite = EngagementSprites.GIFT;
+        gift.raycastTarget = false;
+        var mark = UIBuilder.Image(UIBuilder.Node(body.transform, "Mark", new RectF(size - 62f, 4f, 56f, 56f)), ImageKind.Circle, Palette.Negative);
+        mark.outlineColor = Palette.Outline;
+        mark.outlineWidth = 5f;
+        mark.raycastTarget = false;
+        Title(mark.transform, "Text", new RectF(0f, 0f, 56f, 56f), "!", 44f);
+        return view;
+    }
 }

@@ -92,7 +92,7 @@ public class StartupTests
         var popups = t.World.Scenes.Find(GameScenes.POPUPS_CONTAINER)!.transform;
         Assert.Same(GameService.PopupsManager, popups.GetChild(0).gameObject.GetComponent<Mergelands.Game.UI.PopupsManager>());
         var driver = t.World.Scenes.Find(GameBootstrap.OBJECT_NAME)!;
-        Assert.Equal(new[] { "Game Config", "Currency Manager", "Unit Vault", "Experience Vault", "Shop Manager", "UI Effects Manager", "BonusPeriodsManager", "Ads Limit Timer", "Wheel Of Fortune Manager", "Battle Units Definitions Container" }, ChildNames(driver.transform));
+        Assert.Equal(new[] { "Game Config", "Currency Manager", "Unit Vault", "Experience Vault", "Shop Manager", "UI Effects Manager", "BonusPeriodsManager", "Ads Limit Timer", "Wheel Of Fortune Manager", "Quick Time Event Manager", "Battle Units Definitions Container" }, ChildNames(driver.transform));
         Assert.Equal(new[] { "Popups Manager", "Ads Manager", "Unit Shop Price Manager", "Aoe Manager" }, ChildNames(t.World.Scenes.Find(GameScenes.POPUPS_CONTAINER)!.transform));
         Assert.NotNull(GameService.BattleBonusesManager);
         Assert.NotNull(GameService.BattleSlotScratchVault);
