@@ -138,7 +138,21 @@ def bones(p):
         shape("triangle", "crown", points=[[-0.06, 0.07], [0.06, 0.07], [0.0, 0.26]]),
         shape("triangle", "crown", points=[[0.07, 0.07], [0.17, 0.07], [0.15, 0.22]]),
         shape("circle", "plume", y=0.05, radius=0.025)])
+    # Headgear and arms a unit's own skin may wear (clear, so not drawn, unless the skin colours them).
+    add("hat", "head", order=7, shapes=[
+        outlined("ellipse", "hat", y=r * 0.5, radiusX=r * 1.45, radiusY=0.06, w=0.02),
+        outlined("roundedBox", "hat", y=r * 0.82, width=r * 1.15, height=r * 0.62, radius=0.06, w=0.02),
+        shape("box", "hat_band", y=r * 0.62, width=r * 1.15, height=0.05)])
+    add("hood_cloth", "head", order=6, shapes=[outlined("triangle", "hood", points=[[-r * 1.15, -0.02], [r * 1.15, -0.02], [0.0, r * 2.1]], w=0.025)])
+    add("crest", "head", y=r * 0.7, order=7, shapes=[
+        outlined("polygon", "crest", points=[[-0.05, 0.0], [0.05, 0.0], [0.1, 0.16], [0.04, 0.3], [-0.06, 0.32], [-0.14, 0.2]], w=0.02)])
+    add("feather", "head", order=7, shapes=[outlined("capsule", "feather", **{"from": [r * 0.35, r * 0.6], "to": [r * 1.0, r * 1.75]}, radius=0.045, w=0.02)])
+    add("circlet", "head", y=r * 0.45, order=7, shapes=[
+        outlined("box", "circlet", width=r * 1.95, height=0.05, w=0.015), shape("circle", "circlet_gem", radius=0.04)])
     add("hand_back", "body", x=-(w / 2 + 0.06), order=1, shapes=[outlined("circle", "skin", radius=0.08)])
+    add("tower", "hand_back", x=-0.06, order=8, shapes=[
+        outlined("roundedBox", "tower", width=0.36, height=0.56, radius=0.07),
+        shape("box", "tower_trim", width=0.08, height=0.5), shape("box", "tower_trim", y=0.06, width=0.34, height=0.07)])
     add("shield", "hand_back", x=-0.04, order=8, shapes=[outlined("polygon", "shield", points=[[-0.16, 0.18], [-0.16, -0.06], [0.0, -0.22], [0.16, -0.06], [0.16, 0.18]]),
                                                          shape("circle", "shield_boss", radius=0.05)])
     add("bow", "hand_back", order=8, shapes=[outlined("capsule", "bow", **{"from": [0.0, 0.38], "to": [-0.12, 0.0]}, radius=0.025, w=0.015),
@@ -148,6 +162,12 @@ def bones(p):
     add("weapon", "hand_front", order=8, shapes=weapon_shapes(p["weapon"]))
     add("staff", "hand_front", order=8, shapes=[outlined("capsule", "staff", **{"from": [0, -0.3], "to": [0, 0.5]}, radius=0.03, w=0.02),
                                                 shape("circle", "staff_glow", y=0.56, radius=0.13), shape("circle", "staff_orb", y=0.56, radius=0.07)])
+    add("spear", "hand_front", order=8, shapes=[
+        outlined("capsule", "spear", **{"from": [0, -0.4], "to": [0, 0.78]}, radius=0.028, w=0.02),
+        outlined("triangle", "spear_tip", points=[[-0.07, 0.74], [0.07, 0.74], [0.0, 0.98]], w=0.015)])
+    add("axe", "hand_front", order=8, shapes=[
+        outlined("capsule", "axe", **{"from": [0, -0.08], "to": [0, 0.52]}, radius=0.03, w=0.02),
+        outlined("polygon", "axe_head", points=[[0.02, 0.5], [0.22, 0.6], [0.24, 0.34], [0.02, 0.38]], w=0.015)])
     add("weapon_tip", "weapon", y=0.55)
     for bone in b:
         if bone.get("parent") is None:
@@ -162,6 +182,8 @@ def palette(p):
         "gear": p["gear"], "plume": p["plume"], "blade": CLEAR, "blade_big": CLEAR, "shield": CLEAR, "shield_boss": CLEAR,
         "bow": CLEAR, "bow_string": CLEAR, "staff": CLEAR, "staff_glow": CLEAR, "staff_orb": CLEAR,
         "cape": CLEAR, "trim_extra": CLEAR, "aura": CLEAR, "crown": CLEAR,
+        "hat": CLEAR, "hat_band": CLEAR, "hood": CLEAR, "crest": CLEAR, "feather": CLEAR, "circlet": CLEAR, "circlet_gem": CLEAR,
+        "tower": CLEAR, "tower_trim": CLEAR, "spear": CLEAR, "spear_tip": CLEAR, "axe": CLEAR, "axe_head": CLEAR,
         "wing": p["cloth"] if p.get("winged") else CLEAR,
     }
 
@@ -195,6 +217,67 @@ def skins(p):
             # A stage boss is an ordinary enemy crowned: the top tier's look with a crown and its glow.
             out[f"{role}_boss"] = dict(out[f"{role}_3"], crown="#F2C33A", aura=p["glow"])
     return out
+
+
+# Each merge level of the army has its own look, so two cards are told apart at a glance: "headgear/arms".
+# Headgear: gear (the people's own), hat, hood, crest, plume (gear and a feather), circlet, bare. Arms: role (the
+# weapon of its role: sword and shield, bow, staff), spear, axe, tower (sword and a tall shield).
+UNIT_LOOKS = {
+    "FARMER_JUNIOR": "hat/spear", "FARMER": "hat/axe", "KNIGHT_JUNIOR": "gear/role", "KNIGHT": "plume/role",
+    "SPEARMAN": "gear/spear", "SPEARMAN_SENIOR": "crest/spear", "ARCHER_SHORTBOW": "hood/role", "ARCHER_SHORTBOW_SENIOR": "plume/role",
+    "SHIELD_TANK": "gear/tower", "SHIELD_TANK_SENIOR": "crest/tower", "ARCHER_LONGBOW": "hat/role", "ARCHER_LONGBOW_SENIOR": "circlet/role",
+    "HEALER": "hood/role", "HEALER_SENIOR": "circlet/role", "CAVALRY": "crest/axe", "CAVARLY_SENIOR": "circlet/axe",
+    "ALCHEMIST": "hat/role", "ALCHEMIST_SENIOR": "plume/role", "BALLISTA": "bare/role", "BALLISTA_SENIOR": "crest/role",
+    "FAIRIES": "circlet/role", "FAIRIES_SENIOR": "crest/role", "ELF_WARRIOR": "gear/role", "ELF_WARRIOR_SENIOR": "plume/spear",
+    "ELF_ARCHER": "bare/role", "ELF_ARCHER_SENIOR": "circlet/role", "ELF_MAGE": "bare/role", "ELF_MAGE_SENIOR": "hat/role",
+    "ELF_FLYING": "plume/role", "ELF_FLYING_SENIOR": "crest/role", "ASSASSIN": "hood/role", "ASSASSIN_SENIOR": "crest/axe",
+    "BRUTE_JUNIOR": "gear/role", "BRUTE": "circlet/axe", "BERSERKER": "plume/axe", "BERSERKER_SENIOR": "crest/axe",
+    "SANDY_ARCHER": "gear/role", "SANDY_ARCHER_SENIOR": "plume/role", "SANDY_MAGE": "hood/role", "SANDY_MAGE_SENIOR": "circlet/role",
+    "MAGE_FROST_JUNIOR": "hood/role", "MAGE_FROST": "crest/role", "UNDEAD_HEALER": "gear/role", "UNDEAD_HEALER_SENIOR": "circlet/role",
+    "MAGE_FIRE": "gear/role", "MAGE_FIRE_SENIOR": "plume/role", "DEMON_BOSS_XANDOS_JUNIOR": "gear/role",
+}
+
+# Trim colours taken in turn along each people's ladder, so neighbouring levels never share one.
+TRIMS = ["#3E6FD8", "#D9443A", "#2FA35A", "#E2B53E", "#8E4FC8", "#1FA9B8", "#F07A2A", "#E05A9A", "#F4F1E8", "#3A3A48"]
+
+
+def unit_skin(p, base, look, index, tier):
+    """A unit's own palette: its role's skin, its trim colour, headgear and arms, a cape from the second tier and
+    a glow at the top one."""
+    s = dict(base)
+    head, arms = look.split("/")
+    # Each pass along the list shifts by one, so levels ten apart do not match either.
+    trim = TRIMS[(index + index // len(TRIMS)) % len(TRIMS)]
+    dark = "#%02X%02X%02X" % tuple(int(int(trim[i:i + 2], 16) * 0.62) for i in (1, 3, 5))
+    s.update(trim=trim, trim_extra=trim)
+    if tier >= 2:
+        s.update(cape=dark)
+    if tier >= 3:
+        s.update(aura=trim + "77")
+    if head == "bare":
+        s.update(gear=CLEAR, plume=CLEAR)
+    elif head == "hat":
+        s.update(gear=CLEAR, plume=CLEAR, hat=dark if tier >= 2 else "#B8893E", hat_band=trim)
+    elif head == "hood":
+        s.update(gear=CLEAR, plume=CLEAR, hood=dark)
+    elif head == "crest":
+        s.update(crest=trim)
+    elif head == "plume":
+        s.update(feather=trim)
+    elif head == "circlet":
+        s.update(circlet="#F2C33A", circlet_gem=trim)
+    if arms in ("spear", "axe", "tower"):
+        s.update(blade=CLEAR, blade_big=CLEAR, shield=CLEAR, shield_boss=CLEAR, bow=CLEAR, bow_string=CLEAR,
+                 staff=CLEAR, staff_orb=CLEAR, staff_glow=CLEAR)
+    if arms == "spear":
+        s.update(spear="#8B5A2B", spear_tip=p["blade"])
+    elif arms == "axe":
+        s.update(axe="#8B5A2B", axe_head=p["blade"])
+    elif arms == "tower":
+        s.update(blade=p["blade"], tower=trim, tower_trim=dark)
+        if tier >= 3:
+            s.update(blade_big=p["blade"])
+    return s
 
 
 def key(t, **kw):
@@ -275,13 +358,38 @@ def anim_set(p, back):
             "death": death, "death_not_permanent": down, "death_idle": lying, "death_rise": rise}
 
 
-def rig(name, p):
+def rig(name, p, unit_skins=None):
     p = dict(p, winged=name in WINGED)
     animations = {}
     for back, suffix in ((False, "_front"), (True, "_back")):
         for short, a in anim_set(p, back).items():
             animations[short + suffix] = a
-    return {"name": name, "palette": palette(p), "skins": skins(p), "bones": bones(p), "animations": animations}
+    all_skins = skins(p)
+    all_skins.update(unit_skins or {})
+    return {"name": name, "palette": palette(p), "skins": all_skins, "bones": bones(p), "animations": animations}
+
+
+def unit_skins_by_people(vault, fighters):
+    """The player units' own skins, named after the unit id in lower case, grouped by people."""
+    out = {name: {} for name in PEOPLES}
+    position = {name: 0 for name in PEOPLES}
+    for u in vault["units"]:
+        uid, people = u["id"], u["skeleton"]
+        look = UNIT_LOOKS.get(uid)
+        data = fighters[uid]
+        if look is None:
+            continue
+        base = skins(dict(PEOPLES[people], winged=people in WINGED))[data["skin"]]
+        if data["skin"] == "boss":
+            # The young lord: the boss's build without its crown and glow, which wait for the top level.
+            base = dict(base, crown=CLEAR, aura=CLEAR)
+            tier = 2
+        else:
+            tier = int(data["skin"].split("_")[1])
+        out[people][uid.lower()] = unit_skin(PEOPLES[people], base, look, position[people], tier)
+        position[people] += 1
+        data["skin"] = uid.lower()
+    return out
 
 
 def bomb_rig():
@@ -427,8 +535,6 @@ def main():
     player_rows = json.load(open(os.path.join(ROOT, "content", "logic", "player_units.json")))["dataArray"]
     enemy_attack = {r["enemyunitid"]: r for r in enemy_rows}
     player_attack = {r["unitid"]: r["unitattacktype"] for r in player_rows}
-    for name, p in PEOPLES.items():
-        write(os.path.join(BATTLE, "rigs", name + ".json"), rig(name, p))
     write(os.path.join(BATTLE, "rigs", "bomb.json"), bomb_rig())
     entries = [{"name": "Fighters", "kind": "FighterCatalogue", "data": "fighters.json"}]
     entries += [{"name": n, "kind": "Rig", "data": "rigs/" + n + ".json"} for n in list(PEOPLES) + ["bomb"]]
@@ -448,6 +554,9 @@ def main():
         data = fighter_data(e["skeleton"], uid, e.get("projectile", ""), row.get("unitattacktype", "MELEE"), e.get("unitSize", "NORMAL"),
                             boss, row.get("enemyunittype", "NORMAL"))
         fighters[uid] = data
+    by_people = unit_skins_by_people(vault, fighters)
+    for name, p in PEOPLES.items():
+        write(os.path.join(BATTLE, "rigs", name + ".json"), rig(name, p, by_people[name]))
     with open(os.path.join(BATTLE, "fighters.json"), "w") as f:
         f.write('{\n  "fighters": {\n')
         f.write(",\n".join("    " + json.dumps(k) + ": " + json.dumps(v) for k, v in fighters.items()))
@@ -460,7 +569,8 @@ def main():
     manifest_path = os.path.join(BATTLE, "manifest.json")
     manifest = json.load(open(manifest_path))
     ours = {e["name"] for e in entries}
-    kept = [t for t in manifest["templates"] if t["name"] not in ours and t.get("kind") not in ("Fighter", "Rig")]
+    # Rigs drawn by hand elsewhere (such as the rank-up crest) stay; only this tool's own entries are replaced.
+    kept = [t for t in manifest["templates"] if t["name"] not in ours and t.get("kind") != "Fighter"]
     manifest["templates"] = kept + entries
     with open(manifest_path, "w") as f:
         f.write('{\n  "templates": [\n')

@@ -161,7 +161,13 @@ public sealed class Skeleton
             for (var s = 0; s < shapes.Length; s++)
             {
                 var shape = shapes[s];
-                var fill = Shade(shape.fill.Resolve(palette), a);
+                var own = shape.fill.Resolve(palette);
+                // A part the skin leaves clear is not worn: its outline goes with it.
+                if (own.a <= 0f)
+                {
+                    continue;
+                }
+                var fill = Shade(own, a);
                 var outline = shape.outlineWidth > 0f ? Shade(shape.outline.Resolve(palette), a) : Color.Clear;
                 SkeletonDrawer.Draw(renderer, shape, m, fill, outline);
             }
