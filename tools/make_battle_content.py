@@ -223,7 +223,7 @@ def skins(p):
 # Headgear: gear (the people's own), hat, hood, crest, plume (gear and a feather), circlet, bare. Arms: role (the
 # weapon of its role: sword and shield, bow, staff), spear, axe, tower (sword and a tall shield).
 UNIT_LOOKS = {
-    "FARMER_JUNIOR": "hat/spear", "FARMER": "hat/axe", "KNIGHT_JUNIOR": "gear/role", "KNIGHT": "plume/role",
+    "FARMER_JUNIOR": "hat/spear", "FARMER": "hat/axe", "KNIGHT_JUNIOR": "gear/role", "KNIGHT": "crest/role",
     "SPEARMAN": "gear/spear", "SPEARMAN_SENIOR": "crest/spear", "ARCHER_SHORTBOW": "hood/role", "ARCHER_SHORTBOW_SENIOR": "plume/role",
     "SHIELD_TANK": "gear/tower", "SHIELD_TANK_SENIOR": "crest/tower", "ARCHER_LONGBOW": "hat/role", "ARCHER_LONGBOW_SENIOR": "circlet/role",
     "HEALER": "hood/role", "HEALER_SENIOR": "circlet/role", "CAVALRY": "crest/axe", "CAVARLY_SENIOR": "circlet/axe",

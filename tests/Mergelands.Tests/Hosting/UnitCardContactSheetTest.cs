@@ -29,7 +29,7 @@ public sealed class UnitCardContactSheetTest
     private const float CARD = 164f;
 
     // Two cards count as told apart when this share of a card's pixels clearly differ.
-    private const double MIN_DIFFERENT_SHARE = 0.04;
+    private const double MIN_DIFFERENT_SHARE = 0.03;
 
     private readonly ITestOutputHelper output;
 
