@@ -17,4 +17,7 @@ public sealed class RunSample
 
     /// <summary>What the same army would earn per second while the game is closed (no boosts).</summary>
     public double offlineCoinsPerSecond { get; set; }
+
+    /// <summary>The process's memory, to see that a long run does not grow.</summary>
+    public double workingSetMb { get; set; }
 }

@@ -1,0 +1,61 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+
+using ScottPlot;
+
+namespace BalanceReport;
+
+/// <summary>The balance chart: one panel per figure against hours of play, one line per run.</summary>
+public static class BalanceChart
+{
+    private sealed record Panel(string Label, bool Log, Func<RunSeries.Sample, double> Value);
+
+    private static readonly Panel[] Panels =
+    {
+        new("bosses beaten", false, s => s.Bosses),
+        new("land (0 = tutorial)", false, s => s.Land),
+        new("kingdom level", false, s => s.KingdomLevel),
+        new("best unit level", false, s => s.UnitLevel),
+        new("coins (log10)", true, s => s.Coins),
+        new("income per second (log10): playing, offline dashed", true, s => s.OnlinePerSecond),
+    };
+
+    public static void Save(IReadOnlyList<RunSeries> runs, string path)
+    {
+        var multiplot = new Multiplot();
+        while (multiplot.Count() < Panels.Length)
+        {
+            multiplot.AddPlot();
+        }
+        for (var p = 0; p < Panels.Length; p++)
+        {
+            var panel = Panels[p];
+            var plot = multiplot.GetPlot(p);
+            for (var r = 0; r < runs.Count; r++)
+            {
+                var samples = runs[r].Samples;
+                var xs = samples.Select(s => s.T / 3600.0).ToArray();
+                var line = plot.Add.ScatterLine(xs, samples.Select(s => Scale(panel, panel.Value(s))).ToArray());
+                line.LegendText = runs[r].Name;
+                line.Color = Colors.Category10[r % 10];
+                if (p == Panels.Length - 1)
+                {
+                    var offline = plot.Add.ScatterLine(xs, samples.Select(s => Scale(panel, s.OfflinePerSecond)).ToArray());
+                    offline.Color = Colors.Category10[r % 10];
+                    offline.LinePattern = LinePattern.Dashed;
+                }
+            }
+            plot.Axes.Left.Label.Text = panel.Label;
+            plot.Axes.Bottom.Label.Text = p == Panels.Length - 1 ? "hours of play" : "";
+            if (p == 0)
+            {
+                plot.ShowLegend(Alignment.UpperLeft);
+            }
+        }
+        multiplot.Layout = new ScottPlot.MultiplotLayouts.Rows();
+        multiplot.SavePng(path, 1200, 1800);
+    }
+
+    private static double Scale(Panel panel, double value) => panel.Log ? Math.Log10(Math.Max(1, value)) : value;
+}
