@@ -62,12 +62,17 @@ public class CommandLineTests
         Assert.Equal(3660, first.GetProperty("frames").GetInt64());
         Assert.Equal("BattleTutorial", first.GetProperty("scene").GetString());
         Assert.Equal(0, first.GetProperty("exceptions").GetInt32());
-        foreach (var field in new[] { "frames", "simulatedSeconds", "scene", "coins", "gems", "activeLand", "bossesBeaten", "enemiesKilled", "timeSeries" })
+        foreach (var field in new[] { "frames", "simulatedSeconds", "scene", "coins", "gems", "activeLand", "bossesBeaten", "enemiesKilled" })
         {
             Assert.Equal(first.GetProperty(field).ToString(), second.GetProperty(field).ToString());
         }
-        // One sample for the one whole minute played.
+        // One sample for the one whole minute played; all but the process's memory repeats.
         var sample = Assert.Single(first.GetProperty("timeSeries").EnumerateArray());
+        var again = Assert.Single(second.GetProperty("timeSeries").EnumerateArray());
+        foreach (var field in new[] { "t", "bossesBeaten", "coins", "kingdomLevel", "onlineCoinsPerSecond", "offlineCoinsPerSecond" })
+        {
+            Assert.Equal(sample.GetProperty(field).ToString(), again.GetProperty(field).ToString());
+        }
         Assert.InRange(sample.GetProperty("t").GetDouble(), 59.9, 60.1);
         Assert.True(sample.GetProperty("onlineCoinsPerSecond").GetDouble() > 0, "coins earned in the first minute");
     }
