@@ -1,6 +1,8 @@
 using System.Collections.Generic;
 
 using Mergelands.Engine.Platform;
+using Mergelands.Game.Battle;
+using Mergelands.Game.Bonuses;
 using Mergelands.Game.Core;
 using Mergelands.Game.Economy;
 using Mergelands.Game.Services;
@@ -86,6 +88,66 @@ public class RewardedAdsTests
         Assert.Equal(watched, offer.IsClosed);
         Assert.Equal(watched ? w.Id(5) : UnitID.NONE, w.Board.slots[0].unitId);
         Assert.Equal(watched ? null : PremiumChestPopupModel.AD_ERROR, GameMessages.lastNegative);
+        Assert.False(Ads.IsShowingAd);
+    }
+
+    [Theory]
+    [InlineData(Outcome.Watched)]
+    [InlineData(Outcome.ClosedEarly)]
+    [InlineData(Outcome.ShowFailed)]
+    [InlineData(Outcome.NoVideo)]
+    public void TheTimedBoostGrowsOnlyForAWatchedVideo(Outcome outcome)
+    {
+        using var w = new EconomyWorld();
+        var boost = GameService.DpsBonusController!;
+        var ad = Ready(w, outcome);
+        boost.BuyAdTimedBonus();
+        Play(w, ad, outcome);
+        var watched = outcome == Outcome.Watched;
+        Assert.Equal(watched, boost.IsTimedBonusActive());
+        Assert.Equal(watched ? null : DpsBonusController.AD_ERROR, GameMessages.lastNegative);
+        Assert.Equal(watched ? 1 : 0, w.AnalyticsCount("timed_dps_boost"));
+        Assert.False(Ads.IsShowingAd);
+    }
+
+    [Theory]
+    [InlineData(Outcome.Watched)]
+    [InlineData(Outcome.ClosedEarly)]
+    [InlineData(Outcome.ShowFailed)]
+    [InlineData(Outcome.NoVideo)]
+    public void TheBossRewardIsDoubledOnlyForAWatchedVideo(Outcome outcome)
+    {
+        using var w = new EconomyWorld();
+        var panel = new Mergelands.Engine.Core.GameObject(w.World, "Won Panel").AddComponent<WinBossResultAnimation>();
+        var doubled = 0;
+        panel.OnAdRewardSuccess += () => doubled++;
+        w.Step();
+        var ad = Ready(w, outcome);
+        panel.OnAdClicked();
+        Play(w, ad, outcome);
+        var watched = outcome == Outcome.Watched;
+        Assert.Equal(watched ? 1 : 0, doubled);
+        Assert.Equal(watched ? null : BattleUI.AD_ERROR, GameMessages.lastNegative);
+        Assert.Equal("Boss Double Coins", w.Analytics.FindLast(e => e.name == "ad_end").fields["context_of_offer"]);
+    }
+
+    [Theory]
+    [InlineData(Outcome.Watched)]
+    [InlineData(Outcome.ClosedEarly)]
+    [InlineData(Outcome.ShowFailed)]
+    [InlineData(Outcome.NoVideo)]
+    public void TheWheelSpinsOnlyForAWatchedVideo(Outcome outcome)
+    {
+        using var e = new Engagement.EngagementWorld();
+        var w = e.w;
+        // The real ads manager with the scripted SDK, in place of the engagement tests' stand-in.
+        GameService.AdsManager = w.World.Scenes.Find(nameof(RewardedVideoAdsManager))!.GetComponent<RewardedVideoAdsManager>();
+        var popup = e.OpenWheel();
+        w.Step();
+        var ad = Ready(w, outcome);
+        popup.OnWatchAdClicked();
+        Play(w, ad, outcome);
+        Assert.Equal(outcome == Outcome.Watched, popup.spinning);
         Assert.False(Ads.IsShowingAd);
     }
 
