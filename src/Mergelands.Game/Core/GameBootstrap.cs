@@ -86,6 +86,10 @@ public sealed class GameBootstrap : BrennBehaviour
                 GameService.SceneManager.sceneCover = cover;
             }
         }
+        if (!World.Services.App.isHeadless)
+        {
+            ContentWarmup.Start(World.Services.App.contentRoot);
+        }
         GameService.SceneManager?.ShowTitle();
         if (cover != null)
         {
