@@ -3,6 +3,7 @@ using System;
 using Mergelands.Engine.Core;
 using Mergelands.Game.Core;
 using Mergelands.Game.Engagement;
+using Mergelands.Game.UI;
 
 namespace Mergelands.Tests.Engagement;
 
@@ -50,6 +51,33 @@ internal sealed class EngagementWorld : IDisposable
     }
 
     public void Step(int frames = 1) => w.Step(frames);
+
+    /// <summary>The real battle screen, as the land scene shows it, and the quick-time event manager over it.</summary>
+    public Mergelands.Game.Battle.BattleUI OpenBattleScreen()
+    {
+        GameSprites.Register(w.World.UI.Sprites);
+        ButtonSprites.Register(w.World.UI.Sprites);
+        EngagementSprites.Register(w.World.UI.Sprites);
+        GameService.BattlesManager = new GameObject(w.World, "Battles Manager").AddComponent<Mergelands.Game.Battle.BattlesManager>();
+        var ui = Mergelands.Game.Battle.BattleUIBuilder.Open(w.World, new Mergelands.Tests.Battle.FakeBattleController());
+        var go = new GameObject(w.World, "Quick Time Event Manager");
+        Qte = go.AddComponent<QuickTimeEventManager>();
+        Qte.quickTimeEventTemplate = EngagementTemplates.BuildQuickTimeEvent;
+        GameService.QuickTimeEventManager = Qte;
+        w.Step();
+        return ui;
+    }
+
+    public QuickTimeEventManager? Qte { get; private set; }
+
+    /// <summary>The quick-time reward popup from its real template, outside the popup queue.</summary>
+    public QteRewardPopup OpenQtePopup(QuickTimeEventManager manager)
+    {
+        var popup = w.World.Instantiate(Mergelands.Engine.Assets.Template.FromCode(QuickTimeEventManager.POPUP, EngagementTemplates.BuildQteRewardPopup))
+            .GetComponent<QteRewardPopup>()!;
+        popup.Init(manager);
+        return popup;
+    }
 
     /// <summary>The wheel popup from its real template, outside the popup queue.</summary>
     public WheelOfFortunePopup OpenWheel()
