@@ -333,6 +333,8 @@ public sealed class GameBootstrap : BrennBehaviour
             return;
         }
         PayAbsence();
+        // The first return from the background is when reminders have begun to matter.
+        NotificationsPopup.ShowOnce();
     }
 
     /// <summary>Closing the app from the background ends the absence too: it is paid before the quit save stamps the present.</summary>

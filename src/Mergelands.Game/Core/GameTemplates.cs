@@ -31,6 +31,7 @@ public static class GameTemplates
         kinds.Register(nameof(AoeManager), ContentReader.BuildComponent<AoeManager>);
         kinds.Register(nameof(PopupsManager), PopupTemplates.BuildPopupsManager);
         kinds.Register(nameof(ExitGamePopup), PopupTemplates.BuildExitGamePopup);
+        kinds.Register(nameof(NotificationsPopup), NotificationsPopup.Build);
         kinds.Register(nameof(WaitPopup), PopupTemplates.BuildWaitPopup);
         kinds.Register(nameof(LogPopup), PopupTemplates.BuildLogPopup);
         kinds.Register(nameof(SettingsPopup), PopupTemplates.BuildSettingsPopup);

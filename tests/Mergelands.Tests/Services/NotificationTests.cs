@@ -79,6 +79,34 @@ public class NotificationTests
         Assert.Equal(0, t.Settings.GetInt(NotificationManager.NOTIFICATIONS_ON_KEY, 1));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheFirstReturnFromTheBackgroundExplainsTheRemindersOnce(bool turnOff)
+    {
+        using var t = new TestWorld();
+        StartupTests.BootToLand(t);
+        t.World.SetPaused(true);
+        t.World.SetPaused(false);
+        t.Step(30);
+        var popup = t.World.Scenes.Find(NotificationsPopup.TEMPLATE)!.GetComponent<NotificationsPopup>()!;
+        if (turnOff)
+        {
+            popup.OnTurnOffClicked();
+        }
+        else
+        {
+            popup.OnCloseClick();
+        }
+        t.Step(60);
+        Assert.True(GameService.GameStats.isFirstTimerShown);
+        Assert.Equal(!turnOff, GameService.NotificationsManager!.NotificationsOn);
+        t.World.SetPaused(true);
+        t.World.SetPaused(false);
+        t.Step(30);
+        Assert.Null(t.World.Scenes.Find(NotificationsPopup.TEMPLATE));
+    }
+
     [Fact]
     public void WithoutASessionBusThereIsOneWarningAndNoReminder()
     {
