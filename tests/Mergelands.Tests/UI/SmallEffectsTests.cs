@@ -14,6 +14,39 @@ namespace Mergelands.Tests.UI;
 public class SmallEffectsTests
 {
     [Fact]
+    public void AnEffectGoesWhenItsOnceAnimationHasPlayedOutNotWhileItLoops()
+    {
+        using var t = new TestWorld();
+        var json = System.Text.Json.JsonDocument.Parse(
+            "{\"name\":\"fx\",\"bones\":[{\"name\":\"root\",\"shapes\":[{\"type\":\"circle\",\"fill\":\"#FFFFFF\",\"radius\":0.1}]}],"
+            + "\"animations\":{\"burst\":{\"duration\":0.5,\"bones\":{}},\"glow\":{\"duration\":0.5,\"bones\":{}}}}").RootElement;
+        var rig = Mergelands.Engine.Animation.RigDefinition.FromJson(json, "fx");
+        GameObject Effect()
+        {
+            var go = new GameObject(t.World, "Effect");
+            go.AddComponent<Mergelands.Engine.Animation.SkeletonAnimation>().Initialize(rig);
+            go.AddComponent<DestroyOnAnimationEnd>();
+            return go;
+        }
+        var once = Effect();
+        once.GetComponent<Mergelands.Engine.Animation.SkeletonAnimation>()!.SetAnimation(0, "burst", false);
+        var looping = Effect();
+        looping.GetComponent<Mergelands.Engine.Animation.SkeletonAnimation>()!.SetAnimation(0, "glow", true);
+        var queued = Effect();
+        var skeleton = queued.GetComponent<Mergelands.Engine.Animation.SkeletonAnimation>()!;
+        skeleton.SetAnimation(0, "burst", false);
+        skeleton.AddAnimation(0, "burst", false);
+        t.Step(20);
+        Assert.False(once.IsDestroyed);
+        t.Step(25);
+        Assert.True(once.IsDestroyed);
+        Assert.False(queued.IsDestroyed);
+        t.Step(40);
+        Assert.True(queued.IsDestroyed);
+        Assert.False(looping.IsDestroyed);
+    }
+
+    [Fact]
     public void ANotificationDotIsHiddenUntilShown()
     {
         using var t = new TestWorld();
