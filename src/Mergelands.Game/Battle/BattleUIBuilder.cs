@@ -59,10 +59,11 @@ public static class BattleUIBuilder
         var effects = UIBuilder.Node(t, "Effects").transform;
         ui.canvasCoinsParticles = UIEffectsBuilder.CoinBurst(effects, "Coins Particles");
         var coinsCounter = Find(t, "Coins");
+        UIParticleAttractor? coinAttractor = null;
         if (coinsCounter != null)
         {
             // The coins land on the coin icon, not on the digits the player is reading.
-            UIEffectsBuilder.CoinAttractor(coinsCounter.transform.Find("Coin")?.gameObject ?? coinsCounter, ui.canvasCoinsParticles);
+            coinAttractor = UIEffectsBuilder.CoinAttractor(coinsCounter.transform.Find("Coin")?.gameObject ?? coinsCounter, ui.canvasCoinsParticles);
             var counter = coinsCounter.GetComponent<CoinsCounterUI>();
             if (counter != null)
             {
@@ -70,6 +71,7 @@ public static class BattleUIBuilder
             }
         }
         ui.coinRain = CoinRain(effects);
+        LandParticles(ui, t, effects, coinAttractor);
         ui.quickTimeEventsLayer = UIBuilder.Node(t, "Quick Time Events").transform;
         var hud = UIBuilder.Node(t, "Hud Overlay").transform;
         BattleHudBuilder.Build(ui, t, hud);
@@ -185,6 +187,52 @@ public static class BattleUIBuilder
         Icon(plus.transform, "Icon", new RectF(10f, 10f, 40f, 40f), ScreenIcon.PLUS);
         plus.m_OnEnabledClick += ui.OnAddGemsClicked;
         gemCounter.addButton = plus.gameObject;
+    }
+
+    /// <summary>
+    /// The land's currency particles: coins from the middle of the field, experience from the units bar, gems from
+    /// the middle of the screen, each pulled into its counter.
+    /// </summary>
+    private static void LandParticles(BattleUI ui, Transform t, Transform effects, UIParticleAttractor? coinAttractor)
+    {
+        var land = effects.gameObject.AddComponent<LandUI>();
+        land.herobarContainer = Find(t, "Top Bar")?.transform;
+        land.panelsContainer = Find(t, "Units Bar")?.transform;
+        land.canvasCoinsParticles = ui.canvasCoinsParticles;
+        land.worldspaceCoinsAttractor = coinAttractor;
+        land.uiCoinsAttractor = coinAttractor;
+        land.coinsParticles = UIEffectsBuilder.CoinBurst(UIBuilder.Node(effects, "Field Coins", new RectF(490f, 730f, 100f, 100f)).transform, "Field Coins Particles");
+        land.xpParticles = Burst(UIBuilder.Node(effects, "Experience", new RectF(440f, 1380f, 200f, 100f)).transform, "Experience Particles");
+        land.xpParticles.shape = ParticleShape.Star;
+        land.xpParticles.startColor = Palette.Experience;
+        land.premiumParticles = Burst(UIBuilder.Node(effects, "Gems", new RectF(490f, 910f, 100f, 100f)).transform, "Gem Particles");
+        land.premiumParticles.shape = ParticleShape.Sprite;
+        land.premiumParticles.sprite = GameSprites.GEM;
+        var xpBar = Find(t, "Experience Bar");
+        if (xpBar != null)
+        {
+            land.uiXpAttractor = Attractor(xpBar);
+        }
+        var gem = Find(t, "Gem Counter");
+        if (gem != null)
+        {
+            land.uiPremiumAttractor = Attractor(gem);
+        }
+    }
+
+    private static UIParticleSystem Burst(Transform parent, string name)
+    {
+        var system = UIEffectsBuilder.CoinBurst(parent, name, 24);
+        system.startSize = new ParticleRange(40f, 56f);
+        return system;
+    }
+
+    private static UIParticleAttractor Attractor(GameObject target)
+    {
+        var attractor = target.AddComponent<UIParticleAttractor>();
+        attractor.speed = 24f;
+        attractor.attractDelay = 0.3f;
+        return attractor;
     }
 
     /// <summary>The gem counter's add button leads to the gem shop's tab; a screen without one hides it.</summary>

@@ -3,6 +3,7 @@ using Mergelands.Game.Battle;
 using Mergelands.Game.Core;
 using Mergelands.Game.Lands;
 using Mergelands.Game.UI;
+using Mergelands.Game.Util;
 using Xunit;
 
 namespace Mergelands.Tests.Battle;
@@ -230,6 +231,30 @@ public class BattleHudScreenTests
         Assert.Equal((xp.KingdomLevel + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), counter.kingdomLevelText.text);
         s.Frame(30);
         Assert.Equal(1f, counter.experienceFill.fillAmount);
+    }
+
+    [Fact]
+    public void TheLandScreenSendsCurrencyParticlesToTheirCountersAndAMergeSendsExperience()
+    {
+        using var s = Screen();
+        var land = BattleScreen.Find(s.ui.transform, "Effects")!.GetComponent<LandUI>()!;
+        Assert.Contains(land.xpParticles!, land.uiXpAttractor!.particleSystems);
+        Assert.Contains(land.premiumParticles!, land.uiPremiumAttractor!.particleSystems);
+        Assert.Contains(land.coinsParticles!, land.uiCoinsAttractor!.particleSystems);
+        Assert.Contains(land.canvasCoinsParticles!, land.worldspaceCoinsAttractor!.particleSystems);
+        Assert.Single(land.worldspaceCoinsAttractor.particleSystems, land.canvasCoinsParticles);
+        land.EmitCurrencyParticles(Currency.PREMIUM_CURRENCY);
+        Assert.Equal(LandUI.NUMBER_OF_COINS, land.premiumParticles!.particleCount);
+        land.EmitCurrencyParticles(Currency.AD, 5);
+        land.EmitCurrencyParticlesUI(Currency.COINS, 4, new System.Numerics.Vector2(100f, 100f));
+        Assert.Equal(4, land.canvasCoinsParticles!.particleCount);
+        var e = Assert.Throws<System.ArgumentException>(() => land.EmitCurrencyParticlesUI(Currency.XP, 4, null));
+        Assert.Equal(LandUI.NO_CANVAS_PARTICLES + "XP", e.Message);
+        s.Place(0, 0);
+        s.Place(1, 0);
+        s.Frame();
+        s.Board.MergeUnits(1, 0, s.Board.slots[0].unitId, null);
+        Assert.True(land.xpParticles!.particleCount > 0);
     }
 
     [Fact]
