@@ -98,11 +98,12 @@ public sealed class GlobalSnapshot
                 }
             }
         }
-        return LandSnapshot.Empty(landIndex, false);
+        // No record: no stamp either, so the time asked for stands in (see GetTimestamp).
+        return new LandSnapshot(landIndex, "", false);
     }
 
     /// <summary>The time of the last save: the stamp of the current land's record.</summary>
-    public DateTime GetTimestamp() => GetLandSnapshotWithIndex(GetCurrentLandIndex()).GetTimestamp();
+    public DateTime GetTimestamp(DateTime now) => GetLandSnapshotWithIndex(GetCurrentLandIndex()).GetTimestamp(now);
 
     /// <summary>
     /// The order in which <see cref="Apply"/> restores the game, by record key: the lands manager first (it needs

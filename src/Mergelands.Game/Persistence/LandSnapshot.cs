@@ -26,11 +26,11 @@ public sealed class LandSnapshot
         this.isVisited = isVisited;
     }
 
-    /// <summary>The land in play, stamped now.</summary>
-    public static LandSnapshot CurrentFromMemory()
+    /// <summary>The land in play, stamped with the given local time.</summary>
+    public static LandSnapshot CurrentFromMemory(DateTime now)
     {
         var lands = GameService.LandsManager;
-        return new LandSnapshot(lands?.activeLandIndex ?? 0, NumberFormatter.DateToString(SaveClock.Now),
+        return new LandSnapshot(lands?.activeLandIndex ?? 0, NumberFormatter.DateToString(now),
             lands?.IsCurrentLandVisited ?? false);
     }
 
@@ -54,11 +54,11 @@ public sealed class LandSnapshot
         return kept;
     }
 
-    public static LandSnapshot Empty(int land, bool isLandVisited)
-        => new(land, NumberFormatter.DateToString(SaveClock.Now), isLandVisited);
+    public static LandSnapshot Empty(int land, bool isLandVisited, DateTime now)
+        => new(land, NumberFormatter.DateToString(now), isLandVisited);
 
-    /// <summary>When this land was last saved; now when no time is stored (so nothing counts as time away).</summary>
-    public DateTime GetTimestamp() => NumberFormatter.DateFromString(timestamp) ?? SaveClock.Now;
+    /// <summary>When this land was last saved; <paramref name="now"/> when no time is stored (so nothing counts as time away).</summary>
+    public DateTime GetTimestamp(DateTime now) => NumberFormatter.DateFromString(timestamp) ?? now;
 
     public void Apply()
     {

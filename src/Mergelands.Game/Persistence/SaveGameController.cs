@@ -120,7 +120,7 @@ public sealed class SaveGameController : BrennBehaviour
     {
         var started = Stopwatch.GetTimestamp();
         var lands = LandSnapshot.OnePerLand(lastSavedGlobalSnapshot?.GetSnapshots() ?? loadedGlobalSnapshot?.GetSnapshots() ?? new List<LandSnapshot>());
-        var current = LandSnapshot.CurrentFromMemory();
+        var current = LandSnapshot.CurrentFromMemory(World.Clock.Now);
         for (var i = lands.Count - 1; i >= 0; i--)
         {
             if (lands[i].landIndex == current.landIndex)
@@ -281,7 +281,7 @@ public sealed class SaveGameController : BrennBehaviour
                     break;
                 }
             }
-            lands.Add(LandSnapshot.Empty(landIndex, true));
+            lands.Add(LandSnapshot.Empty(landIndex, true, World.Clock.Now));
             Write(GlobalSnapshot.CurrentFromMemory(lands), started);
         }
     }
@@ -319,7 +319,7 @@ public sealed class SaveGameController : BrennBehaviour
             autosaveCooldown = 0f;
             snapshot.Apply();
             loadedGlobalSnapshot = snapshot;
-            lastSaveTimestamp = snapshot.GetTimestamp();
+            lastSaveTimestamp = snapshot.GetTimestamp(World.Clock.Now);
             if (lastSaveTimestamp > now)
             {
                 // The clock was moved back since the save: count no time away rather than negative time.
@@ -464,7 +464,7 @@ public sealed class SaveGameController : BrennBehaviour
                 return null;
             }
             var lands = LandsOf(previous);
-            var current = LandSnapshot.CurrentFromMemory();
+            var current = LandSnapshot.CurrentFromMemory(World.Clock.Now);
             for (var i = lands.Count - 1; i >= 0; i--)
             {
                 if (lands[i].landIndex == current.landIndex)

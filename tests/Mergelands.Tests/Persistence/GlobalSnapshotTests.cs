@@ -51,7 +51,7 @@ public sealed class GlobalSnapshotTests
             landSnapshots = new List<LandSnapshot> { new(0, "-8584873111854775808", true) },
         };
 
-        Assert.Equal(run.Clock.Now, snapshot.GetTimestamp());
+        Assert.Equal(run.Clock.Now, snapshot.GetTimestamp(run.Clock.Now));
         Assert.False(snapshot.GetLandSnapshotWithIndex(1).isVisited);
     }
 
@@ -70,7 +70,7 @@ public sealed class GlobalSnapshotTests
             },
         };
 
-        Assert.Equal(earlier, snapshot.GetTimestamp());
+        Assert.Equal(earlier, snapshot.GetTimestamp(run.Clock.Now));
     }
 
     [Fact]
@@ -78,8 +78,8 @@ public sealed class GlobalSnapshotTests
     {
         using var run = new SaveTestWorld();
 
-        Assert.Equal(run.Clock.Now, new LandSnapshot(0, "", true).GetTimestamp());
-        Assert.Equal(run.Clock.Now, new LandSnapshot(0, "yesterday", true).GetTimestamp());
+        Assert.Equal(run.Clock.Now, new LandSnapshot(0, "", true).GetTimestamp(run.Clock.Now));
+        Assert.Equal(run.Clock.Now, new LandSnapshot(0, "yesterday", true).GetTimestamp(run.Clock.Now));
     }
 
     [Fact]
@@ -90,12 +90,12 @@ public sealed class GlobalSnapshotTests
         var utcTicks = new DateTime(2023, 12, 31, 23, 0, 0, DateTimeKind.Utc).Ticks;
         var expected = unchecked(utcTicks | (long)0x8000_0000_0000_0000UL);
 
-        var land = LandSnapshot.CurrentFromMemory();
+        var land = LandSnapshot.CurrentFromMemory(run.Clock.Now);
 
         Assert.Equal(expected.ToString(CultureInfo.InvariantCulture), land.timestamp);
         Assert.StartsWith("-", land.timestamp);
-        Assert.Equal(new DateTime(2024, 1, 1, 0, 0, 0), land.GetTimestamp());
-        Assert.Equal(DateTimeKind.Local, land.GetTimestamp().Kind);
+        Assert.Equal(new DateTime(2024, 1, 1, 0, 0, 0), land.GetTimestamp(run.Clock.Now));
+        Assert.Equal(DateTimeKind.Local, land.GetTimestamp(run.Clock.Now).Kind);
     }
 
     [Fact]
