@@ -51,6 +51,9 @@ public sealed class RunReport
     public int questsCompleted { get; set; }
     public int shopPurchases { get; set; }
     public int analyticsEvents { get; set; }
+    public int permanentTier { get; set; }
+    public double boostSecondsBought { get; set; }
+    public int boostRewardsTaken { get; set; }
 
     /// <summary>The player's progress once a simulated minute, for the balance chart.</summary>
     public List<RunSample> timeSeries { get; set; } = new();
@@ -112,6 +115,14 @@ public sealed class RunReport
         report.analyticsEvents = world.Services.Analytics.Count;
         report.wheelSpins = GameService.WheelOfFortuneManager?.spins ?? 0;
         report.qteTaken = GameService.QuickTimeEventManager?.rewardsGiven ?? 0;
+        // Tiers bought: 0 before the first purchase.
+        report.permanentTier = (GameService.PermanentBonusesManager?.currentBonusTier ?? -1) + 1;
+        var boost = GameService.DpsBonusController;
+        if (boost != null)
+        {
+            report.boostSecondsBought = boost.boostSecondsBought;
+            report.boostRewardsTaken = boost.boostRewardsTaken;
+        }
         var board = GameService.BattleSlotScratchVault;
         if (board != null)
         {

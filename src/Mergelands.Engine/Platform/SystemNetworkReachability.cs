@@ -4,31 +4,33 @@ using System.Net.NetworkInformation;
 namespace Mergelands.Engine.Platform;
 
 /// <summary>
-/// Reachable when any network interface other than loopback is up. Buttons ask every frame, and listing the
-/// interfaces reads the system's files and allocates, so the answer is kept for a second.
+/// Reachable when any network interface other than loopback is up. Listing the interfaces costs tens of kilobytes,
+/// and video buttons ask every frame, so the answer is kept for a moment.
 /// </summary>
 public sealed class SystemNetworkReachability : INetworkReachability
 {
-    private const long KEEP_MS = 1000;
+    public const long CACHE_MILLISECONDS = 2000;
 
-    private long checkedAt = long.MinValue;
+    private bool known;
     private bool reachable;
+    private long checkedAt;
 
     public bool IsReachable
     {
         get
         {
             var now = Environment.TickCount64;
-            if (now - checkedAt >= KEEP_MS)
+            if (!known || now - checkedAt >= CACHE_MILLISECONDS)
             {
+                known = true;
                 checkedAt = now;
-                reachable = AnyInterfaceUp();
+                reachable = Check();
             }
             return reachable;
         }
     }
 
-    private static bool AnyInterfaceUp()
+    private static bool Check()
     {
         try
         {

@@ -34,8 +34,10 @@ public sealed class BattleScreenAutoPlay
     public bool Act(BattleUI ui)
     {
         return WatchVideo() || TakeQteOffer() || SpinWheel(ui) || ClosePopup(ui) || TapRewardFigure() || CloseResult(ui) || CallBoss(ui) || CastSpell(ui) || TakeDailyPack(ui) || LeaveGemShop(ui)
-            || OpenChest(ui) || Merge(ui) || Buy(ui);
+            || OpenChest(ui) || Merge(ui) || bonuses.Act(ui) || Buy(ui);
     }
+
+    private readonly BonusScreensAutoPlay bonuses = new();
 
     /// <summary>The video offer tried last; each offer is tried once, so a failing video does not hold the bot.</summary>
     private GameObject? lastOfferTried;

@@ -5,6 +5,7 @@ using System.Numerics;
 using Mergelands.Engine.Core;
 using Mergelands.Engine.Routines;
 using Mergelands.Engine.UI;
+using Mergelands.Game.Bonuses;
 using Mergelands.Game.Core;
 using Mergelands.Game.Engagement;
 using Mergelands.Game.UI;
@@ -33,6 +34,9 @@ public sealed class BattleUI : BrennBehaviour
 
     /// <summary>Where quick-time reward figures appear, over the battlefield.</summary>
     public Transform? quickTimeEventsLayer;
+    public TimedBonusesShopUI? timedBonusesShop;
+    public PermanentBonusesShopUI? permanentBonusShop;
+    public ExplorationBar? tabs;
     public CanvasGroup? unitsBarGroup;
     public CanvasGroup? canvasGroup;
     public Func<Transform, WinBossResultAnimation>? wonPanelTemplate;
@@ -150,25 +154,33 @@ public sealed class BattleUI : BrennBehaviour
         }
     }
 
-    public void OnBattleClicked()
+    public void OnBattleClicked() => ShowView(View.BATTLE);
+
+    public void OnShopClicked() => ShowView(View.SHOP);
+
+    public void OnTimedBoostsClicked() => ShowView(View.TIMED_BOOSTS);
+
+    public void OnPermanentBonusClicked() => ShowView(View.PERMANENT_BONUS);
+
+    public void OnGemShopClicked() => ShowView(View.GEM_SHOP);
+
+    private enum View
     {
-        SetGroup(unitsBarGroup, true);
-        shop?.SetUnitShopVisible(false);
-        gemShop?.SetVisible(false);
+        BATTLE,
+        SHOP,
+        TIMED_BOOSTS,
+        PERMANENT_BONUS,
+        GEM_SHOP,
     }
 
-    public void OnShopClicked()
+    // One view of the lower half at a time; every other one is hidden.
+    private void ShowView(View view)
     {
-        SetGroup(unitsBarGroup, false);
-        shop?.SetUnitShopVisible(true);
-        gemShop?.SetVisible(false);
-    }
-
-    public void OnGemShopClicked()
-    {
-        SetGroup(unitsBarGroup, false);
-        shop?.SetUnitShopVisible(false);
-        gemShop?.SetVisible(true);
+        SetGroup(unitsBarGroup, view == View.BATTLE);
+        shop?.SetUnitShopVisible(view == View.SHOP);
+        timedBonusesShop?.SetVisible(view == View.TIMED_BOOSTS);
+        permanentBonusShop?.SetVisible(view == View.PERMANENT_BONUS);
+        gemShop?.SetVisible(view == View.GEM_SHOP);
     }
 
     /// <summary>The gem counter's add button: the gems tab, as if it had been tapped.</summary>

@@ -54,6 +54,8 @@ public static class BattleUIBuilder
         UnitsBar(ui, t);
         Shop(ui, t);
         ui.gemShop = GemShopBuilder.Build(t);
+        ui.timedBonusesShop = BonusScreensBuilder.TimedBonusesShop(t);
+        ui.permanentBonusShop = BonusScreensBuilder.PermanentBonusesShop(t);
         Tabs(ui, t);
         WireAddGems(ui, t);
         var effects = UIBuilder.Node(t, "Effects").transform;
@@ -92,7 +94,7 @@ public static class BattleUIBuilder
 
     private static GameObject? Find(Transform t, string name) => t.Find(name)?.gameObject;
 
-    private static Label Title(Transform parent, string name, RectF rect, string text, float size, Color color, TextAlign align = TextAlign.Center)
+    internal static Label Title(Transform parent, string name, RectF rect, string text, float size, Color color, TextAlign align = TextAlign.Center)
     {
         var label = UIBuilder.Label(parent, name, rect, text, FontFace.Title, size, color, align);
         label.outlineColor = Palette.Outline;
@@ -101,7 +103,7 @@ public static class BattleUIBuilder
         return label;
     }
 
-    private static Image Sprite(Transform parent, string name, RectF rect, string sprite)
+    internal static Image Sprite(Transform parent, string name, RectF rect, string sprite)
     {
         var image = UIBuilder.Image(UIBuilder.Node(parent, name, rect), ImageKind.Sprite, Color.White);
         image.sprite = sprite;
@@ -109,14 +111,14 @@ public static class BattleUIBuilder
         return image;
     }
 
-    private static ScreenIconGraphic Icon(Transform parent, string name, RectF rect, ScreenIcon icon)
+    internal static ScreenIconGraphic Icon(Transform parent, string name, RectF rect, ScreenIcon icon)
     {
         var g = UIBuilder.Node(parent, name, rect).AddComponent<ScreenIconGraphic>();
         g.icon = icon;
         return g;
     }
 
-    private static Image Fill(Transform parent, string name, RectF rect, Color back, Color front, out Image fill)
+    internal static Image Fill(Transform parent, string name, RectF rect, Color back, Color front, out Image fill)
     {
         var frame = UIBuilder.Panel(parent, name, rect, back, rect.height / 2f);
         fill = UIBuilder.Image(UIBuilder.Node(frame.transform, "Fill", new RectF(6f, 6f, rect.width - 12f, rect.height - 12f)),
@@ -568,12 +570,14 @@ public static class BattleUIBuilder
         var back = UIBuilder.Image(UIBuilder.Node(t, "Tab Bar", new RectF(0f, 1740f, 1080f, 180f)), ImageKind.Solid, Palette.Outline);
         back.raycastTarget = true;
         var bar = back.gameObject.AddComponent<ExplorationBar>();
+        ui.tabs = bar;
         bar.activeViewWidth = 220f;
         bar.width = 1080f;
         bar.items.Add(Tab<BattleExplorationItem>(ui, bar, back.transform, 0, "BATTLE", ScreenIcon.SWORDS));
         bar.items.Add(Tab<ShopExplorationItem>(ui, bar, back.transform, 1, "SHOP", ScreenIcon.SHOP));
+        bar.items.Add(Tab<BoostsExplorationItem>(ui, bar, back.transform, 2, "BOOST", ScreenIcon.BOOST));
+        bar.items.Add(Tab<PermaBonusesExplorationItem>(ui, bar, back.transform, 3, "UPGRADE", ScreenIcon.UPGRADE));
         var gems = Tab<GemShopExplorationItem>(ui, bar, back.transform, bar.items.Count, "GEMS", ScreenIcon.SHOP, GameSprites.GEM);
-        gems.notification = Badge(gems.transform);
         bar.items.Add(gems);
         ui.gemShopTab = gems;
     }
@@ -607,6 +611,7 @@ public static class BattleUIBuilder
         dull.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(96f, 96f), new Vector2(0.5f, 0.5f));
         var dullTitle = Title(inactive.transform, "Title", new RectF(0f, 0f, 0f, 0f), title, 36f, Palette.Locked);
         dullTitle.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(400f, 44f), new Vector2(0.5f, 1f));
+        item.notification = Badge(go.transform);
         return item;
     }
 

@@ -25,6 +25,15 @@ public abstract class ExplorationItem : BrennBehaviour, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData data) => bar?.Select(index);
 
+    /// <summary>Shows or hides the attention badge, touching it only when that changes.</summary>
+    protected void SetBadge(bool shown)
+    {
+        if (notification != null && notification.activeSelf != shown)
+        {
+            notification.SetActive(shown);
+        }
+    }
+
     public void ShowActiveView(bool active, float time, float width)
     {
         if (widthTween != null)

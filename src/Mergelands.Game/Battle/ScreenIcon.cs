@@ -12,4 +12,10 @@ public enum ScreenIcon
     SHOP,
     PLUS,
     SKULL,
+    CLOCK,
+    SPELL,
+    COIN,
+    MOON,
+    BOOST,
+    UPGRADE,
 }

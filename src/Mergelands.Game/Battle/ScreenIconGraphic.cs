@@ -92,8 +92,73 @@ public sealed class ScreenIconGraphic : Graphic
                 r.FillCircle(c + new Vector2(-s * 0.11f, -s * 0.06f), s * 0.08f, o);
                 r.FillCircle(c + new Vector2(s * 0.11f, -s * 0.06f), s * 0.08f, o);
                 break;
+            case ScreenIcon.CLOCK:
+                r.FillCircle(c, s * 0.38f, o);
+                r.FillCircle(c, s * 0.31f, C(Color.White, alpha));
+                r.DrawLine(c, c + new Vector2(0f, -s * 0.22f), s * 0.07f, o);
+                r.DrawLine(c, c + new Vector2(s * 0.16f, s * 0.06f), s * 0.07f, o);
+                r.FillCircle(c, s * 0.06f, C(Palette.Negative, alpha));
+                break;
+            case ScreenIcon.SPELL:
+                r.FillCircle(c, s * 0.38f, o);
+                r.FillCircle(c, s * 0.32f, C(Color.Hex("8E4FD6"), alpha));
+                Bolt(r, c, s * 0.7f, C(Palette.Highlight, alpha), o);
+                break;
+            case ScreenIcon.COIN:
+                r.FillCircle(c, s * 0.38f, o);
+                r.FillCircle(c, s * 0.32f, C(Palette.CoinRim, alpha));
+                r.FillCircle(c, s * 0.24f, C(Palette.Coin, alpha));
+                r.FillRoundedRect(new RectF(c.X - s * 0.05f, c.Y - s * 0.15f, s * 0.1f, s * 0.3f), s * 0.04f, C(Palette.CoinRim, alpha));
+                break;
+            case ScreenIcon.MOON:
+                r.FillRing(c, s * 0.12f, s * 0.38f, 60f, 300f, o);
+                r.FillRing(c, s * 0.17f, s * 0.32f, 66f, 294f, C(Color.Hex("FFE27A"), alpha));
+                r.FillCircle(c + new Vector2(s * 0.24f, -s * 0.22f), s * 0.07f, C(Color.Hex("FFE27A"), alpha));
+                break;
+            case ScreenIcon.BOOST:
+                Bolt(r, c, s, C(Palette.Highlight, alpha), o);
+                break;
+            case ScreenIcon.UPGRADE:
+                var green = C(Palette.Positive, alpha);
+                r.FillTriangle(c + new Vector2(0f, -s * 0.44f), c + new Vector2(s * 0.4f, s * 0.02f), c + new Vector2(-s * 0.4f, s * 0.02f), o);
+                r.FillRoundedRect(new RectF(c.X - s * 0.19f, c.Y - s * 0.06f, s * 0.38f, s * 0.48f), s * 0.06f, o);
+                r.FillTriangle(c + new Vector2(0f, -s * 0.34f), c + new Vector2(s * 0.29f, -s * 0.03f), c + new Vector2(-s * 0.29f, -s * 0.03f), green);
+                r.FillRoundedRect(new RectF(c.X - s * 0.12f, c.Y - s * 0.06f, s * 0.24f, s * 0.41f), s * 0.04f, green);
+                break;
         }
     }
+
+    // A lightning bolt of two triangles, each edged with the outline.
+    private static void Bolt(IRenderer r, Vector2 c, float s, Color fill, Color outline)
+    {
+        var a1 = c + new Vector2(s * 0.14f, -s * 0.42f);
+        var b1 = c + new Vector2(-s * 0.22f, s * 0.06f);
+        var c1 = c + new Vector2(s * 0.08f, s * 0.02f);
+        var a2 = c + new Vector2(-s * 0.08f, -s * 0.02f);
+        var b2 = c + new Vector2(s * 0.22f, -s * 0.06f);
+        var c2 = c + new Vector2(-s * 0.14f, s * 0.42f);
+        var w = s * 0.09f;
+        r.DrawLine(a1, b1, w, outline);
+        r.DrawLine(b1, c1, w, outline);
+        r.DrawLine(c1, a1, w, outline);
+        r.DrawLine(a2, b2, w, outline);
+        r.DrawLine(b2, c2, w, outline);
+        r.DrawLine(c2, a2, w, outline);
+        r.FillTriangle(a1, b1, c1, fill);
+        r.FillTriangle(a2, b2, c2, fill);
+    }
+
+    /// <summary>The icon a designer names in content ("icon_sword", "icon_clock", ...); the swords when the name is unknown.</summary>
+    public static ScreenIcon FromName(string name) => name switch
+    {
+        "icon_clock" => ScreenIcon.CLOCK,
+        "icon_spell" => ScreenIcon.SPELL,
+        "icon_coin" => ScreenIcon.COIN,
+        "icon_moon" => ScreenIcon.MOON,
+        "icon_chest" => ScreenIcon.CHEST,
+        "icon_boost" => ScreenIcon.BOOST,
+        _ => ScreenIcon.SWORDS,
+    };
 
     private void Sword(IRenderer r, Vector2 c, float s, float side, Color o, float alpha)
     {

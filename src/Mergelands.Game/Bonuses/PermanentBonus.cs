@@ -13,9 +13,11 @@ public abstract class PermanentBonus : IPermanentBonus
     protected PermanentBonus(PermanentBonusData data)
     {
         this.data = data;
+        Cost = NumberFormatter.Parse(data.cost);
     }
 
-    public double Cost => NumberFormatter.Parse(data.cost);
+    /// <summary>The price, parsed once: the cards ask every frame.</summary>
+    public double Cost { get; }
 
     public virtual bool CanAfford() => GameService.CurrencyManager?.CanAfford(data.buyCurrency, Cost) ?? false;
 

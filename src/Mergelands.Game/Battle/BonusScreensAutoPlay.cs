@@ -1,0 +1,130 @@
+using Mergelands.Game.Bonuses;
+using Mergelands.Game.Core;
+
+namespace Mergelands.Game.Battle;
+
+/// <summary>
+/// The bot's use of the boost and upgrade tabs, as a sensible player would: it opens the tab, presses the button,
+/// and goes back to the battle tab. It buys the next permanent tier once affordable, watches a video for boost time
+/// whenever one is ready and the timer has room, pays gems for a boost only when none runs and the gems are not
+/// saved for the next gem-priced tier, and claims every tier reward the timer allows.
+/// </summary>
+public sealed class BonusScreensAutoPlay
+{
+    public const int BATTLE_TAB = 0;
+    public const int BOOST_TAB = 2;
+    public const int UPGRADE_TAB = 3;
+
+    /// <summary>One step; false when there was nothing to do here.</summary>
+    public bool Act(BattleUI ui)
+    {
+        var tabs = ui.tabs;
+        if (tabs == null)
+        {
+            return false;
+        }
+        if (WantsUpgrade())
+        {
+            return Open(tabs, UPGRADE_TAB) || PressUpgrade(ui);
+        }
+        if (WantsBoostTab())
+        {
+            return Open(tabs, BOOST_TAB) || PressBoost(ui);
+        }
+        if (tabs.selected == BOOST_TAB || tabs.selected == UPGRADE_TAB)
+        {
+            tabs.Select(BATTLE_TAB);
+            return true;
+        }
+        return false;
+    }
+
+    private static bool Open(ExplorationBar tabs, int tab)
+    {
+        if (tabs.selected == tab)
+        {
+            return false;
+        }
+        tabs.Select(tab);
+        return true;
+    }
+
+    private static bool WantsUpgrade() => GameService.PermanentBonusesManager?.CanAffordNextBonus() ?? false;
+
+    private static bool WantsBoostTab() => ClaimableTier() >= 0 || WantsVideo() || WantsGems();
+
+    private static bool WantsVideo()
+    {
+        var ads = GameService.AdsManager;
+        return ads != null && ads.HasVideo() && !ads.IsShowingAd && TimedBonusesShopUI.FillFraction() < TimedBonusesShopUI.PERCENT_THRESHOLD_TO_ADD_TIME;
+    }
+
+    private static bool WantsGems()
+    {
+        var bonus = GameService.DpsBonusController;
+        var config = GameService.GameConfig;
+        var gems = GameService.PremiumCurrencyVault;
+        if (bonus == null || config == null || gems == null || bonus.IsTimedBonusActive() || !bonus.CanAffordAddingTimeGems())
+        {
+            return false;
+        }
+        var next = GameService.PermanentBonusesManager?.NextBonus;
+        var saving = next != null && next.data.buyCurrency == Util.Currency.PREMIUM_CURRENCY ? next.Cost : 0;
+        return gems.Value - config.gemsTimedBonusCost >= saving;
+    }
+
+    private static int ClaimableTier()
+    {
+        var bonus = GameService.DpsBonusController;
+        var tiers = GameService.GameConfig?.timedBonusRewards.Count ?? 0;
+        for (var i = 0; bonus != null && i < tiers; i++)
+        {
+            if (bonus.IsTimedRewardAvailable(i))
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    private static bool PressUpgrade(BattleUI ui)
+    {
+        var manager = GameService.PermanentBonusesManager;
+        var cards = ui.permanentBonusShop?.bonusesCards;
+        var next = (manager?.currentBonusTier ?? -1) + 1;
+        if (cards == null || next >= cards.Count)
+        {
+            return false;
+        }
+        var card = cards[next];
+        var button = card.coinsButton != null && card.coinsButton.gameObject.activeSelf ? card.coinsButton : card.gemsButton;
+        button?.ButtonClicked();
+        return button != null;
+    }
+
+    private static bool PressBoost(BattleUI ui)
+    {
+        var shop = ui.timedBonusesShop;
+        if (shop == null)
+        {
+            return false;
+        }
+        var tier = ClaimableTier();
+        if (tier >= 0 && tier < shop.rewardsViews.Count)
+        {
+            shop.rewardsViews[tier].button?.ButtonClicked();
+            return true;
+        }
+        if (WantsVideo())
+        {
+            shop.timedAdButton?.ButtonClicked();
+            return true;
+        }
+        if (WantsGems())
+        {
+            shop.timedGemsButton?.ButtonClicked();
+            return true;
+        }
+        return false;
+    }
+}

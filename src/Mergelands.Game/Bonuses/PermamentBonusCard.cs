@@ -1,0 +1,194 @@
+using System.Globalization;
+
+using Mergelands.Engine.Core;
+using Mergelands.Engine.Rendering;
+using Mergelands.Engine.Tweens;
+using Mergelands.Engine.UI;
+using Mergelands.Game.Core;
+using Mergelands.Game.UI;
+using Mergelands.Game.Util;
+
+namespace Mergelands.Game.Bonuses;
+
+/// <summary>
+/// One tier of the permanent chain: bought (owned), next (for sale with its price) or locked until the tier before
+/// it is bought.
+/// </summary>
+public sealed class PermamentBonusCard : BrennBehaviour
+{
+    public const string LOCKED = "Buy previous tier to unlock";
+    public const float UNLOCK_FADE_SECONDS = 0.5f;
+
+    public PermanentBonus? tier;
+    public Label? tierLevelText;
+    public Label? multiplierText;
+    public Label? costText;
+
+    /// <summary>The price on the gems button; <see cref="costText"/> is the one on the coins button.</summary>
+    public Label? gemsCostText;
+    public UIButton? coinsButton;
+    public UIButton? gemsButton;
+    public GameObject? boughtView;
+    public CanvasGroup? lockedView;
+    public UIButton? lockedButton;
+    public Label? tierNumberText;
+    public Battle.ScreenIconGraphic? bonusIcon;
+    public CanvasGroup? buyAnimation;
+    public int index;
+
+    /// <summary>The card's face, coloured after the tier's currency.</summary>
+    public Image? face;
+    public Color coinFace = Color.White;
+    public Color gemFace = Color.White;
+
+    private bool unlockedShown;
+
+    public void Init(PermanentBonus bonus, int cardIndex)
+    {
+        tier = bonus;
+        index = cardIndex;
+        if (face != null)
+        {
+            var colour = bonus.data.buyCurrency == Currency.COINS ? coinFace : gemFace;
+            face.color = colour;
+            face.gradientBottom = PopupBuilder.Darker(colour);
+        }
+        SetText(tierLevelText, bonus.GetTitle());
+        SetText(multiplierText, bonus.GetDescription());
+        Fit(tierLevelText);
+        Fit(multiplierText);
+        SetText(tierNumberText, "TIER " + (cardIndex + 1).ToString(CultureInfo.InvariantCulture));
+        SetText(costText, NumberFormatter.FormatCoins(bonus.Cost, Currency.COINS));
+        SetText(gemsCostText, NumberFormatter.FormatCoins(bonus.Cost, Currency.PREMIUM_CURRENCY));
+        if (bonusIcon != null)
+        {
+            bonusIcon.icon = Battle.ScreenIconGraphic.FromName(bonus.data.icon);
+        }
+        if (coinsButton != null)
+        {
+            coinsButton.m_OnEnabledClick += OnBuyClicked;
+            coinsButton.m_OnDisabledClicked += OnBuyClicked;
+        }
+        if (gemsButton != null)
+        {
+            gemsButton.m_OnEnabledClick += OnBuyClicked;
+            gemsButton.m_OnDisabledClicked += OnBuyClicked;
+        }
+        if (lockedButton != null)
+        {
+            lockedButton.m_OnEnabledClick += OnLockedClicked;
+        }
+        Refresh();
+    }
+
+    private static int CurrentTier => GameService.PermanentBonusesManager?.currentBonusTier ?? -1;
+
+    public bool IsBought() => CurrentTier >= index;
+
+    public bool IsLocked() => CurrentTier + 1 < index;
+
+    private bool IsCoinPriced => tier?.data.buyCurrency == Currency.COINS;
+
+    public void Refresh()
+    {
+        var bought = IsBought();
+        var locked = IsLocked();
+        if (!locked && !unlockedShown)
+        {
+            unlockedShown = true;
+            if (lockedButton != null)
+            {
+                lockedButton.gameObject.SetActive(false);
+            }
+            FadeOutLockedView();
+        }
+        else if (locked && lockedView != null)
+        {
+            lockedView.alpha = 1f;
+            lockedView.gameObject.SetActive(true);
+        }
+        coinsButton?.gameObject.SetActive(!bought && !locked && IsCoinPriced);
+        gemsButton?.gameObject.SetActive(!bought && !locked && !IsCoinPriced);
+        boughtView?.SetActive(bought);
+    }
+
+    private void FadeOutLockedView()
+    {
+        var view = lockedView;
+        if (view == null)
+        {
+            return;
+        }
+        if (!gameObject.activeInHierarchy || view.alpha <= 0f)
+        {
+            view.alpha = 0f;
+            view.gameObject.SetActive(false);
+            return;
+        }
+        World.Tweens.Float(view.alpha, 0f, UNLOCK_FADE_SECONDS, v => view.alpha = v).SetEase(Ease.InSine)
+            .OnComplete(() => view.gameObject.SetActive(false)).SetOwner(this);
+    }
+
+    /// <summary>Every frame of the shown tab: the price button looks clickable exactly while the tier is affordable.</summary>
+    public void Tick()
+    {
+        var button = IsCoinPriced ? coinsButton : gemsButton;
+        if (button == null || tier == null || !button.gameObject.activeSelf)
+        {
+            return;
+        }
+        var affordable = tier.CanAfford();
+        if (button.IsClickable != affordable)
+        {
+            button.IsClickable = affordable;
+        }
+    }
+
+    public void OnBuyClicked()
+    {
+        var manager = GameService.PermanentBonusesManager;
+        if (manager == null || tier == null)
+        {
+            return;
+        }
+        var before = manager.currentBonusTier;
+        manager.BuyPermanentBonus(tier);
+        if (manager.currentBonusTier != before)
+        {
+            PlayBuyAnimation();
+        }
+    }
+
+    // A flash over the card that fades away, and a small punch of the card.
+    private void PlayBuyAnimation()
+    {
+        transform.DOPunchScale(new System.Numerics.Vector3(0.08f, 0.08f, 0f), 0.3f).SetOwner(this);
+        var flash = buyAnimation;
+        if (flash == null)
+        {
+            return;
+        }
+        flash.gameObject.SetActive(true);
+        flash.alpha = 1f;
+        World.Tweens.Float(1f, 0f, 0.6f, v => flash.alpha = v).SetEase(Ease.OutSine)
+            .OnComplete(() => flash.gameObject.SetActive(false)).SetOwner(this);
+    }
+
+    public void OnLockedClicked() => GameMessages.ShowNegative(LOCKED);
+
+    private static void Fit(Label? label)
+    {
+        if (label != null)
+        {
+            UIBuilder.FitWidth(label, label.GetComponent<RectTransform>()?.sizeDelta.X ?? 0f);
+        }
+    }
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label != null)
+        {
+            label.text = text;
+        }
+    }
+}

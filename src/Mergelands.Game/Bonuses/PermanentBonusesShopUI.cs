@@ -1,0 +1,111 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+
+using Mergelands.Engine.Core;
+using Mergelands.Engine.UI;
+using Mergelands.Game.Core;
+
+namespace Mergelands.Game.Bonuses;
+
+/// <summary>The permanent-upgrade tab: one card per tier of the chain, scrolled so the next tier is in view.</summary>
+public sealed class PermanentBonusesShopUI : BrennBehaviour
+{
+    public const float CARDS_SPACING = 28f;
+
+    public List<PermamentBonusCard> bonusesCards = new();
+    public RectTransform? container;
+    public Func<Transform, PermamentBonusCard>? bonusCardTemplate;
+    public ScrollView? scroll;
+    public CanvasGroup? canvasGroup;
+    public float cardWidth = 250f;
+
+    private bool created;
+
+    /// <summary>First frame (or the first showing, if earlier): the cards, and the manager's purchase event.</summary>
+    protected override void Start() => CreateCards();
+
+    public void CreateCards()
+    {
+        var manager = GameService.PermanentBonusesManager;
+        if (created || manager == null || container == null || bonusCardTemplate == null)
+        {
+            return;
+        }
+        created = true;
+        manager.OnPermaBonusApplied += OnBonusApplied;
+        for (var i = 0; i < manager.bonuses.Count; i++)
+        {
+            var card = bonusCardTemplate(container.transform);
+            card.GetComponent<RectTransform>()?.SetCanvasRect(new Engine.Rendering.RectF(CARDS_SPACING + i * (cardWidth + CARDS_SPACING), 0f,
+                cardWidth, container.sizeDelta.Y));
+            card.Init(manager.bonuses[i], i);
+            bonusesCards.Add(card);
+        }
+        container.sizeDelta = new Vector2(CARDS_SPACING + manager.bonuses.Count * (cardWidth + CARDS_SPACING), container.sizeDelta.Y);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (created && GameService.PermanentBonusesManager != null)
+        {
+            GameService.PermanentBonusesManager.OnPermaBonusApplied -= OnBonusApplied;
+        }
+    }
+
+    public void SetVisible(bool visible)
+    {
+        CreateCards();
+        if (canvasGroup != null)
+        {
+            canvasGroup.alpha = visible ? 1f : 0f;
+            canvasGroup.interactable = visible;
+            canvasGroup.blocksRaycasts = visible;
+        }
+        if (visible)
+        {
+            CenterScroll();
+        }
+    }
+
+    public bool IsVisible => canvasGroup == null || canvasGroup.alpha > 0f;
+
+    /// <summary>The last card that is not locked (the next tier) sits second from the left.</summary>
+    public void CenterScroll()
+    {
+        var last = -1;
+        for (var i = 0; i < bonusesCards.Count; i++)
+        {
+            if (!bonusesCards[i].IsLocked())
+            {
+                last = i;
+            }
+        }
+        if (last < 0 || scroll == null)
+        {
+            return;
+        }
+        scroll.SetOffset(new Vector2((cardWidth + CARDS_SPACING) * Math.Max(0, last - 1), 0f));
+    }
+
+    /// <summary>Every frame while the tab is shown: the cards follow what the player can afford.</summary>
+    protected override void Update()
+    {
+        if (!IsVisible)
+        {
+            return;
+        }
+        for (var i = 0; i < bonusesCards.Count; i++)
+        {
+            bonusesCards[i].Tick();
+        }
+    }
+
+    private void OnBonusApplied()
+    {
+        for (var i = 0; i < bonusesCards.Count; i++)
+        {
+            bonusesCards[i].Refresh();
+        }
+    }
+}

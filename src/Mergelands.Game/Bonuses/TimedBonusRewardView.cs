@@ -1,0 +1,107 @@
+using System.Globalization;
+
+using Mergelands.Engine.UI;
+using Mergelands.Game.Battle;
+using Mergelands.Game.Core;
+using Mergelands.Game.UI;
+using Mergelands.Game.Util;
+
+namespace Mergelands.Game.Bonuses;
+
+/// <summary>One tier reward of the timed boost: its coins, and a claim button live while the timer holds enough.</summary>
+public sealed class TimedBonusRewardView : BrennBehaviour
+{
+    public const float FADE_SECONDS = 0.3f;
+
+    public int tier;
+    public CanvasGroup? activeView;
+    public CanvasGroup? inactiveView;
+    public Label? costText;
+    public UIButton? button;
+
+    /// <summary>The minutes the timer must hold, shown on the card.</summary>
+    public Label? thresholdText;
+
+    private double shownReward = double.NaN;
+    private int shownTier = -1;
+    private bool shownAvailable;
+    private bool refreshed;
+
+    protected override void Start()
+    {
+        if (button != null)
+        {
+            button.m_OnEnabledClick += OnClicked;
+        }
+    }
+
+    /// <summary>Every frame of the shown tab: the coins the tier pays now, text rebuilt only when the amount changes.</summary>
+    public void Tick()
+    {
+        var controller = GameService.DpsBonusController;
+        if (controller == null)
+        {
+            return;
+        }
+        var reward = controller.GetTimedBonusTierReward(tier);
+        if (reward != shownReward && costText != null)
+        {
+            shownReward = reward;
+            costText.text = NumberFormatter.FormatNumber(reward, true);
+        }
+        // The timer runs down between the controller's events: follow the tier's availability as it changes.
+        if (refreshed && controller.IsTimedRewardAvailable(tier) != shownAvailable)
+        {
+            RefreshButton();
+        }
+        if (shownTier != tier && thresholdText != null)
+        {
+            shownTier = tier;
+            var tiers = GameService.GameConfig?.timedBonusRewards;
+            var minutes = tiers != null && tier < tiers.Count ? tiers[tier].timedBonusRewardsThresholdMinutes : 0;
+            thresholdText.text = minutes.ToString(CultureInfo.InvariantCulture) + " MIN BOOST";
+        }
+    }
+
+    public void RefreshButton()
+    {
+        var available = GameService.DpsBonusController?.IsTimedRewardAvailable(tier) ?? false;
+        refreshed = true;
+        shownAvailable = available;
+        if (button != null)
+        {
+            button.interactable = available;
+        }
+        Fade(activeView, available ? 1f : 0f);
+        Fade(inactiveView, available ? 0f : 1f);
+    }
+
+    private void Fade(CanvasGroup? group, float to)
+    {
+        if (group == null)
+        {
+            return;
+        }
+        if (!gameObject.activeInHierarchy)
+        {
+            group.alpha = to;
+            return;
+        }
+        World.Tweens.Float(group.alpha, to, FADE_SECONDS, v => group.alpha = v).SetOwner(this);
+    }
+
+    public void OnClicked()
+    {
+        var controller = GameService.DpsBonusController;
+        if (controller == null || !controller.IsTimedRewardAvailable(tier))
+        {
+            return;
+        }
+        var from = activeView?.GetComponent<Engine.UI.RectTransform>()?.worldRect.center;
+        if (from != null)
+        {
+            BattleUI.current?.EmitCoinsParticlesUI(from.Value);
+        }
+        controller.TimedRewardClicked(tier);
+    }
+}

@@ -1,0 +1,105 @@
+using Mergelands.Game.Bonuses;
+using Mergelands.Game.Core;
+using Mergelands.Game.UI;
+using Xunit;
+
+namespace Mergelands.Tests.Battle;
+
+/// <summary>The boost and upgrade tabs of the real battle screen, driven through the pointer.</summary>
+public class BonusTabsScreenTests
+{
+    private static DpsBonusController Boost => GameService.DpsBonusController!;
+    private static PermanentBonusesManager Upgrades => GameService.PermanentBonusesManager!;
+
+    [Fact]
+    public void EachTabShowsItsOwnViewAndHidesTheOthers()
+    {
+        using var s = new BattleScreen();
+        s.Tap(s.Center("BOOST Tab"));
+        Assert.Equal((0f, 0f, 1f, 0f), (s.ui.unitsBarGroup!.alpha, s.ui.shop!.canvasGroup!.alpha, s.ui.timedBonusesShop!.canvasGroup!.alpha,
+            s.ui.permanentBonusShop!.canvasGroup!.alpha));
+        s.Tap(s.Center("UPGRADE Tab"));
+        Assert.Equal((0f, 1f), (s.ui.timedBonusesShop.canvasGroup.alpha, s.ui.permanentBonusShop.canvasGroup.alpha));
+        s.Tap(s.Center("BATTLE Tab"));
+        Assert.Equal((1f, 0f, 0f), (s.ui.unitsBarGroup.alpha, s.ui.timedBonusesShop.canvasGroup.alpha, s.ui.permanentBonusShop.canvasGroup.alpha));
+    }
+
+    [Fact]
+    public void TheBadgesAskForABoostOnceTheArmyHasGrownAndForAnAffordableUpgrade()
+    {
+        using var s = new BattleScreen();
+        var boostBadge = s.ui.tabs!.items[2].notification!;
+        var upgradeBadge = s.ui.tabs.items[3].notification!;
+        s.Frame();
+        Assert.False(boostBadge.activeSelf || upgradeBadge.activeSelf);
+        s.Board.HighestUnlockedLevel = s.w.Config.unitLevelNotificationTreshhold;
+        s.w.Coins.Add(1e15);
+        s.w.Gems.Add(10000);
+        s.Frame();
+        Assert.True(boostBadge.activeSelf && upgradeBadge.activeSelf);
+        Boost.BuyTimedBonusGems();
+        s.Frame();
+        Assert.False(boostBadge.activeSelf);
+    }
+
+    [Fact]
+    public void TheBoostTabSellsTimeUntilTheTimerIsFullAndPaysItsTiers()
+    {
+        using var s = new BattleScreen(c => c.maxTimedDpsBonusMinutes = 240);
+        s.Place(0, 2);
+        s.Tap(s.Center("BOOST Tab"));
+        var shop = s.ui.timedBonusesShop!;
+        Assert.Equal(s.w.Config.gemsTimedBonusCost.ToString(), shop.gemsCostText!.text);
+        Assert.Equal("240min", shop.maxTimeText!.text);
+
+        s.Tap(s.Center("Boost Gems Button"));
+        Assert.Equal("You don't have enough gems", GameMessages.lastNegative);
+        Assert.False(Boost.IsTimedBonusActive());
+
+        s.w.Gems.Add(1000);
+        for (var i = 0; i < 6; i++)
+        {
+            s.Tap(s.Center("Boost Gems Button"));
+        }
+        Assert.Equal("Timer is full", GameMessages.lastPositive);
+        Assert.Equal("4:00:00", shop.timeRemainingText!.text);
+        Assert.Equal(1f, shop.timeFill!.fillAmount, 3);
+
+        // Every tier is open with a full timer: the first one pays the board's damage times its multiplier.
+        var view = shop.rewardsViews[0];
+        var reward = Boost.GetTimedBonusTierReward(0);
+        Assert.True(view.button!.interactable);
+        s.Frame(30);
+        var coins = s.w.Coins.Value;
+        s.Tap(BattleScreen.Center(view.button));
+        Assert.Equal(coins + reward, s.w.Coins.Value, 3);
+        Assert.False(view.gameObject.activeSelf);
+        Assert.True(shop.cooldownText!.gameObject.activeInHierarchy);
+        Assert.Equal("New rewards in 4:00:00", shop.cooldownText.text);
+    }
+
+    [Fact]
+    public void UpgradeCardsShowBoughtNextAndLockedTiersAndSellOnlyTheNext()
+    {
+        using var s = new BattleScreen();
+        s.Tap(s.Center("UPGRADE Tab"));
+        var cards = s.ui.permanentBonusShop!.bonusesCards;
+        Assert.Equal(Upgrades.bonuses.Count, cards.Count);
+        Assert.True(cards[1].IsLocked());
+        s.Tap(BattleScreen.Center(cards[1].lockedButton!));
+        Assert.Equal("Buy previous tier to unlock", GameMessages.lastNegative);
+
+        s.w.Coins.Add(1e15);
+        s.w.Gems.Add(10000);
+        s.Frame();
+        var next = cards[0].coinsButton!.gameObject.activeSelf ? cards[0].coinsButton! : cards[0].gemsButton!;
+        Assert.True(next.IsClickable);
+        s.Tap(BattleScreen.Center(next));
+        s.Frame(40);
+        Assert.Equal(0, Upgrades.GetCurrentBonusTier());
+        Assert.True(cards[0].boughtView!.activeSelf);
+        Assert.False(cards[0].coinsButton!.gameObject.activeSelf || cards[0].gemsButton!.gameObject.activeSelf);
+        Assert.False(cards[1].IsLocked() || cards[1].lockedView!.gameObject.activeSelf);
+        Assert.True(cards[2].IsLocked());
+    }
+}
