@@ -60,10 +60,10 @@ public sealed class TestWorld : IDisposable
         return this;
     }
 
-    /// <summary>Boots the real game content into the world.</summary>
-    public TestWorld Booted(bool autoPlay = false)
+    /// <summary>Boots the real game content into the world; most tests skip the logo and the intro and start at the loader.</summary>
+    public TestWorld Booted(bool autoPlay = false, bool showOpening = false)
     {
-        GameEntry.Boot(World, isDevBuild: false, autoPlay);
+        GameEntry.Boot(World, isDevBuild: false, autoPlay, showOpening);
         return this;
     }
 

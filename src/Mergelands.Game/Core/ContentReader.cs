@@ -51,6 +51,36 @@ public static class ContentReader
         return go;
     }
 
+    /// <summary>
+    /// A designer file at the top of the content folder, read before any bundle is open; null when it is missing.
+    /// Text that is not JSON is a content error naming the file.
+    /// </summary>
+    public static JsonDocument? OpenRootFile(World world, string file)
+    {
+        var path = System.IO.Path.Combine(world.Services.App.contentRoot, file);
+        if (!System.IO.File.Exists(path))
+        {
+            return null;
+        }
+        try
+        {
+            return JsonDocument.Parse(System.IO.File.ReadAllText(path));
+        }
+        catch (JsonException e)
+        {
+            throw new ContentException("Content file " + ShownRootFile(file) + " is not valid JSON (line " + ((e.LineNumber ?? 0) + 1) + ").", e);
+        }
+    }
+
+    /// <summary>A top-level designer file read into a record; a new record when the file is missing.</summary>
+    public static T ReadRootFile<T>(World world, string file, string what) where T : class, new()
+    {
+        using var doc = OpenRootFile(world, file);
+        return doc == null ? new T() : Read<T>(doc.RootElement, ShownRootFile(file), what);
+    }
+
+    public static string ShownRootFile(string file) => System.IO.Path.Combine("content", file);
+
     private static string FirstLine(string text)
     {
         var i = text.IndexOf('\n');

@@ -125,7 +125,11 @@ public sealed class GameBootstrap : BrennBehaviour
             return;
         }
         GameService.NotificationsManager?.Init();
-        GameService.AudioManager?.PlayMusic(Music.TITLE);
+        // An intro that is playing keeps its own music; it starts the title's when it ends.
+        if (Intro.shown == null || Intro.shown.hasEnded)
+        {
+            GameService.AudioManager?.PlayMusic(Music.TITLE);
+        }
         GameService.GameState.isGameCreated = true;
     }
 

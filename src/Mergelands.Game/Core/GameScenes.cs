@@ -41,6 +41,7 @@ public static class GameScenes
     public static void Register(World world)
     {
         var scenes = world.Scenes;
+        scenes.Register((int)GameSceneManager.Scenes.Logo, nameof(GameSceneManager.Scenes.Logo), _ => LogoSceneBuilder.Build(world));
         scenes.Register((int)GameSceneManager.Scenes.Loader, "Loader", _ => BuildLoader(world));
         scenes.Register((int)GameSceneManager.Scenes.Title, "Title", _ => BuildTitle(world));
         foreach (var (land, scene) in LandScenes)

@@ -133,7 +133,9 @@ public static class GameService
         FighterTemplates.ClearCache();
         CameraTarget.i = null;
         KingdomMapController.shown = null;
+        Intro.shown = null;
         KingdomMapController.shown = null;
+        Intro.shown = null;
         CurrencySprites.Register(null);
         ScratchRandom.deterministicRandom = null;
     }

@@ -19,4 +19,7 @@ public sealed class GameState
 
     /// <summary>The built-in player bot plays.</summary>
     public bool isAutoPlay;
+
+    /// <summary>The app opens with the logo, and a first launch shows the intro (tests start without them).</summary>
+    public bool showOpening = true;
 }

@@ -93,6 +93,10 @@ public sealed class TitleScreen : BrennBehaviour
                 startButton.transform.DOPunchScale(new System.Numerics.Vector3(0.12f, 0.12f, 0f), 0.4f, 6, 1f).SetOwner(this);
             }
         }
+        if (GameService.GameState.isAutoPlay && WatchIntro())
+        {
+            return;
+        }
         if (GameService.GameState.isAutoPlay && startButton != null && startButton.interactable)
         {
             startButton.Click();
@@ -101,6 +105,28 @@ public sealed class TitleScreen : BrennBehaviour
         {
             World.Scenes.Find(Brenn.LaunchGate.UiMainPopup.CONFIRM_BUTTON)?.GetComponent<Mergelands.Engine.UI.Button>()?.Click();
         }
+    }
+
+    /// <summary>Seconds between the bot's taps through the intro.</summary>
+    public const float AUTOPLAY_INTRO_TAP_SECONDS = 0.4f;
+
+    private float untilIntroTap = AUTOPLAY_INTRO_TAP_SECONDS;
+
+    /// <summary>The bot taps through an intro before it plays; true while one is up.</summary>
+    private bool WatchIntro()
+    {
+        var intro = Intro.shown;
+        if (intro == null || intro.hasEnded || intro.World != World)
+        {
+            return false;
+        }
+        untilIntroTap -= World.Time.deltaTime;
+        if (untilIntroTap <= 0f)
+        {
+            untilIntroTap = AUTOPLAY_INTRO_TAP_SECONDS;
+            intro.gamePanel?.Click();
+        }
+        return true;
     }
 
     /// <summary>Play starts only once the player has been through the launch gate (or it had nothing to ask).</summary>

@@ -1,4 +1,8 @@
+using System.IO;
+
 using Mergelands.Engine.Assets;
+using Mergelands.Engine.Core;
+using Mergelands.Game.Persistence;
 
 namespace Mergelands.Game.Core;
 
@@ -22,6 +26,24 @@ public sealed class TitleScreenBootstrap : BrennBehaviour
         if (title != null)
         {
             title.bootstrap = World.Scenes.Find(GameBootstrap.OBJECT_NAME)?.GetComponent<GameBootstrap>();
+        }
+        ShowIntroOnFirstLaunch();
+    }
+
+    /// <summary>A player who has never played (no save file yet) sees the intro over the title.</summary>
+    private void ShowIntroOnFirstLaunch()
+    {
+        if (!GameService.GameState.showOpening || File.Exists(Path.Combine(World.Services.DataFolder, SaveGameController.SAVE_FILE_NAME)))
+        {
+            return;
+        }
+        try
+        {
+            IntroBuilder.Build(World, IntroBuilder.ReadSettings(World), transform);
+        }
+        catch (ContentException e)
+        {
+            World.Fail(e.Message);
         }
     }
 }

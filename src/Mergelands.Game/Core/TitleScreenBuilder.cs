@@ -1,6 +1,4 @@
-using System.IO;
 using System.Numerics;
-using System.Text.Json;
 
 using Mergelands.Engine.Assets;
 using Mergelands.Engine.Core;
@@ -79,27 +77,7 @@ public static class TitleScreenBuilder
     }
 
     private static TitleScreenSettings ReadSettings(World world)
-    {
-        var path = Path.Combine(world.Services.App.contentRoot, SETTINGS_FILE);
-        if (!File.Exists(path))
-        {
-            return new TitleScreenSettings();
-        }
-        var shown = Path.Combine("content", SETTINGS_FILE);
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(File.ReadAllText(path));
-        }
-        catch (JsonException e)
-        {
-            throw new ContentException("Content file " + shown + " is not valid JSON (line " + ((e.LineNumber ?? 0) + 1) + ").", e);
-        }
-        using (doc)
-        {
-            return ContentReader.Read<TitleScreenSettings>(doc.RootElement, shown, "Title Screen");
-        }
-    }
+        => ContentReader.ReadRootFile<TitleScreenSettings>(world, SETTINGS_FILE, "Title Screen");
 
     private static void Sun(Transform t)
     {

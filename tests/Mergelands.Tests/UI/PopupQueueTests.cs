@@ -210,7 +210,7 @@ public class PopupQueueTests
     public void TheLogPopupShowsTheNewestDeveloperLines()
     {
         using var t = new TestWorld();
-        GameEntry.Boot(t.World, isDevBuild: true, autoPlay: false);
+        GameEntry.Boot(t.World, isDevBuild: true, autoPlay: false, showOpening: false);
         t.StepUntil(() => GameService.GameState.isGameCreated);
         try
         {

@@ -121,7 +121,7 @@ public class SettingsPopupTests
             Assert.False(plain.World.Scenes.Find("Developer Button")!.activeSelf);
         }
         using var t = new TestWorld();
-        GameEntry.Boot(t.World, isDevBuild: true, autoPlay: false);
+        GameEntry.Boot(t.World, isDevBuild: true, autoPlay: false, showOpening: false);
         try
         {
             t.StepUntil(() => GameService.GameState.isGameCreated);

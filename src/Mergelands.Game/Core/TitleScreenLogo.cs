@@ -1,0 +1,113 @@
+using System;
+using System.Collections;
+
+using Mergelands.Engine.Animation;
+using Mergelands.Engine.Core;
+using Mergelands.Engine.Routines;
+using Mergelands.Engine.Tweens;
+using Mergelands.Engine.UI;
+using Mergelands.Game.Services;
+
+namespace Mergelands.Game.Core;
+
+/// <summary>
+/// The logo that opens the app: after a short pause its animation plays with the logo sound, then the loader
+/// scene takes the logo scene's place. It hands over when the animation ends or, at the latest, after
+/// <see cref="maxSeconds"/>.
+/// </summary>
+public sealed class TitleScreenLogo : BrennBehaviour
+{
+    public const float minVolume = 40f;
+    public const float DEFAULT_SOUNDS_VOLUME_DB = -10f;
+    public const float START_DELAY = 0.25f;
+    public const string TITLE_EVENT = "title";
+    public const string FADE_EVENT = "fade";
+
+    public SkeletonAnimation? skeletonAnimation;
+    public AudioClip? sound;
+    public Label? title;
+    public float maxSeconds = 6f;
+
+    private float elapsed;
+    private bool handedOver;
+
+    /// <summary>The logo sound's linear volume for a stored sound volume in decibels: -40 dB and below is silent, 0 dB full.</summary>
+    public static float LogoVolume(float storedDb)
+        => float.IsFinite(storedDb) ? Math.Clamp((storedDb + minVolume) / minVolume, 0f, 1f) : LogoVolume(DEFAULT_SOUNDS_VOLUME_DB);
+
+    /// <summary>First frame: the logo scene becomes the active scene and the sound plays at the stored volume.</summary>
+    protected override void Start()
+    {
+        var scene = gameObject.scene;
+        if (scene != null)
+        {
+            World.Scenes.SetActiveScene(scene);
+        }
+        var volume = LogoVolume(World.Services.Settings.GetFloat(VolumeKeys.MAIN_SOUNDS, DEFAULT_SOUNDS_VOLUME_DB));
+        var audio = World.Services.Audio;
+        if (volume > 0f && sound != null && audio.IsAvailable)
+        {
+            var handle = audio.CreateSound("logo", sound.GetSamples(), sound.sampleRate);
+            audio.PlaySound(handle, volume, 1f);
+        }
+        StartCoroutine(ShowAnimation());
+    }
+
+    private IEnumerator ShowAnimation()
+    {
+        yield return new WaitForSeconds(START_DELAY);
+        if (skeletonAnimation == null || !skeletonAnimation.HasAnimation("logo"))
+        {
+            HandOver();
+            yield break;
+        }
+        skeletonAnimation.gameObject.SetActive(true);
+        skeletonAnimation.onComplete = OnAnimationComplete;
+        skeletonAnimation.onEvent = OnAnimationEvent;
+        skeletonAnimation.SetAnimation(0, "logo", false);
+    }
+
+    /// <summary>Every frame: the time limit, for an animation that never reports its end.</summary>
+    protected override void Update()
+    {
+        elapsed += World.Time.unscaledDeltaTime;
+        if (elapsed >= maxSeconds)
+        {
+            HandOver();
+        }
+    }
+
+    private void OnAnimationComplete(TrackEntry entry) => HandOver();
+
+    private void OnAnimationEvent(TrackEntry entry, string name)
+    {
+        if (title == null)
+        {
+            return;
+        }
+        var label = title;
+        var to = name == TITLE_EVENT ? 1f : name == FADE_EVENT ? 0f : label.color.a;
+        World.Tweens.To(() => label.color.a, a => label.color = label.color.WithAlpha(a), to, 0.35f).SetEase(Ease.OutQuad).SetOwner(this);
+    }
+
+    /// <summary>The loader scene takes the logo scene's place (once).</summary>
+    public void HandOver()
+    {
+        if (handedOver)
+        {
+            return;
+        }
+        handedOver = true;
+        if (skeletonAnimation != null)
+        {
+            skeletonAnimation.onComplete = null;
+            skeletonAnimation.onEvent = null;
+        }
+        var logoScene = gameObject.scene;
+        World.Scenes.LoadImmediate((int)GameSceneManager.Scenes.Loader);
+        if (logoScene != null)
+        {
+            World.Scenes.UnloadScene(logoScene);
+        }
+    }
+}

@@ -1,0 +1,137 @@
+using System.Collections.Generic;
+
+using Mergelands.Game.Core;
+using Xunit;
+
+namespace Mergelands.Tests.Core;
+
+public class LogoAndIntroTests
+{
+    private const int LOGO = (int)GameSceneManager.Scenes.Logo;
+    private const int LOADER = (int)GameSceneManager.Scenes.Loader;
+
+    [Theory]
+    [InlineData(-40f, 0f)]
+    [InlineData(-55f, 0f)]
+    [InlineData(-10f, 0.75f)]
+    [InlineData(0f, 1f)]
+    [InlineData(6f, 1f)]
+    [InlineData(float.NaN, 0.75f)]
+    public void TheLogoSoundFollowsTheStoredSoundVolume(float storedDb, float linear)
+        => Assert.Equal(linear, TitleScreenLogo.LogoVolume(storedDb), 4);
+
+    /// <summary>Boots with the logo and returns the simulated seconds until the loader took its place.</summary>
+    private static float SecondsUntilHandOver(TestWorld t)
+    {
+        t.Booted(showOpening: true);
+        Assert.True(t.World.Scenes.IsLoaded(LOGO));
+        Assert.False(t.World.Scenes.IsLoaded(LOADER));
+        var frames = 0;
+        t.StepUntil(() =>
+        {
+            frames++;
+            return t.World.Scenes.IsLoaded(LOADER);
+        }, maxFrames: 1200, what: "hand-over to the loader");
+        t.StepUntil(() => !t.World.Scenes.IsLoaded(LOGO), maxFrames: 30, what: "logo scene gone");
+        return frames * TestWorld.DT;
+    }
+
+    [Fact]
+    public void TheLogoHandsOverToTheLoaderWhenItsAnimationEnds()
+    {
+        using var t = new TestWorld();
+        var seconds = SecondsUntilHandOver(t);
+        // 0.25 s of waiting, then the 2.5 s animation; well before the time limit.
+        Assert.InRange(seconds, 2.6f, 3.2f);
+        t.StepUntil(() => GameService.GameState.isGameCreated, what: "the game behind the logo");
+    }
+
+    [Fact]
+    public void ALogoAnimationThatNeverEndsStillHandsOverAtItsTimeLimit()
+    {
+        using var content = new ContentCopy();
+        content.Edit("logo_rig.json", n => n["animations"]!["logo"]!["duration"] = 600);
+        using var t = new TestWorld(contentRoot: content.Root);
+        var seconds = SecondsUntilHandOver(t);
+        Assert.InRange(seconds, 5.9f, 6.2f);
+    }
+
+    private static Intro ShowIntro(TestWorld t, int images, params string[] music)
+    {
+        StartupTests.BootToTitle(t);
+        var settings = new IntroSettings { fadeInDuration = 1f, imageDelay = 1f, musicClips = new List<string>(music) };
+        for (var i = 0; i < images; i++)
+        {
+            settings.images.Add(new IntroImageData { picture = (IntroPicture)(i % 4), caption = "Picture " + i });
+        }
+        var intro = IntroBuilder.Build(t.World, settings);
+        t.Step();
+        Assert.True(intro.canAnimate);
+        return intro;
+    }
+
+    private static float Alpha(Intro intro, int image) => intro.images[image].color.a;
+
+    [Fact]
+    public void PicturesFadeInOneAfterAnotherAndFewerTracksThanPicturesKeepTheMusicPlaying()
+    {
+        using var t = new TestWorld();
+        var intro = ShowIntro(t, 3, "intro");
+        var audio = GameService.AudioManager!;
+        Assert.Equal(0f, Alpha(intro, 0));
+        t.Step(58);
+        Assert.Equal(0f, Alpha(intro, 0));
+        t.Step(30);
+        Assert.InRange(Alpha(intro, 0), 0.1f, 0.9f);
+        Assert.Equal("intro", audio.currentMusic?.name);
+        t.StepUntil(() => intro.currentImage == 3, maxFrames: 600, what: "all pictures");
+        Assert.Equal(1f, Alpha(intro, 2), 3);
+        Assert.Equal("intro", audio.currentMusic?.name);
+        Assert.False(intro.hasEnded);
+        Assert.Equal(0, t.World.ExceptionCount);
+    }
+
+    [Fact]
+    public void SkipStartsTheWaitingPicturesFadeAtOnceAtHalfTimeAndAfterTheLastEndsTheIntro()
+    {
+        using var t = new TestWorld();
+        var intro = ShowIntro(t, 2);
+        t.Step(10);
+        intro.gamePanel!.Click();
+        t.Step(2);
+        Assert.True(Alpha(intro, 0) > 0f, "the fade began without waiting for the delay");
+        t.Step(29);
+        Assert.Equal(1f, Alpha(intro, 0), 3);
+
+        t.StepUntil(() => intro.currentImage == 2, maxFrames: 600, what: "last picture");
+        var go = intro.gameObject;
+        intro.gamePanel.Click();
+        Assert.True(intro.hasEnded);
+        Assert.False(intro.gamePanel.interactable);
+        t.Step(40);
+        Assert.True(go.IsDestroyed);
+    }
+
+    [Fact]
+    public void AnIntroWithNoPicturesEndsOnTheFirstTap()
+    {
+        using var t = new TestWorld();
+        var intro = ShowIntro(t, 0);
+        t.Step(120);
+        Assert.False(intro.hasEnded);
+        intro.gamePanel!.Click();
+        Assert.True(intro.hasEnded);
+    }
+
+    [Fact]
+    public void AFirstLaunchShowsTheIntroOverTheTitleAndTheBotTapsThroughIt()
+    {
+        using var t = new TestWorld();
+        t.Booted(autoPlay: true, showOpening: true);
+        t.StepUntil(() => Intro.shown != null, maxFrames: 600, what: "intro");
+        var intro = Intro.shown!;
+        Assert.Equal(4, intro.images.Count);
+        t.StepUntil(() => GameService.SceneManager?.CurrentScene?.name == "BattleTutorial", maxFrames: 3000, what: "land");
+        Assert.True(intro.hasEnded);
+    }
+}
