@@ -172,7 +172,7 @@ public sealed class BattleUnitSpawner : BrennBehaviour
         {
             return null;
         }
-        unit.Setup(groundDestination, enemy, enemy.unitSize, DEFAULT_ENEMY_ANIMATION, false);
+        unit.Setup(groundDestination + EnemySpread(), enemy, enemy.unitSize, DEFAULT_ENEMY_ANIMATION, false);
         unit.WaveId = waveId;
         SpawnedEnemies.Add(unit);
         return unit;
@@ -185,7 +185,7 @@ public sealed class BattleUnitSpawner : BrennBehaviour
         {
             return null;
         }
-        ai.Setup(groundDestination, unit, DEFAULT_PLAYER_ANIMATION, slotId);
+        ai.Setup(groundDestination + FormationPlace(slotId), unit, DEFAULT_PLAYER_ANIMATION, slotId);
         DecorateWithBuff(ai);
         SpawnedUnits.Add(ai);
         return ai;
@@ -243,6 +243,30 @@ public sealed class BattleUnitSpawner : BrennBehaviour
         var side = half.X - unit.unitSize * scale - 0.3f;
         unit.transform.position = new Vector3(Math.Clamp(p.X, centre.X - side, centre.X + side), MathF.Min(p.Y, top), p.Z);
     }
+
+    /// <summary>Columns of the army's formation and the distances between its places, in field units.</summary>
+    public const int FORMATION_COLUMNS = 5;
+    public const float FORMATION_SPACING_X = 1.05f;
+    public const float FORMATION_SPACING_Y = 0.8f;
+
+    /// <summary>How far from the shared goal enemies aim, across and along the field, so a wave stays a crowd.</summary>
+    public static readonly Vector2 ENEMY_SPREAD = new(2.6f, 0.9f);
+
+    /// <summary>
+    /// The place a card's fighter holds around the goal when it has nobody to fight: rows of five, each row
+    /// half a place aside from the one before, so a large army looks large and every fighter stays visible.
+    /// </summary>
+    public static Vector3 FormationPlace(int slotId)
+    {
+        var n = Math.Max(0, slotId);
+        var row = n / FORMATION_COLUMNS;
+        var column = n % FORMATION_COLUMNS;
+        var x = (column - (FORMATION_COLUMNS - 1) / 2f + (row % 2) * 0.5f) * FORMATION_SPACING_X;
+        return new Vector3(x, -row * FORMATION_SPACING_Y, 0f);
+    }
+
+    private Vector3 EnemySpread()
+        => new(World.Random.Range(-ENEMY_SPREAD.X, ENEMY_SPREAD.X), World.Random.Range(-ENEMY_SPREAD.Y, ENEMY_SPREAD.Y), 0f);
 
     /// <summary>Creates a fighter of the battle bundle's template under the world container.</summary>
     public BattleAI? SpawnUnit(string templateName, string team, Vector3 position, UnitStats? stats)

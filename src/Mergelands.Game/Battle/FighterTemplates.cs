@@ -104,6 +104,8 @@ public static class FighterTemplates
     }
 
     /// <summary>A fighter with its body, movement agent and the holders the battle fills in.</summary>
+    public const float AVOIDANCE_ROOM = 1.3f;
+
     public static GameObject BuildFighter(World world, string name, FighterData data, Transform? parent)
     {
         var go = new GameObject(world, name, parent);
@@ -134,7 +136,8 @@ public static class FighterTemplates
         {
             walker.skinName = data.skin.Length > 0 ? data.skin : null;
             var agent = go.AddComponent<MovementAgent>();
-            agent.radius = data.unitSize;
+            // Neighbours keep a little more than their bodies apart, so a crowd reads as many fighters.
+            agent.radius = data.unitSize * AVOIDANCE_ROOM;
             walker.ai = agent;
             walker.projectileSpawnPointFront = Child(world, "Projectile Front", go.transform, new Vector3(0.25f, data.projectileHeight, 0f));
             walker.projectileSpawnPointBack = Child(world, "Projectile Back", go.transform, new Vector3(-0.25f, data.projectileHeight, 0f));
