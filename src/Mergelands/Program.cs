@@ -76,8 +76,9 @@ public static class Program
         var session = Guid.NewGuid().ToString("N");
         if (options.headless)
         {
-            // Headless runs make no network requests: the launch gate shows the bundled documents, so a run does not
-            // wait on the network's wall-clock time. Headless time runs at the simulated pace, so timers and cooldowns behave as in play.
+            // Headless runs make no network requests: the launch gate shows the bundled documents, so a run never
+            // waits on the network's wall-clock time. Headless time runs at the simulated pace, so timers and
+            // cooldowns behave as in play.
             var clock = new ManualClock(new SystemClock(offset).Now);
             var metrics = new TrueTypeMetrics(Path.Combine(contentRoot, "fonts"));
             using var analytics = new JsonLinesAnalyticsSink(dataDir, clock, log, session);

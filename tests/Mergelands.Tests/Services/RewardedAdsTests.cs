@@ -154,16 +154,23 @@ public class RewardedAdsTests
     [Fact]
     public void AFailedShowEndsTheVideoSoTheNextAbsenceIsPaid()
     {
-        using var w = new EconomyWorld();
-        w.Place(0, 3);
-        var ad = w.Videos.Load();
+        using var t = new TestWorld();
+        var videos = new ScriptedVideoProvider();
+        t.World.Services.Videos = videos;
+        Tests.Core.StartupTests.BootToLand(t);
+        var ad = videos.Load();
         Ads.ShowAd(null, null, AdPurpose.BOOST_DPS);
-        w.Videos.FailShow(ad);
-        w.Step(2);
+        videos.FailShow(ad);
+        t.Step(2);
         Assert.False(Ads.IsShowingAd);
         // A new ad was asked for after the failed one.
-        Assert.Equal(2, w.Videos.Requests.Count);
-        Assert.Contains(ad, w.Videos.Destroyed);
+        Assert.Contains(ad, videos.Destroyed);
+        Assert.Equal(2, videos.Requests.Count);
+        t.World.SetPaused(true);
+        t.Clock.AdvanceSeconds(3600);
+        t.World.SetPaused(false);
+        var bootstrap = t.World.Scenes.Find(GameBootstrap.OBJECT_NAME)!.GetComponent<GameBootstrap>()!;
+        Assert.Equal(3600, bootstrap.lastOfflineSeconds, 3);
     }
 
     [Fact]
