@@ -19,10 +19,12 @@ internal static class WindowRunner
         var clock = new SystemClock(offset);
         using var http = new DesktopHttpGet();
         using var analytics = new JsonLinesAnalyticsSink(dataDir, clock, log, session);
+        // The desktop services share one session bus connection, closed after them.
+        using var bus = new SessionBus();
         // Reminders are delivered by a timer of their own, so they fire while the minimised game stands still.
-        using var notifier = new FreedesktopNotifier(log);
+        using var notifier = new FreedesktopNotifier(log, bus);
         using var notifications = new DesktopLocalNotifications(clock, notifier, TimeSpan.FromSeconds(5));
-        using var screenSaver = new FreedesktopScreenSaverInhibitor(log);
+        using var screenSaver = new FreedesktopScreenSaverInhibitor(log, bus);
         var services = new ServiceSet(settings, dataDir, new SystemNetworkReachability(), new DesktopUrlOpener(log), host.Audio,
             host.TextMetrics, app)
         {

@@ -17,46 +17,34 @@ public sealed class FreedesktopNotifier : IDesktopNotifier, IDisposable
     public const string PATH = "/org/freedesktop/Notifications";
     public const string APP_NAME = "Mergelands";
 
-    private readonly string? address;
+    private readonly SessionBus bus;
+    private readonly bool ownsBus;
     private readonly ILog log;
     private readonly object gate = new();
-    private Task<DBusConnection?>? connecting;
     private volatile bool failed;
+
+    /// <summary>Shares the desktop services' one connection.</summary>
+    public FreedesktopNotifier(ILog log, SessionBus bus)
+    {
+        this.log = log;
+        this.bus = bus;
+    }
 
     /// <param name="address">The bus address; none for the session bus of this desktop.</param>
     public FreedesktopNotifier(ILog log, string? address = null)
+        : this(log, new SessionBus(address))
     {
-        this.log = log;
-        this.address = address ?? DBusAddress.Session;
+        ownsBus = true;
     }
 
-    /// <summary>The one connection, made on first use by whichever thread asks first.</summary>
-    private Task<DBusConnection?> ConnectAsync()
+    private async Task<DBusConnection?> ConnectAsync()
     {
-        lock (gate)
+        var c = await bus.ConnectAsync().ConfigureAwait(false);
+        if (c == null)
         {
-            return connecting ??= ConnectOnceAsync();
+            Fail(bus.Error ?? "no session bus");
         }
-    }
-
-    private async Task<DBusConnection?> ConnectOnceAsync()
-    {
-        if (string.IsNullOrEmpty(address))
-        {
-            Fail("no session bus address");
-            return null;
-        }
-        try
-        {
-            var c = new DBusConnection(address);
-            await c.ConnectAsync().ConfigureAwait(false);
-            return c;
-        }
-        catch (Exception e)
-        {
-            Fail(e.Message);
-            return null;
-        }
+        return c;
     }
 
     private void Fail(string why)
@@ -134,9 +122,9 @@ public sealed class FreedesktopNotifier : IDesktopNotifier, IDisposable
 
     public void Dispose()
     {
-        if (connecting != null && connecting.IsCompletedSuccessfully)
+        if (ownsBus)
         {
-            connecting.GetAwaiter().GetResult()?.Dispose();
+            bus.Dispose();
         }
     }
 }

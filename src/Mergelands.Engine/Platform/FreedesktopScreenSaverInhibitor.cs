@@ -19,7 +19,8 @@ public sealed class FreedesktopScreenSaverInhibitor : IScreenSleepInhibitor, IDi
     public const string APP_NAME = "Mergelands";
     public const string REASON = "Playing";
 
-    private readonly string? address;
+    private readonly SessionBus bus;
+    private readonly bool ownsBus;
     private readonly ILog log;
     private readonly object gate = new();
     private DBusConnection? connection;
@@ -28,11 +29,18 @@ public sealed class FreedesktopScreenSaverInhibitor : IScreenSleepInhibitor, IDi
     private volatile uint cookie;
     private volatile bool failed;
 
-    /// <param name="address">The bus address; none for the session bus of this desktop.</param>
-    public FreedesktopScreenSaverInhibitor(ILog log, string? address = null)
+    /// <summary>Shares the desktop services' one connection.</summary>
+    public FreedesktopScreenSaverInhibitor(ILog log, SessionBus bus)
     {
         this.log = log;
-        this.address = address ?? DBusAddress.Session;
+        this.bus = bus;
+    }
+
+    /// <param name="address">The bus address; none for the session bus of this desktop.</param>
+    public FreedesktopScreenSaverInhibitor(ILog log, string? address = null)
+        : this(log, new SessionBus(address))
+    {
+        ownsBus = true;
     }
 
     /// <summary>Whether the desktop is being held awake now (after the last call completed).</summary>
@@ -101,23 +109,12 @@ public sealed class FreedesktopScreenSaverInhibitor : IScreenSleepInhibitor, IDi
         {
             return connection;
         }
-        if (string.IsNullOrEmpty(address))
+        connection = await bus.ConnectAsync().ConfigureAwait(false);
+        if (connection == null)
         {
-            Fail("no session bus address");
-            return null;
+            Fail(bus.Error ?? "no session bus");
         }
-        try
-        {
-            var c = new DBusConnection(address);
-            await c.ConnectAsync().ConfigureAwait(false);
-            connection = c;
-            return c;
-        }
-        catch (Exception e)
-        {
-            Fail(e.Message);
-            return null;
-        }
+        return connection;
     }
 
     private void Fail(string why)
@@ -154,6 +151,9 @@ public sealed class FreedesktopScreenSaverInhibitor : IScreenSleepInhibitor, IDi
         {
             failed = true;
         }
-        connection?.Dispose();
+        if (ownsBus)
+        {
+            bus.Dispose();
+        }
     }
 }
