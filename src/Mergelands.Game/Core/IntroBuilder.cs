@@ -23,6 +23,7 @@ public static class IntroBuilder
         intro.fadeInDuration = settings.fadeInDuration;
         intro.imageDelay = settings.imageDelay;
         intro.musicClips = settings.musicClips;
+        IntroCaptionFade? previousFade = null;
         for (var i = 0; i < settings.images.Count; i++)
         {
             var node = UIBuilder.Node(canvas.transform, "Image " + (i + 1));
@@ -33,8 +34,14 @@ public static class IntroBuilder
             caption.outlineColor = Palette.Outline;
             caption.outlineWidth = 7f;
             caption.wordWrap = true;
-            // The caption fades with its picture.
-            node.AddComponent<IntroCaptionFade>().Init(picture, caption);
+            // The caption fades with its picture and gives way to the next one's.
+            var fade = node.AddComponent<IntroCaptionFade>();
+            fade.Init(picture, caption);
+            if (previousFade != null)
+            {
+                previousFade.next = picture;
+            }
+            previousFade = fade;
         }
         var hint = UIBuilder.Label(canvas.transform, "Continue", new RectF(0f, 1810f, 1080f, 70f), "Tap to continue", FontFace.TextBold, 40f, Palette.Highlight);
         hint.outlineColor = Palette.Outline;

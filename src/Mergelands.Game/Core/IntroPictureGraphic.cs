@@ -132,13 +132,13 @@ public sealed class IntroPictureGraphic : Graphic
     {
         r.FillGradient(rect, A("2B2D42", a), A("3D405B", a));
         r.FillCircle(new Vector2(rect.x + 540f, rect.y + 1250f), 330f, A(Palette.Highlight, a * 0.2f));
-        Knight(r, new Vector2(rect.x + 200f, rect.y + 900f), 90f, a, Color.Hex("5B8DEF"));
-        Knight(r, new Vector2(rect.x + 480f, rect.y + 900f), 90f, a, Color.Hex("5B8DEF"));
-        r.FillRect(new RectF(rect.x + 310f, rect.y + 760f, 60f, 16f), A(Palette.Text, a));
-        r.FillRect(new RectF(rect.x + 332f, rect.y + 738f, 16f, 60f), A(Palette.Text, a));
-        r.FillTriangle(new Vector2(rect.x + 700f, rect.y + 720f), new Vector2(rect.x + 700f, rect.y + 820f), new Vector2(rect.x + 780f, rect.y + 770f), A(Palette.Highlight, a));
-        r.FillRect(new RectF(rect.x + 620f, rect.y + 752f, 90f, 36f), A(Palette.Highlight, a));
-        Knight(r, new Vector2(rect.x + 540f, rect.y + 1480f), 190f, a, Color.Hex("C0392B"));
+        Knight(r, new Vector2(rect.x + 220f, rect.y + 820f), 130f, a, Color.Hex("5B8DEF"));
+        Knight(r, new Vector2(rect.x + 620f, rect.y + 820f), 130f, a, Color.Hex("5B8DEF"));
+        r.FillRect(new RectF(rect.x + 380f, rect.y + 640f, 80f, 22f), A(Palette.Text, a));
+        r.FillRect(new RectF(rect.x + 409f, rect.y + 611f, 22f, 80f), A(Palette.Text, a));
+        r.FillTriangle(new Vector2(rect.x + 860f, rect.y + 590f), new Vector2(rect.x + 860f, rect.y + 710f), new Vector2(rect.x + 960f, rect.y + 650f), A(Palette.Highlight, a));
+        r.FillRect(new RectF(rect.x + 790f, rect.y + 630f, 80f, 40f), A(Palette.Highlight, a));
+        Knight(r, new Vector2(rect.x + 540f, rect.y + 1460f), 200f, a, Color.Hex("C0392B"));
         for (var i = 0; i < 8; i++)
         {
             var angle = i * MathF.PI / 4f;
