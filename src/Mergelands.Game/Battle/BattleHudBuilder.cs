@@ -97,6 +97,11 @@ public static class BattleHudBuilder
     {
         var go = UIBuilder.Node(strip, "Enemy Units", new RectF(956f, 14f, 120f, 142f));
         var view = go.AddComponent<EnemyUnitsView>();
+        var hit = UIBuilder.Image(go, ImageKind.Rounded, Color.Clear, 30f);
+        hit.raycastTarget = true;
+        var tap = go.AddComponent<Button>();
+        tap.targetGraphic = hit;
+        tap.onClick += view.OnClicked;
         view.enemiesContainer = UIBuilder.Node(go.transform, "Enemies", new RectF(0f, 0f, 120f, 142f)).AddComponent<CanvasGroup>();
         view.avatarTemplate = AvatarTemplate;
     }

@@ -398,7 +398,11 @@ public static class BattleUIBuilder
         var locked = UIBuilder.Image(UIBuilder.Node(go.transform, "Locked"), ImageKind.Rounded, Palette.Outline.WithAlpha(0.55f), 26f);
         locked.outlineColor = Palette.Outline;
         locked.outlineWidth = 4f;
-        locked.raycastTarget = false;
+        // A locked slot answers a tap with what opens it.
+        locked.raycastTarget = true;
+        var lockedButton = locked.gameObject.AddComponent<Button>();
+        lockedButton.targetGraphic = locked;
+        lockedButton.onClick += slot.OnLockedSlotClicked;
         var lockIcon = Icon(locked.transform, "Lock", new RectF(40f, 36f, 70f, 70f), ScreenIcon.LOCK);
         lockIcon.color = Palette.Locked;
         slot.lockedImage = locked.gameObject;

@@ -21,6 +21,25 @@ public sealed class EnemyUnitsView : Component
 
     public EnemyAvatar? avatar;
 
+    public const string BOSS_FIGHT_MESSAGE = "Beat the boss before the time runs out!";
+    public const string BOSS_READY_MESSAGE = "The boss is waiting: tap FIGHT BOSS!";
+
+    /// <summary>A tap on the boss to come says what it takes to face it.</summary>
+    public void OnClicked()
+    {
+        var controller = BattleService.BattleController;
+        if (controller != null && controller.IsBossFight)
+        {
+            UI.GameMessages.ShowPositive(BOSS_FIGHT_MESSAGE);
+            return;
+        }
+        var needed = Core.GameService.GameConfig?.numberOfEnemiesToFightBoss ?? 0;
+        var left = needed - (Core.GameService.BattlesManager?.enemiesBeatenCounter ?? 0);
+        UI.GameMessages.ShowPositive(left > 0
+            ? "Defeat " + left.ToString(System.Globalization.CultureInfo.InvariantCulture) + " more enemies to call the boss!"
+            : BOSS_READY_MESSAGE);
+    }
+
     protected override void Start()
     {
         if (enemiesContainer != null)

@@ -116,6 +116,11 @@ public sealed class InventorySlot : BrennBehaviour, IDropHandler
         }
     }
 
+    public const string LOCKED_SLOT_MESSAGE = "Level up your kingdom to open this slot!";
+
+    /// <summary>Bound to a tap on an ordinary locked slot: one more opens at every kingdom level.</summary>
+    public void OnLockedSlotClicked() => GameMessages.ShowNegative(LOCKED_SLOT_MESSAGE);
+
     public void OnPremiumSlotClicked()
     {
         if (bar != null)

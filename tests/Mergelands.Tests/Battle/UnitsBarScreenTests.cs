@@ -340,6 +340,27 @@ public class UnitsBarScreenTests
     }
 
     [Fact]
+    public void TapsOnALockedSlotAndOnTheBossToComeSayWhatOpensThem()
+    {
+        using var s = new BattleScreen();
+        var locked = -1;
+        for (var i = 0; i < s.Board.slots.Count && locked < 0; i++)
+        {
+            if (!s.Board.IsSlotUnlocked(i) && !s.Board.slots[i].isPremiumSlot)
+            {
+                locked = i;
+            }
+        }
+        Assert.True(locked >= 0);
+        s.Tap(BattleScreen.Slot(locked));
+        Assert.Equal(InventorySlot.LOCKED_SLOT_MESSAGE, GameMessages.lastNegative);
+
+        s.Tap(s.Center("Enemy Units"));
+        Assert.StartsWith("Defeat ", GameMessages.lastPositive);
+        Assert.EndsWith(" more enemies to call the boss!", GameMessages.lastPositive);
+    }
+
+    [Fact]
     public void ALockedPremiumSlotOffersItselfForGems()
     {
         using var s = new BattleScreen();
