@@ -61,9 +61,9 @@ public sealed class TestWorld : IDisposable
     }
 
     /// <summary>Boots the real game content into the world; most tests skip the logo and the intro and start at the loader.</summary>
-    public TestWorld Booted(bool autoPlay = false, bool showOpening = false)
+    public TestWorld Booted(bool autoPlay = false, bool showOpening = false, bool dev = false)
     {
-        GameEntry.Boot(World, isDevBuild: false, autoPlay, showOpening);
+        GameEntry.Boot(World, isDevBuild: dev, autoPlay, showOpening);
         return this;
     }
 
@@ -98,6 +98,7 @@ public sealed class TestWorld : IDisposable
     public void Dispose()
     {
         GameWorld.Current = null;
+        Mergelands.Game.Core.GameConfig.isDevBuild = false;
         if (!ownsDataDir)
         {
             return;

@@ -72,9 +72,11 @@ public static class GameScenes
         var popups = UIBuilder.Canvas(world, POPUPS_CONTAINER, 500);
         var canvas = UIBuilder.Canvas(world, CANVAS_CONTAINER, 900);
         var confettiSpots = UIEffectsBuilder.EffectsCanvas(world);
+        var fpsDisplay = DeveloperOverlayBuilder.Build(world);
         world.Build(GameBootstrap.OBJECT_NAME, null, go =>
         {
             var driver = go.AddComponent<GameBootstrap>();
+            driver.fpsDisplay = fpsDisplay;
             driver.managersContainer = managers;
             driver.popupsContainer = popups.transform;
             driver.canvasContainer = canvas.transform;

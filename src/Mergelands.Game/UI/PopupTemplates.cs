@@ -182,7 +182,7 @@ public static class PopupTemplates
         return slider;
     }
 
-    private static Toggle Switch(Transform parent, string name, RectF rect)
+    internal static Toggle Switch(Transform parent, string name, RectF rect)
     {
         var track = UIBuilder.Image(UIBuilder.Node(parent, name, rect), ImageKind.Rounded, Palette.Positive, rect.height / 2f);
         track.outlineColor = Palette.Outline;

@@ -20,7 +20,8 @@ public sealed class BoardAutoPlayer : BrennBehaviour
 
     protected override void Update()
     {
-        if (!GameService.GameState.isGameStarted)
+        // The developer toggle can switch the bot off and on again mid-game.
+        if (!GameService.GameState.isGameStarted || !GameService.GameState.isAutoPlay)
         {
             return;
         }

@@ -1,0 +1,52 @@
+using System.Text.RegularExpressions;
+
+using Mergelands.Engine.UI;
+using Mergelands.Game.Battle;
+using Mergelands.Game.Core;
+using Mergelands.Game.Units;
+using Xunit;
+
+namespace Mergelands.Tests.Core;
+
+public class DeveloperBuildTests
+{
+    [Fact]
+    public void AReleaseBuildShowsNoDeveloperExtras()
+    {
+        using var t = new TestWorld();
+        StartupTests.BootToLand(t);
+        t.StepUntil(() => BattleUI.current != null, what: "battle screen");
+        Assert.Null(t.World.Scenes.Find(DeveloperOverlayBuilder.CANVAS));
+        Assert.Null(t.World.Scenes.Find("Developer Panel"));
+    }
+
+    [Fact]
+    public void ADeveloperBuildShowsTheFrameLabelTheAutoPlaySwitchAndTheBattlePanel()
+    {
+        using var t = new TestWorld();
+        t.Booted(dev: true);
+        t.StepUntil(() => GameService.GameState.isGameCreated, what: "game created");
+        StartupTests.PressStart(t);
+        t.StepUntil(() => BattleUI.current != null, what: "battle screen");
+        t.Step(60);
+        var label = t.World.Scenes.Find("Frame Rate")!.GetComponent<Label>()!;
+        Assert.Matches(new Regex(@"^v\S+, \d+\.\d ms \(\d+ fps\)$"), label.text);
+        Assert.Equal("60 fps)", label.text[^7..]);
+
+        var toggle = t.World.Scenes.Find("Auto Play")!.GetComponent<Toggle>()!;
+        Assert.False(toggle.isOn);
+        toggle.isOn = true;
+        Assert.True(GameService.GameState.isAutoPlay);
+        Assert.NotNull(t.World.Scenes.Find(GameBootstrap.OBJECT_NAME)!.GetComponent<BoardAutoPlayer>());
+        toggle.isOn = false;
+        Assert.False(GameService.GameState.isAutoPlay);
+
+        var panel = t.World.Scenes.Find("Developer Panel")!.GetComponent<BattleDeveloperPanel>()!;
+        var coins = GameService.Vault!.Value;
+        panel.AddCoins();
+        Assert.Equal(System.Math.Max(1000, coins * 10), GameService.Vault.Value);
+        panel.CycleSpeed();
+        Assert.Equal(2f, t.World.Time.timeScale);
+        Assert.Equal("x2", panel.speedText!.text);
+    }
+}
