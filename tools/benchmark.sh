@@ -19,8 +19,8 @@ python3 - "$tmp/window.json" "$tmp/headless.json" <<'PY'
 import json, sys
 w = json.load(open(sys.argv[1]))
 h = json.load(open(sys.argv[2]))
-print("window:   frameMsMean %.2f  frameMsP99 %.2f  fps %.1f  cpuCoresMean %.2f  drawMsMean %.2f  saveMsMax %.2f"
-      % (w["frameMsMean"], w["frameMsP99"], w["fps"], w["cpuCoresMean"], w["drawMsMean"], w["saveMsMax"]))
+print("window:   frameMsMean %.2f  frameMsP99 %.2f  frameMsMax %.1f  fps %.1f  cpuCoresMean %.2f  drawMsMean %.2f  saveMsMax %.2f"
+      % (w["frameMsMean"], w["frameMsP99"], w["frameMsMax"], w["fps"], w["cpuCoresMean"], w["drawMsMean"], w["saveMsMax"]))
 print("headless: speed %.0fx  updateMsMean %.3f  allocatedBytesPerFrame %.1f  saveMsMax %.2f"
       % (h["simulatedSeconds"] / h["wallSeconds"], h["updateMsMean"], h["allocatedBytesPerFrame"], h["saveMsMax"]))
 PY

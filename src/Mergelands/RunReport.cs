@@ -43,6 +43,7 @@ public sealed class RunReport
     public int adsWatched { get; set; }
     public double frameMsMean { get; set; }
     public double frameMsP99 { get; set; }
+    public double frameMsMax { get; set; }
     public double fps { get; set; }
     public double cpuCoresMean { get; set; }
     public double landShownSeconds { get; set; }
@@ -73,6 +74,7 @@ public sealed class RunReport
             peakWorkingSetMb = stats.peakWorkingSetMb,
             frameMsMean = stats.frameTimings.MsMean,
             frameMsP99 = stats.frameTimings.MsP99,
+            frameMsMax = stats.frameTimings.msMax,
             fps = stats.frameTimings.Fps,
             cpuCoresMean = stats.frameTimings.CpuCoresMean,
             landShownSeconds = stats.landShownSeconds,

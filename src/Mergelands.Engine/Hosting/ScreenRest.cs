@@ -12,7 +12,7 @@ public sealed class ScreenRest
     public const int SETTLE_FRAMES = 8;
 
     /// <summary>A resting screen is drawn once every this many frames.</summary>
-    public const int REFRESH_FRAMES = 60;
+    public const int REFRESH_FRAMES = 300;
 
     private int unchanged;
 
