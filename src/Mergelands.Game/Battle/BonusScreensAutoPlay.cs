@@ -5,9 +5,10 @@ namespace Mergelands.Game.Battle;
 
 /// <summary>
 /// The bot's use of the boost and upgrade tabs, as a sensible player would: it opens the tab, presses the button,
-/// and goes back to the battle tab. It buys the next permanent tier once affordable, watches a video for boost time
-/// whenever one is ready and the timer has room, pays gems for a boost only when none runs and the gems are not
-/// saved for the next gem-priced tier, and claims every tier reward the timer allows.
+/// and goes back to the battle tab. It buys the next permanent tier once affordable, watches videos for boost time
+/// up to the longest tier reward it has still to collect (then one video's worth at a time), pays gems for a boost
+/// only when none runs and the gems are not saved for the next gem-priced tier, and claims every tier reward the
+/// timer allows.
 /// </summary>
 public sealed class BonusScreensAutoPlay
 {
@@ -53,10 +54,34 @@ public sealed class BonusScreensAutoPlay
 
     private static bool WantsBoostTab() => ClaimableTier() >= 0 || WantsVideo() || WantsGems();
 
+    /// <summary>
+    /// A video when one is ready and the timer is short of what the player is after: the longest tier reward still
+    /// to collect, or, with every tier collected, one video's worth so the boost keeps running.
+    /// </summary>
     private static bool WantsVideo()
     {
         var ads = GameService.AdsManager;
-        return ads != null && ads.HasVideo() && !ads.IsShowingAd && TimedBonusesShopUI.FillFraction() < TimedBonusesShopUI.PERCENT_THRESHOLD_TO_ADD_TIME;
+        var bonus = GameService.DpsBonusController;
+        if (ads == null || bonus == null || !ads.HasVideo() || ads.IsShowingAd
+            || TimedBonusesShopUI.FillFraction() >= TimedBonusesShopUI.PERCENT_THRESHOLD_TO_ADD_TIME)
+        {
+            return false;
+        }
+        return bonus.GetTimedBonusSecondsRemaining() / 60.0 < TargetMinutes(bonus);
+    }
+
+    private static double TargetMinutes(DpsBonusController bonus)
+    {
+        var tiers = GameService.GameConfig?.timedBonusRewards;
+        var target = (double)(GameService.GameConfig?.timedDpsBonusAdMinutes ?? 0);
+        for (var i = 0; tiers != null && i < tiers.Count; i++)
+        {
+            if (!bonus.IsTimedRewardCollected(i))
+            {
+                target = System.Math.Max(target, tiers[i].timedBonusRewardsThresholdMinutes);
+            }
+        }
+        return target;
     }
 
     private static bool WantsGems()

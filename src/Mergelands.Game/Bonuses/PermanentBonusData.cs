@@ -1,3 +1,4 @@
+using Mergelands.Engine.Core;
 using Mergelands.Game.Util;
 
 namespace Mergelands.Game.Bonuses;
@@ -15,6 +16,7 @@ public sealed class PermanentBonusData
     /// <summary>Price in big-number notation.</summary>
     public string cost = "0";
 
-    /// <summary>The value the kind is set to.</summary>
+    /// <summary>The value the kind is set to; unit prices are divided by it, so it is never 0.</summary>
+    [ContentRange(0.01, 1e6)]
     public float bonusValue;
 }

@@ -19,4 +19,16 @@ public class AutoplayTests
         Assert.Equal(0, t.World.ExceptionCount);
         Assert.NotNull(BattleService.BattleController);
     }
+
+    [Fact]
+    public void TheBotBuysItsFirstUpgradesAndBoostTimeThroughTheTabs()
+    {
+        using var t = new TestWorld();
+        t.Booted(autoPlay: true);
+        t.StepUntil(() => GameService.PermanentBonusesManager?.GetCurrentBonusTier() >= 1 && GameService.DpsBonusController!.boostSecondsBought > 0,
+            maxFrames: 10 * 60 * 60, what: "two upgrade tiers and a boost");
+        Assert.Equal(0, t.World.ExceptionCount);
+        // It went back to the battle tab once done.
+        t.StepUntil(() => BattleUI.current?.tabs?.selected == 0, maxFrames: 5 * 60 * 60, what: "the battle tab");
+    }
 }

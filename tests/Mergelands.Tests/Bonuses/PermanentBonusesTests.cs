@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 
 using Mergelands.Engine.Core;
 using Mergelands.Game.Battle;
@@ -145,5 +146,23 @@ public class PermanentBonusesTests
         Assert.Equal(damage, GameService.DpsBonusController!.permanentDpsBonus);
         Assert.Equal(tier >= 1 ? 5 : 0, Manager.chestTimerReduction);
         Assert.Equal(tier, Manager.TakeSnapshot().permanentBonusTier);
+    }
+
+    [Fact]
+    public void TheDesignersChainMixesEveryKindAndBothCurrenciesAtRisingPrices()
+    {
+        using var w = new EconomyWorld();
+        var chain = w.Config.permanentBonuses;
+        Assert.True(chain.Count >= 20, chain.Count + " tiers");
+        Assert.Equal(Enum.GetValues<PermanentBonusType>().Length, chain.ConvertAll(t => t.type).Distinct().Count());
+        foreach (var currency in new[] { Currency.COINS, Currency.PREMIUM_CURRENCY })
+        {
+            var prices = chain.FindAll(t => t.buyCurrency == currency).ConvertAll(t => NumberFormatter.Parse(t.cost));
+            Assert.True(prices.Count >= 5, currency + " tiers");
+            for (var i = 1; i < prices.Count; i++)
+            {
+                Assert.True(prices[i] > prices[i - 1], currency + " price " + i + " rises");
+            }
+        }
     }
 }
