@@ -34,6 +34,7 @@ public sealed class KingdomMapController : BrennBehaviour
     public Engine.UI.Button? closeButton;
 
     private SceneCover? subscribedCover;
+    private bool unlockStarted;
 
     protected override void Awake() => shown = this;
 
@@ -60,6 +61,11 @@ public sealed class KingdomMapController : BrennBehaviour
     protected override void OnDestroy()
     {
         Unsubscribe();
+        // Left by the back key in the middle of its glide, the unlock is over: a later visit must not replay it.
+        if (unlockStarted && GameService.LandsManager != null)
+        {
+            GameService.LandsManager.isUnlocking = false;
+        }
         if (rankUpSkeleton != null)
         {
             rankUpSkeleton.onComplete -= OnRankUpAnimComplete;
@@ -151,6 +157,7 @@ public sealed class KingdomMapController : BrennBehaviour
             }
             return;
         }
+        unlockStarted = true;
         cam.CinematicFocus(view.GetAnimationTarget(), landUnlockCameraFocusTime, 0f, OnUnlockGlideEnd);
         view.ShowUnlockAnimation();
         if (previous != Land.NONE)

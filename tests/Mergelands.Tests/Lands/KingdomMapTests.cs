@@ -91,6 +91,19 @@ public class KingdomMapTests
     }
 
     [Fact]
+    public void TheBackKeyInTheMiddleOfTheGlideEndsTheUnlockForGood()
+    {
+        using var t = new TestWorld();
+        var map = MapAfterVictory(t, 1);
+        t.Step(30);
+        Assert.True(map.cam!.isLocked);
+        t.World.Input.Press(Mergelands.Engine.Input.Key.Back);
+        t.StepUntil(() => KingdomMapController.shown == null, maxFrames: 600, what: "map closed");
+        Assert.False(GameService.LandsManager!.isUnlocking);
+        Assert.Equal("BattleTutorial", GameService.SceneManager!.CurrentScene?.name);
+    }
+
+    [Fact]
     public void ReachingTheFinalBossStageOpensTheBossStand()
     {
         using var t = new TestWorld();
