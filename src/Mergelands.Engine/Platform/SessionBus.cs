@@ -28,7 +28,8 @@ public sealed class SessionBus : IDisposable
     {
         lock (gate)
         {
-            return connecting ??= ConnectOnceAsync();
+            // Made on the thread pool, so the connection never holds on to the caller's synchronization context.
+            return connecting ??= Task.Run(ConnectOnceAsync);
         }
     }
 

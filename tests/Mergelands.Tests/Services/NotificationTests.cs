@@ -21,7 +21,8 @@ public class NotificationTests
     {
         Skip.If(PrivateSessionBus.DaemonPath() == null, NO_DAEMON);
         using var bus = PrivateSessionBus.Start();
-        using var desktop = await RecordingNotificationService.StartAsync(bus.Address);
+        // Started on the thread pool: the service's connection must not post its work to the test runner's threads.
+        using var desktop = await System.Threading.Tasks.Task.Run(() => RecordingNotificationService.StartAsync(bus.Address));
         using var t = new TestWorld();
         using var notifier = new FreedesktopNotifier(t.Log, bus.Address);
         t.Notifications = new DesktopLocalNotifications(t.Clock, notifier);

@@ -151,6 +151,33 @@ public class RewardedAdsTests
         Assert.False(Ads.IsShowingAd);
     }
 
+    [Theory]
+    [InlineData(Outcome.Watched)]
+    [InlineData(Outcome.ClosedEarly)]
+    [InlineData(Outcome.ShowFailed)]
+    [InlineData(Outcome.NoVideo)]
+    public void AQuickTimeRewardIsGivenOnlyForAWatchedVideo(Outcome outcome)
+    {
+        using var e = new Engagement.EngagementWorld();
+        var w = e.w;
+        GameService.AdsManager = w.World.Scenes.Find(nameof(RewardedVideoAdsManager))!.GetComponent<RewardedVideoAdsManager>();
+        var qte = new Mergelands.Engine.Core.GameObject(w.World, "Quick Time Event Manager").AddComponent<Game.Engagement.QuickTimeEventManager>();
+        w.Step();
+        qte.rewardItem = Game.Engagement.RewardItems.Create(new Game.Engagement.RandomRewardItemModel
+        {
+            type = Game.Engagement.RewardType.GEMS, amount = 4, itemBuyCurrency = Game.Util.Currency.COINS, itemCost = 5,
+            itemDescription = "{0} gems", itemSprite = "gem", probability = 1,
+        }, 60, false);
+        var gems = w.Gems.Value;
+        var ad = Ready(w, outcome);
+        qte.OnAdRewardClicked();
+        Play(w, ad, outcome);
+        var watched = outcome == Outcome.Watched;
+        Assert.Equal(watched ? gems + 4 : gems, w.Gems.Value);
+        Assert.Equal(watched ? null : Game.Engagement.QuickTimeEventManager.AD_ERROR, GameMessages.lastNegative);
+        Assert.Equal("Qte Gems", w.Analytics.FindLast(x => x.name == "ad_start").fields["context_of_offer"]);
+    }
+
     [Fact]
     public void AFailedShowEndsTheVideoSoTheNextAbsenceIsPaid()
     {

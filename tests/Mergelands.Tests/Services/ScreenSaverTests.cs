@@ -17,7 +17,7 @@ public class ScreenSaverTests
     {
         Skip.If(PrivateSessionBus.DaemonPath() == null, NO_DAEMON);
         using var bus = PrivateSessionBus.Start();
-        using var desktop = await RecordingScreenSaverService.StartAsync(bus.Address);
+        using var desktop = await System.Threading.Tasks.Task.Run(() => RecordingScreenSaverService.StartAsync(bus.Address));
         var log = new MemoryLog();
         using var inhibitor = new FreedesktopScreenSaverInhibitor(log, bus.Address);
         inhibitor.SetHeld(true);
