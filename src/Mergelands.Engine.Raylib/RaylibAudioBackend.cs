@@ -35,7 +35,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     public RaylibAudioBackend(ILog log)
     {
         this.log = log;
-        InitAudioDevice();
+        // Without a sound card the ALSA library prints a screenful of its own errors; the one warning below says it.
+        using (StandardErrorSilence.Begin())
+        {
+            InitAudioDevice();
+        }
         IsAvailable = IsAudioDeviceReady();
         if (!IsAvailable)
         {

@@ -58,7 +58,8 @@ public sealed class RaylibWindowHost : IDisposable
             throw new InvalidOperationException("The window could not be opened (is a display available?).");
         }
         SetExitKey(KeyboardKey.Null);
-        SetWindowMinSize(DEFAULT_WIDTH / 2, DEFAULT_HEIGHT / 2);
+        // Below three quarters of the default size the smallest texts stop being readable.
+        SetWindowMinSize(DEFAULT_WIDTH * 3 / 4, DEFAULT_HEIGHT * 3 / 4);
         Renderer = new RaylibRenderer(TextMetrics, log);
         recorded = new DrawList(TextMetrics);
         shown = new DrawList(TextMetrics);
@@ -68,6 +69,9 @@ public sealed class RaylibWindowHost : IDisposable
     public RaylibRenderer Renderer { get; }
     public RaylibAudioBackend Audio { get; }
     public TrueTypeMetrics TextMetrics { get; }
+
+    /// <summary>After an F12 screenshot is written, with its path: the game confirms it on screen.</summary>
+    public event Action<string>? onScreenshot;
 
     /// <summary>Where the last F12 screenshot was written, if any.</summary>
     public string? LastScreenshot { get; private set; }
@@ -123,6 +127,11 @@ public sealed class RaylibWindowHost : IDisposable
                 if (screenshot)
                 {
                     LastScreenshot = WriteScreenshot(world);
+                    if (LastScreenshot != null)
+                    {
+                        log.Info("Screenshot saved: " + LastScreenshot);
+                        onScreenshot?.Invoke(LastScreenshot);
+                    }
                 }
                 // No frame cap inside raylib: the swap (where software GL shades the pixels) is part of the frame's
                 // time, the wait for the next frame is not.

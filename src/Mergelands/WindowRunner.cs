@@ -12,6 +12,8 @@ namespace Mergelands;
 /// <summary>Runs the game in a desktop window.</summary>
 internal static class WindowRunner
 {
+    public const string SCREENSHOT_MESSAGE = "Screenshot saved!";
+
     public static int Run(CommandLine options, AppInfo app, ISettingsStore settings, string dataDir, TimeSpan offset, int seed,
         ILog log, RunStats stats, RunTimeline timeline, string session)
     {
@@ -32,6 +34,7 @@ internal static class WindowRunner
         };
         var world = new World(clock, services, log, seed);
         GameEntry.Boot(world, options.dev, options.autoplay);
+        host.onScreenshot += _ => Mergelands.Game.UI.GameMessages.ShowPositive(SCREENSHOT_MESSAGE);
         host.Run(world, stats, options.frames, options.screenshotPath, Phase);
         return Program.Finish(world, stats, timeline, options, log);
     }
