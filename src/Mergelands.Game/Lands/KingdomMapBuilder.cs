@@ -29,6 +29,9 @@ public static class KingdomMapBuilder
     public const float DOT_HEIGHT = 190f;
     public const float BAR_HEIGHT = 170f;
 
+    /// <summary>The stage dots' rig in the logic bundle.</summary>
+    public const string MAP_DOT_RIG = "map_dot";
+
     /// <summary>The map scene: the logic bundle's map template, copied.</summary>
     public static void BuildScene(World world)
     {
@@ -144,8 +147,6 @@ public static class KingdomMapBuilder
         var template = GameService.AssetFactory?.GetAsset(AssetFactory.BUNDLE_LOGIC, MAP_DOT_RIG);
         return template != null ? FighterRigs.Load(template) : null;
     }
-
-    public const string MAP_DOT_RIG = "map_dot";
 
     private static GameObject Place(Transform parent, string name, Vector2 at, Vector2 size)
     {
