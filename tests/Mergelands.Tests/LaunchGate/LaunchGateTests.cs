@@ -170,4 +170,58 @@ public class LaunchGateTests
         StartupTests.PressStart(t);
         t.StepUntil(() => Mergelands.Game.Core.GameService.GameState.isGameStarted, what: "the game run");
     }
+
+    private sealed class CountingHttp : IHttpGet
+    {
+        public int requests;
+
+        public Task<HttpGetResult> GetTextAsync(string url, TimeSpan timeout, int maxBytes)
+        {
+            requests++;
+            return Task.FromResult(HttpGetResult.Success("text"));
+        }
+    }
+
+    [Fact]
+    public void WithBothDocumentsOffTheMainWindowOpensAtOnceAndTheLinksOnlyLog()
+    {
+        using var t = new TestWorld(launchGate: true);
+        var http = new CountingHttp();
+        t.World.Services.Http = http;
+        t.Booted();
+        var gate = LaunchGateService.LaunchGateController!;
+        gate._launchGateSettings!._usePrivacyPolicy = false;
+        gate._launchGateSettings._useTermsOfService = false;
+        t.Step(2);
+        var ui = gate._uiLaunchGateController!;
+        var main = Assert.IsType<UiMainPopup>(ui.CurrentPopup);
+        Assert.Equal(0, http.requests);
+        main.TextClicked(UiMainPopup.PRIVACY_TEXT_ID);
+        main.TextClicked(UiMainPopup.TERMS_TEXT_ID);
+        Assert.Same(main, ui.CurrentPopup);
+        Assert.Contains("[LaunchGate] Privacy policy is disabled!", t.Log.Errors);
+        Assert.Contains("[LaunchGate] Terms of use are disabled!", t.Log.Errors);
+    }
+
+    [Fact]
+    public void AConfirmedGateStaysClosedUntilTheConfirmationIsReset()
+    {
+        int stored;
+        using (var first = new TestWorld(launchGate: true))
+        {
+            first.Settings.SetInt(LaunchGateController.LAUNCH_GATE_CONFIRMED_KEY, 1);
+            first.Booted();
+            first.Step(2);
+            Assert.True(LaunchGateService.LaunchGateController!.IsDone);
+            LaunchGateService.LaunchGateController.ResetConfirmation();
+            stored = first.Settings.GetInt(LaunchGateController.LAUNCH_GATE_CONFIRMED_KEY, 1);
+        }
+        // The next launch, with the settings the first one left.
+        using var next = new TestWorld(launchGate: true);
+        next.Settings.SetInt(LaunchGateController.LAUNCH_GATE_CONFIRMED_KEY, stored);
+        next.Booted();
+        next.Step(2);
+        Assert.False(LaunchGateService.LaunchGateController!.IsDone);
+        Assert.True(LaunchGateService.LaunchGateController._uiLaunchGateController!.IsShown);
+    }
 }
