@@ -202,6 +202,8 @@ public static class EngagementTemplates
         var ad = AdButtonBuilder.Build(window, "Ad Button", right, "FREE", ButtonSprites.CYAN, 60f);
         ad.m_OnEnabledClick += popup.OnAdClicked;
         popup.adButton = ad.gameObject;
+        popup.adButtonBeside = right;
+        popup.adButtonAlone = new RectF(255f, 620f, 350f, 150f);
         var free = PopupBuilder.Button(window, "Claim Button", new RectF(230f, 620f, 400f, 150f), "CLAIM", Palette.Positive, tapSound: false);
         free.onClick += popup.OnFreeClicked;
         popup.freeButton = free.gameObject;

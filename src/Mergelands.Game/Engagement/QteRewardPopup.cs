@@ -2,6 +2,7 @@ using System;
 using System.Globalization;
 
 using Mergelands.Engine.Core;
+using Mergelands.Engine.Rendering;
 using Mergelands.Engine.UI;
 using Mergelands.Game.Core;
 using Mergelands.Game.UI;
@@ -21,6 +22,10 @@ public sealed class QteRewardPopup : Popup
     public GameObject? premiumCurrencyButton;
     public GameObject? adButton;
     public GameObject? freeButton;
+
+    /// <summary>Where the video button sits beside the gems button, and alone.</summary>
+    public RectF adButtonBeside;
+    public RectF adButtonAlone;
 
     public void Init(QuickTimeEventManager manager)
     {
@@ -45,6 +50,7 @@ public sealed class QteRewardPopup : Popup
         premiumCurrencyButton?.SetActive(item.itemBuyCurrency == Currency.PREMIUM_CURRENCY);
         adButton?.SetActive(item.itemBuyCurrency != Currency.NONE);
         freeButton?.SetActive(item.itemBuyCurrency == Currency.NONE);
+        adButton?.GetComponent<RectTransform>()?.SetCanvasRect(item.itemBuyCurrency == Currency.PREMIUM_CURRENCY ? adButtonBeside : adButtonAlone);
     }
 
     public void OnGemsClicked()

@@ -12,7 +12,7 @@ namespace Mergelands.Game.Engagement;
 /// <summary>Lays the tutorial hands and the current quest's banner over the battle screen, as the quest data places them.</summary>
 public static class TutorialPointersBuilder
 {
-    public static readonly RectF BannerRect = new(170f, 340f, 740f, 76f);
+    public static readonly RectF BannerRect = new(186f, 340f, 730f, 76f);
 
     public static void Build(BattleUI ui, Transform parent, Transform? aoeButton)
     {

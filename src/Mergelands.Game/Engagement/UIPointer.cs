@@ -15,7 +15,7 @@ namespace Mergelands.Game.Engagement;
 /// </summary>
 public class UIPointer : BrennBehaviour
 {
-    public const float SIZE = 130f;
+    public const float SIZE = 150f;
     public const float IDLE_DELAY = 0.2f;
     public const float SHOW_SECONDS = 0.2f;
     public const float BOB_SECONDS = 0.45f;
