@@ -13,6 +13,12 @@ namespace Mergelands.Game.Battle;
 public sealed class BattleScreenAutoPlay
 {
     private readonly PointerEventData pointer = new();
+    private readonly BossRetryRule retry;
+
+    public BattleScreenAutoPlay(BossRetryRule retry)
+    {
+        this.retry = retry;
+    }
 
     /// <summary>Taps the chest timer of the first free slot (its own cooldown applies).</summary>
     public void TapChestTimer(BattleUI ui)
@@ -191,10 +197,10 @@ public sealed class BattleScreenAutoPlay
         return true;
     }
 
-    private static bool CallBoss(BattleUI ui)
+    private bool CallBoss(BattleUI ui)
     {
         var button = ui.bossButton;
-        if (button == null || !button.gameObject.activeInHierarchy)
+        if (button == null || !button.gameObject.activeInHierarchy || !retry.MayCallBoss(Core.GameService.BattleSlotScratchVault?.GetUnitsDps() ?? 0))
         {
             return false;
         }

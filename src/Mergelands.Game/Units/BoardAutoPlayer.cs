@@ -5,8 +5,8 @@ namespace Mergelands.Game.Units;
 
 /// <summary>
 /// The built-in player bot (--autoplay): it taps the chest timer, opens chests, merges equal units, buys the
-/// quick-buy unit, puts every unit of the board on the field, fights the boss once it may, casts the area
-/// spell when ready and closes the result screens.
+/// quick-buy unit, puts every unit of the board on the field, fights the boss once it may (after a loss only
+/// once the army has grown), casts the area spell when ready and closes the result screens.
 /// </summary>
 public sealed class BoardAutoPlayer : BrennBehaviour
 {
@@ -16,7 +16,13 @@ public sealed class BoardAutoPlayer : BrennBehaviour
     private float untilAction;
     private float untilTimerTap;
     private readonly UnitQuickBuyChoice quickBuy = new();
-    private readonly Battle.BattleScreenAutoPlay screen = new();
+    private readonly BossRetryRule retry = new();
+    private readonly Battle.BattleScreenAutoPlay screen;
+
+    public BoardAutoPlayer()
+    {
+        screen = new Battle.BattleScreenAutoPlay(retry);
+    }
 
     protected override void Update()
     {
@@ -95,7 +101,11 @@ public sealed class BoardAutoPlayer : BrennBehaviour
 
     private bool resultPending;
 
-    private void OnBattleResult(bool won, double coins) => resultPending = true;
+    private void OnBattleResult(bool won, double coins)
+    {
+        resultPending = true;
+        retry.OnBossResult(won, GameService.BattleSlotScratchVault?.GetUnitsDps() ?? 0);
+    }
 
     private void PlayBattle()
     {
@@ -122,7 +132,7 @@ public sealed class BoardAutoPlayer : BrennBehaviour
             return;
         }
         Deploy(controller);
-        if (!controller.IsBossFight && controller.CanStartBossFight())
+        if (!controller.IsBossFight && controller.CanStartBossFight() && retry.MayCallBoss(GameService.BattleSlotScratchVault?.GetUnitsDps() ?? 0))
         {
             controller.StartBossFight();
             return;
