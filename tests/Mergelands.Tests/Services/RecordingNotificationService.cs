@@ -1,6 +1,4 @@
-using System;
 using System.Collections.Generic;
-using System.Threading;
 using System.Threading.Tasks;
 
 using Tmds.DBus.Protocol;
@@ -8,44 +6,24 @@ using Tmds.DBus.Protocol;
 namespace Mergelands.Tests.Services;
 
 /// <summary>A desktop notification service for the tests: it owns org.freedesktop.Notifications and records every call.</summary>
-internal sealed class RecordingNotificationService : IPathMethodHandler, IDisposable
+internal sealed class RecordingNotificationService : DesktopServiceDouble<RecordingNotificationService>
 {
-    private readonly object gate = new();
-    private readonly DBusConnection connection;
     private uint nextId = 40;
 
-    private RecordingNotificationService(DBusConnection connection)
+    private RecordingNotificationService()
+        : base("org.freedesktop.Notifications", "/org/freedesktop/Notifications")
     {
-        this.connection = connection;
     }
-
-    public string Path => "/org/freedesktop/Notifications";
-
-    public bool HandlesChildPaths => false;
 
     public List<(uint id, string app, string icon, string title, string body)> Shown { get; } = new();
     public List<uint> Closed { get; } = new();
 
-    public static async Task<RecordingNotificationService> StartAsync(string address)
-    {
-        var connection = new DBusConnection(address);
-        await connection.ConnectAsync();
-        var service = new RecordingNotificationService(connection);
-        connection.AddMethodHandler(service);
-        await connection.RequestNameAsync("org.freedesktop.Notifications", RequestNameOptions.Default);
-        return service;
-    }
+    public static Task<RecordingNotificationService> StartAsync(string address) => StartAsync(new RecordingNotificationService(), address);
 
-    public ValueTask HandleMethodAsync(MethodContext context)
+    protected override bool Handle(MethodContext context, string member)
     {
-        var request = context.Request;
-        if (request.InterfaceAsString != "org.freedesktop.Notifications")
-        {
-            context.ReplyUnknownMethodError();
-            return default;
-        }
-        var reader = request.GetBodyReader();
-        switch (request.MemberAsString)
+        var reader = context.Request.GetBodyReader();
+        switch (member)
         {
             case "Notify":
             {
@@ -63,7 +41,7 @@ internal sealed class RecordingNotificationService : IPathMethodHandler, IDispos
                 using var writer = context.CreateReplyWriter("u");
                 writer.WriteUInt32(id);
                 context.Reply(writer.CreateMessage());
-                break;
+                return true;
             }
             case "CloseNotification":
             {
@@ -74,31 +52,10 @@ internal sealed class RecordingNotificationService : IPathMethodHandler, IDispos
                 }
                 using var writer = context.CreateReplyWriter(null);
                 context.Reply(writer.CreateMessage());
-                break;
+                return true;
             }
             default:
-                context.ReplyUnknownMethodError();
-                break;
+                return false;
         }
-        return default;
     }
-
-    /// <summary>Waits (a few seconds at most) until the condition on the records holds; calls cross a real bus.</summary>
-    public bool WaitFor(Func<RecordingNotificationService, bool> condition)
-    {
-        for (var i = 0; i < 500; i++)
-        {
-            lock (gate)
-            {
-                if (condition(this))
-                {
-                    return true;
-                }
-            }
-            Thread.Sleep(10);
-        }
-        return false;
-    }
-
-    public void Dispose() => connection.Dispose();
 }
