@@ -20,6 +20,28 @@ public class LogoAndIntroTests
     public void TheLogoSoundFollowsTheStoredSoundVolume(float storedDb, float linear)
         => Assert.Equal(linear, TitleScreenLogo.LogoVolume(storedDb), 4);
 
+    [Theory]
+    [InlineData(-10f, 0.75f)]
+    [InlineData(-40f, 0f)]
+    public void TheLogoPlaysItsSoundAtTheStoredVolumeOrNotAtAll(float storedDb, float volume)
+    {
+        using var t = new TestWorld();
+        var audio = new Mergelands.Tests.Services.RecordingAudioBackend();
+        t.World.Services.Audio = audio;
+        t.Settings.SetFloat(Mergelands.Game.Services.VolumeKeys.MAIN_SOUNDS, storedDb);
+        t.Booted(showOpening: true);
+        t.Step(2);
+        var plays = audio.Plays.FindAll(p => p.name == "logo");
+        if (volume > 0f)
+        {
+            Assert.Equal(volume, Assert.Single(plays).volume, 4);
+        }
+        else
+        {
+            Assert.Empty(plays);
+        }
+    }
+
     /// <summary>Boots with the logo and returns the simulated seconds until the loader took its place.</summary>
     private static float SecondsUntilHandOver(TestWorld t)
     {
