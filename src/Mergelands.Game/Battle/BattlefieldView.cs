@@ -22,6 +22,14 @@ public sealed class BattlefieldView : BrennBehaviour, IWorldRenderer
 
     private readonly List<BattleAI> sorted = new();
 
+    /// <summary>The land's scenery: obstacle looks in turn, the ground marks and the far-edge landmark.</summary>
+    public List<string> obstacleLooks = new();
+    public string groundDetail = "";
+    public string edgeLook = "";
+
+    public const int GROUND_MARKS = 22;
+    public const int EDGE_LANDMARKS = 6;
+
     /// <summary>Coins paid for kills, drawn over the fighters.</summary>
     public readonly BattlefieldPops pops = new();
 
@@ -36,6 +44,9 @@ public sealed class BattlefieldView : BrennBehaviour, IWorldRenderer
         ground = Color.Hex(land.groundColor);
         accent = Color.Hex(land.accentColor);
         sky = Color.Hex(land.skyColor);
+        obstacleLooks = land.obstacleLooks;
+        groundDetail = land.groundDetail;
+        edgeLook = land.edgeLook;
     }
 
     protected override void Update() => pops.Tick(World.Time.deltaTime);
@@ -85,27 +96,52 @@ public sealed class BattlefieldView : BrennBehaviour, IWorldRenderer
             var colour = p.color == "sky" ? sky : p.color == "ground" ? Color.Lerp(ground, Color.White, 0.15f) : accent;
             renderer.FillEllipse(cam!.WorldToScreen(new Vector3(p.x, p.y, 0f)), new Vector2(p.width, p.height) * (0.5f * ppu), colour.WithAlpha(0.55f));
         }
+        var view = cam!.viewport;
+        var seed = terrain.data.patches.Count * 7919 + terrain.Obstacles.Count;
+        if (groundDetail.Length > 0)
+        {
+            for (var i = 0; i < GROUND_MARKS; i++)
+            {
+                var at = new Vector2(view.x + LandScenery.Hash(seed, i) * view.width, view.y + (0.08f + 0.9f * LandScenery.Hash(seed, i + 101)) * view.height);
+                LandScenery.DrawDetail(renderer, groundDetail, at, ppu * (0.16f + 0.08f * LandScenery.Hash(seed, i + 211)), i, ground, accent);
+            }
+        }
+        DrawEdge(renderer, view, seed, ppu);
         for (var i = 0; i < terrain.Obstacles.Count; i++)
         {
             var o = terrain.Obstacles[i];
             var size = o.collider?.size ?? Vector2.One;
-            var at = cam!.WorldToScreen(o.transform.position);
+            var at = cam.WorldToScreen(o.transform.position);
             renderer.FillEllipse(at + new Vector2(0f, 4f), new Vector2(size.X * 0.55f * ppu, size.X * 0.2f * ppu), Palette.Shadow);
-            var dark = Color.Lerp(accent, Palette.Outline, 0.35f);
-            switch (o.renderer % 3)
+            var look = obstacleLooks.Count > 0 ? obstacleLooks[o.renderer % obstacleLooks.Count] : DefaultLook(o.renderer);
+            LandScenery.Draw(renderer, look, at, size * ppu, accent);
+        }
+    }
+
+    private static string DefaultLook(int picture) => (picture % 3) switch { 0 => "bush", 1 => "oak", _ => "rock" };
+
+    // The land's landmark along the far edge, half cut by it, behind everything that stands on the field.
+    private void DrawEdge(IRenderer renderer, RectF view, int seed, float ppu)
+    {
+        if (edgeLook.Length == 0)
+        {
+            return;
+        }
+        if (LandScenery.IsSingleLandmark(edgeLook))
+        {
+            LandScenery.Draw(renderer, edgeLook, new Vector2(view.x + view.width * 0.86f, view.y + ppu * 1.1f), new Vector2(ppu * 1.6f, ppu * 1.9f), accent);
+            return;
+        }
+        for (var i = 0; i < EDGE_LANDMARKS; i++)
+        {
+            var x = view.x + (i + 0.5f) / EDGE_LANDMARKS * view.width + (LandScenery.Hash(seed, i + 307) - 0.5f) * ppu * 0.6f;
+            var s = 0.85f + 0.35f * LandScenery.Hash(seed, i + 401);
+            // The middle stays open: enemies come down through it.
+            if (i == EDGE_LANDMARKS / 2 - 1 || i == EDGE_LANDMARKS / 2)
             {
-                case 0:
-                    renderer.FillEllipse(at - new Vector2(0f, size.Y * 0.4f * ppu), new Vector2(size.X * 0.5f, size.Y * 0.45f) * ppu, dark);
-                    renderer.FillEllipse(at - new Vector2(size.X * 0.1f * ppu, size.Y * 0.55f * ppu), new Vector2(size.X * 0.25f, size.Y * 0.2f) * ppu, accent);
-                    break;
-                case 1:
-                    renderer.FillRoundedRect(new RectF(at.X - size.X * 0.2f * ppu, at.Y - size.Y * 0.4f * ppu, size.X * 0.4f * ppu, size.Y * 0.4f * ppu), 6f, Color.Hex("6B4226"));
-                    renderer.FillCircle(at - new Vector2(0f, size.Y * 0.75f * ppu), size.X * 0.5f * ppu, accent);
-                    break;
-                default:
-                    renderer.FillRoundedRect(new RectF(at.X - size.X * 0.5f * ppu, at.Y - size.Y * ppu, size.X * ppu, size.Y * ppu), 10f, dark);
-                    break;
+                continue;
             }
+            LandScenery.Draw(renderer, edgeLook, new Vector2(x, view.y + ppu * 0.75f * s), new Vector2(ppu * 1.1f * s, ppu * 1.5f * s), accent);
         }
     }
 

@@ -24,4 +24,12 @@ public sealed class LandDefinition
     public string groundColor = "6DBE4B";
     public string accentColor = "3E8E41";
     public string skyColor = "9FD8F5";
+
+    /// <summary>
+    /// How the field's obstacles look, picked in turn by their picture index (see <c>LandScenery</c> for the
+    /// names), the small marks scattered over the ground, and the landmark drawn along the field's far edge.
+    /// </summary>
+    public List<string> obstacleLooks = new();
+    public string groundDetail = "";
+    public string edgeLook = "";
 }
