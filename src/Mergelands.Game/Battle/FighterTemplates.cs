@@ -94,13 +94,17 @@ public static class FighterTemplates
     public static void ClearCache() => fighterData.Clear();
 
     public static GameObject BuildFighter(Template template, World world, Transform? parent)
+        => BuildFighter(world, template.name, DataOf(template), parent);
+
+    /// <summary>The template's fighter data, read once and shared: fighters and the figures on cards ask often.</summary>
+    public static FighterData DataOf(Template template)
     {
         if (!fighterData.TryGetValue(template, out var data))
         {
             data = ContentReader.Read<FighterData>(template);
             fighterData[template] = data;
         }
-        return BuildFighter(world, template.name, data, parent);
+        return data;
     }
 
     /// <summary>A fighter with its body, movement agent and the holders the battle fills in.</summary>

@@ -75,7 +75,8 @@ public sealed class BattleUnitCard : BattleCard
             return;
         }
         var prev = bar?.units?.GetUnitByMergeLevel(System.Math.Max(0, (int)currentTier - 1));
-        var go = World.Instantiate(mergeAnimationTemplate, transform);
+        // Bursts come from the pool: a merge every second or two would otherwise build and drop a whole tree each time.
+        var go = World.Pool.Spawn(mergeAnimationTemplate, transform.position, transform);
         var animation = go.GetComponent<UnitMergeAnimation>();
         if (animation == null)
         {

@@ -62,7 +62,7 @@ public sealed class UnitFigureGraphic : Graphic
         var template = GameService.AssetFactory?.GetAsset(AssetFactory.BUNDLE_BATTLE, fighterTemplate);
         if (template != null && template.data.ValueKind == System.Text.Json.JsonValueKind.Object)
         {
-            var data = ContentReader.Read<FighterData>(template);
+            var data = FighterTemplates.DataOf(template);
             skin = data.skin.Length > 0 && rig.HasSkin(data.skin) ? data.skin : null;
         }
         figure ??= gameObject.AddComponent<SkeletonAnimation>();

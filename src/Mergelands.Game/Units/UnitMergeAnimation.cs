@@ -112,7 +112,8 @@ public sealed class UnitMergeAnimation : BrennBehaviour
         {
             playing = false;
             transform.SetParent(null, true);
-            World.Destroy(gameObject);
+            // Back to the pool it came from; a copy made without the pool is destroyed.
+            World.Pool.Despawn(gameObject);
         }
     }
 
