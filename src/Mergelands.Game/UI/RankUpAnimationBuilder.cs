@@ -13,6 +13,7 @@ namespace Mergelands.Game.UI;
 public static class RankUpAnimationBuilder
 {
     public const float SIZE = 640f;
+    public const string RANK_UP_TEXT = "RANK UP!";
 
     public static readonly Template Template = Template.FromCode(RankUpAnimation.TEMPLATE, (template, world, parent) =>
     {
@@ -30,11 +31,18 @@ public static class RankUpAnimationBuilder
             graphic.feetOffset = 0.5f;
             rankUp.animation = skeleton;
         }
-        // The rig's origin is the shield's middle, drawn at the square's centre, where the numbers sit.
-        var texts = UIBuilder.Node(go.transform, "Rank Texts", new RectF(SIZE * 0.3f, SIZE * 0.3f, SIZE * 0.4f, SIZE * 0.4f));
+        // The rig's origin is the shield's middle, drawn at the square's centre, where the numbers sit; the
+        // ribbon lies 0.48 rig units lower. The texts grow and shrink with the crest around that centre.
+        var texts = UIBuilder.Node(go.transform, "Rank Texts", new RectF(0f, 0f, SIZE, SIZE));
         rankUp.rankTexts = texts.transform;
-        rankUp.prevRankText = Number(texts.transform, "Previous Rank");
-        rankUp.nextRankText = Number(texts.transform, "Next Rank");
+        var middle = new RectF(SIZE * 0.3f, SIZE * 0.32f, SIZE * 0.4f, SIZE * 0.36f);
+        rankUp.prevRankText = Number(texts.transform, "Previous Rank", middle);
+        rankUp.nextRankText = Number(texts.transform, "Next Rank", middle);
+        var ribbon = UIBuilder.Label(texts.transform, "Ribbon Text", new RectF(SIZE * 0.15f, SIZE * 0.5f + 0.48f * SIZE / 1.7f - 34f,
+            SIZE * 0.7f, 68f), RANK_UP_TEXT, FontFace.Title, 54f, Palette.Text);
+        ribbon.outlineColor = Palette.Outline;
+        ribbon.outlineWidth = 5f;
+        ribbon.raycastTarget = false;
         return go;
     });
 
@@ -48,9 +56,9 @@ public static class RankUpAnimationBuilder
         return rankUp;
     }
 
-    private static Label Number(Transform parent, string name)
+    private static Label Number(Transform parent, string name, RectF rect)
     {
-        var label = UIBuilder.FillLabel(parent, name, "", FontFace.Title, SIZE * 0.26f, Palette.Highlight);
+        var label = UIBuilder.Label(parent, name, rect, "", FontFace.Title, SIZE * 0.36f, Palette.Highlight);
         label.outlineColor = Palette.Outline;
         label.outlineWidth = 8f;
         label.raycastTarget = false;
