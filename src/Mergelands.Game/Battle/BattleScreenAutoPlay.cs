@@ -156,8 +156,10 @@ public sealed class BattleScreenAutoPlay
             return true;
         }
         var icon = ui.fortuneWheelIcon?.wheelIcon;
+        // After a video that failed the bot stops opening the wheel, so a provider that always fails is not hammered.
+        var ads = Core.GameService.AdsManager;
         if (popups.isPopupVisible || icon == null || !icon.activeInHierarchy || !manager.CanSpinWithAd()
-            || !(Core.GameService.AdsManager?.HasVideo() ?? false))
+            || ads == null || !ads.HasVideo() || ads.lastAdWatched == false)
         {
             return false;
         }

@@ -62,7 +62,8 @@ public sealed class BonusScreensAutoPlay
     {
         var ads = GameService.AdsManager;
         var bonus = GameService.DpsBonusController;
-        if (ads == null || bonus == null || !ads.HasVideo() || ads.IsShowingAd
+        // After a video that failed, no more: a provider that always fails is not hammered.
+        if (ads == null || bonus == null || !ads.HasVideo() || ads.IsShowingAd || ads.lastAdWatched == false
             || TimedBonusesShopUI.FillFraction() >= TimedBonusesShopUI.PERCENT_THRESHOLD_TO_ADD_TIME)
         {
             return false;

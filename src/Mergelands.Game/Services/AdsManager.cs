@@ -32,6 +32,9 @@ public abstract class AdsManager : BrennBehaviour
         [AdPurpose.BOSS_DOUBLE_COINS] = "Boss Double Coins",
     };
 
+    /// <summary>Whether the last video that ended was watched; none before the first.</summary>
+    public bool? lastAdWatched { get; private set; }
+
     /// <summary>From the request to show until its outcome has been handled.</summary>
     public bool IsShowingAd { get; private set; }
 
@@ -117,6 +120,7 @@ public abstract class AdsManager : BrennBehaviour
         onFailure = null;
         IsShowingAd = false;
         isOutcomePending = false;
+        lastAdWatched = success;
         if (success)
         {
             GameService.GameStats.numberOfAdsWatched = Counter.Increment(GameService.GameStats.numberOfAdsWatched);
