@@ -41,6 +41,12 @@ public sealed class PopupRequestsDrawer : BrennBehaviour
 
     private void Draw(PopupRequests.Request request)
     {
+        // A request answered before the screen came up (the bot claims a chest between two scenes) needs no popup:
+        // one drawn for a closed model could never be closed.
+        if (request.model is PopupModel { IsClosed: true })
+        {
+            return;
+        }
         switch (request.model)
         {
             case LevelUpPopupModel levelUp:
