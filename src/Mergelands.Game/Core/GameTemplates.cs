@@ -34,6 +34,7 @@ public static class GameTemplates
         kinds.Register(nameof(NotificationsPopup), NotificationsPopup.Build);
         kinds.Register(nameof(WaitPopup), PopupTemplates.BuildWaitPopup);
         kinds.Register(nameof(LogPopup), PopupTemplates.BuildLogPopup);
+        kinds.Register(nameof(BonusPeriodsPopup), BonusPeriodsPopup.BuildFromTemplate);
         kinds.Register(nameof(SettingsPopup), PopupTemplates.BuildSettingsPopup);
         kinds.Register(nameof(UIEffectsManager), UIEffectsBuilder.BuildEffectsManager);
         kinds.Register(nameof(FloatingTextUIBattle), FloatingTextTemplates.BuildFromData<FloatingTextUIBattle>);

@@ -10,6 +10,9 @@ namespace Mergelands.Game.UI;
 /// <summary>Developer builds only: buttons that show each kind of popup and banner.</summary>
 public sealed class DeveloperPopup : Popup
 {
+    /// <summary>The bonus periods popup of the bonuses folder, opened by its template name.</summary>
+    public const string BONUS_PERIODS_POPUP = "Bonus Periods Popup";
+
     public static readonly Template Template = Template.FromCode("Developer Popup", (_, world, parent) => Build(world, parent));
 
     public static DeveloperPopup? Open() => GameService.PopupsManager?.InstantiatePopup<DeveloperPopup>(Template);
@@ -24,7 +27,7 @@ public sealed class DeveloperPopup : Popup
     private static GameObject Build(World world, Transform? parent)
     {
         var popup = PopupBuilder.Root<DeveloperPopup>(world, parent, "Developer Popup");
-        var window = PopupBuilder.Window(popup, new Vector2(820f, 1320f), "DEVELOPER", Palette.PanelLight, true);
+        var window = PopupBuilder.Window(popup, new Vector2(820f, 1450f), "DEVELOPER", Palette.PanelLight, true);
         var y = 110f;
         Row(window, ref y, "Test popup", Palette.Positive, () => popup.CloseAnd(() =>
             MessagePopup.Open("TEST POPUP", "Popups pop in, fade out,\nand wait their turn.")));
@@ -45,6 +48,7 @@ public sealed class DeveloperPopup : Popup
         Row(window, ref y, "Settings", Palette.PremiumGold, () => popup.CloseAnd(() => SettingsPopup.CreateSettingsPopup()));
         Row(window, ref y, "Wait popup", Palette.PanelLight, () => popup.CloseAnd(() => WaitPopup.CreateWaitPopup()));
         Row(window, ref y, "Developer log", Palette.PanelLight, () => popup.CloseAnd(() => LogPopup.CreateLogPopup()));
+        Row(window, ref y, "Bonus periods", Palette.PanelLight, () => popup.CloseAnd(() => PopupsManager.CreatePopup<Popup>(BONUS_PERIODS_POPUP)));
         Row(window, ref y, "Exit popup", Palette.Negative, () => popup.CloseAnd(() => ExitGamePopup.CreateExitGamePopup()));
         return popup.gameObject;
     }

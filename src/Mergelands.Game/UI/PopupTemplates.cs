@@ -32,6 +32,7 @@ public static class PopupTemplates
                 case nameof(ExitGamePopup):
                 case nameof(WaitPopup):
                 case nameof(LogPopup):
+                case "BonusPeriodsPopup":
                     ContentReader.Read<PopupTexts>(template);
                     break;
                 case nameof(SettingsPopup):

@@ -259,4 +259,22 @@ public class BonusPeriodsTests
         // 40 plain minutes, 10 at x2, 10 at x3.
         Assert.Equal(40 * 60 + 10 * 60 * 2 + 10 * 60 * 3, bonusSeconds, 3);
     }
+
+    [Fact]
+    public void TheDeveloperPopupListsThePeriodsInForceTwiceASecond()
+    {
+        using var w = Periods(Ten);
+        using var data = System.Text.Json.JsonDocument.Parse("{\"title\": \"BONUS PERIODS\"}");
+        var template = new Mergelands.Engine.Assets.Template(BonusPeriodsPopup.TEMPLATE, nameof(BonusPeriodsPopup), "logic",
+            data.RootElement.Clone(), "test", BonusPeriodsPopup.BuildFromTemplate);
+        var popup = w.World.Instantiate(template).GetComponent<BonusPeriodsPopup>()!;
+        w.Step();
+        Assert.Equal(BonusPeriodsPopup.NO_BONUSES, popup.bonusLabel!.text);
+        w.Periods.StartBonusPeriod(P(Ten, Ten.AddMinutes(30), 2));
+        w.Step();
+        Assert.Equal(BonusPeriodsPopup.NO_BONUSES, popup.bonusLabel.text);
+        w.Step(30);
+        Assert.StartsWith("29m", popup.bonusLabel.text);
+        Assert.EndsWith(" x2\n", popup.bonusLabel.text);
+    }
 }
