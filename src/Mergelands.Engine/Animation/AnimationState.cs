@@ -116,6 +116,17 @@ public sealed class AnimationState
         version++;
     }
 
+    /// <summary>Back to how a new state starts: no tracks, no events waiting, no callbacks, normal speed.</summary>
+    public void Reset()
+    {
+        ClearTracks();
+        pendingCount = 0;
+        timeScale = 1f;
+        defaultMix = 0f;
+        onComplete = null;
+        onEvent = null;
+    }
+
     public void ClearTracks()
     {
         for (var i = 0; i < tracks.Length; i++)

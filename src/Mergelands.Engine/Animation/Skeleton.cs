@@ -83,6 +83,25 @@ public sealed class Skeleton
     /// <summary>The colour a palette entry has in the current skin.</summary>
     public Color GetPaletteColor(int paletteIndex) => palette[paletteIndex];
 
+    /// <summary>Back to how a new skeleton of the rig starts: rest pose and order, default skin, no tint or mirror.</summary>
+    public void Reset()
+    {
+        var bones = rig.bones;
+        for (var i = 0; i < bones.Length; i++)
+        {
+            drawOrder[i] = rig.restDrawOrder[i];
+            sortedOrder[i] = bones[i].order;
+        }
+        palette = rig.palette;
+        skin = RigDefinition.DEFAULT_SKIN;
+        tint = Color.White;
+        alpha = 1f;
+        flipX = false;
+        orderDirty = false;
+        SetToRestPose();
+        UpdateModel();
+    }
+
     public void SetToRestPose()
     {
         var bones = rig.bones;

@@ -110,14 +110,21 @@ public sealed class SkeletonAnimation : Component
     /// <summary>Gives the object its figure, in the rest pose with no animation; a new rig starts over.</summary>
     public void Initialize(RigDefinition rigDefinition, string? skinName = null)
     {
-        rig = rigDefinition;
-        skeleton = new Skeleton(rigDefinition);
-        state = new AnimationState(rigDefinition, World.Log)
+        if (rig == rigDefinition && skeleton != null && state != null)
         {
-            timeScale = timeScaleValue,
-            onComplete = pendingComplete,
-            onEvent = pendingEvent,
-        };
+            // The same rig again (a figure shown anew, a pooled fighter): the arrays are reused, not rebuilt.
+            skeleton.Reset();
+            state.Reset();
+        }
+        else
+        {
+            rig = rigDefinition;
+            skeleton = new Skeleton(rigDefinition);
+            state = new AnimationState(rigDefinition, World.Log);
+        }
+        state.timeScale = timeScaleValue;
+        state.onComplete = pendingComplete;
+        state.onEvent = pendingEvent;
         posedVersion = -1;
         if (skinName != null)
         {
