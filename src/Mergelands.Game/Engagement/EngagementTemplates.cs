@@ -103,9 +103,12 @@ public static class EngagementTemplates
         return popup.gameObject;
     }
 
-    private static Label Title(Transform parent, string name, RectF rect, string text, float size)
+    /// <summary>An outlined title that shrinks to its width; it lets taps through.</summary>
+    internal static Label Title(Transform parent, string name, RectF rect, string text, float size) => Title(parent, name, rect, text, size, Palette.Text);
+
+    internal static Label Title(Transform parent, string name, RectF rect, string text, float size, Color color)
     {
-        var label = UIBuilder.Label(parent, name, rect, text, FontFace.Title, size, Palette.Text);
+        var label = UIBuilder.Label(parent, name, rect, text, FontFace.Title, size, color);
         label.outlineColor = Palette.Outline;
         label.outlineWidth = 4f;
         label.raycastTarget = false;

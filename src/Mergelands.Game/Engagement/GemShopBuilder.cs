@@ -30,14 +30,7 @@ public static class GemShopBuilder
     }
 
     private static Label Title(Transform parent, string name, RectF rect, string text, float size, Color color)
-    {
-        var label = UIBuilder.Label(parent, name, rect, text, FontFace.Title, size, color);
-        label.outlineColor = Palette.Outline;
-        label.outlineWidth = 4f;
-        label.raycastTarget = false;
-        UIBuilder.FitWidth(label, rect.width);
-        return label;
-    }
+        => EngagementTemplates.Title(parent, name, rect, text, size, color);
 
     private static Image Sprite(Transform parent, string name, RectF rect)
     {
