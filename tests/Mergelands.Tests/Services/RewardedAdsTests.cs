@@ -23,6 +23,9 @@ public class RewardedAdsTests
         NoVideo,
     }
 
+    /// <summary>Every way a video offer can end.</summary>
+    public static TheoryData<Outcome> Outcomes => new() { Outcome.Watched, Outcome.ClosedEarly, Outcome.ShowFailed, Outcome.NoVideo };
+
     private static RewardedVideoAdsManager Ads => (RewardedVideoAdsManager)GameService.AdsManager!;
 
     /// <summary>Ends the video in progress the way the outcome says, then lets the outcome be handled.</summary>
@@ -71,10 +74,7 @@ public class RewardedAdsTests
     }
 
     [Theory]
-    [InlineData(Outcome.Watched)]
-    [InlineData(Outcome.ClosedEarly)]
-    [InlineData(Outcome.ShowFailed)]
-    [InlineData(Outcome.NoVideo)]
+    [MemberData(nameof(Outcomes))]
     public void ThePremiumChestGivesTheBetterUnitOnlyForAWatchedVideo(Outcome outcome)
     {
         using var w = new EconomyWorld(c => c.premiumChestAdUnitLevelBonus = 3, ladder: 10);
@@ -92,10 +92,7 @@ public class RewardedAdsTests
     }
 
     [Theory]
-    [InlineData(Outcome.Watched)]
-    [InlineData(Outcome.ClosedEarly)]
-    [InlineData(Outcome.ShowFailed)]
-    [InlineData(Outcome.NoVideo)]
+    [MemberData(nameof(Outcomes))]
     public void TheTimedBoostGrowsOnlyForAWatchedVideo(Outcome outcome)
     {
         using var w = new EconomyWorld();
@@ -111,10 +108,7 @@ public class RewardedAdsTests
     }
 
     [Theory]
-    [InlineData(Outcome.Watched)]
-    [InlineData(Outcome.ClosedEarly)]
-    [InlineData(Outcome.ShowFailed)]
-    [InlineData(Outcome.NoVideo)]
+    [MemberData(nameof(Outcomes))]
     public void TheBossRewardIsDoubledOnlyForAWatchedVideo(Outcome outcome)
     {
         using var w = new EconomyWorld();
@@ -132,10 +126,7 @@ public class RewardedAdsTests
     }
 
     [Theory]
-    [InlineData(Outcome.Watched)]
-    [InlineData(Outcome.ClosedEarly)]
-    [InlineData(Outcome.ShowFailed)]
-    [InlineData(Outcome.NoVideo)]
+    [MemberData(nameof(Outcomes))]
     public void TheWheelSpinsOnlyForAWatchedVideo(Outcome outcome)
     {
         using var e = new Engagement.EngagementWorld();
@@ -152,10 +143,7 @@ public class RewardedAdsTests
     }
 
     [Theory]
-    [InlineData(Outcome.Watched)]
-    [InlineData(Outcome.ClosedEarly)]
-    [InlineData(Outcome.ShowFailed)]
-    [InlineData(Outcome.NoVideo)]
+    [MemberData(nameof(Outcomes))]
     public void AQuickTimeRewardIsGivenOnlyForAWatchedVideo(Outcome outcome)
     {
         using var e = new Engagement.EngagementWorld();
