@@ -18,6 +18,12 @@ public sealed class RunSample
     /// <summary>What the same army would earn per second while the game is closed (no boosts).</summary>
     public double offlineCoinsPerSecond { get; set; }
 
+    /// <summary>The board's damage per second, boosts included: what the next boss is measured against.</summary>
+    public double armyDps { get; set; }
+
+    /// <summary>The hit points of the next boss.</summary>
+    public double nextBossHp { get; set; }
+
     /// <summary>The process's memory, to see that a long run does not grow.</summary>
     public double workingSetMb { get; set; }
 }

@@ -9,7 +9,8 @@ namespace BalanceReport;
 /// <summary>The balance chart: one panel per figure against hours of play, one line per run.</summary>
 public static class BalanceChart
 {
-    private sealed record Panel(string Label, bool Log, Func<RunSeries.Sample, double> Value);
+    /// <summary>A panel's solid line, and the dashed line it is read against (if any).</summary>
+    private sealed record Panel(string Label, bool Log, Func<RunSeries.Sample, double> Value, Func<RunSeries.Sample, double>? Dashed = null);
 
     private static readonly Panel[] Panels =
     {
@@ -18,8 +19,12 @@ public static class BalanceChart
         new("kingdom level", false, s => s.KingdomLevel),
         new("best unit level", false, s => s.UnitLevel),
         new("coins (log10)", true, s => s.Coins),
-        new("income per second (log10): playing, offline dashed", true, s => s.OnlinePerSecond),
+        new("army damage per second (log10), next boss's hit points over a 30 s fight dashed", true, s => s.ArmyDps, s => s.NextBossHp / BOSS_FIGHT_SECONDS),
+        new("income per second (log10): playing, offline dashed", true, s => s.OnlinePerSecond, s => s.OfflinePerSecond),
     };
+
+    /// <summary>The boss timer: an army that deals the boss's hit points in this time wins.</summary>
+    private const double BOSS_FIGHT_SECONDS = 30;
 
     public static void Save(IReadOnlyList<RunSeries> runs, string path)
     {
@@ -39,11 +44,11 @@ public static class BalanceChart
                 var line = plot.Add.ScatterLine(xs, samples.Select(s => Scale(panel, panel.Value(s))).ToArray());
                 line.LegendText = runs[r].Name;
                 line.Color = Colors.Category10[r % 10];
-                if (p == Panels.Length - 1)
+                if (panel.Dashed != null)
                 {
-                    var offline = plot.Add.ScatterLine(xs, samples.Select(s => Scale(panel, s.OfflinePerSecond)).ToArray());
-                    offline.Color = Colors.Category10[r % 10];
-                    offline.LinePattern = LinePattern.Dashed;
+                    var dashed = plot.Add.ScatterLine(xs, samples.Select(s => Scale(panel, panel.Dashed(s))).ToArray());
+                    dashed.Color = Colors.Category10[r % 10];
+                    dashed.LinePattern = LinePattern.Dashed;
                 }
             }
             plot.Axes.Left.Label.Text = panel.Label;
@@ -54,7 +59,7 @@ public static class BalanceChart
             }
         }
         multiplot.Layout = new ScottPlot.MultiplotLayouts.Rows();
-        multiplot.SavePng(path, 1200, 1800);
+        multiplot.SavePng(path, 1200, 2100);
     }
 
     private static double Scale(Panel panel, double value) => panel.Log ? Math.Log10(Math.Max(1, value)) : value;

@@ -64,7 +64,7 @@ public sealed class GameRunner
                 s.GetProperty("land").GetInt32(), s.GetProperty("kingdomLevel").GetInt32(), s.GetProperty("coins").GetDouble(),
                 s.GetProperty("highestUnlockedLevel").GetInt32(), s.GetProperty("permanentTier").GetInt32(),
                 s.GetProperty("onlineCoinsPerSecond").GetDouble(), s.GetProperty("offlineCoinsPerSecond").GetDouble(),
-                s.GetProperty("workingSetMb").GetDouble());
+                s.GetProperty("workingSetMb").GetDouble(), s.GetProperty("armyDps").GetDouble(), s.GetProperty("nextBossHp").GetDouble());
             series.Samples.Add(sample);
             if (series.MemoryAtHourOneMb == 0 && sample.T >= 3600)
             {

@@ -24,5 +24,5 @@ public sealed class RunSeries
     public double WallSeconds { get; set; }
 
     public sealed record Sample(double T, int Bosses, int Land, int KingdomLevel, double Coins, int UnitLevel, int PermanentTier,
-        double OnlinePerSecond, double OfflinePerSecond, double WorkingSetMb);
+        double OnlinePerSecond, double OfflinePerSecond, double WorkingSetMb, double ArmyDps, double NextBossHp);
 }

@@ -69,12 +69,14 @@ public class CommandLineTests
         // One sample for the one whole minute played; all but the process's memory repeats.
         var sample = Assert.Single(first.GetProperty("timeSeries").EnumerateArray());
         var again = Assert.Single(second.GetProperty("timeSeries").EnumerateArray());
-        foreach (var field in new[] { "t", "bossesBeaten", "coins", "kingdomLevel", "onlineCoinsPerSecond", "offlineCoinsPerSecond" })
+        foreach (var field in new[] { "t", "bossesBeaten", "coins", "kingdomLevel", "onlineCoinsPerSecond", "offlineCoinsPerSecond", "armyDps", "nextBossHp" })
         {
             Assert.Equal(sample.GetProperty(field).ToString(), again.GetProperty(field).ToString());
         }
         Assert.InRange(sample.GetProperty("t").GetDouble(), 59.9, 60.1);
         Assert.True(sample.GetProperty("onlineCoinsPerSecond").GetDouble() > 0, "coins earned in the first minute");
+        Assert.True(sample.GetProperty("armyDps").GetDouble() > 0, "an army on the board");
+        Assert.True(sample.GetProperty("nextBossHp").GetDouble() > 0, "the first boss has hit points");
     }
 
     private static JsonElement RunHeadless()
