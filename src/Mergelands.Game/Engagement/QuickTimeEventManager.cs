@@ -53,7 +53,7 @@ public sealed class QuickTimeEventManager : BrennBehaviour
 
     protected override void OnDestroy() => OnHideAnimationEnd();
 
-    /// <summary>Whether an event may be offered now; also needs a battle screen to show it on.</summary>
+    /// <summary>Whether an event may be offered now; it also needs the battle in view, not covered by the kingdom map.</summary>
     public bool IsValid()
     {
         var config = Config;
@@ -62,7 +62,8 @@ public sealed class QuickTimeEventManager : BrennBehaviour
             && quickTimeEventSessionCounter < config.qteSessionLimit
             && !(limits?.IsQteCooldownActive() ?? false)
             && GameService.GameStats.firstBossFightStarted
-            && BattleUI.current != null && !BattleUI.current.IsDestroyed;
+            && BattleUI.current != null && !BattleUI.current.IsDestroyed
+            && !(GameService.SceneManager?.isSecondarySceneLoaded ?? false);
     }
 
     private IEnumerator Run()
