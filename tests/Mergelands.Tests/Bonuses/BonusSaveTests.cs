@@ -35,6 +35,9 @@ public class BonusSaveTests
             GameService.PremiumCurrencyVault!.Add(1000);
             permanent.BuyPermanentBonus(permanent.bonuses[0]);
             permanent.BuyPermanentBonus(permanent.bonuses[1]);
+            var board = GameService.BattleSlotScratchVault!;
+            board.ClearSlot(0);
+            board.AddUnitToSlot(GameService.UnitVault!.GetUnitByMergeLevel(2).id, 0, false);
             GameService.DpsBonusController!.BuyTimedBonusGems();
             t.World.Quit();
         }
@@ -48,6 +51,9 @@ public class BonusSaveTests
             var config = GameService.GameConfig!;
             Assert.Equal(config.timedDpsBonus, GameService.BattleBonusesManager!.GetMultiplier(Mergelands.Game.Bonuses.BonusTarget.DPS), 5);
             Assert.Equal(PermanentDamageAfterTwoTiers(config) * config.timedDpsBonus, bonus.GetCurrentDpsBonus(), 5);
+            // The ten minutes away ran under the boost: they paid its multiple of the plain offline income.
+            var plain = 600 * Mergelands.Game.Economy.ProductionController.GetOfflineDps() * config.offlineEarningPercent;
+            Assert.InRange(GameService.ProductionController!.coinsEarnedOffline, 1.8 * plain, config.timedDpsBonus * plain + 1);
         }
         Directory.Delete(folder, true);
     }
