@@ -27,11 +27,18 @@ public static class TitleScreenBuilder
         var sky = UIBuilder.Image(UIBuilder.Node(t, "Sky"), ImageKind.Gradient, Color.Hex("4FA3E0"));
         sky.gradientBottom = Color.Hex("BDE6FF");
         sky.raycastTarget = false;
+        var breath = root.AddComponent<TitleBreath>();
+        breath.isLoading = static () => !GameService.GameState.isGameCreated;
         Sun(t);
+        Cloud(t, breath, new Vector2(120f, 600f), 1f, 0f);
+        Cloud(t, breath, new Vector2(640f, 520f), 0.8f, 0.35f);
+        Cloud(t, breath, new Vector2(300f, 800f), 0.65f, 0.7f);
         Hill(t, "Far Hill", new RectF(-300f, 1180f, 1100f, 700f), Color.Hex("8CCB5E"));
         Hill(t, "Far Hill 2", new RectF(500f, 1120f, 1000f, 760f), Color.Hex("7BBF52"));
-        Castle(t);
+        Castle(t, breath);
         Hill(t, "Near Hill", new RectF(-200f, 1420f, 1480f, 900f), Color.Hex("6DBE4B"));
+        Guard(t, breath, new RectF(130f, 1250f, 150f, 190f), 3, 0f);
+        Guard(t, breath, new RectF(800f, 1260f, 150f, 190f), 6, 0.5f);
         var ground = UIBuilder.Image(UIBuilder.Node(t, "Meadow", new RectF(0f, 1640f, 1080f, 280f)), ImageKind.Gradient, Color.Hex("5DAE3F"));
         ground.gradientBottom = Color.Hex("3E8E41");
         ground.raycastTarget = false;
@@ -95,7 +102,44 @@ public static class TitleScreenBuilder
         hill.raycastTarget = false;
     }
 
-    private static void Castle(Transform t)
+    // Three puffs drifting slowly to and fro across the sky.
+    private static void Cloud(Transform t, TitleBreath breath, Vector2 at, float size, float phase)
+    {
+        var cloud = UIBuilder.Node(t, "Cloud", new RectF(at.X, at.Y, 300f * size, 120f * size));
+        var puffs = new[] { new RectF(0f, 40f, 150f, 80f), new RectF(70f, 0f, 140f, 120f), new RectF(160f, 30f, 140f, 90f) };
+        foreach (var puff in puffs)
+        {
+            var image = UIBuilder.Image(UIBuilder.Node(cloud.transform, "Puff",
+                new RectF(puff.x * size, puff.y * size, puff.width * size, puff.height * size)), ImageKind.Circle, Color.White.WithAlpha(0.9f));
+            image.raycastTarget = false;
+        }
+        breath.Add(cloud.transform, new Vector2(70f, 0f), 18f + 6f * phase, phase);
+    }
+
+    // A guard of the army on the near hill, swaying as it keeps watch.
+    private static void Guard(Transform t, TitleBreath breath, RectF rect, int mergeLevel, float phase)
+    {
+        var figure = UIBuilder.Node(t, "Guard", rect).AddComponent<Units.UnitFigureGraphic>();
+        figure.mergeLevel = mergeLevel;
+        breath.Add(figure.transform, new Vector2(0f, -6f), 1.6f, phase);
+    }
+
+    // A pole from the roof's tip and a banner waving from it.
+    private static void Banner(Transform t, TitleBreath breath, string name, Vector2 tip, float height, Color color, float phase)
+    {
+        var pole = UIBuilder.Image(UIBuilder.Node(t, name + " Pole", new RectF(tip.X - 4f, tip.Y - height, 8f, height + 6f)), ImageKind.Rounded, Palette.Outline, 4f);
+        pole.raycastTarget = false;
+        var go = new GameObject(t.gameObject.World, name, t);
+        var size = new Vector2(height * 0.62f, height * 0.38f);
+        go.AddComponent<RectTransform>().Place(Vector2.Zero, new Vector2(tip.X + 3f, tip.Y - height + 4f + size.Y / 2f), size, new Vector2(0f, 0.5f));
+        var flag = UIBuilder.Image(go, ImageKind.Rounded, color, 6f);
+        flag.outlineColor = Palette.Outline;
+        flag.outlineWidth = 3f;
+        flag.raycastTarget = false;
+        breath.Add(go.transform, Vector2.Zero, 1.2f, phase, waves: true);
+    }
+
+    private static void Castle(Transform t, TitleBreath breath)
     {
         var stone = Color.Hex("B8B4D6");
         var shade = Color.Hex("8A86AE");
@@ -107,10 +151,9 @@ public static class TitleScreenBuilder
         Roof(t, "Keep Roof", new RectF(380f, 740f, 320f, 160f), roof);
         Roof(t, "Left Roof", new RectF(285f, 860f, 150f, 120f), roof);
         Roof(t, "Right Roof", new RectF(645f, 860f, 150f, 120f), roof);
-        var flag = UIBuilder.Image(UIBuilder.Node(t, "Flag", new RectF(540f, 660f, 70f, 44f)), ImageKind.Rounded, Palette.Coin, 8f);
-        flag.outlineColor = Palette.Outline;
-        flag.outlineWidth = 3f;
-        flag.raycastTarget = false;
+        Banner(t, breath, "Flag", new Vector2(540f, 742f), 120f, Palette.Coin, 0f);
+        Banner(t, breath, "Left Banner", new Vector2(360f, 862f), 80f, Color.Hex("3E6FD8"), 0.3f);
+        Banner(t, breath, "Right Banner", new Vector2(720f, 862f), 80f, Color.Hex("3E6FD8"), 0.6f);
     }
 
     private static void Block(Transform t, string name, RectF rect, Color color)
