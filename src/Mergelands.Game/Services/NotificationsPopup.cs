@@ -14,15 +14,32 @@ public sealed class NotificationsPopup : Popup
 {
     public const string TEMPLATE = "Notifications Popup";
 
-    /// <summary>Opens it unless it was shown before or the reminders are off.</summary>
+    /// <summary>Opens it unless it was shown before, is already waiting for an answer, or the reminders are off.</summary>
     public static NotificationsPopup? ShowOnce()
     {
         var manager = GameService.NotificationsManager;
-        if (GameService.GameStats.isFirstTimerShown || manager == null || !manager.NotificationsOn)
+        if (GameService.GameStats.isFirstTimerShown || manager == null || !manager.NotificationsOn || IsQueued())
         {
             return null;
         }
         return PopupsManager.CreatePopup<NotificationsPopup>(TEMPLATE);
+    }
+
+    private static bool IsQueued()
+    {
+        var queue = GameService.PopupsManager?.popupQueue;
+        if (queue == null)
+        {
+            return false;
+        }
+        for (var i = 0; i < queue.Count; i++)
+        {
+            if (queue[i] is NotificationsPopup)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     public void OnTurnOffClicked()

@@ -90,6 +90,11 @@ public class NotificationTests
         t.World.SetPaused(true);
         t.World.SetPaused(false);
         t.Step(30);
+        // A second trip to the background before the player answers does not queue the explanation again.
+        t.World.SetPaused(true);
+        t.World.SetPaused(false);
+        t.Step(30);
+        Assert.Single(GameService.PopupsManager!.popupQueue, p => p is NotificationsPopup);
         var popup = t.World.Scenes.Find(NotificationsPopup.TEMPLATE)!.GetComponent<NotificationsPopup>()!;
         if (turnOff)
         {
