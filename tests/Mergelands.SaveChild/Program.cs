@@ -31,8 +31,8 @@ public static class Program
             new AppInfo("save-child", isDev, true, AppContext.BaseDirectory)), new MemoryLog(), 1);
         world.Scenes.Register(1, "Loader", _ => { });
         world.Scenes.LoadImmediate(1);
-        GameWorld.Current = world;
         GameService.Reset();
+        GameWorld.Current = world;
         var config = new GameObject(world, "Game Config").AddComponent<GameConfig>();
         config.totalNumberOfSlots = 15;
         config.numberOfPremiumSlots = 3;

@@ -133,6 +133,8 @@ public static class GameService
         FighterTemplates.ClearCache();
         CameraTarget.i = null;
         KingdomMapController.shown = null;
+        // The host sets the running world again right after a reset (GameEntry.Boot).
+        GameWorld.Current = null;
         Intro.shown = null;
         KingdomMapController.shown = null;
         Intro.shown = null;

@@ -40,8 +40,8 @@ internal sealed class SaveTestWorld : IDisposable
             new AppInfo("test", isDevBuild, true, contentRoot)), Log, 1) { RethrowExceptions = true };
         World.Scenes.Register(1, "Loader", _ => { });
         World.Scenes.LoadImmediate(1);
-        GameWorld.Current = World;
         GameService.Reset();
+        GameWorld.Current = World;
         Config = new GameObject(World, "Game Config").AddComponent<GameConfig>();
         Config.totalNumberOfSlots = 15;
         Config.numberOfPremiumSlots = 3;
