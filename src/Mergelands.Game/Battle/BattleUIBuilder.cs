@@ -539,6 +539,17 @@ public static class BattleUIBuilder
         var view = UIBuilder.Node(t, "Unit Shop", new RectF(0f, 1240f, 1080f, 494f));
         var shop = view.AddComponent<UnitShop>();
         shop.canvasGroup = view.AddComponent<CanvasGroup>();
+        var scroll = CardScroll(view);
+        shop.scroll = scroll;
+        shop.content = scroll.content;
+        shop.cardFactory = ShopCard;
+        shop.SetUnitShopVisible(false);
+        ui.shop = shop;
+    }
+
+    /// <summary>A lower-area view that scrolls a row of cards sideways; its content is the row.</summary>
+    internal static ScrollView CardScroll(GameObject view)
+    {
         var hit = UIBuilder.Image(view, ImageKind.Solid, Color.Clear);
         hit.raycastTarget = true;
         var scroll = view.AddComponent<ScrollView>();
@@ -546,11 +557,7 @@ public static class BattleUIBuilder
         scroll.vertical = false;
         var content = UIBuilder.Node(view.transform, "Content", new RectF(0f, 12f, 1080f, 470f));
         scroll.content = content.GetComponent<RectTransform>();
-        shop.scroll = scroll;
-        shop.content = scroll.content;
-        shop.cardFactory = ShopCard;
-        shop.SetUnitShopVisible(false);
-        ui.shop = shop;
+        return scroll;
     }
 
     private static UnitShopCard ShopCard(Transform parent)

@@ -138,13 +138,7 @@ public static class BonusScreensBuilder
         var view = UIBuilder.Node(t, "Permanent Bonuses Shop", Area);
         var shop = view.AddComponent<PermanentBonusesShopUI>();
         shop.canvasGroup = view.AddComponent<CanvasGroup>();
-        var hit = UIBuilder.Image(view, ImageKind.Solid, Color.Clear);
-        hit.raycastTarget = true;
-        var scroll = view.AddComponent<ScrollView>();
-        scroll.horizontal = true;
-        scroll.vertical = false;
-        var content = UIBuilder.Node(view.transform, "Content", new RectF(0f, 12f, 1080f, 470f));
-        scroll.content = content.GetComponent<RectTransform>();
+        var scroll = BattleUIBuilder.CardScroll(view);
         shop.scroll = scroll;
         shop.container = scroll.content;
         shop.cardWidth = CARD_WIDTH;
