@@ -47,6 +47,9 @@ public static class SponsorBreakBuilder
         Figures(view, stage, bossUnit);
         var caption = UIBuilder.Panel(stage, "Caption", new RectF(40f, Stage.height - 170f, Stage.width - 80f, 130f), Palette.Panel, 40f);
         view.captionText = PopupBuilder.Text(caption.transform, "Caption Text", new RectF(20f, 0f, Stage.width - 120f, 130f), "", 52f, Palette.Text);
+        // The captions come later and carry the land's and the boss's names: they wrap and shrink to the box.
+        view.captionText.wordWrap = true;
+        view.captionText.minFontSize = UIBuilder.MIN_FONT_SIZE;
 
         Countdown(view, root.transform);
         view.hintText = PopupBuilder.Text(root.transform, "Hint", new RectF(140f, 1440f, 800f, 80f), "", 54f, Palette.Highlight);

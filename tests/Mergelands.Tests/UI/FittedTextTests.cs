@@ -8,6 +8,7 @@ using Mergelands.Engine.UI;
 using Mergelands.Game.Battle;
 using Mergelands.Game.Core;
 using Mergelands.Game.Economy;
+using Mergelands.Game.Services;
 using Mergelands.Game.UI;
 using Mergelands.Game.Units;
 using Mergelands.Tests.Battle;
@@ -129,6 +130,30 @@ public class FittedTextTests
             }
         }
         Assert.Empty(failures);
+    }
+
+    [Fact]
+    public void TheSponsorBreakCaptionsStayInsideTheirBox()
+    {
+        var metrics = TestWorld.RealFontMetrics();
+        using var s = new BattleScreen(metrics: metrics);
+        var view = SponsorBreakBuilder.Build(s.w.World, 15f);
+        var caption = view.captionText!;
+        var failures = new List<string>();
+        // The break's own captions, and the longest boss and land names of the designer data.
+        var texts = new List<string>(view.captions) { "Idina the Flame Queen marches on Gloomhollow Graveyard!" };
+        foreach (var text in texts)
+        {
+            caption.text = text;
+            s.Frame();
+            var layout = caption.Layout;
+            var rect = caption.rectTransform.worldRect;
+            if (layout.FontSize < UIBuilder.MIN_FONT_SIZE || layout.Width > rect.width + EPSILON || layout.Height > rect.height + EPSILON)
+            {
+                failures.Add($"\"{text}\": size {layout.FontSize}, {layout.Width} x {layout.Height} in {rect.width} x {rect.height}");
+            }
+        }
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
     private static void Collect(Transform t, List<Label> labels)
