@@ -7,6 +7,9 @@ public interface IPopup
 {
     void Show();
 
+    /// <summary>The popup has been asked to close; it is on its way out and never comes up again.</summary>
+    bool isHiding { get; }
+
     /// <summary>Hides the popup; <paramref name="onHideEnd"/> runs when it has faded out.</summary>
     void Hide(Action? onHideEnd, bool silent);
 

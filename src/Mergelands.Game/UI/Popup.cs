@@ -81,6 +81,8 @@ public class Popup : BrennBehaviour, IPopup
 
     protected virtual void OnHideEnd()
     {
+        // Hidden without the manager, it must still leave the queue, or nothing after it could ever come up.
+        GameService.PopupsManager?.Release(this);
         onFinish?.Invoke();
         World.Destroy(gameObject);
     }

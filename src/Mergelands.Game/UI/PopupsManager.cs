@@ -71,7 +71,9 @@ public sealed class PopupsManager : BrennBehaviour
     /// <summary>Queues the popup: shown now when nothing else is, otherwise kept inactive until its turn.</summary>
     public void Show(IPopup popup, bool hasPriority)
     {
-        if (popupQueue.Contains(popup))
+        // A popup answered before its turn (a bot claims a chest the frame it opens) must not come up with
+        // buttons that no longer do anything.
+        if (popup.isHiding || popupQueue.Contains(popup))
         {
             return;
         }
@@ -99,7 +101,19 @@ public sealed class PopupsManager : BrennBehaviour
     public void Close(IPopup popup) => Close(popup, false);
 
     /// <summary>Hides the popup; once it has faded out the next one in the queue comes up.</summary>
-    public void Close(IPopup popup, bool silent) => popup.Hide(() => OnPopupHidden(popup), silent);
+    public void Close(IPopup popup, bool silent)
+    {
+        // Only the popup on screen fades out in its place; one not shown yet leaves the queue at once, so it can
+        // neither come up later nor be handed the screen while it fades.
+        if (popupQueue.IndexOf(popup) != 0)
+        {
+            popupQueue.Remove(popup);
+            isPopupVisible = popupQueue.Count > 0;
+            popup.Hide(null, true);
+            return;
+        }
+        popup.Hide(() => Release(popup), silent);
+    }
 
     /// <summary>Hides every queued popup at once and empties the queue (scene changes).</summary>
     public void HideAll()
@@ -112,7 +126,8 @@ public sealed class PopupsManager : BrennBehaviour
         isPopupVisible = false;
     }
 
-    private void OnPopupHidden(IPopup popup)
+    /// <summary>Takes a popup that has gone, however it was hidden; the next one comes up if it was on screen.</summary>
+    public void Release(IPopup popup)
     {
         var index = popupQueue.IndexOf(popup);
         if (index < 0)
@@ -120,17 +135,28 @@ public sealed class PopupsManager : BrennBehaviour
             return;
         }
         popupQueue.RemoveAt(index);
+        isPopupVisible = popupQueue.Count > 0;
+        // Only the popup on screen hands over; closing a waiting one leaves the screen as it is.
+        if (index == 0)
+        {
+            ShowNext();
+        }
+    }
+
+    /// <summary>Brings up the first waiting popup, passing over any that were hidden without the manager.</summary>
+    private void ShowNext()
+    {
+        while (popupQueue.Count > 0 && popupQueue[0].isHiding)
+        {
+            popupQueue.RemoveAt(0);
+        }
         if (popupQueue.Count == 0)
         {
             isPopupVisible = false;
             return;
         }
-        // Only the popup on screen hands over; closing a waiting one leaves the screen as it is.
-        if (index == 0)
-        {
-            var next = popupQueue[0];
-            next.SetActive(true);
-            next.Show();
-        }
+        var next = popupQueue[0];
+        next.SetActive(true);
+        next.Show();
     }
 }

@@ -123,6 +123,53 @@ public class PopupQueueTests
         Assert.DoesNotContain(device.Plays, x => x.name == "Popup Sound open_popup");
     }
 
+    /// <summary>
+    /// However a popup goes (closed before its first frame, closed while waiting, hidden behind the manager's
+    /// back), it never comes up again and the popups after it still get their turn.
+    /// </summary>
+    [Theory]
+    [InlineData("closed before its first frame")]
+    [InlineData("closed while waiting")]
+    [InlineData("hidden while waiting")]
+    [InlineData("hidden on screen")]
+    public void APopupThatHasGoneNeverComesBackAndNeverHoldsUpTheRest(string how)
+    {
+        using var t = Title();
+        var manager = GameService.PopupsManager!;
+        var a = MessagePopup.Open("A", "on screen")!;
+        var b = MessagePopup.Open("B", "waiting")!;
+        if (how == "closed before its first frame")
+        {
+            manager.Close(b);
+        }
+        var c = MessagePopup.Open("C", "last")!;
+        t.Step(SETTLE);
+        var gone = how == "hidden on screen" ? a : b;
+        var stays = how == "hidden on screen" ? b : a;
+        switch (how)
+        {
+            case "closed while waiting":
+                manager.Close(b);
+                break;
+            case "hidden while waiting":
+            case "hidden on screen":
+                gone.Hide(null, true);
+                break;
+        }
+        t.Step(SETTLE);
+        Assert.True(gone.IsDestroyed);
+        Assert.True(stays.gameObject.activeSelf);
+        Assert.Equal(1f, stays.group!.alpha);
+        Assert.Equal(new IPopup[] { stays, c }, manager.popupQueue);
+
+        manager.Close(stays);
+        t.Step(SETTLE);
+        Assert.Equal(new IPopup[] { c }, manager.popupQueue);
+        Assert.True(c.gameObject.activeSelf);
+        Assert.Equal(1f, c.group!.alpha);
+        Assert.True(manager.isPopupVisible);
+    }
+
     [Fact]
     public void APopupPopsInFromFourFifthsWhileItFadesAndFadesOutWhenClosed()
     {
