@@ -30,7 +30,8 @@ public sealed class RunTimeline
             coins = GameService.Vault?.Value ?? 0,
             gems = GameService.PremiumCurrencyVault?.Value ?? 0,
             highestUnlockedLevel = GameService.BattleSlotScratchVault?.HighestUnlockedLevel ?? 0,
-            permanentTier = permanent?.GetCurrentBonusTier() ?? -1,
+            // Tiers bought, as the report counts them: 0 before the first purchase.
+            permanentTier = (permanent?.GetCurrentBonusTier() ?? -1) + 1,
             onlineCoinsPerSecond = span > 0 ? (online - lastOnline) / span : 0,
             offlineCoinsPerSecond = GameService.GameState.isGameCreated ? ProductionController.GetOfflineDps() * percent : 0,
             armyDps = GameService.BattleSlotScratchVault?.GetUnitsDps() ?? 0,

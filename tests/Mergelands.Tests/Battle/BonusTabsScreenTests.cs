@@ -76,6 +76,18 @@ public class BonusTabsScreenTests
         Assert.False(view.gameObject.activeSelf);
         Assert.True(shop.cooldownText!.gameObject.activeInHierarchy);
         Assert.Equal("New rewards in 4:00:00", shop.cooldownText.text);
+
+        // With every tier collected the row goes; when the cooldown ends every tier is back.
+        for (var i = 1; i < shop.rewardsViews.Count; i++)
+        {
+            s.Tap(BattleScreen.Center(shop.rewardsViews[i].button!));
+        }
+        Assert.False(shop.rewardsContainer!.activeSelf);
+        s.w.Wait(4 * 3600);
+        s.Frame();
+        Assert.True(shop.rewardsContainer.activeSelf);
+        Assert.All(shop.rewardsViews, v => Assert.True(v.gameObject.activeSelf));
+        Assert.False(shop.cooldownText.gameObject.activeSelf);
     }
 
     [Fact]
