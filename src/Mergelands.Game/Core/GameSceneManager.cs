@@ -274,6 +274,11 @@ public sealed class GameSceneManager : BrennBehaviour
         {
             return;
         }
+        // A video on screen takes the back key for its skip.
+        if (GameService.AdsManager?.IsShowingAd == true)
+        {
+            return;
+        }
         if (CanGoBackToMainScene())
         {
             ShowCurrentLandScene();

@@ -109,7 +109,8 @@ public class Popup : BrennBehaviour, IPopup
 
     protected override void Update()
     {
-        if (World.Input.WasPressed(Key.Back))
+        // While a video plays the back key is the video's own: it skips the video and leaves this popup open.
+        if (World.Input.WasPressed(Key.Back) && GameService.AdsManager?.IsShowingAd != true)
         {
             OnBack();
         }

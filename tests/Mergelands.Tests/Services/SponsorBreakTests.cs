@@ -1,8 +1,10 @@
+using Mergelands.Engine.Input;
 using Mergelands.Engine.Platform;
 using Mergelands.Engine.UI;
 using Mergelands.Game.Core;
 using Mergelands.Game.Services;
 using Mergelands.Game.UI;
+using Mergelands.Tests.Core;
 
 using Xunit;
 
@@ -68,6 +70,47 @@ public class SponsorBreakTests
         Assert.False(granted);
         Assert.False(Ads.IsShowingAd);
         Assert.Equal("False", w.Analytics.FindLast(e => e.name == "ad_end").fields["ad_watch_result"]);
+    }
+
+    [Fact]
+    public void TheBackKeyDuringABreakSkipsOnlyTheBreak()
+    {
+        using var t = new TestWorld();
+        StartupTests.BootToLand(t);
+        t.StepUntil(() => Ads.HasVideo(), what: "a video");
+        var popups = GameService.PopupsManager!;
+        var scenes = GameService.SceneManager!;
+        bool? granted = null;
+        void SkipWithTheBackKey()
+        {
+            granted = null;
+            Ads.ShowAd(() => granted = true, () => granted = false, AdPurpose.QTE_CHESTS);
+            t.Step();
+            t.World.Input.Press(Key.Back);
+            t.Step(30);
+            Assert.False(granted);
+            Assert.False(Ads.IsShowingAd);
+            t.StepUntil(() => Ads.HasVideo(), what: "the next video");
+        }
+
+        // Over the land: no exit question is left behind the break.
+        SkipWithTheBackKey();
+        Assert.DoesNotContain(popups.popupQueue, p => p is ExitGamePopup);
+
+        // Over a popup: the popup stays for another try.
+        var popup = MessagePopup.Open("A", "under the break")!;
+        t.Step(30);
+        SkipWithTheBackKey();
+        Assert.False(popup.isHiding);
+        Assert.Contains(popup, popups.popupQueue);
+        popup.OnCloseClick();
+        t.StepUntil(() => !popups.isPopupVisible, what: "popup closed");
+
+        // Over the map: the map stays.
+        scenes.ShowKingdom();
+        t.StepUntil(() => scenes.isSecondarySceneLoaded && !scenes.sceneCover!.IsCovered, what: "map");
+        SkipWithTheBackKey();
+        Assert.True(scenes.isSecondarySceneLoaded);
     }
 
     [Theory]
