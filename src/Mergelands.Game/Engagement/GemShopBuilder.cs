@@ -60,6 +60,8 @@ public static class GemShopBuilder
         var coin = Sprite(buy.transform, "Currency", new RectF(14f, 20f, 60f, 60f));
         view.costCurrencyImage = coin;
         view.costLabel = Title(buy.transform, "Cost", new RectF(74f, 0f, buttonRect.width - 84f, 96f), "", 44f, Palette.Text);
+        // The price is written in whole coins later; a long one shrinks to the button.
+        view.costLabel.minFontSize = UIBuilder.MIN_FONT_SIZE;
         buy.m_OnEnabledClick += view.OnBuyClicked;
         view.availableView = buy.gameObject;
 

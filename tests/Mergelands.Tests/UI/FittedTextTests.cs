@@ -8,6 +8,7 @@ using Mergelands.Engine.UI;
 using Mergelands.Game.Battle;
 using Mergelands.Game.Core;
 using Mergelands.Game.Economy;
+using Mergelands.Game.Engagement;
 using Mergelands.Game.Services;
 using Mergelands.Game.UI;
 using Mergelands.Game.Units;
@@ -153,6 +154,35 @@ public class FittedTextTests
                 failures.Add($"\"{text}\": size {layout.FontSize}, {layout.Width} x {layout.Height} in {rect.width} x {rect.height}");
             }
         }
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    [Fact]
+    public void TheGemShopPricesStayOnTheirButtons()
+    {
+        var metrics = TestWorld.RealFontMetrics();
+        using var s = new BattleScreen(metrics: metrics, before: () =>
+        {
+            var shop = ContentReader.Read<ShopManager>(EconomyWorld.ReadJson("shop_manager.json"), "shop_manager.json", "Shop Manager");
+            new GameObject(GameWorld.Current!, "Shop Manager").AttachComponent(shop);
+            GameService.ShopManager = shop;
+        });
+        var screen = s.ui.gemShop!;
+        screen.SetVisible(true);
+        s.Frame(2);
+        var labels = new List<Label>();
+        Collect(screen.transform, labels);
+        var failures = new List<string>();
+        foreach (var label in labels.FindAll(l => l.gameObject.name == "Cost"))
+        {
+            var layout = label.Layout;
+            var rect = label.rectTransform.worldRect;
+            if (layout.FontSize < UIBuilder.MIN_FONT_SIZE || layout.Width > rect.width + EPSILON)
+            {
+                failures.Add($"\"{label.text}\": size {layout.FontSize}, width {layout.Width} in {rect.width}");
+            }
+        }
+        Assert.NotEmpty(labels.FindAll(l => l.gameObject.name == "Cost"));
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
