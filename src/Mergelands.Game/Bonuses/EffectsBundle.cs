@@ -1,6 +1,8 @@
 using System;
 using System.Collections.Generic;
 
+using Mergelands.Game.Persistence;
+
 namespace Mergelands.Game.Bonuses;
 
 /// <summary>

@@ -3,6 +3,7 @@ using System.Globalization;
 using Mergelands.Game.Battle;
 using Mergelands.Game.Bonuses;
 using Mergelands.Game.Core;
+using Mergelands.Game.Persistence;
 
 namespace Mergelands.Game.Engagement;
 

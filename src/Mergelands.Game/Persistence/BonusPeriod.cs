@@ -2,7 +2,6 @@ using System;
 using System.Globalization;
 using System.Text.Json;
 
-using Mergelands.Game.Bonuses;
 using Mergelands.Game.Core;
 using Mergelands.Game.Util;
 

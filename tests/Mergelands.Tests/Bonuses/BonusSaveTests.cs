@@ -100,7 +100,7 @@ public class BonusSaveTests
         var plain = fighter.stats.damage;
         fighter.stats.hp = 1;
         var bonus = GameService.DpsBonusController!;
-        bonus.ApplyTimedBonus(2, Mergelands.Game.Bonuses.BonusType.AD, Mergelands.Game.Bonuses.EffectTypes.DpsBonus,
+        bonus.ApplyTimedBonus(2, Mergelands.Game.Persistence.BonusType.AD, Mergelands.Game.Persistence.EffectTypes.DpsBonus,
             (int)Mergelands.Game.Bonuses.BonusTarget.DPS, t.Clock.Now.AddSeconds(30));
         Assert.Equal(2 * plain, fighter.stats.damage, 6);
         Assert.Equal(fighter.stats.maxHp, fighter.stats.hp);

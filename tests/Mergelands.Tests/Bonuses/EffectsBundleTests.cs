@@ -1,5 +1,6 @@
 using Mergelands.Game.Bonuses;
 using Mergelands.Game.Core;
+using Mergelands.Game.Persistence;
 using Xunit;
 
 namespace Mergelands.Tests.Bonuses;

@@ -4,6 +4,7 @@ using Mergelands.Engine.Core;
 using Mergelands.Game.Bonuses;
 using Mergelands.Game.Core;
 using Mergelands.Game.UI;
+using Mergelands.Game.Persistence;
 using Xunit;
 
 namespace Mergelands.Tests.Bonuses;

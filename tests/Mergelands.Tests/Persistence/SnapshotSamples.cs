@@ -4,7 +4,6 @@ using System.IO;
 using System.Text;
 using System.Text.Json;
 
-using Mergelands.Game.Bonuses;
 using Mergelands.Game.Core;
 using Mergelands.Game.Persistence;
 using Mergelands.Game.Services;

@@ -1,4 +1,4 @@
-namespace Mergelands.Game.Bonuses;
+namespace Mergelands.Game.Persistence;
 
 /// <summary>The kind of a bonus period: the timed boost, a reward item, or a neutral filler piece.</summary>
 public enum BonusType

@@ -1,4 +1,4 @@
-namespace Mergelands.Game.Bonuses;
+namespace Mergelands.Game.Persistence;
 
 /// <summary>Which effect a bonus period puts in force.</summary>
 public enum EffectTypes
