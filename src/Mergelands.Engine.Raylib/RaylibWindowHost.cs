@@ -192,13 +192,22 @@ public sealed class RaylibWindowHost : IDisposable
         return measured;
     }
 
-    // A plain sleep: raylib's own wait spins through its last part, which a resting screen would pay for.
-    private static void WaitForNextFrame(long frameStart)
+    // A resting screen sleeps plainly. A moving one uses raylib's wait, which sleeps most of the time and spins
+    // through the last part, so the next frame starts on time even on a busy machine.
+    private void WaitForNextFrame(long frameStart)
     {
         var left = FRAME_SECONDS - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
-        if (left > 0)
+        if (left <= 0)
+        {
+            return;
+        }
+        if (rest.IsResting)
         {
             Thread.Sleep(TimeSpan.FromSeconds(left));
+        }
+        else
+        {
+            WaitTime(left);
         }
     }
 
