@@ -20,7 +20,9 @@ namespace Mergelands.Engine.Raylib;
 /// <see cref="Renderer"/>, <see cref="Audio"/> and <see cref="TextMetrics"/> exist before the world is made;
 /// <see cref="Run"/> then plays the world until it quits, the window is closed or a frame budget is spent.
 /// The mouse is the touch; Escape is the back key; F11 or Alt+Enter toggle fullscreen; F12 saves a screenshot
-/// in the data folder. A minimised window pauses the world until it is restored.
+/// in the data folder. A minimised window pauses the world until it is restored. Each frame is recorded first and
+/// drawn only when it differs from the one on screen (see <see cref="ScreenRest"/>), so a still screen costs
+/// only its update.
 /// </summary>
 public sealed class RaylibWindowHost : IDisposable
 {
