@@ -17,4 +17,10 @@ public sealed class ResultPanelFrame : Popup
     protected override void Start()
     {
     }
+
+    // Closing the frame alone would take the buttons with it and leave the battle waiting behind the dim:
+    // only the panel's own buttons end it.
+    protected override void OnBack()
+    {
+    }
 }

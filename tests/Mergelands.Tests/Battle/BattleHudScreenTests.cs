@@ -92,6 +92,25 @@ public class BattleHudScreenTests
         Assert.False(Shown(s, "Background Dim"));
     }
 
+    [Theory]
+    [InlineData(true, "Won Panel", "OnWonScreenCloseClicked")]
+    [InlineData(false, "Lost Panel", "OnLostScreenCloseClicked")]
+    public void TheBackKeyLeavesAResultPanelWithItsButtons(bool won, string panelName, string closeCall)
+    {
+        using var s = Screen();
+        s.controller.IsBattleWon = won;
+        s.ui.ShowResultScreen(won ? 150 : 0);
+        s.Frame(60);
+        s.w.World.Input.Press(Mergelands.Engine.Input.Key.Back);
+        s.Frame(40);
+        Assert.True(Shown(s, panelName));
+        s.Tap(s.Center("Close Button"));
+        s.Frame(40);
+        Assert.Contains(closeCall, s.controller.calls);
+        Assert.False(Shown(s, panelName));
+        Assert.False(Shown(s, "Background Dim"));
+    }
+
     [Fact]
     public void TheWonPanelGrowsAsOnePieceAndItsButtonsFadeInAfterward()
     {
