@@ -40,9 +40,13 @@ public class PopupRequestsDrawerTests
     /// without another popup on screen, must go away and never come up later with buttons that do nothing.
     /// </summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void APopupAnsweredBeforeItsFirstFrameLeavesTheQueueAndNeverShows(bool offlineOnScreen)
+    [InlineData(ChestCardModel.PREMIUM_CHEST_POPUP, false)]
+    [InlineData(ChestCardModel.PREMIUM_CHEST_POPUP, true)]
+    [InlineData(LevelRewardManager.LEVEL_UP_POPUP, false)]
+    [InlineData(ProductionController.OFFLINE_PRODUCTION_POPUP, false)]
+    [InlineData(BattleSlotVault.UNIT_UNLOCKED_POPUP, false)]
+    [InlineData(BattleSlotVault.UNIT_UNLOCKED_POPUP, true)]
+    public void APopupAnsweredBeforeItsFirstFrameLeavesTheQueueAndNeverShows(string popup, bool offlineOnScreen)
     {
         using var t = BattleScreenUp(keepBot: false);
         var manager = GameService.PopupsManager!;
@@ -54,14 +58,31 @@ public class PopupRequestsDrawerTests
         }
         var board = GameService.BattleSlotScratchVault!;
         var slot = board.GetFirstAvailableSlotIndex();
-        board.AddChestToSlot(slot, ChestType.LEGENDARY);
-        new ChestCardModel(slot, ChestType.LEGENDARY).OnClick()!.OnClaimClicked();
+        if (popup == ChestCardModel.PREMIUM_CHEST_POPUP)
+        {
+            board.AddChestToSlot(slot, ChestType.LEGENDARY);
+            new ChestCardModel(slot, ChestType.LEGENDARY).OnClick()!.OnClaimClicked();
+        }
+        else
+        {
+            PopupModel model = popup switch
+            {
+                LevelRewardManager.LEVEL_UP_POPUP => new LevelUpPopupModel(2, 0),
+                ProductionController.OFFLINE_PRODUCTION_POPUP => new OfflineProductionPopupModel(500),
+                _ => new UnitUnlockedPopupModel(1),
+            };
+            PopupRequests.Open(popup, model);
+            model.Close();
+        }
         t.Step(20);
         offline.Close();
         t.Step(40);
         Assert.Empty(manager.popupQueue);
         Assert.False(manager.isPopupVisible);
-        Assert.Null(manager.transform.Find(ChestCardModel.PREMIUM_CHEST_POPUP));
-        Assert.True(board.slots[slot].HasUnit());
+        Assert.Null(manager.transform.Find(popup));
+        if (popup == ChestCardModel.PREMIUM_CHEST_POPUP)
+        {
+            Assert.True(board.slots[slot].HasUnit());
+        }
     }
 }
