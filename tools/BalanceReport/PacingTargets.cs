@@ -16,17 +16,21 @@ public static class PacingTargets
     {
         var results = new List<Result>
         {
-            Within("first boss win 2-5 min", First(run.BossWins), 120, 300),
-            Within("tutorial land done in 10-25 min", First(run.LandChanges), 600, 1500),
+            Within("first boss win 2-5 min", First(run.BossWins), 120, 300, run.PlaySeconds),
+            Within("tutorial land done in 10-25 min", First(run.LandChanges), 600, 1500, run.PlaySeconds),
         };
         var lands = LandDurations(run);
-        var growing = lands.Count >= 2 && lands.Zip(lands.Skip(1)).All(p => p.Second > p.First);
+        var growing = lands.Zip(lands.Skip(1)).All(p => p.Second > p.First);
+        var judged = lands.Count >= 2 || run.PlaySeconds >= 16 * 3600;
         results.Add(new Result("each later land longer than the one before",
-            lands.Count < 2 ? "only " + lands.Count + " later land(s) done" : string.Join(", ", lands.Select(Minutes)), growing));
-        results.Add(new Result("no land over 3 h", lands.Count == 0 ? "no later land done" : "longest " + Minutes(lands.Max()),
-            lands.Count > 0 && lands.Max() <= 3 * 3600));
+            lands.Count < 2 ? "only " + lands.Count + " later land(s) done" + (judged ? "" : " (open)") : string.Join(", ", lands.Select(Minutes)),
+            judged ? lands.Count >= 2 && growing : true));
+        // The land in play counts with the time spent in it so far.
+        var current = run.LandChanges.Count is > 0 and < LANDS ? run.PlaySeconds - run.LandChanges[^1] : 0;
+        var longest = Math.Max(current, lands.Count > 0 ? lands.Max() : 0);
+        results.Add(new Result("no land over 3 h", "longest " + Minutes(longest), longest <= 3 * 3600));
         var allSeven = run.LandChanges.Count >= LANDS ? run.LandChanges[LANDS - 1] : double.NaN;
-        results.Add(Within("all seven lands done in 8-16 h", allSeven, 8 * 3600, 16 * 3600));
+        results.Add(Within("all seven lands done in 8-16 h", allSeven, 8 * 3600, 16 * 3600, run.PlaySeconds));
         if (nonstop)
         {
             var gap = LongestQuietStretch(run, Math.Min(run.PlaySeconds, 24 * 3600));
@@ -48,8 +52,17 @@ public static class PacingTargets
 
     private static double First(List<double> times) => times.Count > 0 ? times[0] : double.NaN;
 
-    private static Result Within(string target, double seconds, double min, double max) =>
-        new(target, double.IsNaN(seconds) ? "not reached" : Minutes(seconds), seconds >= min && seconds <= max);
+    /// <summary>A moment that must fall between min and max; one not reached yet fails only once the run has played past max.</summary>
+    private static Result Within(string target, double seconds, double min, double max, double played)
+    {
+        if (double.IsNaN(seconds))
+        {
+            return played < max
+                ? new(target, "open: not reached in " + Minutes(played) + " of play", true)
+                : new(target, "not reached", false);
+        }
+        return new(target, Minutes(seconds), seconds >= min && seconds <= max);
+    }
 
     public static string Minutes(double seconds) => double.IsNaN(seconds) ? "-" : (seconds / 60).ToString("0.0", CultureInfo.InvariantCulture) + " min";
 
