@@ -39,8 +39,8 @@ public sealed class BattleScreenAutoPlay
     /// <summary>One action; false when there was nothing to do on the screen.</summary>
     public bool Act(BattleUI ui)
     {
-        return WatchVideo() || TakeQteOffer() || SpinWheel(ui) || ClosePopup(ui) || TapRewardFigure() || CloseResult(ui) || CallBoss(ui) || CastSpell(ui) || TakeDailyPack(ui) || LeaveGemShop(ui)
-            || OpenChest(ui) || Merge(ui) || bonuses.Act(ui) || Buy(ui);
+        return WatchVideo() || ConfirmDelete(ui) || TakeQteOffer() || SpinWheel(ui) || ClosePopup(ui) || TapRewardFigure() || CloseResult(ui) || CallBoss(ui) || CastSpell(ui) || TakeDailyPack(ui) || LeaveGemShop(ui)
+            || OpenChest(ui) || Merge(ui) || MakeRoom(ui) || bonuses.Act(ui) || Buy(ui);
     }
 
     private readonly BonusScreensAutoPlay bonuses = new();
@@ -299,6 +299,57 @@ public sealed class BattleScreenAutoPlay
             }
         }
         return false;
+    }
+
+    private TrashBin? trash;
+    private bool deleteAsked;
+
+    // A full board on which nothing merges takes no chest and no purchase: the weakest unit goes to the trash bin.
+    private bool MakeRoom(BattleUI ui)
+    {
+        var bar = ui.unitsBar;
+        var board = bar?.board;
+        var vault = Core.GameService.UnitVault;
+        if (bar == null || board == null || vault == null || board.IsAnySlotAvailable())
+        {
+            return false;
+        }
+        trash ??= ui.GetComponentInChildren<TrashBin>();
+        BattleCard? weakest = null;
+        var lowest = int.MaxValue;
+        for (var i = 0; i < bar.cards.Count; i++)
+        {
+            if (bar.cards[i] is BattleUnitCard card && board.slots[card.cardSlotId].HasUnit())
+            {
+                var level = vault.GetMergeLevel(board.slots[card.cardSlotId].unitId);
+                if (level < lowest)
+                {
+                    (weakest, lowest) = (card, level);
+                }
+            }
+        }
+        if (trash == null || weakest == null)
+        {
+            return false;
+        }
+        weakest.OnStartDrag();
+        trash.OnDrop(pointer);
+        weakest.OnEndDrag();
+        deleteAsked = true;
+        return true;
+    }
+
+    private bool ConfirmDelete(BattleUI ui)
+    {
+        var layer = ui.unitsBar?.popupLayer ?? ui.unitsBar?.transform;
+        var button = deleteAsked && layer != null ? FindActive(layer, "Delete Button") : null;
+        if (button == null)
+        {
+            return false;
+        }
+        deleteAsked = false;
+        button.GetComponent<Button>()?.Click();
+        return true;
     }
 
     // The same steps as a real drag: the card starts dragging, the slot takes the drop, the card ends its drag.
