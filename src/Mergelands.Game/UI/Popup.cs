@@ -49,7 +49,11 @@ public class Popup : BrennBehaviour, IPopup
 
     public virtual void Show()
     {
-        isHiding = false;
+        // Closing is final: a popup asked to close before its turn stays closed rather than coming back.
+        if (isHiding)
+        {
+            return;
+        }
         var window = content ?? transform;
         World.Tweens.KillTarget(window);
         window.localScale = new Vector3(POP_START_SCALE, POP_START_SCALE, 1f);

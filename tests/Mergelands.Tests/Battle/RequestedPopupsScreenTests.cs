@@ -58,6 +58,17 @@ public class RequestedPopupsScreenTests
     }
 
     [Fact]
+    public void APopupAnsweredInTheFrameItIsDrawnNeverComesUpOnAScreenWithoutTheQueue()
+    {
+        using var s = new BattleScreen();
+        var answered = new LevelUpPopupModel(3, 5);
+        PopupRequests.Open(LevelRewardManager.LEVEL_UP_POPUP, answered);
+        answered.Close();
+        s.Frame(30);
+        Assert.False(Shown(s, LevelRewardManager.LEVEL_UP_POPUP));
+    }
+
+    [Fact]
     public void OfflineEarningsWaitingBeforeTheScreenOpensAreShownWhenItDoes()
     {
         PopupRequests.Reset();
