@@ -1,3 +1,5 @@
+using System;
+
 using Mergelands.Engine.Core;
 using Mergelands.Engine.Rendering;
 using Mergelands.Engine.UI;
@@ -24,17 +26,25 @@ public static class AdButtonBuilder
         var iconSize = rect.height * 0.5f;
         var titled = title.Length > 0;
         var icon = UIBuilder.Image(UIBuilder.Node(regular.transform, "Ad Icon",
-            titled ? new RectF(rect.width * 0.08f, (rect.height - iconSize) * 0.45f, iconSize, iconSize)
-                : new RectF((rect.width - iconSize) / 2f, rect.height * 0.1f, iconSize, iconSize)), ImageKind.Sprite, Color.White);
+            new RectF((rect.width - iconSize) / 2f, rect.height * 0.1f, iconSize, iconSize)), ImageKind.Sprite, Color.White);
         icon.sprite = GameSprites.AD;
         icon.raycastTarget = false;
         if (titled)
         {
-            var label = UIBuilder.Label(regular.transform, "Title", new RectF(rect.width * 0.1f + iconSize, 0f, rect.width * 0.86f - iconSize,
-                rect.height * 0.9f), title, FontFace.Title, fontSize, Palette.Text);
+            // Icon and title stand together in the middle as one group: a short title such as "x2" would otherwise
+            // sit alone in the middle of the space the icon leaves, far from its icon.
+            var gap = rect.height * 0.1f;
+            var room = rect.width * 0.86f - iconSize;
+            var label = UIBuilder.Label(regular.transform, "Title", new RectF(0f, 0f, room, rect.height * 0.9f), title, FontFace.Title,
+                fontSize, Palette.Text);
             label.outlineColor = Palette.Outline;
             label.outlineWidth = 4f;
-            UIBuilder.FitWidth(label, rect.width * 0.86f - iconSize);
+            UIBuilder.FitWidth(label, room);
+            var textWidth = MathF.Min(label.GetPreferredWidth(), room);
+            var left = MathF.Max(rect.width * 0.06f, (rect.width - iconSize - gap - textWidth) / 2f);
+            icon.GetComponent<RectTransform>()!.SetCanvasRect(new RectF(left, (rect.height - iconSize) * 0.45f, iconSize, iconSize));
+            var textLeft = left + iconSize + gap;
+            label.GetComponent<RectTransform>()!.SetCanvasRect(new RectF(textLeft - 4f, 0f, textWidth + 8f, rect.height * 0.9f));
         }
         button.regularView = regular;
 
