@@ -277,16 +277,17 @@ public static class BattleUIBuilder
 
         var counterGo = UIBuilder.Node(s, "Counter", new RectF(80f, 24f, 870f, 110f));
         var counter = counterGo.AddComponent<BossCounter>();
-        var frame = Fill(counterGo.transform, "Bar", new RectF(70f, 20f, 800f, 76f), Palette.Panel, Palette.Negative, out var fill);
+        // The count stands above a slim bar: on the bar, its moving marker would cross the digits.
+        var frame = Fill(counterGo.transform, "Bar", new RectF(90f, 66f, 780f, 36f), Palette.Panel, Palette.Negative, out var fill);
         counter.fill = fill;
         var pointer = UIBuilder.Node(frame.transform, "Pointer");
-        pointer.GetComponent<RectTransform>()!.Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(30f, 90f), new Vector2(0.5f, 0.5f));
+        pointer.GetComponent<RectTransform>()!.Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(24f, 50f), new Vector2(0.5f, 0.5f));
         var marker = UIBuilder.Image(pointer, ImageKind.Rounded, Palette.Highlight, 14f);
         marker.outlineColor = Palette.Outline;
         marker.outlineWidth = 4f;
         marker.raycastTarget = false;
         counter.fillPointer = pointer.GetComponent<RectTransform>();
-        counter.counterText = Title(frame.transform, "Text", new RectF(0f, 0f, 800f, 76f), "", 46f, Palette.Text);
+        counter.counterText = Title(counterGo.transform, "Text", new RectF(90f, 0f, 780f, 62f), "", 46f, Palette.Text);
         var skull = UIBuilder.Panel(counterGo.transform, "Skull Badge", new RectF(0f, 0f, 116f, 116f), Palette.PanelLight, 58f);
         skull.kind = ImageKind.Circle;
         Icon(skull.transform, "Skull", new RectF(14f, 14f, 88f, 88f), ScreenIcon.SKULL);
