@@ -12,7 +12,11 @@ namespace Mergelands.Game.Engagement;
 /// <summary>Lays the tutorial hands and the current quest's banner over the battle screen, as the quest data places them.</summary>
 public static class TutorialPointersBuilder
 {
-    public static readonly RectF BannerRect = new(186f, 340f, 730f, 76f);
+    /// <summary>
+    /// At the foot of the field, left of the area-spell button: the top of the field is where enemies enter and
+    /// bosses stand, and the strip above it holds the counts and the boss's bar.
+    /// </summary>
+    public static readonly RectF BannerRect = new(28f, 1146f, 860f, 72f);
 
     public static void Build(BattleUI ui, Transform parent, Transform? aoeButton)
     {
