@@ -88,6 +88,7 @@ public static class Program
                 VideoMode = options.ads, Analytics = analytics, Notifications = new DesktopLocalNotifications(clock, null),
             };
             var world = new World(clock, services, log, seed);
+            using var signals = QuitSignals.Listen(world);
             GameEntry.Boot(world, options.dev, options.autoplay);
             var host = new HeadlessHost(options.fixedDt, options.frames, metrics) { clock = clock };
             host.Run(world, stats);

@@ -33,6 +33,7 @@ internal static class WindowRunner
             VideoMode = options.ads, Analytics = analytics, Http = http, Notifications = notifications, ScreenSleep = screenSaver,
         };
         var world = new World(clock, services, log, seed);
+        using var signals = QuitSignals.Listen(world);
         GameEntry.Boot(world, options.dev, options.autoplay);
         host.onScreenshot += _ => Mergelands.Game.UI.GameMessages.ShowPositive(SCREENSHOT_MESSAGE);
         host.Run(world, stats, options.frames, options.screenshotPath, Phase);
