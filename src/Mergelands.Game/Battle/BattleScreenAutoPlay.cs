@@ -169,7 +169,8 @@ public sealed class BattleScreenAutoPlay
 
     private bool ClosePopup(BattleUI ui)
     {
-        var layer = Core.GameService.PopupsManager?.transform ?? ui.unitsBar?.popupLayer;
+        var popups = Core.GameService.PopupsManager;
+        var layer = popups != null ? OnScreenPopup(popups) : ui.unitsBar?.popupLayer;
         if (layer != null && (TryOffer(FindActive(layer, "Double Button")?.GetComponent<AdButton>())
             || TryOffer(FindActive(layer, "Ad Button")?.GetComponent<AdButton>())))
         {
@@ -183,6 +184,13 @@ public sealed class BattleScreenAutoPlay
         button.GetComponent<Button>()?.Click();
         return true;
     }
+
+    /// <summary>
+    /// Only the popup on screen is pressed, as a player would: one waiting its turn or not yet queued is out of
+    /// reach, and one on its way out has nothing left to press.
+    /// </summary>
+    private static Transform? OnScreenPopup(PopupsManager popups)
+        => popups.popupQueue.Count > 0 && popups.popupQueue[0] is Popup { isHiding: false } shown ? shown.transform : null;
 
     private bool CloseResult(BattleUI ui)
     {

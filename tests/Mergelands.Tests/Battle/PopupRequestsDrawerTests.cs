@@ -85,4 +85,20 @@ public class PopupRequestsDrawerTests
             Assert.True(board.slots[slot].HasUnit());
         }
     }
+
+    [Fact]
+    public void TheBotClearsOfflineEarningsAndALegendaryChestThatArriveTogether()
+    {
+        using var t = BattleScreenUp(keepBot: true);
+        var manager = GameService.PopupsManager!;
+        var board = GameService.BattleSlotScratchVault!;
+        var slot = board.GetFirstAvailableSlotIndex();
+        board.AddChestToSlot(slot, ChestType.LEGENDARY);
+        PopupRequests.Open(ProductionController.OFFLINE_PRODUCTION_POPUP, new OfflineProductionPopupModel(1000));
+        var chest = new PremiumChestPopupModel(0, slot);
+        PopupRequests.Open(ChestCardModel.PREMIUM_CHEST_POPUP, chest);
+        t.StepUntil(() => chest.IsClosed && manager.popupQueue.Count == 0, maxFrames: 60 * 60, what: "both popups answered");
+        Assert.True(board.slots[slot].HasUnit());
+        Assert.Null(manager.transform.Find(ChestCardModel.PREMIUM_CHEST_POPUP));
+    }
 }
