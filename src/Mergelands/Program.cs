@@ -54,6 +54,8 @@ public static class Program
         }
     }
 
+    public const string ALREADY_RUNNING = "another copy of the game is already running with the data folder ";
+
     public static string ContentRoot()
     {
         var beside = Path.Combine(AppContext.BaseDirectory, "content");
@@ -64,6 +66,12 @@ public static class Program
     {
         var dataDir = DataFolders.ResolveData(options.dataDir);
         var configDir = DataFolders.ResolveConfig(options.configDir);
+        using var folderLock = DataFolderLock.TryTake(dataDir);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine("mergelands: " + ALREADY_RUNNING + dataDir);
+            return 1;
+        }
         using var log = new ConsoleLog(Path.Combine(dataDir, "mergelands.log"), options.dev);
         var contentRoot = ContentRoot();
         var seed = options.seedGiven ? options.seed : Environment.TickCount;

@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using System.Linq;
 using System.Text.Json;
 
 using Xunit;
@@ -77,6 +78,30 @@ public class CommandLineTests
         Assert.True(sample.GetProperty("onlineCoinsPerSecond").GetDouble() > 0, "coins earned in the first minute");
         Assert.True(sample.GetProperty("armyDps").GetDouble() > 0, "an army on the board");
         Assert.True(sample.GetProperty("nextBossHp").GetDouble() > 0, "the first boss has hit points");
+    }
+
+    [Fact]
+    public void ASecondCopyOnTheSameDataFolderLeavesTheFirstOnesSaveAlone()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "mergelands-cli-" + Guid.NewGuid().ToString("N"));
+        var data = Path.Combine(dir, "data");
+        Directory.CreateDirectory(data);
+        try
+        {
+            string[] Args() => new[] { "--headless", "--autoplay", "--frames", "600", "--seed", "3", "--data-dir", data, "--config-dir", Path.Combine(dir, "config") };
+            using (Mergelands.Engine.Platform.DataFolderLock.TryTake(data))
+            {
+                Assert.Equal(1, Program.Main(Args()));
+                Assert.Equal(new[] { Mergelands.Engine.Platform.DataFolderLock.FILE_NAME }, Directory.GetFiles(data).Select(Path.GetFileName));
+            }
+            // Once the first copy has quit the folder is free again.
+            Assert.Equal(0, Program.Main(Args()));
+            Assert.True(File.Exists(Path.Combine(data, "mergesnapshot.json")));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
     }
 
     private static JsonElement RunHeadless()
