@@ -51,6 +51,7 @@ public static class BattleUIBuilder
         var t = root.transform;
         TopBar(ui, t);
         BossStrip(ui, t);
+        TutorialPointersBuilder.Banner(UIBuilder.Node(t, "Quest").transform);
         UnitsBar(ui, t);
         Shop(ui, t);
         ui.gemShop = GemShopBuilder.Build(t);

@@ -9,7 +9,7 @@ using Mergelands.Game.UI;
 
 namespace Mergelands.Game.Engagement;
 
-/// <summary>Lays the tutorial hands and the current quest's banner over the battle screen, as the quest data places them.</summary>
+/// <summary>Lays the tutorial hands over the battle screen as the quest data places them, and the current quest's banner.</summary>
 public static class TutorialPointersBuilder
 {
     /// <summary>
@@ -25,7 +25,6 @@ public static class TutorialPointersBuilder
         {
             return;
         }
-        Banner(parent);
         var layer = UIBuilder.Node(parent, "Tutorial Pointers").transform;
         var definitions = manager.pointerDefinitions;
         for (var i = 0; i < definitions.Count; i++)
@@ -82,8 +81,15 @@ public static class TutorialPointersBuilder
         return pointer;
     }
 
-    private static void Banner(Transform parent)
+    /// <summary>
+    /// The current quest's banner; built under the units bar so the texts that float up from its slots stay on top.
+    /// </summary>
+    public static void Banner(Transform parent)
     {
+        if (GameService.QuestManager == null)
+        {
+            return;
+        }
         var panel = UIBuilder.Panel(parent, "Quest Banner", BannerRect, Palette.Panel, 38f);
         panel.outlineColor = Palette.Outline;
         panel.outlineWidth = 5f;
