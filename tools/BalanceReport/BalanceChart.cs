@@ -19,8 +19,8 @@ public static class BalanceChart
         new("kingdom level", false, s => s.KingdomLevel),
         new("best unit level", false, s => s.UnitLevel),
         new("coins (log10)", true, s => s.Coins),
-        new("army dps, boss HP/30 s dashed (log10)", true, s => s.ArmyDps, s => s.NextBossHp / BOSS_FIGHT_SECONDS),
-        new("income/s, offline dashed (log10)", true, s => s.OnlinePerSecond, s => s.OfflinePerSecond),
+        new("army dps, boss dashed (log10)", true, s => s.ArmyDps, s => s.NextBossHp / BOSS_FIGHT_SECONDS),
+        new("income/s (log10)", true, s => s.OnlinePerSecond, s => s.OfflinePerSecond),
     };
 
     /// <summary>The boss timer: an army that deals the boss's hit points in this time wins.</summary>
