@@ -30,9 +30,44 @@ public class CrowdTests
             spawner.SpawnPlayerUnit(GameService.UnitVault!.units[2], controller.DefaultPlayerPosition, slot);
         }
         t.Step(600);
-        // Each fighter's nearest neighbour, on average: a blob has them on top of each other.
         var fighters = spawner.SpawnedUnits;
         Assert.True(fighters.Count >= army);
+        var (mean, width) = Spread(fighters);
+        Assert.True(mean >= 0.9f, "fighters stand " + mean + " from their nearest neighbour on average");
+        Assert.True(width >= 3f, "the army is only " + width + " wide");
+    }
+
+    [Fact]
+    public void FightersStoppedAroundOneFoeKeepRoomBetweenThem()
+    {
+        using var t = new TestWorld();
+        StartupTests.BootToTitle(t);
+        StartupTests.PressStart(t);
+        t.StepUntil(() => BattleService.BattleController?.IsPlaying == true, what: "battle");
+        var controller = BattleService.BattleController!;
+        var spawner = controller.spawner!;
+        spawner.enemySpawnPoints.Clear();
+        spawner.ClearEnemies();
+        const int army = 10;
+        for (var slot = 0; slot < army; slot++)
+        {
+            spawner.DespawnUnitWithSlotId(slot);
+            spawner.SpawnPlayerUnit(GameService.UnitVault!.units[0], controller.DefaultPlayerPosition, slot);
+        }
+        // One foe that outlasts the test: every melee fighter ends up standing at it, attacking.
+        var boss = spawner.SpawnBoss()!;
+        boss.stats!.hp = boss.stats.maxHp = 1e12;
+        t.Step(900);
+        var (mean, _) = Spread(spawner.SpawnedUnits);
+        // Standing still to attack must not switch off keeping apart: the ring round the foe keeps the room of
+        // two avoidance circles, or it collapses into one heap.
+        var room = 2f * spawner.SpawnedUnits[0].ai!.radius;
+        Assert.True(mean >= 0.9f * room, "fighters in the melee stand " + mean + " from their nearest neighbour on average, room is " + room);
+    }
+
+    /// <summary>Each fighter's distance to its nearest neighbour on average (a blob has them on top of each other), and the crowd's width.</summary>
+    private static (float Mean, float Width) Spread(System.Collections.Generic.List<UnitAI> fighters)
+    {
         var nearestSum = 0f;
         float left = float.MaxValue, right = float.MinValue;
         for (var a = 0; a < fighters.Count; a++)
@@ -50,8 +85,6 @@ public class CrowdTests
             }
             nearestSum += nearest;
         }
-        var mean = nearestSum / fighters.Count;
-        Assert.True(mean >= 0.9f, "fighters stand " + mean + " from their nearest neighbour on average");
-        Assert.True(right - left >= 3f, "the army is only " + (right - left) + " wide");
+        return (nearestSum / fighters.Count, right - left);
     }
 }
