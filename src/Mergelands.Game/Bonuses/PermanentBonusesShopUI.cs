@@ -5,6 +5,7 @@ using System.Numerics;
 using Mergelands.Engine.Core;
 using Mergelands.Engine.UI;
 using Mergelands.Game.Core;
+using Mergelands.Game.UI;
 
 namespace Mergelands.Game.Bonuses;
 
@@ -71,22 +72,7 @@ public sealed class PermanentBonusesShopUI : BrennBehaviour
     public bool IsVisible => canvasGroup == null || canvasGroup.alpha > 0f;
 
     /// <summary>The last card that is not locked (the next tier) sits second from the left.</summary>
-    public void CenterScroll()
-    {
-        var last = -1;
-        for (var i = 0; i < bonusesCards.Count; i++)
-        {
-            if (!bonusesCards[i].IsLocked())
-            {
-                last = i;
-            }
-        }
-        if (last < 0 || scroll == null)
-        {
-            return;
-        }
-        scroll.SetOffset(new Vector2((cardWidth + CARDS_SPACING) * Math.Max(0, last - 1), 0f));
-    }
+    public void CenterScroll() => CardRowScroll.CenterOnLastOpen(scroll, bonusesCards.Count, i => bonusesCards[i].IsLocked(), cardWidth + CARDS_SPACING);
 
     /// <summary>Every frame while the tab is shown: the cards follow what the player can afford.</summary>
     protected override void Update()

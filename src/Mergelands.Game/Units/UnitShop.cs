@@ -5,6 +5,7 @@ using System.Numerics;
 using Mergelands.Engine.Core;
 using Mergelands.Engine.UI;
 using Mergelands.Game.Core;
+using Mergelands.Game.UI;
 
 namespace Mergelands.Game.Units;
 
@@ -68,22 +69,7 @@ public sealed class UnitShop : BrennBehaviour
     }
 
     /// <summary>The last unit for sale sits second from the left.</summary>
-    public void CenterScroll()
-    {
-        var last = -1;
-        for (var i = 0; i < cards.Count; i++)
-        {
-            if (!cards[i].IsLocked())
-            {
-                last = i;
-            }
-        }
-        if (last < 0 || scroll == null)
-        {
-            return;
-        }
-        scroll.SetOffset(new Vector2((cardWidth + CARD_GAP) * (last - 1), 0f));
-    }
+    public void CenterScroll() => CardRowScroll.CenterOnLastOpen(scroll, cards.Count, i => cards[i].IsLocked(), cardWidth + CARD_GAP);
 
     public void SetUnitShopVisible(bool visible)
     {
