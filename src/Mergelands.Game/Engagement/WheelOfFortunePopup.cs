@@ -182,7 +182,8 @@ public sealed class WheelOfFortunePopup : Popup
             PlayShuffle(shuffleGraphic);
         }
         wheel.StartWheel();
-        // Paid for now: granted now. The description is read before the grant, so a coin reward shows what it pays.
+        // A paid spin is granted at once, so a scene change or quit mid-spin cannot lose it; the wheel only shows
+        // where it lands. The amount is fixed before the grant so the reward screen shows exactly what was paid.
         wonReward = wheel.currentItems[wheel.TargetIndex];
         wonReward.UpdateRewardResult();
         wonReward.Apply();
