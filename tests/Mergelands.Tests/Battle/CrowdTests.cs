@@ -15,23 +15,11 @@ public class CrowdTests
     public void AnArmyPlacedOnOneSpotSpreadsIntoAFormationWithRoomBetweenFighters()
     {
         using var t = new TestWorld();
-        StartupTests.BootToTitle(t);
-        StartupTests.PressStart(t);
-        t.StepUntil(() => BattleService.BattleController?.IsPlaying == true, what: "battle");
-        var controller = BattleService.BattleController!;
-        var spawner = controller.spawner!;
         // No waves: the army has nobody to fight and takes its places.
-        spawner.enemySpawnPoints.Clear();
-        spawner.ClearEnemies();
-        const int army = 10;
-        for (var slot = 0; slot < army; slot++)
-        {
-            spawner.DespawnUnitWithSlotId(slot);
-            spawner.SpawnPlayerUnit(GameService.UnitVault!.units[2], controller.DefaultPlayerPosition, slot);
-        }
+        var spawner = ArmyOnOneSpot(t, unitLevel: 2);
         t.Step(600);
         var fighters = spawner.SpawnedUnits;
-        Assert.True(fighters.Count >= army);
+        Assert.True(fighters.Count >= ARMY);
         var (mean, width) = Spread(fighters);
         Assert.True(mean >= 0.9f, "fighters stand " + mean + " from their nearest neighbour on average");
         Assert.True(width >= 3f, "the army is only " + width + " wide");
@@ -41,19 +29,7 @@ public class CrowdTests
     public void FightersStoppedAroundOneFoeKeepRoomBetweenThem()
     {
         using var t = new TestWorld();
-        StartupTests.BootToTitle(t);
-        StartupTests.PressStart(t);
-        t.StepUntil(() => BattleService.BattleController?.IsPlaying == true, what: "battle");
-        var controller = BattleService.BattleController!;
-        var spawner = controller.spawner!;
-        spawner.enemySpawnPoints.Clear();
-        spawner.ClearEnemies();
-        const int army = 10;
-        for (var slot = 0; slot < army; slot++)
-        {
-            spawner.DespawnUnitWithSlotId(slot);
-            spawner.SpawnPlayerUnit(GameService.UnitVault!.units[0], controller.DefaultPlayerPosition, slot);
-        }
+        var spawner = ArmyOnOneSpot(t, unitLevel: 0);
         // One foe that outlasts the test: every melee fighter ends up standing at it, attacking.
         var boss = spawner.SpawnBoss()!;
         boss.stats!.hp = boss.stats.maxHp = 1e12;
@@ -63,6 +39,26 @@ public class CrowdTests
         // two avoidance circles, or it collapses into one heap.
         var room = 2f * spawner.SpawnedUnits[0].ai!.radius;
         Assert.True(mean >= 0.9f * room, "fighters in the melee stand " + mean + " from their nearest neighbour on average, room is " + room);
+    }
+
+    private const int ARMY = 10;
+
+    /// <summary>The tutorial battle with no waves and ten fighters of one level spawned on the default spot.</summary>
+    private static BattleUnitSpawner ArmyOnOneSpot(TestWorld t, int unitLevel)
+    {
+        StartupTests.BootToTitle(t);
+        StartupTests.PressStart(t);
+        t.StepUntil(() => BattleService.BattleController?.IsPlaying == true, what: "battle");
+        var controller = BattleService.BattleController!;
+        var spawner = controller.spawner!;
+        spawner.enemySpawnPoints.Clear();
+        spawner.ClearEnemies();
+        for (var slot = 0; slot < ARMY; slot++)
+        {
+            spawner.DespawnUnitWithSlotId(slot);
+            spawner.SpawnPlayerUnit(GameService.UnitVault!.units[unitLevel], controller.DefaultPlayerPosition, slot);
+        }
+        return spawner;
     }
 
     /// <summary>Each fighter's distance to its nearest neighbour on average (a blob has them on top of each other), and the crowd's width.</summary>
