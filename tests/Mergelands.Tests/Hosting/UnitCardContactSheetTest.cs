@@ -41,8 +41,7 @@ public sealed class UnitCardContactSheetTest
     [SkippableFact]
     public void EveryMergeLevelOfAPeopleLooksDifferentOnItsCard()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
-            "No display (DISPLAY is not set): the contact sheet is drawn in the real window, e.g. under xvfb-run.");
+        RealWindow.RequireDisplay("the contact sheet is drawn in the real window, e.g. under xvfb-run.");
         var data = Path.Combine(Path.GetTempPath(), "mergelands-sheet-" + Guid.NewGuid().ToString("N"));
         var sheet = Path.Combine(Path.GetTempPath(), "mergelands-unit-cards.png");
         File.Delete(sheet);
@@ -50,9 +49,7 @@ public sealed class UnitCardContactSheetTest
         List<Unit> units;
         using (var host = new RaylibWindowHost(Path.Combine(AppContext.BaseDirectory, "content", "fonts"), log))
         {
-            var services = new ServiceSet(new MemorySettingsStore(), data, new FixedNetworkReachability(true),
-                new RecordingUrlOpener(), host.Audio, host.TextMetrics, new AppInfo("test", false, true, TestWorld.RealContentRoot));
-            var world = new World(new ManualClock(new DateTime(2024, 5, 1, 12, 0, 0)), services, log, 7) { RethrowExceptions = true };
+            var world = RealWindow.NewWorld(host, data, log, new AppInfo("test", false, true, TestWorld.RealContentRoot));
             GameEntry.Boot(world, isDevBuild: false, autoPlay: false);
             for (var i = 0; i < 2000 && !GameService.GameState.isGameCreated; i++)
             {

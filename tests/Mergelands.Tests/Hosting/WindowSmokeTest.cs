@@ -34,8 +34,7 @@ public sealed class WindowSmokeTest
     [SkippableFact]
     public void TheWindowOpensDrawsFramesAndWritesAScreenshotOfThem()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
-            "No display (DISPLAY is not set): the real-window smoke test needs one, e.g. xvfb-run.");
+        RealWindow.RequireDisplay("the real-window smoke test needs one, e.g. xvfb-run.");
         var data = Path.Combine(Path.GetTempPath(), "mergelands-smoke-" + Guid.NewGuid().ToString("N"));
         var shot = Path.Combine(Path.GetTempPath(), "mergelands-window-smoke.png");
         File.Delete(shot);
@@ -43,9 +42,7 @@ public sealed class WindowSmokeTest
         var stats = new RunStats();
         using (var host = new RaylibWindowHost(Path.Combine(AppContext.BaseDirectory, "content", "fonts"), log, WINDOW_WIDTH, WINDOW_HEIGHT))
         {
-            var services = new ServiceSet(new MemorySettingsStore(), data, new FixedNetworkReachability(true),
-                new RecordingUrlOpener(), host.Audio, host.TextMetrics, new AppInfo("test", false, false, AppContext.BaseDirectory));
-            var world = new World(new ManualClock(new DateTime(2024, 5, 1, 12, 0, 0)), services, log, 7) { RethrowExceptions = true };
+            var world = RealWindow.NewWorld(host, data, log, new AppInfo("test", false, false, AppContext.BaseDirectory));
             world.Scenes.Register(0, "Smoke", _ => { });
             world.Scenes.LoadImmediate(0);
             BuildScene(world);
