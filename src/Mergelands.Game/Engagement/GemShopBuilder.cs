@@ -15,14 +15,7 @@ public static class GemShopBuilder
         var view = UIBuilder.Node(parent, "Gem Shop", Area);
         var screen = view.AddComponent<GemShopScreen>();
         screen.canvasGroup = view.AddComponent<CanvasGroup>();
-        var hit = UIBuilder.Image(view, ImageKind.Solid, Color.Clear);
-        hit.raycastTarget = true;
-        var scroll = view.AddComponent<ScrollView>();
-        scroll.horizontal = true;
-        scroll.vertical = false;
-        var content = UIBuilder.Node(view.transform, "Content", new RectF(0f, 12f, 1080f, 470f));
-        scroll.content = content.GetComponent<RectTransform>();
-        screen.container = scroll.content;
+        screen.container = Battle.BattleUIBuilder.CardScroll(view).content;
         screen.cardFactory = Card;
         screen.SetVisible(false);
         screen.CreateCards();
