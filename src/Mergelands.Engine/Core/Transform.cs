@@ -15,6 +15,14 @@ public sealed class Transform
     private float localRotationValue;
     private Vector3 localScaleValue = Vector3.One;
 
+    // World position and scale are read far more often than they change (every fighter reads every other's each
+    // frame), so each is kept until this transform or one above it changes. A kept value is the one the full
+    // computation gives, bit for bit.
+    private Vector3 worldPosition;
+    private Vector3 worldScale;
+    private bool worldPositionKnown;
+    private bool worldScaleKnown;
+
     internal Transform(GameObject owner)
     {
         gameObject = owner;
@@ -27,20 +35,32 @@ public sealed class Transform
     public Vector3 localPosition
     {
         get => localPositionValue;
-        set => localPositionValue = value;
+        set
+        {
+            localPositionValue = value;
+            ForgetWorldPlacement(scaleToo: false);
+        }
     }
 
     /// <summary>Rotation in degrees, counter-clockwise on screen.</summary>
     public float localRotation
     {
         get => localRotationValue;
-        set => localRotationValue = value;
+        set
+        {
+            localRotationValue = value;
+            ForgetWorldPlacement(scaleToo: false);
+        }
     }
 
     public Vector3 localScale
     {
         get => localScaleValue;
-        set => localScaleValue = value;
+        set
+        {
+            localScaleValue = value;
+            ForgetWorldPlacement(scaleToo: true);
+        }
     }
 
     public Transform GetChild(int index) => children[index];
@@ -84,6 +104,7 @@ public sealed class Transform
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
+        ForgetWorldPlacement(scaleToo: true);
         gameObject.OnParentChanged(wasActive);
         if (worldPositionStays)
         {
@@ -93,8 +114,16 @@ public sealed class Transform
 
     public Vector3 position
     {
-        get => parent == null ? localPositionValue : parent.TransformPoint(localPositionValue);
-        set => localPositionValue = parent == null ? value : parent.InverseTransformPoint(value);
+        get
+        {
+            if (!worldPositionKnown)
+            {
+                worldPosition = parent == null ? localPositionValue : parent.TransformPoint(localPositionValue);
+                worldPositionKnown = true;
+            }
+            return worldPosition;
+        }
+        set => localPosition = parent == null ? value : parent.InverseTransformPoint(value);
     }
 
     public float rotation => parent == null ? localRotationValue : parent.rotation + localRotationValue;
@@ -103,12 +132,34 @@ public sealed class Transform
     {
         get
         {
-            if (parent == null)
+            if (!worldScaleKnown)
             {
-                return localScaleValue;
+                if (parent == null)
+                {
+                    worldScale = localScaleValue;
+                }
+                else
+                {
+                    var p = parent.lossyScale;
+                    worldScale = new Vector3(p.X * localScaleValue.X, p.Y * localScaleValue.Y, p.Z * localScaleValue.Z);
+                }
+                worldScaleKnown = true;
             }
-            var p = parent.lossyScale;
-            return new Vector3(p.X * localScaleValue.X, p.Y * localScaleValue.Y, p.Z * localScaleValue.Z);
+            return worldScale;
+        }
+    }
+
+    // A child's kept value may outlive its parent's, so the whole subtree is always walked.
+    private void ForgetWorldPlacement(bool scaleToo)
+    {
+        worldPositionKnown = false;
+        if (scaleToo)
+        {
+            worldScaleKnown = false;
+        }
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].ForgetWorldPlacement(scaleToo);
         }
     }
 
