@@ -37,8 +37,11 @@ public sealed class Transform
         get => localPositionValue;
         set
         {
-            localPositionValue = value;
-            ForgetWorldPlacement(scaleToo: false);
+            if (!SameBits(value, localPositionValue))
+            {
+                localPositionValue = value;
+                ForgetWorldPlacement(scaleToo: false);
+            }
         }
     }
 
@@ -48,8 +51,11 @@ public sealed class Transform
         get => localRotationValue;
         set
         {
-            localRotationValue = value;
-            ForgetWorldPlacement(scaleToo: false);
+            if (BitConverter.SingleToInt32Bits(value) != BitConverter.SingleToInt32Bits(localRotationValue))
+            {
+                localRotationValue = value;
+                ForgetWorldPlacement(scaleToo: false);
+            }
         }
     }
 
@@ -58,8 +64,11 @@ public sealed class Transform
         get => localScaleValue;
         set
         {
-            localScaleValue = value;
-            ForgetWorldPlacement(scaleToo: true);
+            if (!SameBits(value, localScaleValue))
+            {
+                localScaleValue = value;
+                ForgetWorldPlacement(scaleToo: true);
+            }
         }
     }
 
@@ -148,6 +157,12 @@ public sealed class Transform
             return worldScale;
         }
     }
+
+    // Layout and scrolling set the same placement every frame; an unchanged value keeps what is known below it.
+    private static bool SameBits(Vector3 a, Vector3 b)
+        => BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+            && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+            && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     // A child's kept value may outlive its parent's, so the whole subtree is always walked.
     private void ForgetWorldPlacement(bool scaleToo)
