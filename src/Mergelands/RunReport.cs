@@ -47,6 +47,8 @@ public sealed class RunReport
     public double fps { get; set; }
     public double cpuCoresMean { get; set; }
     public double landShownSeconds { get; set; }
+    public double titleShownSeconds { get; set; }
+    public double titleReadySeconds { get; set; }
     public int qteTaken { get; set; }
     public int wheelSpins { get; set; }
     public int questsCompleted { get; set; }
@@ -78,6 +80,8 @@ public sealed class RunReport
             fps = stats.frameTimings.Fps,
             cpuCoresMean = stats.frameTimings.CpuCoresMean,
             landShownSeconds = stats.landShownSeconds,
+            titleShownSeconds = stats.titleShownSeconds,
+            titleReadySeconds = stats.titleReadySeconds,
         };
         var saves = GameService.SaveGameController?.Statistics;
         if (saves != null)

@@ -17,6 +17,8 @@ internal static class WindowRunner
     public static int Run(CommandLine options, AppInfo app, ISettingsStore settings, string dataDir, TimeSpan offset, int seed,
         ILog log, RunStats stats, RunTimeline timeline, string session)
     {
+        // The JSON reader compiles on a worker while the window opens and the logo plays.
+        ContentWarmup.Start(app.contentRoot);
         using var host = new RaylibWindowHost(Path.Combine(app.contentRoot, "fonts"), log);
         var clock = new SystemClock(offset);
         using var http = new DesktopHttpGet();
@@ -36,8 +38,30 @@ internal static class WindowRunner
         using var signals = QuitSignals.Listen(world);
         GameEntry.Boot(world, options.dev, options.autoplay);
         host.onScreenshot += _ => Mergelands.Game.UI.GameMessages.ShowPositive(SCREENSHOT_MESSAGE);
-        host.Run(world, stats, options.frames, options.screenshotPath, Phase);
+        host.Run(world, stats, options.frames, options.screenshotPath, () =>
+        {
+            NoteTitle(stats);
+            return Phase();
+        });
         return Program.Finish(world, stats, timeline, options, log);
+    }
+
+    // The title is shown from the frame its curtains begin to open, and ready once its start button can be pressed.
+    private static void NoteTitle(RunStats stats)
+    {
+        var scenes = GameService.SceneManager;
+        if (scenes == null || scenes.CurrentSceneIndex != (int)GameSceneManager.Scenes.Title)
+        {
+            return;
+        }
+        if (stats.titleShownSeconds == 0)
+        {
+            stats.titleShownSeconds = stats.SecondsSinceLaunch();
+        }
+        if (stats.titleReadySeconds == 0 && GameService.GameState.isGameCreated)
+        {
+            stats.titleReadySeconds = stats.SecondsSinceLaunch();
+        }
     }
 
     // Playing once a land scene is shown after the start button; waiting while the title, with everything loaded,

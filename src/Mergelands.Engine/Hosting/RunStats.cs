@@ -28,6 +28,15 @@ public sealed class RunStats
     /// <summary>Wall seconds from launch to the first frame of play (the first land shown); 0 when none was.</summary>
     public double landShownSeconds;
 
+    /// <summary>Wall seconds from launch to the first frame of the title screen; 0 when none was.</summary>
+    public double titleShownSeconds;
+
+    /// <summary>Wall seconds from launch to the first frame the title's start button can be pressed; 0 when none was.</summary>
+    public double titleReadySeconds;
+
+    /// <summary>Wall seconds since <see cref="launchTimestamp"/>.</summary>
+    public double SecondsSinceLaunch() => System.Diagnostics.Stopwatch.GetElapsedTime(launchTimestamp).TotalSeconds;
+
     /// <summary>Whole frames in the window once loading is over (see <see cref="RunPhase"/>).</summary>
     public readonly FrameTimings frameTimings = new();
 

@@ -11,8 +11,8 @@ namespace Mergelands.Game.Core;
 /// </summary>
 public sealed class CurtainAnimator : Component
 {
-    public const float CLOSE_SECONDS = 0.4f;
-    public const float OPEN_SECONDS = 0.45f;
+    public const float CLOSE_SECONDS = 0.25f;
+    public const float OPEN_SECONDS = 0.3f;
 
     public Transform? left;
     public Transform? right;

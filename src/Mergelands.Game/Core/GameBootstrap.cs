@@ -44,8 +44,6 @@ public sealed class GameBootstrap : BrennBehaviour
     /// <summary>The absence since <see cref="pauseTime"/> has been dealt with.</summary>
     private bool isAbsencePaid;
 
-    private SceneCover? cover;
-
     protected override void Awake()
     {
         // A player watching the battle without touching the screen must not see it dim.
@@ -79,30 +77,15 @@ public sealed class GameBootstrap : BrennBehaviour
         }
         if (sceneCoverTemplate != null && GameService.SceneManager != null)
         {
-            cover = InstantiateSame(sceneCoverTemplate, canvasContainer ?? transform).GetComponent<SceneCover>();
+            var cover = InstantiateSame(sceneCoverTemplate, canvasContainer ?? transform).GetComponent<SceneCover>();
             if (cover != null)
             {
                 cover.onCovered += GameService.SceneManager.OnSceneCoveredAction;
                 GameService.SceneManager.sceneCover = cover;
             }
         }
-        if (!World.Services.App.isHeadless)
-        {
-            ContentWarmup.Start(World.Services.App.contentRoot);
-        }
         GameService.SceneManager?.ShowTitle();
-        if (cover != null)
-        {
-            cover.onUncovered += OnTitleUncovered;
-        }
-    }
-
-    private void OnTitleUncovered()
-    {
-        if (cover != null)
-        {
-            cover.onUncovered -= OnTitleUncovered;
-        }
+        // The files load while the title's curtains open, within a time budget a frame.
         GameService.AssetFactory?.StartLoadMainAssets(OnMainAssetsLoaded);
     }
 

@@ -16,6 +16,7 @@ public static class LogoSceneBuilder
 {
     public const string SETTINGS_FILE = "logo.json";
     public const string RIG_FILE = "logo_rig.json";
+    public const string SKIP_PANEL = "Skip Panel";
 
     public static void Build(World world)
     {
@@ -56,6 +57,13 @@ public static class LogoSceneBuilder
         title.shadowOffset = new Vector2(0f, 12f);
         title.color = title.color.WithAlpha(0f);
         logo.title = title;
+        // Over everything: a tap anywhere skips the logo.
+        var panel = UIBuilder.Image(UIBuilder.Node(canvas.transform, SKIP_PANEL), ImageKind.Solid, Color.Clear);
+        var skip = panel.gameObject.AddComponent<Button>();
+        skip.targetGraphic = panel;
+        skip.pressPunch = 0f;
+        skip.onClick += logo.HandOver;
+        logo.skipButton = skip;
     }
 
     private static LogoSettings ReadSettings(World world) => ContentReader.ReadRootFile<LogoSettings>(world, SETTINGS_FILE, "Logo");

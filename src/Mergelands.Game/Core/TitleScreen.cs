@@ -107,12 +107,10 @@ public sealed class TitleScreen : BrennBehaviour
         }
     }
 
-    /// <summary>Seconds between the bot's taps through the intro.</summary>
-    public const float AUTOPLAY_INTRO_TAP_SECONDS = 0.4f;
-
-    private float untilIntroTap = AUTOPLAY_INTRO_TAP_SECONDS;
-
-    /// <summary>The bot taps through an intro before it plays; true while one is up.</summary>
+    /// <summary>
+    /// The bot taps through an intro before it plays, one tap a frame: it measures how soon the game can be
+    /// played, not how long a reader lingers. True while one is up.
+    /// </summary>
     private bool WatchIntro()
     {
         var intro = Intro.shown;
@@ -120,12 +118,7 @@ public sealed class TitleScreen : BrennBehaviour
         {
             return false;
         }
-        untilIntroTap -= World.Time.deltaTime;
-        if (untilIntroTap <= 0f)
-        {
-            untilIntroTap = AUTOPLAY_INTRO_TAP_SECONDS;
-            intro.gamePanel?.Click();
-        }
+        intro.gamePanel?.Click();
         return true;
     }
 

@@ -12,7 +12,7 @@ namespace Mergelands.Game.Core;
 
 /// <summary>
 /// The logo that opens the app: after a short pause its animation plays with the logo sound, then the loader
-/// scene takes the logo scene's place. It hands over when the animation ends or, at the latest, after
+/// scene takes the logo scene's place. It hands over when the animation ends, on a tap or, at the latest, after
 /// <see cref="maxSeconds"/>.
 /// </summary>
 public sealed class TitleScreenLogo : BrennBehaviour
@@ -26,6 +26,7 @@ public sealed class TitleScreenLogo : BrennBehaviour
     public SkeletonAnimation? skeletonAnimation;
     public AudioClip? sound;
     public Label? title;
+    public Button? skipButton;
     public float maxSeconds = 6f;
 
     private float elapsed;
@@ -67,9 +68,15 @@ public sealed class TitleScreenLogo : BrennBehaviour
         skeletonAnimation.SetAnimation(0, "logo", false);
     }
 
-    /// <summary>Every frame: the time limit, for an animation that never reports its end.</summary>
+    /// <summary>Every frame: the bot's tap, and the time limit for an animation that never reports its end.</summary>
     protected override void Update()
     {
+        // The bot taps the logo away, as a player may.
+        if (GameService.GameState.isAutoPlay && skipButton != null)
+        {
+            skipButton.Click();
+            return;
+        }
         elapsed += World.Time.unscaledDeltaTime;
         if (elapsed >= maxSeconds)
         {

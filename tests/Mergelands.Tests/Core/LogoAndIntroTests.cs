@@ -78,6 +78,27 @@ public class LogoAndIntroTests
         Assert.InRange(seconds, 5.9f, 6.2f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ATapOnTheLogoOrTheBotHandsOverAtOnce(bool autoPlay)
+    {
+        using var t = new TestWorld();
+        t.Booted(autoPlay, showOpening: true);
+        if (!autoPlay)
+        {
+            t.Step(3);
+            Assert.False(t.World.Scenes.IsLoaded(LOADER));
+            var centre = new System.Numerics.Vector2(540f, 960f);
+            t.World.Input.SetPointer(centre, true);
+            t.Step();
+            t.World.Input.SetPointer(centre, false);
+        }
+        t.Step();
+        Assert.True(t.World.Scenes.IsLoaded(LOADER));
+        t.StepUntil(() => !t.World.Scenes.IsLoaded(LOGO), maxFrames: 30, what: "logo scene gone");
+    }
+
     private static Intro ShowIntro(TestWorld t, int images, params string[] music)
     {
         StartupTests.BootToTitle(t);
@@ -153,7 +174,9 @@ public class LogoAndIntroTests
         t.StepUntil(() => Intro.shown != null, maxFrames: 600, what: "intro");
         var intro = Intro.shown!;
         Assert.Equal(4, intro.images.Count);
+        t.StepUntil(() => intro.canAnimate, maxFrames: 600, what: "intro under way");
+        // One tap a frame: a picture each, then the tap that ends it.
+        t.StepUntil(() => intro.hasEnded, maxFrames: intro.images.Count + 2, what: "the bot through the intro");
         t.StepUntil(() => GameService.SceneManager?.CurrentScene?.name == "BattleTutorial", maxFrames: 3000, what: "land");
-        Assert.True(intro.hasEnded);
     }
 }

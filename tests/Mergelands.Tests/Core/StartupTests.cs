@@ -54,6 +54,16 @@ public class StartupTests
     }
 
     [Fact]
+    public void TheFilesLoadWhileTheTitlesCurtainsOpen()
+    {
+        using var t = new TestWorld();
+        t.Booted();
+        t.StepUntil(() => GameService.SceneManager?.CurrentSceneIndex == (int)GameSceneManager.Scenes.Title, what: "title");
+        Assert.False(GameService.SceneManager!.isSceneLoaded);
+        Assert.True(GameService.AssetFactory!.loadProgress > 0f);
+    }
+
+    [Fact]
     public void TheManagersAreCreatedInTheOrderOfTheStartUpTable()
     {
         Assert.Equal(new[]
