@@ -18,7 +18,7 @@ namespace Mergelands.Engine.Core;
 /// <summary>
 /// One running game: its objects and scenes, the frame loop and the services every component reaches.
 /// A frame is: input dispatch, first-frame calls, updates, routines, tweens, scene loading, late updates,
-/// deferred destruction.
+/// deferred returns to the pool, deferred destruction.
 /// </summary>
 public sealed class World
 {
@@ -122,6 +122,7 @@ public sealed class World
                 Invoke(c, Phase.LateUpdate);
             }
         }
+        Pool.FlushEndOfFrame();
         FlushDestroyed();
         Input.EndFrame();
     }

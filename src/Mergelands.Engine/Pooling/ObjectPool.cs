@@ -14,6 +14,7 @@ public sealed class ObjectPool
     private readonly Dictionary<GameObject, Template> origin = new();
     private readonly List<GameObject> live = new();
     private readonly List<IPoolable> poolables = new();
+    private readonly List<GameObject> despawnAtEndOfFrame = new();
 
     internal ObjectPool(World world)
     {
@@ -61,6 +62,32 @@ public sealed class ObjectPool
             free[template] = stack;
         }
         stack.Push(go);
+    }
+
+    /// <summary>
+    /// Takes an object back once the frame's updates are over, where <see cref="World.Destroy(GameObject)"/> would
+    /// destroy it: calls still made to it this frame reach it as they would reach an object about to be destroyed,
+    /// and never a later use of it.
+    /// </summary>
+    public void DespawnAtEndOfFrame(GameObject go)
+    {
+        if (!despawnAtEndOfFrame.Contains(go))
+        {
+            despawnAtEndOfFrame.Add(go);
+        }
+    }
+
+    internal void FlushEndOfFrame()
+    {
+        for (var i = 0; i < despawnAtEndOfFrame.Count; i++)
+        {
+            var go = despawnAtEndOfFrame[i];
+            if (!go.IsDestroyed)
+            {
+                Despawn(go);
+            }
+        }
+        despawnAtEndOfFrame.Clear();
     }
 
     public void DespawnAll(Template template)

@@ -41,13 +41,30 @@ public abstract class BattleCard : InventoryCard
         }
     }
 
-    protected override void Start()
+    protected override void Appear()
     {
         droppableGraphic?.transform.DOScale(1f, APPEAR_ANIMATION_TIME).SetEase(Ease.OutBounce).SetOwner(this);
     }
 
+    protected override void ResetForSpawn()
+    {
+        cardContent?.SetActive(true);
+        dragContent?.SetActive(true);
+        mergeGlow?.SetActive(false);
+        droppableGraphic?.gameObject.SetActive(true);
+    }
+
+    protected override void ClearForDespawn()
+    {
+        if (droppableGraphic != null)
+        {
+            World.Tweens.KillTarget(droppableGraphic.transform);
+        }
+    }
+
     protected override void Update()
     {
+        base.Update();
         if (mergeGlow == null || bar == null)
         {
             return;

@@ -12,6 +12,21 @@ public sealed class BattleUnitCard : BattleCard
 
     public Template? mergeAnimationTemplate;
 
+    private System.Action<bool>? onGraphicVisibilityChanged;
+
+    /// <summary>The burst last played over this card; it goes back to the pool with the card when still playing.</summary>
+    private UnitMergeAnimation? mergeAnimation;
+
+    protected override void ClearForDespawn()
+    {
+        base.ClearForDespawn();
+        if (mergeAnimation != null && !mergeAnimation.IsDestroyed && mergeAnimation.transform.parent == transform)
+        {
+            World.Pool.Despawn(mergeAnimation.gameObject);
+        }
+        mergeAnimation = null;
+    }
+
     public override void SpawnAtDefaultPosition()
     {
         var controller = bar?.controller;
@@ -82,7 +97,9 @@ public sealed class BattleUnitCard : BattleCard
         {
             return;
         }
-        animation.OnVisibilityChangeEvent = OnGraphicVisibilityChanged;
+        onGraphicVisibilityChanged ??= OnGraphicVisibilityChanged;
+        animation.OnVisibilityChangeEvent = onGraphicVisibilityChanged;
+        mergeAnimation = animation;
         animation.PlayMergeAnimationWith(prev?.id ?? id);
         // The burst is laid out on the card's rectangle, so it stays under the card rather than under the bar.
         _ = parent;

@@ -122,7 +122,7 @@ public sealed class BattleUnitsBar : BrennBehaviour
         {
             return;
         }
-        var go = World.Instantiate(unitCardTemplate, view.itemContainer);
+        var go = World.Pool.Spawn(unitCardTemplate, view.itemContainer.position, view.itemContainer);
         var card = go.GetComponent<BattleCard>()!;
         card.bar = this;
         card.Init(unit, slot.slotId, false);
@@ -151,7 +151,7 @@ public sealed class BattleUnitsBar : BrennBehaviour
         {
             return;
         }
-        var go = World.Instantiate(chestCardTemplate, view.itemContainer);
+        var go = World.Pool.Spawn(chestCardTemplate, view.itemContainer.position, view.itemContainer);
         var card = go.GetComponent<ChestCard>()!;
         card.bar = this;
         card.Init(slot.slotId, slot.chestType);

@@ -23,7 +23,7 @@ public sealed class ChestCard : InventoryCard, IPointerClickHandler
         }
     }
 
-    protected override void Start()
+    protected override void Appear()
     {
         transform.localScale = new System.Numerics.Vector3(0.2f, 0.2f, 1f);
         transform.DOScale(1f, BattleCard.APPEAR_ANIMATION_TIME).SetEase(Ease.OutBack).SetOwner(this);
@@ -55,13 +55,44 @@ public sealed class ChestCard : InventoryCard, IPointerClickHandler
         {
             World.Tweens.KillTarget(lid);
         }
-        var group = GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
+        group ??= GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
         group.blocksRaycasts = false;
         group.interactable = false;
         transform.DOScale(1.35f, OPEN_ANIMATION_TIME).SetEase(Ease.OutBack).SetOwner(this);
         glow?.DOScale(1.8f, OPEN_ANIMATION_TIME).SetEase(Ease.OutQuad).SetOwner(this);
-        World.Tweens.Float(1f, 0f, OPEN_ANIMATION_TIME, a => group.alpha = a).SetEase(Ease.InQuad).SetOwner(this)
-            .OnComplete(() => World.Destroy(gameObject));
+        setAlpha ??= SetAlpha;
+        release ??= Release;
+        World.Tweens.Float(1f, 0f, OPEN_ANIMATION_TIME, setAlpha).SetEase(Ease.InQuad).SetOwner(this).OnComplete(release);
+    }
+
+    private CanvasGroup? group;
+    private System.Action<float>? setAlpha;
+    private System.Action? release;
+
+    private void SetAlpha(float a) => group!.alpha = a;
+
+    protected override void ResetForSpawn()
+    {
+        if (glow != null)
+        {
+            glow.localScale = System.Numerics.Vector3.One;
+        }
+        if (lid != null)
+        {
+            lid.localPosition = System.Numerics.Vector3.Zero;
+        }
+    }
+
+    protected override void ClearForDespawn()
+    {
+        if (glow != null)
+        {
+            World.Tweens.KillTarget(glow);
+        }
+        if (lid != null)
+        {
+            World.Tweens.KillTarget(lid);
+        }
     }
 
     public void OnPointerClick(PointerEventData data) => OnClick();

@@ -323,7 +323,6 @@ public class BattleFlowTests
         controller.onCameraShakeCompleted += () => shakes++;
         controller.SpawnAoeSpell(drop);
         t.Step(75);
-        // Enemies come from the pool too; only the drops are counted.
         Assert.InRange(LiveDrops(t, controller), 10, 11);
         Assert.Equal(0, shakes);
         t.Step(10);
@@ -336,14 +335,15 @@ public class BattleFlowTests
 
     private static int LiveDrops(TestWorld t, BattleController controller)
     {
-        var n = t.World.Pool.LiveCount;
+        // Fighters and board cards come from the pool too; only the pooled drops on the field are counted.
+        var n = 0;
         var field = controller.spawner!.worldContainer!;
         for (var i = 0; i < field.childCount; i++)
         {
             var go = field.GetChild(i).gameObject;
-            if (go.GetComponent<BattleAI>() != null && t.World.Pool.IsSpawned(go))
+            if (go.GetComponent<BattleAI>() == null && t.World.Pool.IsSpawned(go))
             {
-                n--;
+                n++;
             }
         }
         return n;

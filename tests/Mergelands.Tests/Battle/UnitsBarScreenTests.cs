@@ -212,10 +212,11 @@ public class UnitsBarScreenTests
         Assert.True(s.Board.slots[2].HasUnit());
         Assert.IsType<BattleUnitCard>(s.Card(2));
         // The chest bursts open over the new unit before it goes.
-        Assert.False(chest.gameObject.IsDestroyed);
+        Assert.True(s.w.World.Pool.IsSpawned(chest.gameObject));
         Assert.True(chest.transform.localScale.X > 1f);
         s.Frame(30);
-        Assert.True(chest.gameObject.IsDestroyed);
+        Assert.False(s.w.World.Pool.IsSpawned(chest.gameObject));
+        Assert.False(chest.gameObject.activeInHierarchy);
     }
 
     [Fact]
@@ -227,7 +228,7 @@ public class UnitsBarScreenTests
         var chest = (ChestCard)s.Card(2)!;
         s.Board.SwapSlots(2, 1);
         s.Frame();
-        Assert.True(chest.gameObject.IsDestroyed);
+        Assert.False(s.w.World.Pool.IsSpawned(chest.gameObject));
         Assert.IsType<ChestCard>(s.Card(1));
     }
 
