@@ -1,8 +1,10 @@
 using System;
+using System.Collections.Generic;
 using System.Globalization;
 
 using Mergelands.Engine.Assets;
 using Mergelands.Engine.Core;
+using Mergelands.Engine.Tweens;
 using Mergelands.Engine.UI;
 using Mergelands.Game.Core;
 using Mergelands.Game.UI;
@@ -95,7 +97,7 @@ public sealed class InventorySlot : BrennBehaviour, IDropHandler
         }
         speedUpCooldown = GameService.GameConfig?.speedUpCooldownTime ?? 0f;
         var gained = GameService.BattleChestSpawner?.SpeedUpTimer() ?? 0f;
-        chestTimerContainer?.transform.DODefaultPunchScale(0.2f).SetOwner(this);
+        PunchTimer();
         if (chestTimeTemplate == null)
         {
             return;
@@ -103,18 +105,58 @@ public sealed class InventorySlot : BrennBehaviour, IDropHandler
         // Quick taps add up on the text still in the air instead of stacking a heap of texts.
         var live = chestTimeText != null && chestTimeText.transform.parent == transform && World.Pool.IsSpawned(chestTimeText.gameObject);
         chestTimeSeconds = live ? chestTimeSeconds + gained : gained;
-        var text = string.Format(CultureInfo.InvariantCulture, CHEST_TIME_FORMAT,
-            MathF.Round(chestTimeSeconds, 1).ToString(CultureInfo.InvariantCulture));
+        var shown = MathF.Round(chestTimeSeconds, 1);
         if (live)
         {
-            chestTimeText!.SetText(chestTimeText.prefix + " " + text);
+            chestTimeText!.SetText(ChestTimeText(shown, chestTimeText.prefix));
             chestTimeText.Animate();
+        }
+        else if (chestTimeText != null)
+        {
+            // Every text of the template has the same prefix, so the one seen last gives it.
+            chestTimeText = FloatingTextUI.Spawn(chestTimeTemplate, transform, ChestTimeText(shown, chestTimeText.prefix), true);
         }
         else
         {
-            chestTimeText = FloatingTextUI.Spawn(chestTimeTemplate, transform, text, false);
+            chestTimeText = FloatingTextUI.Spawn(chestTimeTemplate, transform, FormatChestTime(shown), false);
         }
     }
+
+    // A tap every fraction of a second would build a punch and a text each time; both are built once and replayed.
+    private Tween? timerPunch;
+    private readonly Dictionary<float, string> chestTimeTexts = new();
+
+    private void PunchTimer()
+    {
+        if (chestTimerContainer == null)
+        {
+            return;
+        }
+        var t = chestTimerContainer.transform;
+        // As a new punch would: the one still playing ends first, so the rest scale is never taken mid-swing.
+        World.Tweens.KillTarget(t, complete: true);
+        if (timerPunch == null)
+        {
+            timerPunch = t.DODefaultPunchScale(0.2f).SetOwner(this);
+        }
+        else
+        {
+            timerPunch.Restart();
+        }
+    }
+
+    private string ChestTimeText(float shown, string prefix)
+    {
+        if (!chestTimeTexts.TryGetValue(shown, out var text))
+        {
+            text = prefix + " " + FormatChestTime(shown);
+            chestTimeTexts[shown] = text;
+        }
+        return text;
+    }
+
+    private static string FormatChestTime(float shown)
+        => string.Format(CultureInfo.InvariantCulture, CHEST_TIME_FORMAT, shown.ToString(CultureInfo.InvariantCulture));
 
     public const string LOCKED_SLOT_MESSAGE = "Level up your kingdom to open this slot!";
 
