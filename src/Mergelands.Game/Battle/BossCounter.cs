@@ -43,8 +43,26 @@ public sealed class BossCounter : BrennBehaviour
         if (left != shownLeft && counterText != null)
         {
             shownLeft = left;
-            counterText.text = string.Format(CultureInfo.InvariantCulture, TEXT, left)
-                .ConvertHighlightToColour(GameService.GameConfig?.textHilightColorHash ?? "FFF197");
+            counterText.text = Text(left, GameService.GameConfig?.textHilightColorHash ?? "FFF197");
         }
+    }
+
+    // Every battle counts down through the same numbers: each text is built once.
+    private readonly System.Collections.Generic.Dictionary<int, string> texts = new();
+    private string textsColour = "";
+
+    private string Text(int left, string colour)
+    {
+        if (colour != textsColour)
+        {
+            texts.Clear();
+            textsColour = colour;
+        }
+        if (!texts.TryGetValue(left, out var text))
+        {
+            text = string.Format(CultureInfo.InvariantCulture, TEXT, left).ConvertHighlightToColour(colour);
+            texts[left] = text;
+        }
+        return text;
     }
 }

@@ -30,6 +30,7 @@ public sealed class CoinsCounterUI : BrennBehaviour
     public float gainInterval = 0.35f;
 
     private CoinsDeductAnimation? lastDeduct;
+    private Tween? coinsPunch;
     private float untilGain;
     private double shown = double.NaN;
     private double shownRate = double.NaN;
@@ -82,8 +83,16 @@ public sealed class CoinsCounterUI : BrennBehaviour
                 untilGain = gainInterval;
                 gainParticles.Emit(3, gainFrom);
             }
+            // The punch still playing ends first, so the one punch, built once, always swings around the rest scale.
             World.Tweens.KillTarget(coinsText.transform, complete: true);
-            coinsText.transform.DOPunchScale(new System.Numerics.Vector3(0.12f, 0.12f, 0f), 0.2f).SetOwner(this);
+            if (coinsPunch == null)
+            {
+                coinsPunch = coinsText.transform.DOPunchScale(new System.Numerics.Vector3(0.12f, 0.12f, 0f), 0.2f).SetOwner(this);
+            }
+            else
+            {
+                coinsPunch.Restart();
+            }
         }
         shown = coins;
         coinsText.text = NumberFormatter.FormatNumber(coins, true);
@@ -97,10 +106,12 @@ public sealed class CoinsCounterUI : BrennBehaviour
         {
             return;
         }
-        // One cost at a time in its lane: a new purchase replaces the cost still fading, so they never pile up.
+        // One cost at a time in its lane: a new purchase replays the one copy from its start, so they never pile
+        // up and a purchase builds nothing.
         if (lastDeduct != null && !lastDeduct.IsDestroyed)
         {
-            World.Destroy(lastDeduct.gameObject);
+            lastDeduct.Replay((float)cost);
+            return;
         }
         var go = World.Instantiate(deductAnimation, transform);
         lastDeduct = go.GetComponent<CoinsDeductAnimation>();

@@ -116,6 +116,9 @@ public sealed class SaveGameController : BrennBehaviour
     /// backup and the atomic write with its flushes run on a background task, one write at a time. A snapshot
     /// taken while a write runs waits for it, and only the newest waiting one is written.
     /// </summary>
+    // The autosave runs every few seconds of play; its JSON buffers are kept from one save to the next.
+    private readonly SnapshotWriter snapshotWriter = new();
+
     private void SaveInBackground()
     {
         var started = Stopwatch.GetTimestamp();
@@ -130,7 +133,7 @@ public sealed class SaveGameController : BrennBehaviour
         }
         lands.Add(current);
         var snapshot = GlobalSnapshot.CurrentFromMemory(lands);
-        var job = new SaveJob(snapshot, SnapshotJson.Serialize(snapshot), GameConfig.isDevBuild, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        var job = new SaveJob(snapshot, SnapshotJson.Serialize(snapshot, snapshotWriter), GameConfig.isDevBuild, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
         if (writing != null)
         {
             queued = job;

@@ -1,5 +1,4 @@
 using System;
-using System.Buffers;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Text.Encodings.Web;
@@ -33,14 +32,15 @@ internal static class SnapshotJson
     [ThreadStatic]
     private static List<string>? problems;
 
-    public static string Serialize(GlobalSnapshot snapshot)
+    public static string Serialize(GlobalSnapshot snapshot) => Serialize(snapshot, new SnapshotWriter());
+
+    /// <summary>As <see cref="Serialize(GlobalSnapshot)"/>, writing through buffers kept from the last save.</summary>
+    public static string Serialize(GlobalSnapshot snapshot, SnapshotWriter reused)
     {
-        var buffer = new ArrayBufferWriter<byte>(8192);
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
-        {
-            snapshot.WriteJson(writer);
-        }
-        return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
+        var writer = reused.Begin(WriterOptions);
+        snapshot.WriteJson(writer);
+        writer.Flush();
+        return System.Text.Encoding.UTF8.GetString(reused.Written);
     }
 
     /// <summary>Parses a save text of any shape; throws <see cref="JsonException"/> or <see cref="SaveFormatException"/> only when it is no JSON object.</summary>

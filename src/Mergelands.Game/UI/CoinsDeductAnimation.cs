@@ -6,7 +6,7 @@ using Mergelands.Game.Util;
 
 namespace Mergelands.Game.UI;
 
-/// <summary>The spent amount sliding down from the coin counter and fading; gone when its animation ends.</summary>
+/// <summary>The spent amount sliding down from the coin counter and fading; hidden when its animation ends.</summary>
 public sealed class CoinsDeductAnimation : Component
 {
     public const string ANIMATION_END = "AnimationEnd";
@@ -20,6 +20,9 @@ public sealed class CoinsDeductAnimation : Component
     private Vector2 start;
     private bool started;
 
+    // A replay waits for the next frame to move, as a new copy would on its first frame.
+    private long replayFrame = -1;
+
     public void Initialize(float cost)
     {
         if (coinsText != null)
@@ -28,17 +31,39 @@ public sealed class CoinsDeductAnimation : Component
         }
     }
 
-    /// <summary>Messages sent by the animation; only its end matters.</summary>
+    /// <summary>Shows a new cost from the start of the animation; the counter keeps one copy and replays it.</summary>
+    public void Replay(float cost)
+    {
+        Initialize(cost);
+        var rect = gameObject.GetComponent<RectTransform>();
+        if (started && rect != null)
+        {
+            rect.anchoredPosition = start;
+        }
+        elapsed = 0f;
+        if (group != null)
+        {
+            group.alpha = 1f;
+        }
+        replayFrame = World.Time.frameCount;
+        gameObject.SetActive(true);
+    }
+
+    /// <summary>Messages sent by the animation; only its end matters. At its end the copy hides until its next replay.</summary>
     public void OnAnimationEvent(string message)
     {
         if (message == ANIMATION_END)
         {
-            World.Destroy(gameObject);
+            gameObject.SetActive(false);
         }
     }
 
     protected override void Update()
     {
+        if (World.Time.frameCount == replayFrame)
+        {
+            return;
+        }
         var rect = gameObject.GetComponent<RectTransform>();
         if (!started)
         {

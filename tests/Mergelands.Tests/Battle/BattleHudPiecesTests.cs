@@ -157,7 +157,7 @@ public class BattleHudPiecesTests
         Assert.Equal("12.35 K", deduct.coinsText!.text);
         deduct.OnAnimationEvent(message);
         s.Frame();
-        Assert.Equal(gone, go.IsDestroyed);
+        Assert.Equal(gone, !go.activeSelf);
     }
 
     [Fact]
