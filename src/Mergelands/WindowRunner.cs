@@ -50,7 +50,7 @@ internal static class WindowRunner
     private static void NoteTitle(RunStats stats)
     {
         var scenes = GameService.SceneManager;
-        if (scenes == null || scenes.CurrentSceneIndex != (int)GameSceneManager.Scenes.Title)
+        if (scenes == null || scenes.CurrentSceneIndex != (int)GameSceneManager.Scenes.Title || scenes.sceneCover?.IsCovered == true)
         {
             return;
         }
@@ -75,7 +75,7 @@ internal static class WindowRunner
             return RunPhase.Loading;
         }
         // The land is shown from the frame its curtains begin to open.
-        if (state.isGameStarted && scenes.CurrentSceneIndex >= (int)GameSceneManager.Scenes.BattleTutorial)
+        if (state.isGameStarted && scenes.CurrentSceneIndex >= (int)GameSceneManager.Scenes.BattleTutorial && scenes.sceneCover?.IsCovered != true)
         {
             return RunPhase.Playing;
         }

@@ -65,6 +65,34 @@ public sealed class ObjectPool
     }
 
     /// <summary>
+    /// Makes copies of the template until <paramref name="count"/> exist, spawned or free, and keeps the new ones
+    /// free: a copy made while loading is one a busy frame does not have to make. Returns the new copies.
+    /// </summary>
+    public List<GameObject> Prewarm(Template template, int count, Transform? parent = null)
+    {
+        var made = new List<GameObject>();
+        var existing = free.TryGetValue(template, out var stack) ? stack.Count : 0;
+        for (var i = 0; i < live.Count; i++)
+        {
+            existing += origin.TryGetValue(live[i], out var t) && t == template ? 1 : 0;
+        }
+        if (stack == null)
+        {
+            stack = new Stack<GameObject>();
+            free[template] = stack;
+        }
+        for (var n = existing; n < count; n++)
+        {
+            var go = world.Instantiate(template, parent);
+            origin[go] = template;
+            go.SetActive(false);
+            stack.Push(go);
+            made.Add(go);
+        }
+        return made;
+    }
+
+    /// <summary>
     /// Takes an object back once the frame's updates are over, where <see cref="World.Destroy(GameObject)"/> would
     /// destroy it: calls still made to it this frame reach it as they would reach an object about to be destroyed,
     /// and never a later use of it.

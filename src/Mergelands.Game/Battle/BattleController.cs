@@ -183,6 +183,10 @@ public sealed class BattleController : BrennBehaviour, IBattleArena
         HideUnitSpawnArea();
         if (!IsBossFight)
         {
+            if (WaveConfig != null)
+            {
+                spawner?.PrewarmEnemies(WaveConfig);
+            }
             SpawnUsedUnits();
         }
         StartSpawning();

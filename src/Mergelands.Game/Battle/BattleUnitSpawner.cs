@@ -146,7 +146,7 @@ public sealed class BattleUnitSpawner : BrennBehaviour
 
     public void SpawnUnit(string waveId)
     {
-        var type = (EnemyUnitType)World.Random.Range(0, 3);
+        var type = (EnemyUnitType)World.Random.Range(0, ENEMY_TYPES);
         if (enemySpawnPoints.Count == 0)
         {
             return;
@@ -249,6 +249,9 @@ public sealed class BattleUnitSpawner : BrennBehaviour
     public const float FORMATION_SPACING_X = 1.05f;
     public const float FORMATION_SPACING_Y = 0.8f;
 
+    /// <summary>Waves draw their enemies from the roster's first three types.</summary>
+    public const int ENEMY_TYPES = 3;
+
     /// <summary>How far from the shared goal enemies aim, across and along the field, so a wave stays a crowd.</summary>
     public static readonly Vector2 ENEMY_SPREAD = new(2.6f, 0.9f);
 
@@ -286,12 +289,7 @@ public sealed class BattleUnitSpawner : BrennBehaviour
             World.Pool.Despawn(go);
             throw new ContentException("Battle template '" + templateName + "' is not a fighter.");
         }
-        if (hpBarTemplate != null && fighter.hpBarContainer != null && !fighter.hasHpBar)
-        {
-            var bar = World.Instantiate(hpBarTemplate, fighter.hpBarContainer.transform);
-            fighter.hpBar = bar.GetComponent<HpBar>()?.hpRemaining ?? bar.GetComponentInChildren<Image>();
-            fighter.hasHpBar = true;
-        }
+        AttachHpBar(fighter);
         if (stats != null)
         {
             fighter.stats.CopyFrom(stats);
@@ -300,6 +298,42 @@ public sealed class BattleUnitSpawner : BrennBehaviour
         fighter.UpdateStats();
         fighter.IsAlive = true;
         return fighter;
+    }
+
+    private void AttachHpBar(BattleAI fighter)
+    {
+        if (hpBarTemplate != null && fighter.hpBarContainer != null && !fighter.hasHpBar)
+        {
+            var bar = World.Instantiate(hpBarTemplate, fighter.hpBarContainer.transform);
+            fighter.hpBar = bar.GetComponent<HpBar>()?.hpRemaining ?? bar.GetComponentInChildren<Image>();
+            fighter.hasHpBar = true;
+        }
+    }
+
+    /// <summary>
+    /// Copies enough of each of the battle's enemies for full waves while the land is still behind its cover: a
+    /// fighter copied mid-battle costs that frame its time and its memory.
+    /// </summary>
+    public void PrewarmEnemies(BattleWaveConfigurator config)
+    {
+        var count = WaveSize() * numberOfConcurrentWaves;
+        for (var type = 0; type < ENEMY_TYPES; type++)
+        {
+            var enemy = config.GetEnemyOfType((EnemyUnitType)type);
+            var template = enemy != null ? FindFighterTemplate(TemplateName(enemy)) : null;
+            if (template == null)
+            {
+                continue;
+            }
+            var made = World.Pool.Prewarm(template, count, worldContainer ?? transform);
+            for (var i = 0; i < made.Count; i++)
+            {
+                if (made[i].GetComponent<BattleAI>() is { } fighter)
+                {
+                    AttachHpBar(fighter);
+                }
+            }
+        }
     }
 
     public static string TemplateName(Unit unit) => FighterTemplates.NameFor(unit);

@@ -175,6 +175,8 @@ public sealed class GameSceneManager : BrennBehaviour
         CurrentScene = World.Scenes.GetSceneByBuildIndex(target);
         recoveries = 0;
         onSceneSwitched?.Invoke(target);
+        // The new scene's objects start and take their first, costliest step on the next frame: behind the cover.
+        yield return null;
         Uncover();
     }
 

@@ -1,4 +1,6 @@
 using Mergelands.Game.Battle;
+using Mergelands.Game.Units;
+using Mergelands.Tests.Core;
 
 using Xunit;
 
@@ -41,6 +43,22 @@ public class FighterPoolTests
         // The bar it already has is kept, not doubled.
         Assert.Equal(bars, again.hpBarContainer!.transform.childCount);
         Assert.Equal(0, t.World.ExceptionCount);
+    }
+
+    [Fact]
+    public void ABattleOnScreenHasCopiesOfEachEnemyForFullWaves()
+    {
+        using var t = new TestWorld();
+        StartupTests.BootToLand(t);
+        var controller = BattleService.BattleController!;
+        var spawner = controller.spawner!;
+        var count = spawner.WaveSize() * spawner.numberOfConcurrentWaves;
+        for (var type = 0; type < BattleUnitSpawner.ENEMY_TYPES; type++)
+        {
+            var enemy = controller.WaveConfig!.GetEnemyOfType((EnemyUnitType)type)!;
+            var template = BattleUnitSpawner.FindFighterTemplate(BattleUnitSpawner.TemplateName(enemy))!;
+            Assert.Empty(t.World.Pool.Prewarm(template, count));
+        }
     }
 
     private static UnitAI? FirstActiveEnemy(BattleUnitSpawner spawner)

@@ -174,4 +174,18 @@ public class SceneSwitchingTests
         t.StepUntil(() => covered == 1, maxFrames: 60, what: "gate closed");
         Assert.Equal(1, covered);
     }
+
+    [Fact]
+    public void ANewLandTakesItsFirstStepBehindTheCoverWhichOpensTheFrameAfter()
+    {
+        using var t = new TestWorld();
+        StartupTests.BootToTitle(t);
+        StartupTests.PressStart(t);
+        var scenes = GameService.SceneManager!;
+        t.StepUntil(() => scenes.CurrentSceneIndex == (int)GameSceneManager.Scenes.BattleTutorial, what: "land loaded");
+        Assert.True(scenes.sceneCover!.IsCovered);
+        t.Step();
+        Assert.False(scenes.sceneCover.IsCovered);
+        Assert.True(Mergelands.Game.Battle.BattleService.BattleController!.IsPlaying, "the battle began behind the cover");
+    }
 }

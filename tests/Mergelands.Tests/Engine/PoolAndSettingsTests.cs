@@ -45,6 +45,39 @@ public class PoolAndSettingsTests
         Assert.Equal(0, pool.LiveCount);
     }
 
+    [Theory]
+    [InlineData(0, 3, 3)]
+    [InlineData(2, 3, 1)]
+    [InlineData(4, 3, 0)]
+    public void PrewarmMakesOnlyTheMissingCopiesAndSpawnsUseThem(int spawnedBefore, int count, int made)
+    {
+        using var t = new TestWorld().WithEmptyScene();
+        var built = 0;
+        var template = Template.FromCode("Spark", (_, world, parent) =>
+        {
+            built++;
+            var go = new GameObject(world, "x", parent);
+            go.AddComponent<Spark>();
+            return go;
+        });
+        var pool = t.World.Pool;
+        for (var i = 0; i < spawnedBefore; i++)
+        {
+            pool.Spawn(template, Vector3.Zero);
+        }
+        var copies = pool.Prewarm(template, count);
+        Assert.Equal(made, copies.Count);
+        Assert.Equal(System.Math.Max(spawnedBefore, count), built);
+        Assert.All(copies, c => Assert.False(c.activeSelf));
+        Assert.All(copies, c => Assert.Equal(0, c.GetComponent<Spark>()!.spawned));
+        for (var i = 0; i < made; i++)
+        {
+            pool.Spawn(template, Vector3.Zero);
+        }
+        Assert.Equal(System.Math.Max(spawnedBefore, count), built);
+        Assert.Equal(spawnedBefore + made, pool.LiveCount);
+    }
+
     [Fact]
     public void SettingsSurviveARestartAndABrokenFileIsKeptAside()
     {
