@@ -11,7 +11,8 @@ namespace Mergelands.Engine.UI;
 /// </summary>
 public sealed class Label : Graphic
 {
-    private readonly RichTextLayout layout = new();
+    // Built on the first draw: a screen builds many labels that stay hidden (other tabs, closed panels).
+    private RichTextLayout? layout;
     private RichTextLayout? measureLayout;
     private string textValue = "";
 
@@ -45,7 +46,7 @@ public sealed class Label : Graphic
     }
 
     /// <summary>The laid-out text as last drawn.</summary>
-    public RichTextLayout Layout => layout;
+    public RichTextLayout Layout => layout ??= new RichTextLayout();
 
     /// <summary>Width of the text on one line per break, without wrapping.</summary>
     public float GetPreferredWidth()
@@ -80,6 +81,7 @@ public sealed class Label : Graphic
             return;
         }
         var scale = drawScale;
+        layout ??= new RichTextLayout();
         layout.Update(renderer.Metrics, textValue, font, fontSize * scale, rect.width, rect.height, wordWrap, minFontSize * scale, richText);
         var sprites = World.UI.Sprites;
         if (shadowColor.a > 0f)
