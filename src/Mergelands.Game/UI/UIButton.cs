@@ -65,10 +65,26 @@ public class UIButton : Button
         RemoveAllClickListeners();
     }
 
+    // Buttons are tapped again and again: the punch is kept and replayed while the button keeps its rest scale.
+    private Tween? punch;
+    private System.Numerics.Vector3 punchRest;
+
+    private void Punch()
+    {
+        var rest = transform.localScale;
+        if (punch != null && rest == punchRest)
+        {
+            punch.Restart();
+            return;
+        }
+        punch = transform.DOPunchScale(rest * PUNCH, PUNCH_DURATION, 10, 1f).SetOwner(this);
+        punchRest = rest;
+    }
+
     public void ButtonClicked()
     {
         World.Tweens.KillTarget(transform, complete: true);
-        transform.DOPunchScale(transform.localScale * PUNCH, PUNCH_DURATION, 10, 1f).SetOwner(this);
+        Punch();
         PlayTapSound();
         if (!isClickable)
         {

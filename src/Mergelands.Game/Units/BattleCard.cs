@@ -41,9 +41,30 @@ public abstract class BattleCard : InventoryCard
         }
     }
 
-    protected override void Appear()
+    protected override void Appear() => GrowFigure();
+
+    // Every spawn and every merge grows the figure from nothing to full size; the one tween is replayed.
+    private Tween? figureGrowth;
+
+    /// <summary>Grows the figure from its present scale to full size.</summary>
+    protected void GrowFigure()
     {
-        droppableGraphic?.transform.DOScale(1f, APPEAR_ANIMATION_TIME).SetEase(Ease.OutBounce).SetOwner(this);
+        if (droppableGraphic == null)
+        {
+            return;
+        }
+        var t = droppableGraphic.transform;
+        if (figureGrowth != null && t.localScale == Vector3.Zero)
+        {
+            figureGrowth.Restart();
+            return;
+        }
+        var growth = t.DOScale(1f, APPEAR_ANIMATION_TIME).SetEase(Ease.OutBounce).SetOwner(this);
+        // Only a growth from nothing is kept: a replay always starts from the scale it was built at.
+        if (t.localScale == Vector3.Zero)
+        {
+            figureGrowth = growth;
+        }
     }
 
     protected override void ResetForSpawn()

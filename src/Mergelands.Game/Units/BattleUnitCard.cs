@@ -1,7 +1,6 @@
 using System.Numerics;
 
 using Mergelands.Engine.Assets;
-using Mergelands.Engine.Tweens;
 
 namespace Mergelands.Game.Units;
 
@@ -79,7 +78,7 @@ public sealed class BattleUnitCard : BattleCard
         {
             World.Tweens.KillTarget(t, complete: true);
             t.localScale = Vector3.Zero;
-            t.DOScale(1f, 0.5f).SetEase(Ease.OutBounce).SetOwner(this);
+            GrowFigure();
         }
     }
 
