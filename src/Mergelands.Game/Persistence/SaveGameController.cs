@@ -111,13 +111,14 @@ public sealed class SaveGameController : BrennBehaviour
         yield return null;
     }
 
-    /// <summary>
-    /// The autosave: the frame takes the snapshot as JSON; reading the file it replaces, packing, keeping the
-    /// backup and the atomic write with its flushes run on a background task, one write at a time. A snapshot
-    /// taken while a write runs waits for it, and only the newest waiting one is written.
-    /// </summary>
     // The autosave runs every few seconds of play; its JSON buffers are kept from one save to the next.
     private readonly SnapshotWriter snapshotWriter = new();
+
+    /// <summary>
+    /// The autosave: the frame takes the snapshot as UTF-8 JSON; decoding it, reading the file it replaces,
+    /// packing, keeping the backup and the atomic write with its flushes run on a background task, one write at a
+    /// time. A snapshot taken while a write runs waits for it, and only the newest waiting one is written.
+    /// </summary>
 
     private void SaveInBackground()
     {
@@ -133,7 +134,7 @@ public sealed class SaveGameController : BrennBehaviour
         }
         lands.Add(current);
         var snapshot = GlobalSnapshot.CurrentFromMemory(lands);
-        var job = new SaveJob(snapshot, SnapshotJson.Serialize(snapshot, snapshotWriter), GameConfig.isDevBuild, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        var job = new SaveJob(snapshot, SnapshotJson.SerializeUtf8(snapshot, snapshotWriter), GameConfig.isDevBuild, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
         if (writing != null)
         {
             queued = job;
@@ -150,7 +151,7 @@ public sealed class SaveGameController : BrennBehaviour
             {
                 try
                 {
-                    WriteText(job.json, job.isPlain, job.log, out var cause, out job.text);
+                    WriteText(System.Text.Encoding.UTF8.GetString(job.utf8), job.isPlain, job.log, out var cause, out job.text);
                     job.cause = cause;
                 }
                 catch (Exception e)
@@ -241,17 +242,17 @@ public sealed class SaveGameController : BrennBehaviour
     private sealed class SaveJob
     {
         public readonly GlobalSnapshot snapshot;
-        public readonly string json;
+        public readonly byte[] utf8;
         public readonly bool isPlain;
         public readonly double frameMs;
         public readonly MemoryLog log = new();
         public string? text;
         public Exception? cause;
 
-        public SaveJob(GlobalSnapshot snapshot, string json, bool isPlain, double frameMs)
+        public SaveJob(GlobalSnapshot snapshot, byte[] utf8, bool isPlain, double frameMs)
         {
             this.snapshot = snapshot;
-            this.json = json;
+            this.utf8 = utf8;
             this.isPlain = isPlain;
             this.frameMs = frameMs;
         }

@@ -36,11 +36,17 @@ internal static class SnapshotJson
 
     /// <summary>As <see cref="Serialize(GlobalSnapshot)"/>, writing through buffers kept from the last save.</summary>
     public static string Serialize(GlobalSnapshot snapshot, SnapshotWriter reused)
+        => System.Text.Encoding.UTF8.GetString(SerializeInto(snapshot, reused));
+
+    /// <summary>The JSON as UTF-8 bytes: half the size of the text, which a background write can decode itself.</summary>
+    public static byte[] SerializeUtf8(GlobalSnapshot snapshot, SnapshotWriter reused) => SerializeInto(snapshot, reused).ToArray();
+
+    private static System.ReadOnlySpan<byte> SerializeInto(GlobalSnapshot snapshot, SnapshotWriter reused)
     {
         var writer = reused.Begin(WriterOptions);
         snapshot.WriteJson(writer);
         writer.Flush();
-        return System.Text.Encoding.UTF8.GetString(reused.Written);
+        return reused.Written;
     }
 
     /// <summary>Parses a save text of any shape; throws <see cref="JsonException"/> or <see cref="SaveFormatException"/> only when it is no JSON object.</summary>

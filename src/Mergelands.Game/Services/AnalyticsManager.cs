@@ -70,7 +70,14 @@ public static class AnalyticsManager
         });
     }
 
-    public static void TrackOnboarding(EventName eventName) => TrackOnboarding(eventName, new List<EventDescription>());
+    /// <summary>Merges, buys and chests report their first time on every use; after it nothing is built.</summary>
+    public static void TrackOnboarding(EventName eventName)
+    {
+        if (!GameService.GameStats.IsEventDone((int)eventName))
+        {
+            TrackOnboarding(eventName, new List<EventDescription>());
+        }
+    }
 
     public static void TrackOnboarding(EventName eventName, List<EventDescription> description)
     {
