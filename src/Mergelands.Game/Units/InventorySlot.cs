@@ -64,7 +64,7 @@ public sealed class InventorySlot : BrennBehaviour, IDropHandler
                 if (seconds != shownSeconds && chestTimerText != null)
                 {
                     shownSeconds = seconds;
-                    chestTimerText.text = SecondsText(seconds);
+                    chestTimerText.text = seconds.ToString(CultureInfo.InvariantCulture);
                 }
                 if (chestTimerFill != null)
                 {
@@ -143,19 +143,6 @@ public sealed class InventorySlot : BrennBehaviour, IDropHandler
         {
             timerPunch.Restart();
         }
-    }
-
-    // The countdown shows the same whole seconds every chest.
-    private readonly Dictionary<int, string> secondsTexts = new();
-
-    private string SecondsText(int seconds)
-    {
-        if (!secondsTexts.TryGetValue(seconds, out var text))
-        {
-            text = seconds.ToString(CultureInfo.InvariantCulture);
-            secondsTexts[seconds] = text;
-        }
-        return text;
     }
 
     private string ChestTimeText(float shown, string prefix)
