@@ -37,7 +37,10 @@ internal sealed unsafe class FontAtlasCache : IDisposable
     private readonly short[] glyphIndex = new short[65536];
     private readonly int fallbackIndex;
     private readonly List<Atlas> atlases = new();
+    private readonly List<Atlas> outlines = new();
     private readonly SteadySizeFilter steady = new(SETTLE_FRAMES);
+    private readonly SteadySizeFilter steadyOutlines = new(SETTLE_FRAMES);
+    private byte[]? fontFile;
     private readonly ILog log;
 
     public FontAtlasCache(FontFace face, TrueTypeMetrics metrics, ILog log)
@@ -69,7 +72,7 @@ internal sealed unsafe class FontAtlasCache : IDisposable
         fallbackIndex = Math.Max(0, (int)glyphIndex['?']);
     }
 
-    public int LoadedCount => atlases.Count;
+    public int LoadedCount => atlases.Count + outlines.Count;
 
     /// <summary>Index of the glyph for a character in every atlas of this face ('?' when it has none).</summary>
     public int IndexOf(char c)
@@ -110,9 +113,50 @@ internal sealed unsafe class FontAtlasCache : IDisposable
         atlas.lastUsed = frame;
         if (atlases.Count >= MAX_ATLASES)
         {
-            EvictOldest();
+            EvictOldest(atlases);
         }
         atlases.Add(atlas);
+        return atlas;
+    }
+
+    /// <summary>
+    /// The atlas of glyphs grown by an outline of <paramref name="radius"/> pixels (in half-pixel steps) for the
+    /// plain atlas of <paramref name="pixelSize"/>; null while that outline is only passing through, or too wide.
+    /// </summary>
+    public Atlas? GetOutline(int pixelSize, float radius, long frame)
+    {
+        var halfPixels = (int)MathF.Round(radius * 2f);
+        if (halfPixels <= 0 || radius > OutlineGlyphs.MAX_RADIUS)
+        {
+            return null;
+        }
+        for (var i = 0; i < outlines.Count; i++)
+        {
+            var a = outlines[i];
+            if (a.pixelSize == pixelSize && a.outlineHalfPixels == halfPixels)
+            {
+                a.lastUsed = frame;
+                return a;
+            }
+        }
+        if (!steadyOutlines.IsSteady(pixelSize * 64 + halfPixels, frame))
+        {
+            return null;
+        }
+        fontFile ??= System.IO.File.ReadAllBytes(metrics.FilePath(face));
+        var font = OutlineGlyphs.Load(fontFile, pixelSize, codepoints, halfPixels / 2f);
+        if (font.Texture.Id == 0 || font.GlyphCount != codepoints.Length)
+        {
+            throw new ContentException("Font file could not be rasterised: " + metrics.FilePath(face));
+        }
+        var emSize = pixelSize / metrics.PixelHeightPerEm(face);
+        var atlas = new Atlas(font, pixelSize, (int)metrics.Ascender(face, emSize), PaintWhiteCorner(font), halfPixels);
+        atlas.lastUsed = frame;
+        if (outlines.Count >= MAX_ATLASES)
+        {
+            EvictOldest(outlines);
+        }
+        outlines.Add(atlas);
         return atlas;
     }
 
@@ -185,7 +229,7 @@ internal sealed unsafe class FontAtlasCache : IDisposable
         return new Rectangle(texture.Width - 2, texture.Height - 2, 1, 1);
     }
 
-    private void EvictOldest()
+    private static void EvictOldest(List<Atlas> atlases)
     {
         var oldest = 0;
         for (var i = 1; i < atlases.Count; i++)
@@ -203,11 +247,16 @@ internal sealed unsafe class FontAtlasCache : IDisposable
 
     public void Dispose()
     {
-        for (var i = 0; i < atlases.Count; i++)
+        foreach (var a in atlases)
         {
-            Raylib_cs.Raylib.UnloadFont(atlases[i].font);
+            Raylib_cs.Raylib.UnloadFont(a.font);
+        }
+        foreach (var a in outlines)
+        {
+            Raylib_cs.Raylib.UnloadFont(a.font);
         }
         atlases.Clear();
+        outlines.Clear();
     }
 
     internal sealed class Atlas
@@ -220,8 +269,12 @@ internal sealed unsafe class FontAtlasCache : IDisposable
         public readonly Rectangle? white;
         public long lastUsed;
 
-        public Atlas(Font font, int pixelSize, int ascent, Rectangle? white)
+        /// <summary>Twice the outline's width in pixels for an atlas of grown glyphs; 0 for plain glyphs.</summary>
+        public readonly int outlineHalfPixels;
+
+        public Atlas(Font font, int pixelSize, int ascent, Rectangle? white, int outlineHalfPixels = 0)
         {
+            this.outlineHalfPixels = outlineHalfPixels;
             this.font = font;
             this.pixelSize = pixelSize;
             this.ascent = ascent;

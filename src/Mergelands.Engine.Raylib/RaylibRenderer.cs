@@ -29,7 +29,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly TrueTypeMetrics metrics;
     private readonly FontAtlasCache[] atlases;
     private readonly ClipRect[] clips = new ClipRect[MAX_CLIPS];
-    private readonly Vector2[] points = new Vector2[MAX_ROUND_SEGMENTS + 2];
+    private readonly Vector2[] points = new Vector2[4 * (MAX_ROUND_SEGMENTS + 2)];
+    private readonly Vector2[] innerPoints = new Vector2[4 * (MAX_ROUND_SEGMENTS + 2)];
+    private readonly ShapeQuads quads = new();
     private Vector2[] polygon = new Vector2[64];
     private FontAtlasCache.Atlas? shapesAtlas;
     private int clipDepth;
@@ -59,15 +61,33 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public int LoadedAtlasCount => atlases[0].LoadedCount + atlases[1].LoadedCount + atlases[2].LoadedCount;
 
     /// <summary>Fits the canvas into a window of this size; the bars around it are cleared to the outline colour.</summary>
-    public void BeginFrame(int screenWidth, int screenHeight)
+    public void BeginFrame(int screenWidth, int screenHeight) => BeginFrame(screenWidth, screenHeight, null, true);
+
+    /// <summary>
+    /// Starts a frame that draws only inside <paramref name="area"/> (canvas pixels) when one is given: the rest of
+    /// the target keeps what it holds. One frame may draw several areas; only the first is <paramref name="newFrame"/>.
+    /// </summary>
+    public void BeginFrame(int screenWidth, int screenHeight, RectF? area, bool newFrame)
     {
-        frame++;
+        if (newFrame)
+        {
+            frame++;
+        }
         Fit(screenWidth, screenHeight);
+        var window = new ClipRect(0, 0, screenWidth, screenHeight);
+        var canvas = ToScreen(UISystem.CanvasRect);
+        if (area is { } a)
+        {
+            // A pixel of margin each side covers the rounding of edges and glyphs to whole pixels.
+            var changed = ToScreen(a.Inset(-2f / Scale)).Intersect(window);
+            BeginScissorMode(changed.x, changed.y, changed.width, changed.height);
+            canvas = canvas.Intersect(changed);
+        }
         ClearBackground(ToRl(LETTERBOX_COLOR));
+        quads.UseShapesTexture();
         // The engine's shapes come in either winding; nothing here is ever seen from the back.
         Rlgl.DisableBackfaceCulling();
         clipDepth = 0;
-        var canvas = ToScreen(UISystem.CanvasRect);
         clips[0] = canvas;
         scissor = canvas;
         BeginScissorMode(canvas.x, canvas.y, canvas.width, canvas.height);
@@ -101,7 +121,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             return;
         }
-        DrawRectangleRec(ToScreenRect(rect), ToRl(color));
+        quads.Rect(ToScreenRect(rect), ToRl(color));
     }
 
     public void FillRoundedRect(RectF rect, float radius, EngineColor color)
@@ -111,14 +131,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             return;
         }
         var r = ToScreenRect(rect);
-        var shortSide = MathF.Min(r.Width, r.Height);
-        var roundness = MathF.Min(1f, 2f * radius * Scale / shortSide);
-        if (roundness <= 0f)
+        var corner = MathF.Min(radius * Scale, 0.5f * MathF.Min(r.Width, r.Height));
+        if (corner <= 0f)
         {
-            DrawRectangleRec(r, ToRl(color));
+            quads.Rect(r, ToRl(color));
             return;
         }
-        DrawRectangleRounded(r, roundness, 0, ToRl(color));
+        var n = RoundedOutline(points, r, corner, CornerSegments(corner));
+        quads.Fan(points.AsSpan(0, n), ToRl(color));
     }
 
     /// <summary>The stroke is centred on the rectangle's edge.</summary>
@@ -128,22 +148,21 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             return;
         }
-        // raylib strokes outwards from the rectangle it is given: hand it the inner edge.
-        var inner = ToScreenRect(rect.Inset(thickness / 2f));
-        var t = thickness * Scale;
-        if (inner.Width <= 0f || inner.Height <= 0f)
+        var innerRect = rect.Inset(thickness / 2f);
+        if (innerRect.width <= 0f || innerRect.height <= 0f)
         {
             FillRoundedRect(rect.Inset(-thickness / 2f), radius + thickness / 2f, color);
             return;
         }
-        var innerRadius = MathF.Max(0f, (radius - thickness / 2f) * Scale);
-        var roundness = MathF.Min(1f, 2f * innerRadius / MathF.Min(inner.Width, inner.Height));
-        if (roundness <= 0f)
-        {
-            DrawRectangleLinesEx(new Rectangle(inner.X - t, inner.Y - t, inner.Width + 2f * t, inner.Height + 2f * t), t, ToRl(color));
-            return;
-        }
-        DrawRectangleRoundedLinesEx(inner, roundness, 0, t, ToRl(color));
+        var outer = ToScreenRect(rect.Inset(-thickness / 2f));
+        var inner = ToScreenRect(innerRect);
+        var outerCorner = MathF.Min(MathF.Max(0f, radius + thickness / 2f) * Scale, 0.5f * MathF.Min(outer.Width, outer.Height));
+        var innerCorner = MathF.Min(MathF.Max(0f, radius - thickness / 2f) * Scale, 0.5f * MathF.Min(inner.Width, inner.Height));
+        // Both outlines take the same point count, so the band between them pairs point with point.
+        var segments = CornerSegments(outerCorner);
+        var n = RoundedOutline(points, outer, outerCorner, segments);
+        RoundedOutline(innerPoints, inner, innerCorner, segments);
+        quads.Strip(innerPoints.AsSpan(0, n), points.AsSpan(0, n), true, ToRl(color));
     }
 
     public void FillGradient(RectF rect, EngineColor top, EngineColor bottom)
@@ -152,41 +171,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             return;
         }
-        var r = ToScreenRect(rect);
-        var t = ToRl(top);
-        var b = ToRl(bottom);
-        Quad(new Vector2(r.X, r.Y), t, new Vector2(r.X, r.Y + r.Height), b, new Vector2(r.X + r.Width, r.Y + r.Height), b,
-            new Vector2(r.X + r.Width, r.Y), t);
-    }
-
-    // One quad from the shapes texture, corners in order with their colours: it joins the batch of the shapes and
-    // text around it, where raylib's strips would start a draw call of their own.
-    private static void Quad(Vector2 p0, RlColor c0, Vector2 p1, RlColor c1, Vector2 p2, RlColor c2, Vector2 p3, RlColor c3)
-    {
-        var tex = GetShapesTexture();
-        var src = GetShapesTextureRectangle();
-        var u0 = src.X / tex.Width;
-        var v0 = src.Y / tex.Height;
-        var u1 = (src.X + src.Width) / tex.Width;
-        var v1 = (src.Y + src.Height) / tex.Height;
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Normal3f(0f, 0f, 1f);
-        Rlgl.Color4ub(c0.R, c0.G, c0.B, c0.A);
-        Rlgl.TexCoord2f(u0, v0);
-        Rlgl.Vertex2f(p0.X, p0.Y);
-        Rlgl.Color4ub(c1.R, c1.G, c1.B, c1.A);
-        Rlgl.TexCoord2f(u0, v1);
-        Rlgl.Vertex2f(p1.X, p1.Y);
-        Rlgl.Color4ub(c2.R, c2.G, c2.B, c2.A);
-        Rlgl.TexCoord2f(u1, v1);
-        Rlgl.Vertex2f(p2.X, p2.Y);
-        Rlgl.Color4ub(c3.R, c3.G, c3.B, c3.A);
-        Rlgl.TexCoord2f(u1, v0);
-        Rlgl.Vertex2f(p3.X, p3.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        quads.Gradient(ToScreenRect(rect), ToRl(top), ToRl(bottom));
     }
 
     public void FillCircle(Vector2 center, float radius, EngineColor color) => FillEllipse(center, new Vector2(radius, radius), color);
@@ -198,9 +183,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             return;
         }
-        var inner = MathF.Max(0f, radius - thickness / 2f) * Scale;
-        var outer = (radius + thickness / 2f) * Scale;
-        DrawRing(CanvasToScreen(center), inner, outer, 0f, 360f, Segments(outer, 360f), ToRl(color));
+        Ring(CanvasToScreen(center), MathF.Max(0f, radius - thickness / 2f) * Scale, (radius + thickness / 2f) * Scale, 0f, 360f, ToRl(color));
     }
 
     public void FillEllipse(Vector2 center, Vector2 radii, EngineColor color)
@@ -212,40 +195,50 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var c = CanvasToScreen(center);
         var rx = radii.X * Scale;
         var ry = radii.Y * Scale;
-        var clip = clips[clipDepth];
-        if (c.X + rx < clip.x || c.X - rx > clip.x + clip.width || c.Y + ry < clip.y || c.Y - ry > clip.y + clip.height)
+        if (OutsideClip(c, rx, ry))
         {
             return;
         }
-        var n = Segments(MathF.Max(rx, ry), 360f);
-        points[0] = c;
-        // Rotating a unit vector step by step: one sine and cosine per shape instead of per point.
-        var (sin, cos) = MathF.SinCos(MathF.PI * 2f / n);
-        var ux = 1f;
-        var uy = 0f;
-        for (var i = 0; i < n; i++)
-        {
-            points[i + 1] = new Vector2(c.X + ux * rx, c.Y + uy * ry);
-            var nx = ux * cos - uy * sin;
-            uy = ux * sin + uy * cos;
-            ux = nx;
-        }
-        points[n + 1] = new Vector2(c.X + rx, c.Y);
-        fixed (Vector2* p = points)
-        {
-            DrawTriangleFan(p, n + 2, ToRl(color));
-        }
+        var n = Arc(points, c, rx, ry, 0f, MathF.PI * 2f, Segments(MathF.Max(rx, ry), 360f), false);
+        quads.Fan(points.AsSpan(0, n), ToRl(color));
     }
 
+    /// <summary>Angles in degrees, clockwise on screen from the right.</summary>
     public void FillRing(Vector2 center, float innerRadius, float outerRadius, float startAngle, float endAngle, EngineColor color)
     {
         if (color.a <= 0f || outerRadius <= 0f || startAngle == endAngle)
         {
             return;
         }
-        var outer = outerRadius * Scale;
-        DrawRing(CanvasToScreen(center), MathF.Max(0f, innerRadius) * Scale, outer, startAngle, endAngle,
-            Segments(outer, MathF.Abs(endAngle - startAngle)), ToRl(color));
+        Ring(CanvasToScreen(center), MathF.Max(0f, innerRadius) * Scale, outerRadius * Scale, startAngle, endAngle, ToRl(color));
+    }
+
+    private void Ring(Vector2 c, float inner, float outer, float startAngle, float endAngle, RlColor color)
+    {
+        if (outer <= 0f || OutsideClip(c, outer, outer))
+        {
+            return;
+        }
+        if (endAngle < startAngle)
+        {
+            (startAngle, endAngle) = (endAngle, startAngle);
+        }
+        var sweep = MathF.Min(endAngle - startAngle, 360f);
+        var full = sweep >= 360f;
+        var segments = Segments(outer, sweep);
+        var from = startAngle * (MathF.PI / 180f);
+        var to = from + sweep * (MathF.PI / 180f);
+        if (inner <= 0f)
+        {
+            // A pie: the centre starts the fan.
+            points[0] = c;
+            var m = Arc(points.AsSpan(1), c, outer, outer, from, to, segments, !full);
+            quads.Fan(points.AsSpan(0, m + 1), color);
+            return;
+        }
+        var n = Arc(points, c, outer, outer, from, to, segments, !full);
+        Arc(innerPoints, c, inner, inner, from, to, segments, !full);
+        quads.Strip(innerPoints.AsSpan(0, n), points.AsSpan(0, n), full, color);
     }
 
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, EngineColor color)
@@ -254,7 +247,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             return;
         }
-        DrawTriangle(CanvasToScreen(a), CanvasToScreen(b), CanvasToScreen(c), ToRl(color));
+        quads.Triangle(CanvasToScreen(a), CanvasToScreen(b), CanvasToScreen(c), ToRl(color));
     }
 
     public void FillPolygon(ReadOnlySpan<Vector2> pts, EngineColor color)
@@ -271,10 +264,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             polygon[i] = CanvasToScreen(pts[i]);
         }
-        fixed (Vector2* p = polygon)
-        {
-            DrawTriangleFan(p, pts.Length, ToRl(color));
-        }
+        quads.Fan(polygon.AsSpan(0, pts.Length), ToRl(color));
     }
 
     public void DrawLine(Vector2 from, Vector2 to, float thickness, EngineColor color)
@@ -292,30 +282,97 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             return;
         }
         var side = new Vector2(-along.Y, along.X) * (thickness * Scale * 0.5f / length);
-        var c = ToRl(color);
-        Quad(a + side, c, a - side, c, b - side, c, b + side, c);
+        quads.Quad(a + side, a - side, b - side, b + side, ToRl(color));
     }
+
+    private bool OutsideClip(Vector2 c, float rx, float ry)
+    {
+        var clip = clips[clipDepth];
+        return c.X + rx < clip.x || c.X - rx > clip.x + clip.width || c.Y + ry < clip.y || c.Y - ry > clip.y + clip.height;
+    }
+
+    /// <summary>
+    /// Points along an ellipse from angle <paramref name="from"/> to <paramref name="to"/> (radians) in
+    /// <paramref name="segments"/> steps; with <paramref name="withEnd"/> the end point is included as well.
+    /// </summary>
+    private static int Arc(Span<Vector2> into, Vector2 c, float rx, float ry, float from, float to, int segments, bool withEnd)
+    {
+        // Rotating a unit vector step by step: one sine and cosine per shape instead of per point.
+        var (sin, cos) = MathF.SinCos((to - from) / segments);
+        var (uy, ux) = MathF.SinCos(from);
+        var count = withEnd ? segments + 1 : segments;
+        for (var i = 0; i < count; i++)
+        {
+            into[i] = new Vector2(c.X + ux * rx, c.Y + uy * ry);
+            var nx = ux * cos - uy * sin;
+            uy = ux * sin + uy * cos;
+            ux = nx;
+        }
+        return count;
+    }
+
+    /// <summary>The outline of a rounded rectangle clockwise from its top-left corner, 4 x (segments + 1) points.</summary>
+    private static int RoundedOutline(Vector2[] into, Rectangle r, float corner, int segments)
+    {
+        var left = r.X + corner;
+        var right = r.X + r.Width - corner;
+        var top = r.Y + corner;
+        var bottom = r.Y + r.Height - corner;
+        var n = 0;
+        n += Arc(into.AsSpan(n), new Vector2(left, top), corner, corner, MathF.PI, MathF.PI * 1.5f, segments, true);
+        n += Arc(into.AsSpan(n), new Vector2(right, top), corner, corner, MathF.PI * 1.5f, MathF.PI * 2f, segments, true);
+        n += Arc(into.AsSpan(n), new Vector2(right, bottom), corner, corner, 0f, MathF.PI * 0.5f, segments, true);
+        n += Arc(into.AsSpan(n), new Vector2(left, bottom), corner, corner, MathF.PI * 0.5f, MathF.PI, segments, true);
+        return n;
+    }
+
+    private static int CornerSegments(float corner) => Segments(corner, 90f);
 
     public void DrawText(FontFace font, ReadOnlySpan<char> text, Vector2 position, float size, EngineColor color)
     {
-        if (text.Length == 0 || color.a <= 0f || size <= 0f)
-        {
-            return;
-        }
-        var pixelHeight = size * metrics.PixelHeightPerEm(font) * Scale;
-        if (pixelHeight < 2f)
-        {
-            return;
-        }
-        var clip = clips[clipDepth];
-        var lineTop = Offset.Y + position.Y * Scale;
-        var lineBottom = lineTop + metrics.LineHeight(font, size) * Scale;
-        if (lineBottom < clip.y || lineTop > clip.y + clip.height)
+        if (!Visible(font, text, position, size, color, out var pixelHeight))
         {
             return;
         }
         var cache = atlases[(int)font];
-        var atlas = cache.Get(pixelHeight, frame);
+        DrawGlyphs(cache, cache.Get(pixelHeight, frame), font, text, position, size, pixelHeight, color);
+    }
+
+    /// <summary>One grown glyph per character where an outline atlas fits; offset copies of the text otherwise.</summary>
+    public void DrawTextOutline(FontFace font, ReadOnlySpan<char> text, Vector2 position, float size, float width, EngineColor color)
+    {
+        if (width <= 0f || !Visible(font, text, position, size, color, out var pixelHeight))
+        {
+            return;
+        }
+        var cache = atlases[(int)font];
+        var plain = cache.Get(pixelHeight, frame);
+        // Only text drawn 1:1 from its atlas: text passing through sizes is drawn scaled and keeps the copies.
+        var outline = MathF.Abs(pixelHeight - plain.pixelSize) <= 0.5f ? cache.GetOutline(plain.pixelSize, width * Scale, frame) : null;
+        if (outline == null)
+        {
+            TextOutline.DrawAround(this, font, text, position, size, width, color);
+            return;
+        }
+        DrawGlyphs(cache, outline, font, text, position, size, pixelHeight, color);
+    }
+
+    private bool Visible(FontFace font, ReadOnlySpan<char> text, Vector2 position, float size, EngineColor color, out float pixelHeight)
+    {
+        pixelHeight = size * metrics.PixelHeightPerEm(font) * Scale;
+        if (text.Length == 0 || color.a <= 0f || size <= 0f || pixelHeight < 2f)
+        {
+            return false;
+        }
+        var clip = clips[clipDepth];
+        var lineTop = Offset.Y + position.Y * Scale;
+        var lineBottom = lineTop + metrics.LineHeight(font, size) * Scale;
+        return lineBottom >= clip.y && lineTop <= clip.y + clip.height;
+    }
+
+    private void DrawGlyphs(FontAtlasCache cache, FontAtlasCache.Atlas atlas, FontFace font, ReadOnlySpan<char> text,
+        Vector2 position, float size, float pixelHeight, EngineColor color)
+    {
         ShareTextureWithShapes(atlas);
         var f = atlas.font;
         // Drawn 1:1 when the atlas is the nearest whole size: every glyph edge lands on a pixel.
@@ -324,7 +381,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var ascenderLine = baseline - atlas.ascent * q;
         var pad = (float)f.GlyphPadding;
         var tint = ToRl(color);
-        var clipRight = clip.x + clip.width;
+        var clipRight = clips[clipDepth].x + clips[clipDepth].width;
         var pen = position.X;
         for (var i = 0; i < text.Length; i++)
         {
@@ -367,6 +424,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             SetShapesTexture(default, default);
         }
+        quads.UseShapesTexture();
     }
 
     /// <summary>Nested clips intersect.</summary>
@@ -426,9 +484,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     // triangles and show no difference once the edge is antialiased by the pixel grid.
     private static int Segments(float screenRadius, float degrees)
     {
+        var share = MathF.Min(degrees, 360f) / 360f;
         var full = (int)MathF.Ceiling(MathF.PI / MathF.Acos(MathF.Max(-1f, 1f - 0.5f / MathF.Max(screenRadius, 0.5f))));
-        var n = (int)MathF.Ceiling(full * MathF.Min(degrees, 360f) / 360f);
-        return Math.Clamp(n, 8, MAX_ROUND_SEGMENTS);
+        var n = (int)MathF.Ceiling(full * share);
+        return Math.Clamp(n, Math.Max(1, (int)MathF.Ceiling(8f * share)), MAX_ROUND_SEGMENTS);
     }
 
     private static RlColor ToRl(EngineColor c) => new(Byte(c.r), Byte(c.g), Byte(c.b), Byte(c.a));

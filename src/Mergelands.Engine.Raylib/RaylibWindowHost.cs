@@ -37,6 +37,7 @@ public sealed class RaylibWindowHost : IDisposable
 
     private readonly ILog log;
     private readonly ScreenRest rest = new();
+    private readonly ChangedAreaPresenter presenter;
     private DrawList recorded;
     private DrawList shown;
     private int shownWidth;
@@ -63,6 +64,7 @@ public sealed class RaylibWindowHost : IDisposable
         // Below three quarters of the default size the smallest texts stop being readable.
         SetWindowMinSize(DEFAULT_WIDTH * 3 / 4, DEFAULT_HEIGHT * 3 / 4);
         Renderer = new RaylibRenderer(TextMetrics, log);
+        presenter = new ChangedAreaPresenter(Renderer);
         recorded = new DrawList(TextMetrics);
         shown = new DrawList(TextMetrics);
         Audio = new RaylibAudioBackend(log);
@@ -125,7 +127,7 @@ public sealed class RaylibWindowHost : IDisposable
             if (rest.ShouldPresent(screenshot || HasChanged()))
             {
                 BeginDrawing();
-                Present(recorded);
+                presenter.Present(recorded, shown, GetScreenWidth(), GetScreenHeight());
                 if (screenshot)
                 {
                     LastScreenshot = WriteScreenshot(world);
@@ -224,19 +226,6 @@ public sealed class RaylibWindowHost : IDisposable
         shownHeight = height;
         shownFocused = focused;
         return changed;
-    }
-
-    private void Present(DrawList list)
-    {
-        Renderer.BeginFrame(GetScreenWidth(), GetScreenHeight());
-        try
-        {
-            list.Replay(Renderer);
-        }
-        finally
-        {
-            Renderer.EndFrame();
-        }
     }
 
     // Returns true when F12 asked for a screenshot of this frame.
@@ -394,6 +383,7 @@ public sealed class RaylibWindowHost : IDisposable
         }
         disposed = true;
         Audio.Dispose();
+        presenter.Dispose();
         Renderer.Dispose();
         if (IsWindowReady())
         {

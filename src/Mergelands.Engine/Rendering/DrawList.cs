@@ -41,12 +41,218 @@ public sealed class DrawList : IRenderer
             && chars.AsSpan(0, charCount).SequenceEqual(other.chars.AsSpan(0, charCount))
             && MemoryMarshal.AsBytes(points.AsSpan(0, pointCount)).SequenceEqual(MemoryMarshal.AsBytes(other.points.AsSpan(0, pointCount)));
 
+    /// <summary>
+    /// Finds the canvas area where this list may draw differently from <paramref name="before"/>: the bounds of
+    /// every call that differs, on both sides. Outside that area every pixel sees the same calls in the same order,
+    /// so it comes out the same. Returns false when the clips are nested differently and no area can be told; an
+    /// empty area means the lists draw the same.
+    /// </summary>
+    public bool TryFindChangedArea(DrawList before, ChangedArea area)
+    {
+        area.Clear();
+        var n = commandCount;
+        var m = before.commandCount;
+        var prefix = 0;
+        while (prefix < n && prefix < m && SameCall(prefix, before, prefix))
+        {
+            prefix++;
+        }
+        var suffix = 0;
+        while (suffix < n - prefix && suffix < m - prefix && SameCall(n - 1 - suffix, before, m - 1 - suffix))
+        {
+            suffix++;
+        }
+        var newEnd = n - suffix;
+        var oldEnd = m - suffix;
+        if (newEnd - prefix == oldEnd - prefix)
+        {
+            for (var i = prefix; i < newEnd; i++)
+            {
+                if (SameCall(i, before, i))
+                {
+                    continue;
+                }
+                var mine = commands[i].kind;
+                var theirs = before.commands[i].kind;
+                if ((IsClip(mine) || IsClip(theirs)) && !(mine == Kind.PushClip && theirs == Kind.PushClip))
+                {
+                    return false;
+                }
+                // A moved clip changes what the calls inside it show, but only within the old and new clip.
+                area.Add(BoundsOf(i).Rect);
+                area.Add(before.BoundsOf(i).Rect);
+            }
+        }
+        else
+        {
+            for (var i = prefix; i < newEnd; i++)
+            {
+                if (IsClip(commands[i].kind))
+                {
+                    return false;
+                }
+                area.Add(BoundsOf(i).Rect);
+            }
+            for (var i = prefix; i < oldEnd; i++)
+            {
+                if (IsClip(before.commands[i].kind))
+                {
+                    return false;
+                }
+                area.Add(before.BoundsOf(i).Rect);
+            }
+        }
+        return true;
+    }
+
+    private static bool IsClip(Kind kind) => kind is Kind.PushClip or Kind.PopClip;
+
+    // Calls compare by what they draw: texts and outlines by their characters and points, not by where those sit
+    // in the buffers.
+    private bool SameCall(int i, DrawList other, int j)
+    {
+        ref readonly var a = ref commands[i];
+        ref readonly var b = ref other.commands[j];
+        if (a.length != b.length)
+        {
+            return false;
+        }
+        var x = a with { start = 0 };
+        var y = b with { start = 0 };
+        if (!MemoryMarshal.AsBytes(new ReadOnlySpan<Command>(in x)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<Command>(in y))))
+        {
+            return false;
+        }
+        return a.kind switch
+        {
+            Kind.DrawText or Kind.DrawTextOutline => chars.AsSpan(a.start, a.length).SequenceEqual(other.chars.AsSpan(b.start, b.length)),
+            Kind.FillPolygon => MemoryMarshal.AsBytes(points.AsSpan(a.start, a.length))
+                .SequenceEqual(MemoryMarshal.AsBytes(other.points.AsSpan(b.start, b.length))),
+            _ => true,
+        };
+    }
+
+    private static bool Touches(RectF a, RectF b) => a.x <= b.xMax && b.x <= a.xMax && a.y <= b.yMax && b.y <= a.yMax;
+
+    // Cheaper than BoundsOf for texts: no measuring, an em of width per character at most.
+    private RectF RoughBoundsOf(int i)
+    {
+        ref readonly var c = ref commands[i];
+        if (c.kind is not (Kind.DrawText or Kind.DrawTextOutline))
+        {
+            return BoundsOf(i).Rect;
+        }
+        var margin = c.f0 + c.f1;
+        return new RectF(c.a.X - margin, c.a.Y - margin, (c.length + 2) * c.f0 * 1.5f + 2f * margin, c.f0 * 4f + 2f * margin);
+    }
+
+    /// <summary>A generous bound of what call <paramref name="i"/> can touch, in canvas pixels.</summary>
+    private Bounds BoundsOf(int i)
+    {
+        ref readonly var c = ref commands[i];
+        var b = new Bounds();
+        switch (c.kind)
+        {
+            case Kind.FillRect:
+            case Kind.FillRoundedRect:
+            case Kind.FillGradient:
+            case Kind.PushClip:
+                b.Add(c.rect);
+                break;
+            case Kind.StrokeRoundedRect:
+                b.Add(c.rect.Inset(-c.f1));
+                break;
+            case Kind.FillCircle:
+                b.Add(c.a, c.f0, c.f0);
+                break;
+            case Kind.StrokeCircle:
+                b.Add(c.a, c.f0 + c.f1, c.f0 + c.f1);
+                break;
+            case Kind.FillEllipse:
+                b.Add(c.a, c.b.X, c.b.Y);
+                break;
+            case Kind.FillRing:
+                b.Add(c.a, c.f1, c.f1);
+                break;
+            case Kind.FillTriangle:
+                b.Add(c.a, 0f, 0f);
+                b.Add(c.b, 0f, 0f);
+                b.Add(c.c, 0f, 0f);
+                break;
+            case Kind.FillPolygon:
+                foreach (var p in points.AsSpan(c.start, c.length))
+                {
+                    b.Add(p, 0f, 0f);
+                }
+                break;
+            case Kind.DrawLine:
+                b.Add(c.a, c.f0, c.f0);
+                b.Add(c.b, c.f0, c.f0);
+                break;
+            case Kind.DrawText:
+            case Kind.DrawTextOutline:
+                // Glyphs reach past their advances (overhangs, padding): a font size of margin on every side, and
+                // the outline's width.
+                var width = Metrics.MeasureWidth((FontFace)c.font, chars.AsSpan(c.start, c.length), c.f0);
+                var height = Metrics.LineHeight((FontFace)c.font, c.f0);
+                var margin = c.f0 + c.f1;
+                b.Add(new RectF(c.a.X - margin, c.a.Y - margin, width + 2f * margin, height + 2f * margin));
+                break;
+        }
+        return b;
+    }
+
+    private struct Bounds
+    {
+        private float x0;
+        private float y0;
+        private float x1;
+        private float y1;
+        private bool any;
+
+        public readonly RectF Rect => any ? new RectF(x0, y0, x1 - x0, y1 - y0) : default;
+
+        public void Add(Vector2 center, float rx, float ry)
+            => Add(new RectF(center.X - rx, center.Y - ry, 2f * rx, 2f * ry));
+
+        public void Add(in Bounds other)
+        {
+            if (other.any)
+            {
+                Add(other.Rect);
+            }
+        }
+
+        public void Add(RectF r)
+        {
+            if (!any)
+            {
+                (x0, y0, x1, y1, any) = (r.x, r.y, r.xMax, r.yMax, true);
+                return;
+            }
+            x0 = MathF.Min(x0, r.x);
+            y0 = MathF.Min(y0, r.y);
+            x1 = MathF.Max(x1, r.xMax);
+            y1 = MathF.Max(y1, r.yMax);
+        }
+    }
+
     /// <summary>Makes the calls again, in order, on <paramref name="target"/>.</summary>
-    public void Replay(IRenderer target)
+    public void Replay(IRenderer target) => Replay(target, null);
+
+    /// <summary>
+    /// Makes the calls again on <paramref name="target"/>, leaving out drawing calls that cannot reach into
+    /// <paramref name="within"/> (canvas pixels) when it is given; clips are always made.
+    /// </summary>
+    public void Replay(IRenderer target, RectF? within)
     {
         for (var i = 0; i < commandCount; i++)
         {
             ref readonly var c = ref commands[i];
+            if (within is { } w && !IsClip(c.kind) && !Touches(RoughBoundsOf(i), w))
+            {
+                continue;
+            }
             switch (c.kind)
             {
                 case Kind.FillRect:
@@ -84,6 +290,9 @@ public sealed class DrawList : IRenderer
                     break;
                 case Kind.DrawText:
                     target.DrawText((FontFace)c.font, chars.AsSpan(c.start, c.length), c.a, c.f0, c.color);
+                    break;
+                case Kind.DrawTextOutline:
+                    target.DrawTextOutline((FontFace)c.font, chars.AsSpan(c.start, c.length), c.a, c.f0, c.f1, c.color);
                     break;
                 case Kind.PushClip:
                     target.PushClip(c.rect);
@@ -136,13 +345,19 @@ public sealed class DrawList : IRenderer
         => Add(new Command { kind = Kind.DrawLine, a = from, b = to, f0 = thickness, color = color });
 
     public void DrawText(FontFace font, ReadOnlySpan<char> text, Vector2 position, float size, Color color)
+        => AddText(Kind.DrawText, font, text, position, size, 0f, color);
+
+    public void DrawTextOutline(FontFace font, ReadOnlySpan<char> text, Vector2 position, float size, float width, Color color)
+        => AddText(Kind.DrawTextOutline, font, text, position, size, width, color);
+
+    private void AddText(Kind kind, FontFace font, ReadOnlySpan<char> text, Vector2 position, float size, float width, Color color)
     {
         if (charCount + text.Length > chars.Length)
         {
             Array.Resize(ref chars, Math.Max(chars.Length * 2, charCount + text.Length));
         }
         text.CopyTo(chars.AsSpan(charCount));
-        Add(new Command { kind = Kind.DrawText, font = (int)font, start = charCount, length = text.Length, a = position, f0 = size, color = color });
+        Add(new Command { kind = kind, font = (int)font, start = charCount, length = text.Length, a = position, f0 = size, f1 = width, color = color });
         charCount += text.Length;
     }
 
@@ -173,6 +388,7 @@ public sealed class DrawList : IRenderer
         FillPolygon,
         DrawLine,
         DrawText,
+        DrawTextOutline,
         PushClip,
         PopClip,
     }

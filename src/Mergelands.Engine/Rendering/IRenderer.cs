@@ -38,6 +38,13 @@ public interface IRenderer
     /// </summary>
     void DrawText(FontFace font, ReadOnlySpan<char> text, Vector2 position, float size, Color color);
 
+    /// <summary>
+    /// The outline of a text: every glyph grown by <paramref name="width"/> canvas pixels, in one colour, to be drawn
+    /// under the text itself. Renderers that cannot grow glyphs draw the text eight times around the position.
+    /// </summary>
+    void DrawTextOutline(FontFace font, ReadOnlySpan<char> text, Vector2 position, float size, float width, Color color)
+        => TextOutline.DrawAround(this, font, text, position, size, width, color);
+
     /// <summary>Restricts drawing to the rectangle until the matching <see cref="PopClip"/>.</summary>
     void PushClip(RectF rect);
     void PopClip();

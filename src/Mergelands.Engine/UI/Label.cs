@@ -91,17 +91,7 @@ public sealed class Label : Graphic
         if (outlineWidth > 0f && outlineColor.a > 0f)
         {
             var o = outlineColor.WithAlpha(outlineColor.a * alpha);
-            // Eight directions: four leave visible notches at the corners of thick outlines.
-            var w = outlineWidth * scale;
-            var d = w * 0.70710677f;
-            layout.Draw(renderer, sprites, rect, align, verticalAlign, o, new Vector2(-w, 0f), true);
-            layout.Draw(renderer, sprites, rect, align, verticalAlign, o, new Vector2(w, 0f), true);
-            layout.Draw(renderer, sprites, rect, align, verticalAlign, o, new Vector2(0f, -w), true);
-            layout.Draw(renderer, sprites, rect, align, verticalAlign, o, new Vector2(0f, w), true);
-            layout.Draw(renderer, sprites, rect, align, verticalAlign, o, new Vector2(-d, -d), true);
-            layout.Draw(renderer, sprites, rect, align, verticalAlign, o, new Vector2(d, -d), true);
-            layout.Draw(renderer, sprites, rect, align, verticalAlign, o, new Vector2(-d, d), true);
-            layout.Draw(renderer, sprites, rect, align, verticalAlign, o, new Vector2(d, d), true);
+            layout.DrawOutline(renderer, rect, align, verticalAlign, o, outlineWidth * scale);
         }
         layout.Draw(renderer, sprites, rect, align, verticalAlign, tint, Vector2.Zero, false);
     }

@@ -134,6 +134,14 @@ public sealed class RichTextLayout
     /// </summary>
     public void Draw(IRenderer renderer, SpriteRegistry? sprites, RectF rect, TextAlign align, VerticalAlign verticalAlign,
         Color color, Vector2 offset, bool shadowPass)
+        => Draw(renderer, sprites, rect, align, verticalAlign, color, offset, shadowPass, 0f);
+
+    /// <summary>The outline of the text, <paramref name="width"/> canvas pixels wide, in one colour and without sprites.</summary>
+    public void DrawOutline(IRenderer renderer, RectF rect, TextAlign align, VerticalAlign verticalAlign, Color color, float width)
+        => Draw(renderer, null, rect, align, verticalAlign, color, Vector2.Zero, true, width);
+
+    private void Draw(IRenderer renderer, SpriteRegistry? sprites, RectF rect, TextAlign align, VerticalAlign verticalAlign,
+        Color color, Vector2 offset, bool shadowPass, float outlineWidth)
     {
         var text = Text;
         var hf = align switch { TextAlign.Left => 0f, TextAlign.Right => 1f, _ => 0.5f };
@@ -159,7 +167,14 @@ public sealed class RichTextLayout
                 else
                 {
                     var c = shadowPass || !p.hasColor ? color : p.color.WithAlpha(p.color.a * color.a);
-                    renderer.DrawText(font, text.AsSpan(p.start, p.length), new Vector2(x + p.x, y), FontSize, c);
+                    if (outlineWidth > 0f)
+                    {
+                        renderer.DrawTextOutline(font, text.AsSpan(p.start, p.length), new Vector2(x + p.x, y), FontSize, outlineWidth, c);
+                    }
+                    else
+                    {
+                        renderer.DrawText(font, text.AsSpan(p.start, p.length), new Vector2(x + p.x, y), FontSize, c);
+                    }
                 }
             }
         }

@@ -99,4 +99,109 @@ public sealed class DrawListTests
         Assert.True(rest.ShouldPresent(changed: true));
         Assert.False(rest.IsResting);
     }
+
+    // The changed area must hold every pixel that can differ, and leave out what stayed put far away.
+    public static TheoryData<string, Action<IRenderer>, RectF[], RectF[]> Changes => new()
+    {
+        { "a colour", r => DrawFrame(r, tint: Color.Hex("30A46D")), new[] { new RectF(10f, 10f, 200f, 80f), new RectF(0f, 100f, 1080f, 300f) },
+            new[] { new RectF(0f, 1500f, 1080f, 400f) } },
+        { "a label that grows", r => DrawFrame(r, label: "Buy 400000"), new[] { new RectF(20f, 30f, 250f, 48f) },
+            new[] { new RectF(0f, 600f, 1080f, 1300f) } },
+        { "one more call", r => DrawFrame(r, extraDot: true), new[] { new RectF(3f, 3f, 4f, 4f) },
+            new[] { new RectF(100f, 100f, 900f, 1800f) } },
+        { "a point of a polygon", r => DrawFrame(r, polygonX: 31f), new[] { new RectF(30f, 0f, 30f, 40f) },
+            new[] { new RectF(0f, 600f, 1080f, 1300f) } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void TheChangedAreaHoldsEveryCallThatDiffers(string change, Action<IRenderer> draw, RectF[] inside, RectF[] outside)
+    {
+        var area = new ChangedArea();
+        Assert.True(Record(draw).TryFindChangedArea(Record(r => DrawFrame(r)), area), change);
+        foreach (var r in inside)
+        {
+            Assert.True(Covered(area, r), change + ": " + r + " is outside the changed area");
+        }
+        foreach (var r in outside)
+        {
+            Assert.False(Touched(area, r), change + ": " + r + " was marked as changed");
+        }
+    }
+
+    [Fact]
+    public void TheChangedAreaKnowsSameFramesMovedClipsAndWhenItCannotTell()
+    {
+        var area = new ChangedArea();
+        Assert.True(Record(r => DrawFrame(r)).TryFindChangedArea(Record(r => DrawFrame(r)), area));
+        Assert.Equal(0, area.Count);
+
+        // An earlier text of another length moves every later text in the buffer; the later ones are still the same.
+        Action<IRenderer, string> twoTexts = (r, first) =>
+        {
+            r.DrawText(FontFace.Text, first, new Vector2(0f, 0f), 30f, Color.White);
+            r.DrawText(FontFace.Text, "Score", new Vector2(0f, 1800f), 30f, Color.White);
+        };
+        Assert.True(Record(r => twoTexts(r, "12345")).TryFindChangedArea(Record(r => twoTexts(r, "1")), area));
+        Assert.False(Touched(area, new RectF(0f, 1700f, 1080f, 220f)));
+
+        // A clip that moves changes what everything inside it shows, within the old and the new clip.
+        Action<IRenderer, float> clipped = (r, x) =>
+        {
+            r.PushClip(new RectF(x, 500f, 100f, 100f));
+            r.FillRect(new RectF(0f, 0f, 1080f, 1920f), Color.White);
+            r.PopClip();
+        };
+        Assert.True(Record(r => clipped(r, 300f)).TryFindChangedArea(Record(r => clipped(r, 100f)), area));
+        Assert.True(Covered(area, new RectF(100f, 500f, 100f, 100f)));
+        Assert.True(Covered(area, new RectF(300f, 500f, 100f, 100f)));
+        Assert.False(Touched(area, new RectF(0f, 700f, 1080f, 1220f)));
+
+        // A clip that comes or goes changes the clip of every call after it: no area can be told.
+        Assert.False(Record(r => clipped(r, 100f)).TryFindChangedArea(Record(r => r.FillRect(new RectF(0f, 0f, 1080f, 1920f), Color.White)), area));
+    }
+
+    [Fact]
+    public void ChangesFarApartStayApartAndTouchingOnesJoin()
+    {
+        var area = new ChangedArea();
+        area.Add(new RectF(0f, 0f, 100f, 50f));
+        area.Add(new RectF(900f, 1800f, 100f, 50f));
+        area.Add(new RectF(50f, 20f, 100f, 50f));
+        Assert.Equal(2, area.Count);
+        for (var i = 0; i < 3 * ChangedArea.MAX_RECTS; i++)
+        {
+            area.Add(new RectF(i * 200f % 1000f, i * 150f, 20f, 20f));
+        }
+        Assert.True(area.Count <= ChangedArea.MAX_RECTS);
+        Assert.True(Covered(area, new RectF(0f, 0f, 150f, 70f)));
+        Assert.True(Covered(area, new RectF(900f, 1800f, 100f, 50f)));
+    }
+
+    // True when one rectangle of the area holds all of r.
+    private static bool Covered(ChangedArea area, RectF r)
+    {
+        for (var i = 0; i < area.Count; i++)
+        {
+            var a = area[i];
+            if (a.x <= r.x && a.y <= r.y && a.xMax >= r.xMax && a.yMax >= r.yMax)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool Touched(ChangedArea area, RectF r)
+    {
+        for (var i = 0; i < area.Count; i++)
+        {
+            var a = area[i];
+            if (a.x < r.xMax && r.x < a.xMax && a.y < r.yMax && r.y < a.yMax)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 }

@@ -1,0 +1,113 @@
+using System;
+
+namespace Mergelands.Engine.Rendering;
+
+/// <summary>
+/// The parts of the canvas that changed between two frames, as a few rectangles: bounds that lie apart stay apart
+/// (a coin counter at the top and a card at the bottom do not make the whole screen dirty), and past
+/// <see cref="MAX_RECTS"/> the two whose joining wastes least are joined.
+/// </summary>
+public sealed class ChangedArea
+{
+    public const int MAX_RECTS = 6;
+
+    private readonly RectF[] rects = new RectF[MAX_RECTS + 1];
+
+    public int Count { get; private set; }
+
+    public RectF this[int i] => rects[i];
+
+    /// <summary>Canvas pixels covered, counting overlaps twice.</summary>
+    public float Area
+    {
+        get
+        {
+            var sum = 0f;
+            for (var i = 0; i < Count; i++)
+            {
+                sum += rects[i].width * rects[i].height;
+            }
+            return sum;
+        }
+    }
+
+    public void Clear() => Count = 0;
+
+    public void Add(RectF r)
+    {
+        if (r.width <= 0f || r.height <= 0f)
+        {
+            return;
+        }
+        rects[Count++] = r;
+        // Rectangles that touch are one: drawing them apart would draw their overlap twice.
+        for (var merged = true; merged;)
+        {
+            merged = false;
+            for (var i = 0; i < Count && !merged; i++)
+            {
+                for (var j = i + 1; j < Count && !merged; j++)
+                {
+                    if (Overlap(rects[i], rects[j]))
+                    {
+                        Join(i, j);
+                        merged = true;
+                    }
+                }
+            }
+        }
+        if (Count > MAX_RECTS)
+        {
+            JoinCheapestPair();
+        }
+    }
+
+    private void JoinCheapestPair()
+    {
+        var bestI = 0;
+        var bestJ = 1;
+        var bestWaste = float.MaxValue;
+        for (var i = 0; i < Count; i++)
+        {
+            for (var j = i + 1; j < Count; j++)
+            {
+                var u = Union(rects[i], rects[j]);
+                var waste = u.width * u.height - rects[i].width * rects[i].height - rects[j].width * rects[j].height;
+                if (waste < bestWaste)
+                {
+                    (bestI, bestJ, bestWaste) = (i, j, waste);
+                }
+            }
+        }
+        Join(bestI, bestJ);
+        // The joined rectangle may now reach over another.
+        for (var i = 0; i < Count; i++)
+        {
+            for (var j = i + 1; j < Count; j++)
+            {
+                if (Overlap(rects[i], rects[j]))
+                {
+                    Join(i, j);
+                    i = -1;
+                    break;
+                }
+            }
+        }
+    }
+
+    private void Join(int i, int j)
+    {
+        rects[i] = Union(rects[i], rects[j]);
+        rects[j] = rects[Count - 1];
+        Count--;
+    }
+
+    private static bool Overlap(RectF a, RectF b) => a.x <= b.xMax && b.x <= a.xMax && a.y <= b.yMax && b.y <= a.yMax;
+
+    private static RectF Union(RectF a, RectF b)
+    {
+        var x0 = MathF.Min(a.x, b.x);
+        var y0 = MathF.Min(a.y, b.y);
+        return new RectF(x0, y0, MathF.Max(a.xMax, b.xMax) - x0, MathF.Max(a.yMax, b.yMax) - y0);
+    }
+}
