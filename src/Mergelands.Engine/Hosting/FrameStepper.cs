@@ -32,9 +32,5 @@ public static class FrameStepper
             stats.steadyAllocatedBytes += allocated;
             stats.steadyFrames++;
         }
-        if ((stats.frames & 255) == 0)
-        {
-            stats.SamplePeakMemory();
-        }
     }
 }

@@ -44,6 +44,10 @@ public sealed class RunStats
     public double DrawMsMean => drawnFrames == 0 ? 0 : drawMsTotal / drawnFrames;
     public double AllocatedBytesPerFrame => steadyFrames == 0 ? 0 : steadyAllocatedBytes / (double)steadyFrames;
 
+    /// <summary>
+    /// Reads the process's peak working set. The system keeps it as a high-water mark, so the read at the end of a
+    /// run sees the whole run.
+    /// </summary>
     public void SamplePeakMemory()
     {
         using var process = System.Diagnostics.Process.GetCurrentProcess();
