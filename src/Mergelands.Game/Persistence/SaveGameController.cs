@@ -134,7 +134,8 @@ public sealed class SaveGameController : BrennBehaviour
         }
         lands.Add(current);
         var snapshot = GlobalSnapshot.CurrentFromMemory(lands);
-        var job = new SaveJob(snapshot, SnapshotJson.SerializeUtf8(snapshot, snapshotWriter), GameConfig.isDevBuild, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        var utf8 = SnapshotJson.SerializeUtf8(snapshot, snapshotWriter, out var length);
+        var job = new SaveJob(snapshot, utf8, length, GameConfig.isDevBuild, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
         if (writing != null)
         {
             queued = job;
@@ -151,7 +152,7 @@ public sealed class SaveGameController : BrennBehaviour
             {
                 try
                 {
-                    WriteText(System.Text.Encoding.UTF8.GetString(job.utf8), job.isPlain, job.log, out var cause, out job.text);
+                    WriteText(System.Text.Encoding.UTF8.GetString(job.utf8, 0, job.length), job.isPlain, job.log, out var cause, out job.text);
                     job.cause = cause;
                 }
                 catch (Exception e)
@@ -220,6 +221,8 @@ public sealed class SaveGameController : BrennBehaviour
 
     private void Apply(SaveJob job)
     {
+        // The write is over: its bytes go back to the pool for the next autosave.
+        System.Buffers.ArrayPool<byte>.Shared.Return(job.utf8);
         for (var i = 0; i < job.log.Warnings.Count; i++)
         {
             World.Log.Warning(job.log.Warnings[i]);
@@ -243,16 +246,18 @@ public sealed class SaveGameController : BrennBehaviour
     {
         public readonly GlobalSnapshot snapshot;
         public readonly byte[] utf8;
+        public readonly int length;
         public readonly bool isPlain;
         public readonly double frameMs;
         public readonly MemoryLog log = new();
         public string? text;
         public Exception? cause;
 
-        public SaveJob(GlobalSnapshot snapshot, byte[] utf8, bool isPlain, double frameMs)
+        public SaveJob(GlobalSnapshot snapshot, byte[] utf8, int length, bool isPlain, double frameMs)
         {
             this.snapshot = snapshot;
             this.utf8 = utf8;
+            this.length = length;
             this.isPlain = isPlain;
             this.frameMs = frameMs;
         }

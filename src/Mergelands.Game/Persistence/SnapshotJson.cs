@@ -38,8 +38,18 @@ internal static class SnapshotJson
     public static string Serialize(GlobalSnapshot snapshot, SnapshotWriter reused)
         => System.Text.Encoding.UTF8.GetString(SerializeInto(snapshot, reused));
 
-    /// <summary>The JSON as UTF-8 bytes: half the size of the text, which a background write can decode itself.</summary>
-    public static byte[] SerializeUtf8(GlobalSnapshot snapshot, SnapshotWriter reused) => SerializeInto(snapshot, reused).ToArray();
+    /// <summary>
+    /// The JSON as UTF-8 bytes in an array rented from the shared pool (its first <paramref name="length"/> bytes):
+    /// half the size of the text, which a background write can decode itself. The caller returns the array.
+    /// </summary>
+    public static byte[] SerializeUtf8(GlobalSnapshot snapshot, SnapshotWriter reused, out int length)
+    {
+        var written = SerializeInto(snapshot, reused);
+        var rented = System.Buffers.ArrayPool<byte>.Shared.Rent(written.Length);
+        written.CopyTo(rented);
+        length = written.Length;
+        return rented;
+    }
 
     private static System.ReadOnlySpan<byte> SerializeInto(GlobalSnapshot snapshot, SnapshotWriter reused)
     {
