@@ -70,6 +70,7 @@ public static class NumberFormatter
     /// </summary>
     public static string FormatNumber(double number, bool precise)
     {
+        // The texts are built with interpolation rather than string.Format, which would box every number.
         if (double.IsNaN(number) || number == 0)
         {
             return "0";
@@ -88,7 +89,7 @@ public static class NumberFormatter
         {
             return number.ToString(precise ? "0.##" : "0", Invariant);
         }
-        return string.Format(Invariant, precise ? "{0:0.##} {1}" : "{0:0} {1}", number / num.minValue, num.name);
+        return precise ? string.Create(Invariant, $"{number / num.minValue:0.##} {num.name}") : string.Create(Invariant, $"{number / num.minValue:0} {num.name}");
     }
 
     /// <summary>The amount with an inline sprite before it.</summary>
@@ -144,20 +145,20 @@ public static class NumberFormatter
         var parts = Split(totalSeconds);
         if (parts.days > 0)
         {
-            return string.Format(Invariant, "{0}d {1}h", parts.days, parts.hours);
+            return string.Create(Invariant, $"{parts.days}d {parts.hours}h");
         }
         if (parts.hours > 0)
         {
             return precise
-                ? string.Format(Invariant, "{0}h {1}m {2}s", parts.hours, parts.minutes, parts.seconds)
-                : string.Format(Invariant, "{0}h {1}m", parts.hours, parts.minutes);
+                ? string.Create(Invariant, $"{parts.hours}h {parts.minutes}m {parts.seconds}s")
+                : string.Create(Invariant, $"{parts.hours}h {parts.minutes}m");
         }
         if (parts.minutes > 0)
         {
-            return string.Format(Invariant, "{0}m {1}s", parts.minutes, parts.seconds);
+            return string.Create(Invariant, $"{parts.minutes}m {parts.seconds}s");
         }
         var seconds = Math.Round(parts.seconds + parts.milliseconds / 1000.0, MidpointRounding.ToEven);
-        return string.Format(Invariant, "{0}s", seconds);
+        return string.Create(Invariant, $"{seconds}s");
     }
 
     public static string FormatTime(TimeSpan span, bool precise = false) => FormatTime((float)span.TotalSeconds, precise);
@@ -189,7 +190,7 @@ public static class NumberFormatter
     public static string FormatTimeSemicolonStyle(float seconds, bool precise = false)
     {
         var parts = Split(seconds);
-        return string.Format(Invariant, "{0:D2}:{1:D2}", parts.minutes, parts.seconds);
+        return string.Create(Invariant, $"{parts.minutes:D2}:{parts.seconds:D2}");
     }
 
     /// <summary>
