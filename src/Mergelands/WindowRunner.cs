@@ -46,7 +46,8 @@ internal static class WindowRunner
         return Program.Finish(world, stats, timeline, options, log);
     }
 
-    // The title is shown from the frame its curtains begin to open, and ready once its start button can be pressed.
+    // The title is shown from the frame its curtains begin to open, and ready once its start button can be pressed
+    // (no intro in the way).
     private static void NoteTitle(RunStats stats)
     {
         var scenes = GameService.SceneManager;
@@ -58,14 +59,14 @@ internal static class WindowRunner
         {
             stats.titleShownSeconds = stats.SecondsSinceLaunch();
         }
-        if (stats.titleReadySeconds == 0 && GameService.GameState.isGameCreated)
+        if (stats.titleReadySeconds == 0 && GameService.GameState.isGameCreated && !Intro.IsInTheWay)
         {
             stats.titleReadySeconds = stats.SecondsSinceLaunch();
         }
     }
 
-    // Playing once a land scene is shown after the start button; waiting while the title, with everything loaded,
-    // waits for the player.
+    // Playing once a land scene is shown after the start button; waiting while the title (or the intro over it),
+    // with everything loaded, waits for the player.
     private static RunPhase Phase()
     {
         var scenes = GameService.SceneManager;
@@ -79,6 +80,9 @@ internal static class WindowRunner
         {
             return RunPhase.Playing;
         }
-        return !state.isGameStarted && state.isGameCreated && scenes.isSceneLoaded ? RunPhase.Waiting : RunPhase.Loading;
+        // A first launch's intro waits for the player only once its pictures are all in; before, it plays.
+        var intro = Intro.shown;
+        var waitsForPlayer = intro == null || intro.hasEnded || intro.IsWaitingForTap;
+        return !state.isGameStarted && state.isGameCreated && scenes.isSceneLoaded && waitsForPlayer ? RunPhase.Waiting : RunPhase.Loading;
     }
 }

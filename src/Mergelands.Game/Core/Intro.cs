@@ -32,6 +32,12 @@ public sealed class Intro : BrennBehaviour
 
     public bool hasEnded { get; private set; }
 
+    /// <summary>Every picture is in and the intro waits for the tap that ends it.</summary>
+    public bool IsWaitingForTap => canAnimate && !hasEnded && currentImage >= images.Count;
+
+    /// <summary>True while an intro stands over the title: it is playing, or waiting for its last tap.</summary>
+    public static bool IsInTheWay => shown != null && !shown.hasEnded;
+
     private SceneCover? subscribedCover;
 
     protected override void Awake() => shown = this;

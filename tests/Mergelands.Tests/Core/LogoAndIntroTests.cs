@@ -156,6 +156,20 @@ public class LogoAndIntroTests
     }
 
     [Fact]
+    public void TheIntroWaitsForThePlayerOnlyOnceEveryPictureIsIn()
+    {
+        using var t = new TestWorld();
+        var intro = ShowIntro(t, 2);
+        Assert.True(Intro.IsInTheWay);
+        Assert.False(intro.IsWaitingForTap);
+        t.StepUntil(() => intro.currentImage == 2, maxFrames: 600, what: "last picture");
+        Assert.True(intro.IsWaitingForTap);
+        intro.gamePanel!.Click();
+        Assert.False(intro.IsWaitingForTap);
+        Assert.False(Intro.IsInTheWay);
+    }
+
+    [Fact]
     public void AnIntroWithNoPicturesEndsOnTheFirstTap()
     {
         using var t = new TestWorld();
