@@ -118,9 +118,21 @@ public sealed class SkeletonAnimation : Component
         }
         else
         {
+            GiveBackFigure();
             rig = rigDefinition;
-            skeleton = new Skeleton(rigDefinition);
-            state = new AnimationState(rigDefinition, World.Log);
+            if (World.SpareSkeletons.TryTake(rigDefinition, out var spareSkeleton, out var spareState))
+            {
+                // A spare starts as a new one would: the same reset a pooled fighter's figure gets.
+                skeleton = spareSkeleton;
+                state = spareState;
+                skeleton.Reset();
+                state.Reset();
+            }
+            else
+            {
+                skeleton = new Skeleton(rigDefinition);
+                state = new AnimationState(rigDefinition, World.Log);
+            }
         }
         state.timeScale = timeScaleValue;
         state.onComplete = pendingComplete;
@@ -227,6 +239,18 @@ public sealed class SkeletonAnimation : Component
     protected override void Update()
     {
         state?.Update(useUnscaledTime ? World.Time.unscaledDeltaTime : World.Time.deltaTime);
+    }
+
+    protected override void OnDestroy() => GiveBackFigure();
+
+    private void GiveBackFigure()
+    {
+        if (skeleton != null && state != null)
+        {
+            World.SpareSkeletons.Keep(skeleton, state);
+        }
+        skeleton = null;
+        state = null;
     }
 
     private Affine2 RigToWorld()

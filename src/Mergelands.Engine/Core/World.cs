@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 
+using Mergelands.Engine.Animation;
 using Mergelands.Engine.Assets;
 using Mergelands.Engine.Input;
 using Mergelands.Engine.Navigation;
@@ -68,6 +69,9 @@ public sealed class World
 
     /// <summary>The movement agents of this world and the graph they walk on.</summary>
     public AgentRegistry Agents { get; }
+
+    /// <summary>Figures' skeletons left by objects that are gone, for new figures of the same rig.</summary>
+    public SpareSkeletons SpareSkeletons { get; } = new();
 
     /// <summary>Test hosts set this so a failing component fails the test instead of being logged.</summary>
     public bool RethrowExceptions { get; set; }
