@@ -1,5 +1,4 @@
 using System;
-using System.Collections.Generic;
 using System.Globalization;
 
 using Mergelands.Engine.Assets;
@@ -122,9 +121,8 @@ public sealed class InventorySlot : BrennBehaviour, IDropHandler
         }
     }
 
-    // A tap every fraction of a second would build a punch and a text each time; both are built once and replayed.
+    // A tap every fraction of a second would build a punch each time; the one punch is replayed.
     private Tween? timerPunch;
-    private readonly Dictionary<float, string> chestTimeTexts = new();
 
     private void PunchTimer()
     {
@@ -145,15 +143,10 @@ public sealed class InventorySlot : BrennBehaviour, IDropHandler
         }
     }
 
-    private string ChestTimeText(float shown, string prefix)
-    {
-        if (!chestTimeTexts.TryGetValue(shown, out var text))
-        {
-            text = prefix + " " + FormatChestTime(shown);
-            chestTimeTexts[shown] = text;
-        }
-        return text;
-    }
+    // The tap text with its prefix, "{prefix} -{seconds}s", built as one string: quick taps keep adding up, so the
+    // amounts rarely repeat and are not worth keeping.
+    private static string ChestTimeText(float shown, string prefix)
+        => string.Create(CultureInfo.InvariantCulture, $"{prefix} -{shown}s");
 
     private static string FormatChestTime(float shown)
         => string.Format(CultureInfo.InvariantCulture, CHEST_TIME_FORMAT, shown.ToString(CultureInfo.InvariantCulture));
