@@ -37,9 +37,12 @@ public static class FighterTemplates
 
     // The spawner finds a fighter's template by this name in the battle bundle: the catalogue's own template
     // name when it has one, otherwise the id ("KNIGHT", "GOBLIN_WARRIOR"; unit and enemy ids never clash).
-    public static string NameFor(Unit unit) => unit.unitTemplate.Length > 0 ? unit.unitTemplate : unit.id.ToString();
+    // Asked on every spawn and figure: Enum.GetName gives the name ToString would, without boxing the id.
+    public static string NameFor(Unit unit)
+        => unit.unitTemplate.Length > 0 ? unit.unitTemplate : Enum.GetName(unit.id) ?? unit.id.ToString();
 
-    public static string NameFor(EnemyUnit enemy) => enemy.enemyTemplate.Length > 0 ? enemy.enemyTemplate : enemy.unitID.ToString();
+    public static string NameFor(EnemyUnit enemy)
+        => enemy.enemyTemplate.Length > 0 ? enemy.enemyTemplate : Enum.GetName(enemy.unitID) ?? enemy.unitID.ToString();
 
     public static void Register(TemplateKinds kinds)
     {
