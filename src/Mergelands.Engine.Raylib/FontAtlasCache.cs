@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Threading.Tasks;
 
 using Mergelands.Engine.Core;
 using Mergelands.Engine.Rendering;
@@ -40,6 +41,7 @@ internal sealed unsafe class FontAtlasCache : IDisposable
     private readonly List<Atlas> outlines = new();
     private readonly SteadySizeFilter steady = new(SETTLE_FRAMES);
     private readonly SteadySizeFilter steadyOutlines = new(SETTLE_FRAMES);
+    private readonly Dictionary<int, Task<IntPtr>> growing = new();
     private byte[]? fontFile;
     private readonly ILog log;
 
@@ -73,6 +75,9 @@ internal sealed unsafe class FontAtlasCache : IDisposable
     }
 
     public int LoadedCount => atlases.Count + outlines.Count;
+
+    /// <summary>Outline atlases whose glyphs are still being grown aside.</summary>
+    public int GrowingCount => growing.Count;
 
     /// <summary>Index of the glyph for a character in every atlas of this face ('?' when it has none).</summary>
     public int IndexOf(char c)
@@ -139,16 +144,29 @@ internal sealed unsafe class FontAtlasCache : IDisposable
                 return a;
             }
         }
-        if (!steadyOutlines.IsSteady(pixelSize * 64 + halfPixels, frame))
+        var key = pixelSize * 64 + halfPixels;
+        if (!growing.TryGetValue(key, out var task))
+        {
+            if (steadyOutlines.IsSteady(key, frame))
+            {
+                // Growing glyphs takes longer than a frame: it runs aside, and the text keeps its copies meanwhile.
+                fontFile ??= System.IO.File.ReadAllBytes(metrics.FilePath(face));
+                var file = fontFile;
+                growing[key] = Task.Run(() => OutlineGlyphs.Grow(file, pixelSize, codepoints, halfPixels / 2f));
+            }
+            return null;
+        }
+        if (!task.IsCompleted)
         {
             return null;
         }
-        fontFile ??= System.IO.File.ReadAllBytes(metrics.FilePath(face));
-        var font = OutlineGlyphs.Load(fontFile, pixelSize, codepoints, halfPixels / 2f);
-        if (font.Texture.Id == 0 || font.GlyphCount != codepoints.Length)
+        growing.Remove(key);
+        var grown = task.IsCompletedSuccessfully ? task.Result : IntPtr.Zero;
+        if (grown == IntPtr.Zero)
         {
             throw new ContentException("Font file could not be rasterised: " + metrics.FilePath(face));
         }
+        var font = OutlineGlyphs.Upload(grown, pixelSize, codepoints.Length);
         var emSize = pixelSize / metrics.PixelHeightPerEm(face);
         var atlas = new Atlas(font, pixelSize, (int)metrics.Ascender(face, emSize), PaintWhiteCorner(font), halfPixels);
         atlas.lastUsed = frame;
@@ -257,6 +275,14 @@ internal sealed unsafe class FontAtlasCache : IDisposable
         }
         atlases.Clear();
         outlines.Clear();
+        foreach (var task in growing.Values)
+        {
+            if (task.Wait(TimeSpan.FromSeconds(5)) && task.IsCompletedSuccessfully)
+            {
+                OutlineGlyphs.Free(task.Result, codepoints.Length);
+            }
+        }
+        growing.Clear();
     }
 
     internal sealed class Atlas

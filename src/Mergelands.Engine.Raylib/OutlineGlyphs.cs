@@ -17,9 +17,10 @@ internal static unsafe class OutlineGlyphs
 
     /// <summary>
     /// Rasterises the font at <paramref name="size"/> pixels and grows every glyph by <paramref name="radius"/>
-    /// pixels. The glyphs come in the order of <paramref name="codepoints"/>, like the plain atlas of the same size.
+    /// pixels. Touches no graphics state, so it can run off the frame; <see cref="Upload"/> then makes the atlas.
+    /// The glyphs come in the order of <paramref name="codepoints"/>, like the plain atlas of the same size.
     /// </summary>
-    public static Font Load(byte[] fontFile, int size, int[] codepoints, float radius)
+    public static IntPtr Grow(byte[] fontFile, int size, int[] codepoints, float radius)
     {
         GlyphInfo* glyphs;
         fixed (byte* file = fontFile)
@@ -29,7 +30,7 @@ internal static unsafe class OutlineGlyphs
         }
         if (glyphs == null)
         {
-            return default;
+            return IntPtr.Zero;
         }
         var grow = (int)MathF.Ceiling(radius + 0.5f);
         var kernel = Kernel(radius, grow);
@@ -40,20 +41,36 @@ internal static unsafe class OutlineGlyphs
             g.OffsetX -= grow;
             g.OffsetY -= grow;
         }
+        return (IntPtr)glyphs;
+    }
+
+    /// <summary>Packs grown glyphs into an atlas texture; the font owns the glyphs from then on.</summary>
+    public static Font Upload(IntPtr grown, int size, int count)
+    {
+        var glyphs = (GlyphInfo*)grown;
         Rectangle* recs;
-        var atlas = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, PADDING, 0);
+        var atlas = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, count, size, PADDING, 0);
         var texture = Raylib_cs.Raylib.LoadTextureFromImage(atlas);
         Raylib_cs.Raylib.UnloadImage(atlas);
         Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         return new Font
         {
             BaseSize = size,
-            GlyphCount = codepoints.Length,
+            GlyphCount = count,
             GlyphPadding = PADDING,
             Texture = texture,
             Recs = recs,
             Glyphs = glyphs,
         };
+    }
+
+    /// <summary>Frees grown glyphs that never became an atlas.</summary>
+    public static void Free(IntPtr grown, int count)
+    {
+        if (grown != IntPtr.Zero)
+        {
+            Raylib_cs.Raylib.UnloadFontData((GlyphInfo*)grown, count);
+        }
     }
 
     // Coverage of each neighbour within the outline: full inside the radius, fading over the last pixel.

@@ -60,6 +60,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Glyph atlases loaded now, all faces together.</summary>
     public int LoadedAtlasCount => atlases[0].LoadedCount + atlases[1].LoadedCount + atlases[2].LoadedCount;
 
+    /// <summary>Atlases of outlined glyphs still being made off the frame; text uses offset copies until they are ready.</summary>
+    public int AtlasesInTheMaking => atlases[0].GrowingCount + atlases[1].GrowingCount + atlases[2].GrowingCount;
+
     /// <summary>Fits the canvas into a window of this size; the bars around it are cleared to the outline colour.</summary>
     public void BeginFrame(int screenWidth, int screenHeight) => BeginFrame(screenWidth, screenHeight, null, true);
 

@@ -46,12 +46,22 @@ public sealed class ChangedAreaPresenterTest
         DrawScene(before, 0);
         var after = new DrawList(host.TextMetrics);
         DrawScene(after, 1);
-        // Enough frames of both that every glyph atlas either frame asks for is loaded before the comparison.
-        for (var i = 0; i < 20; i++)
+        // Frames of both until every glyph atlas either frame asks for is loaded, outlines made aside included.
+        for (var i = 0; i < 40 || (host.Renderer.AtlasesInTheMaking > 0 && i < 5000); i++)
         {
             presenter.Invalidate();
-            Present(presenter, i < 10 ? after : before, before, false);
+            Present(presenter, i % 20 < 10 ? after : before, before, false);
+            if (host.Renderer.AtlasesInTheMaking > 0)
+            {
+                System.Threading.Thread.Sleep(1);
+            }
         }
+        for (var i = 0; i < 4; i++)
+        {
+            presenter.Invalidate();
+            Present(presenter, i < 2 ? after : before, before, false);
+        }
+        Assert.Equal(0, host.Renderer.AtlasesInTheMaking);
 
         var partial = Present(presenter, after, before, true);
         var redrawn = presenter.LastRedrawnShare;
