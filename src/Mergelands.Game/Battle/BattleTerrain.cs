@@ -43,10 +43,26 @@ public sealed class BattleTerrain : BrennBehaviour
     }
 
     /// <summary>The terrain template kind: builds the markers and obstacles the data lays out.</summary>
+    private static readonly System.Collections.Generic.Dictionary<Template, BattleTerrainData> terrainData = new();
+
+    /// <summary>Terrain data belongs to the templates of one world; a new world reads its own.</summary>
+    public static void ClearCache() => terrainData.Clear();
+
+    /// <summary>The template's terrain data, read and checked once: every battle builds its terrain anew.</summary>
+    private static BattleTerrainData DataOf(Template template)
+    {
+        if (!terrainData.TryGetValue(template, out var data))
+        {
+            data = ContentReader.Read<BattleTerrainData>(template);
+            Check(data, template.name);
+            terrainData[template] = data;
+        }
+        return data;
+    }
+
     public static GameObject BuildFromTemplate(Template template, World world, Transform? parent)
     {
-        var data = ContentReader.Read<BattleTerrainData>(template);
-        Check(data, template.name);
+        var data = DataOf(template);
         var go = new GameObject(world, template.name, parent);
         var terrain = go.AddComponent<BattleTerrain>();
         terrain.data = data;

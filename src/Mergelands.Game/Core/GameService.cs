@@ -131,6 +131,7 @@ public static class GameService
         BattleEffectsLayer.Clear();
         FighterRigs.Clear();
         FighterTemplates.ClearCache();
+        BattleTerrain.ClearCache();
         CameraTarget.i = null;
         KingdomMapController.shown = null;
         // The host sets the running world again right after a reset (GameEntry.Boot).
