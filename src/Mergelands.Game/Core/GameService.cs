@@ -132,6 +132,7 @@ public static class GameService
         FighterRigs.Clear();
         FighterTemplates.ClearCache();
         BattleTerrain.ClearCache();
+        KingdomMapBuilder.ClearCache();
         CameraTarget.i = null;
         KingdomMapController.shown = null;
         // The host sets the running world again right after a reset (GameEntry.Boot).

@@ -42,9 +42,19 @@ public static class KingdomMapBuilder
         }
     }
 
+    private static readonly System.Collections.Generic.Dictionary<Template, KingdomMapData> mapData = new();
+
+    /// <summary>Map data belongs to the templates of one world; a new world reads its own.</summary>
+    public static void ClearCache() => mapData.Clear();
+
     public static GameObject BuildTemplate(Template template, World world, Transform? parent)
     {
-        var data = ContentReader.Read<KingdomMapData>(template);
+        // Read once and shared: the map is built anew every time it is shown.
+        if (!mapData.TryGetValue(template, out var data))
+        {
+            data = ContentReader.Read<KingdomMapData>(template);
+            mapData[template] = data;
+        }
         var canvas = UIBuilder.Canvas(world, template.name, SORTING_ORDER, parent);
         canvas.GetComponent<Canvas>()!.coversBelow = true;
         var controller = canvas.AddComponent<KingdomMapController>();
