@@ -13,6 +13,7 @@ public sealed class DrawList : IRenderer
 {
     private Command[] commands = new Command[1024];
     private char[] chars = new char[4096];
+    private readonly RectF[] clipStack = new RectF[64];
     private Vector2[] points = new Vector2[1024];
     private int commandCount;
     private int charCount;
@@ -64,45 +65,95 @@ public sealed class DrawList : IRenderer
         }
         var newEnd = n - suffix;
         var oldEnd = m - suffix;
-        if (newEnd - prefix == oldEnd - prefix)
+        if (newEnd - prefix == oldEnd - prefix && TryPairwise(before, prefix, newEnd, area))
         {
-            for (var i = prefix; i < newEnd; i++)
+            return true;
+        }
+        // Calls came or went. Clips that open and close among them leave the calls after them as they were; a
+        // clip left open or closed early changes the clip of everything after it.
+        area.Clear();
+        if (!ClipsBalance(prefix, newEnd) || !before.ClipsBalance(prefix, oldEnd))
+        {
+            return false;
+        }
+        AddClippedBounds(prefix, newEnd, area);
+        before.AddClippedBounds(prefix, oldEnd, area);
+        return true;
+    }
+
+    // The bounds of the calls in a run whose clips balance, each cut to the clips opened within the run.
+    private void AddClippedBounds(int from, int to, ChangedArea area)
+    {
+        var depth = 0;
+        for (var i = from; i < to; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.kind == Kind.PushClip)
             {
-                if (SameCall(i, before, i))
+                var r = depth > 0 ? Intersect(clipStack[Math.Min(depth, clipStack.Length) - 1], c.rect) : c.rect;
+                if (depth < clipStack.Length)
                 {
-                    continue;
+                    clipStack[depth] = r;
                 }
-                var mine = commands[i].kind;
-                var theirs = before.commands[i].kind;
-                if ((IsClip(mine) || IsClip(theirs)) && !(mine == Kind.PushClip && theirs == Kind.PushClip))
-                {
-                    return false;
-                }
-                // A moved clip changes what the calls inside it show, but only within the old and new clip.
-                area.Add(BoundsOf(i).Rect);
-                area.Add(before.BoundsOf(i).Rect);
+                depth++;
+            }
+            else if (c.kind == Kind.PopClip)
+            {
+                depth--;
+            }
+            else
+            {
+                var b = BoundsOf(i).Rect;
+                area.Add(depth > 0 ? Intersect(clipStack[Math.Min(depth, clipStack.Length) - 1], b) : b);
             }
         }
-        else
+    }
+
+    private static RectF Intersect(RectF a, RectF b)
+    {
+        var x0 = MathF.Max(a.x, b.x);
+        var y0 = MathF.Max(a.y, b.y);
+        return new RectF(x0, y0, MathF.Max(0f, MathF.Min(a.xMax, b.xMax) - x0), MathF.Max(0f, MathF.Min(a.yMax, b.yMax) - y0));
+    }
+
+    // Call by call, when both lists hold as many calls; false when a clip stands where the other list has none.
+    private bool TryPairwise(DrawList before, int from, int to, ChangedArea area)
+    {
+        for (var i = from; i < to; i++)
         {
-            for (var i = prefix; i < newEnd; i++)
+            if (SameCall(i, before, i))
             {
-                if (IsClip(commands[i].kind))
-                {
-                    return false;
-                }
-                area.Add(BoundsOf(i).Rect);
+                continue;
             }
-            for (var i = prefix; i < oldEnd; i++)
+            var mine = commands[i].kind;
+            var theirs = before.commands[i].kind;
+            if ((IsClip(mine) || IsClip(theirs)) && !(mine == Kind.PushClip && theirs == Kind.PushClip))
             {
-                if (IsClip(before.commands[i].kind))
-                {
-                    return false;
-                }
-                area.Add(before.BoundsOf(i).Rect);
+                return false;
             }
+            // A moved clip changes what the calls inside it show, but only within the old and new clip.
+            area.Add(BoundsOf(i).Rect);
+            area.Add(before.BoundsOf(i).Rect);
         }
         return true;
+    }
+
+    private bool ClipsBalance(int from, int to)
+    {
+        var depth = 0;
+        for (var i = from; i < to; i++)
+        {
+            var kind = commands[i].kind;
+            if (kind == Kind.PushClip)
+            {
+                depth++;
+            }
+            else if (kind == Kind.PopClip && --depth < 0)
+            {
+                return false;
+            }
+        }
+        return depth == 0;
     }
 
     private static bool IsClip(Kind kind) => kind is Kind.PushClip or Kind.PopClip;

@@ -34,6 +34,14 @@ public sealed class ChangedAreaPresenterTest
         r.FillPolygon(new[] { new Vector2(800f, 300f), new Vector2(900f + step * 20f, 350f), new Vector2(850f, 450f) }, Color.White);
         r.DrawTextOutline(FontFace.TextBold, "BUY", new Vector2(860f, 1650f), 40f, 5f, Color.Black);
         r.DrawText(FontFace.TextBold, "BUY", new Vector2(860f, 1650f), 40f, Color.White);
+        if (step == 2)
+        {
+            // A clipped panel that opens over the rest.
+            r.PushClip(new RectF(300f, 1000f, 500f, 300f));
+            r.FillRoundedRect(new RectF(250f, 950f, 600f, 400f), 30f, Color.Hex("EF476F").WithAlpha(0.8f));
+            r.DrawText(FontFace.Text, "Reward!", new Vector2(350f, 1100f), 50f, Color.White);
+            r.PopClip();
+        }
     }
 
     [SkippableFact]
@@ -42,55 +50,63 @@ public sealed class ChangedAreaPresenterTest
         RealWindow.RequireDisplay("frames are drawn in the real window, e.g. under xvfb-run.");
         using var host = new RaylibWindowHost(Path.Combine(AppContext.BaseDirectory, "content", "fonts"), new MemoryLog());
         using var presenter = new ChangedAreaPresenter(host.Renderer);
-        var before = new DrawList(host.TextMetrics);
-        DrawScene(before, 0);
-        var after = new DrawList(host.TextMetrics);
-        DrawScene(after, 1);
-        // Frames of both until every glyph atlas either frame asks for is loaded, outlines made aside included.
-        for (var i = 0; i < 40 || (host.Renderer.AtlasesInTheMaking > 0 && i < 5000); i++)
+        var frames = new DrawList[3];
+        for (var step = 0; step < frames.Length; step++)
+        {
+            frames[step] = new DrawList(host.TextMetrics);
+            DrawScene(frames[step], step);
+        }
+        // Frames of each until every glyph atlas they ask for is loaded, outlines made aside included.
+        for (var i = 0; i < 60 || (host.Renderer.AtlasesInTheMaking > 0 && i < 5000); i++)
         {
             presenter.Invalidate();
-            Present(presenter, i % 20 < 10 ? after : before, before, false);
+            Present(presenter, frames[i / 10 % 3], frames[0], false);
             if (host.Renderer.AtlasesInTheMaking > 0)
             {
                 System.Threading.Thread.Sleep(1);
             }
         }
-        for (var i = 0; i < 4; i++)
+
+        // Things that move, a panel that opens with its clip, and the panel that closes again.
+        foreach (var (from, to) in new[] { (0, 1), (1, 2), (2, 1) })
         {
             presenter.Invalidate();
-            Present(presenter, i < 2 ? after : before, before, false);
-        }
-        Assert.Equal(0, host.Renderer.AtlasesInTheMaking);
-
-        var partial = Present(presenter, after, before, true);
-        var redrawn = presenter.LastRedrawnShare;
-        presenter.Invalidate();
-        var whole = Present(presenter, after, before, true);
-        try
-        {
-            Assert.InRange(redrawn, 0.01f, 0.5f);
-            Assert.Equal(whole.Width, partial.Width);
-            var differing = 0;
-            for (var y = 0; y < whole.Height; y++)
+            Present(presenter, frames[from], frames[from], false);
+            var partial = Present(presenter, frames[to], frames[from], true);
+            var redrawn = presenter.LastRedrawnShare;
+            presenter.Invalidate();
+            var whole = Present(presenter, frames[to], frames[to], true);
+            try
             {
-                for (var x = 0; x < whole.Width; x++)
+                Assert.Equal(0, host.Renderer.AtlasesInTheMaking);
+                Assert.InRange(redrawn, 0.01f, 0.5f);
+                Assert.Equal(0, DifferingPixels(partial, whole));
+            }
+            finally
+            {
+                UnloadImage(partial);
+                UnloadImage(whole);
+            }
+        }
+    }
+
+    private static int DifferingPixels(Raylib_cs.Image a, Raylib_cs.Image b)
+    {
+        Assert.Equal(a.Width, b.Width);
+        var differing = 0;
+        for (var y = 0; y < a.Height; y++)
+        {
+            for (var x = 0; x < a.Width; x++)
+            {
+                var p = GetImageColor(a, x, y);
+                var q = GetImageColor(b, x, y);
+                if (p.R != q.R || p.G != q.G || p.B != q.B)
                 {
-                    var p = GetImageColor(partial, x, y);
-                    var q = GetImageColor(whole, x, y);
-                    if (p.R != q.R || p.G != q.G || p.B != q.B)
-                    {
-                        differing++;
-                    }
+                    differing++;
                 }
             }
-            Assert.Equal(0, differing);
         }
-        finally
-        {
-            UnloadImage(partial);
-            UnloadImage(whole);
-        }
+        return differing;
     }
 
     private static Raylib_cs.Image Present(ChangedAreaPresenter presenter, DrawList next, DrawList shown, bool read)

@@ -157,8 +157,25 @@ public sealed class DrawListTests
         Assert.True(Covered(area, new RectF(300f, 500f, 100f, 100f)));
         Assert.False(Touched(area, new RectF(0f, 700f, 1080f, 1220f)));
 
-        // A clip that comes or goes changes the clip of every call after it: no area can be told.
-        Assert.False(Record(r => clipped(r, 100f)).TryFindChangedArea(Record(r => r.FillRect(new RectF(0f, 0f, 1080f, 1920f), Color.White)), area));
+        // A clipped panel that comes whole with its clip is only the panel's own area.
+        Action<IRenderer, bool> panel = (r, open) =>
+        {
+            r.FillRect(new RectF(0f, 1800f, 1080f, 120f), Color.White);
+            if (open)
+            {
+                clipped(r, 100f);
+            }
+            r.DrawText(FontFace.Text, "Score", new Vector2(0f, 1800f), 30f, Color.White);
+        };
+        Assert.True(Record(r => panel(r, true)).TryFindChangedArea(Record(r => panel(r, false)), area));
+        Assert.False(Touched(area, new RectF(0f, 1700f, 1080f, 220f)));
+
+        // A clip left open or closed early changes the clip of every call after it: no area can be told.
+        Assert.False(Record(r =>
+        {
+            r.PushClip(new RectF(0f, 0f, 10f, 10f));
+            r.FillRect(new RectF(0f, 0f, 1080f, 1920f), Color.White);
+        }).TryFindChangedArea(Record(r => r.FillRect(new RectF(0f, 0f, 1080f, 1920f), Color.White)), area));
     }
 
     [Fact]
