@@ -159,16 +159,40 @@ public sealed class UnitVault : BrennBehaviour
         viewRange = UnitStats.VIEW_RANGE,
     };
 
+    // Asked many times a frame (every shop card, every price): an index by id, rebuilt when the list changes.
+    private Unit?[] unitsById = System.Array.Empty<Unit?>();
+    private List<Unit>? indexedUnits;
+    private int indexedCount = -1;
+
     public Unit? GetUnit(UnitID id)
     {
+        if (!ReferenceEquals(indexedUnits, units) || indexedCount != units.Count)
+        {
+            IndexUnits();
+        }
+        var i = (int)id;
+        return i >= 0 && i < unitsById.Length ? unitsById[i] : null;
+    }
+
+    private void IndexUnits()
+    {
+        var size = 0;
         for (var i = 0; i < units.Count; i++)
         {
-            if (units[i].id == id)
+            size = System.Math.Max(size, (int)units[i].id + 1);
+        }
+        unitsById = new Unit?[size];
+        // The first unit of an id wins, as a search from the front would find it.
+        for (var i = units.Count - 1; i >= 0; i--)
+        {
+            var id = (int)units[i].id;
+            if (id >= 0)
             {
-                return units[i];
+                unitsById[id] = units[i];
             }
         }
-        return null;
+        indexedUnits = units;
+        indexedCount = units.Count;
     }
 
     /// <summary>The merge level of a catalogue unit; an id outside the catalogue is an error of the caller.</summary>
