@@ -19,10 +19,39 @@ internal static class SkeletonDrawer
     private const int MAX_POINTS = 48;
     private const float MITER_LIMIT = 3f;
 
-    // Unit directions computed once: a rig is dozens of curves per fighter per frame.
-    private static readonly Vector2[] CircleDirs = Directions(CIRCLE_SEGMENTS, 2f * MathF.PI);
-    private static readonly Vector2[] HalfDirs = Directions(CAPSULE_HALF_SEGMENTS, MathF.PI);
-    private static readonly Vector2[] CornerDirs = Directions(CORNER_SEGMENTS, MathF.PI / 2f);
+    // A curve is cut into as few straight pieces as keep it within this many canvas pixels of the true curve:
+    // half a pixel of the default window. Small parts of a far fighter need far fewer than a big boss.
+    private const float CURVE_TOLERANCE = 1f;
+
+    // Unit directions computed once for every piece count: a rig is dozens of curves per fighter per frame.
+    private static readonly Vector2[][] CircleDirs = DirectionTables(CIRCLE_SEGMENTS, 2f * MathF.PI);
+    private static readonly Vector2[][] HalfDirs = DirectionTables(CAPSULE_HALF_SEGMENTS, MathF.PI);
+    private static readonly Vector2[][] CornerDirs = DirectionTables(CORNER_SEGMENTS, MathF.PI / 2f);
+
+    private static Vector2[][] DirectionTables(int most, float sweep)
+    {
+        var tables = new Vector2[most + 1][];
+        for (var segments = 1; segments <= most; segments++)
+        {
+            tables[segments] = Directions(segments, sweep);
+        }
+        tables[0] = tables[1];
+        return tables;
+    }
+
+    /// <summary>Pieces for an arc of <paramref name="sweep"/> radians at <paramref name="radius"/> canvas pixels.</summary>
+    private static int Pieces(float radius, float sweep, int least, int most)
+    {
+        if (radius <= CURVE_TOLERANCE)
+        {
+            return least;
+        }
+        var step = 2f * MathF.Acos(1f - CURVE_TOLERANCE / radius);
+        return Math.Clamp((int)MathF.Ceiling(sweep / step), least, most);
+    }
+
+    // How much the drawing matrix grows lengths, on average over directions.
+    private static float LengthScale(in Affine2 m) => MathF.Sqrt(MathF.Abs(m.determinant));
 
     private static Vector2[] Directions(int segments, float sweep)
     {
@@ -114,10 +143,12 @@ internal static class SkeletonDrawer
             r.FillEllipse(full.translation, new Vector2(radii.X * MathF.Abs(full.a), radii.Y * MathF.Abs(full.d)), color);
             return;
         }
-        Span<Vector2> pts = stackalloc Vector2[CIRCLE_SEGMENTS];
-        for (var i = 0; i < CIRCLE_SEGMENTS; i++)
+        var segments = Pieces(MathF.Max(radii.X, radii.Y) * LengthScale(full), 2f * MathF.PI, 8, CIRCLE_SEGMENTS);
+        var dirs = CircleDirs[segments];
+        Span<Vector2> pts = stackalloc Vector2[segments];
+        for (var i = 0; i < segments; i++)
         {
-            var d = CircleDirs[i];
+            var d = dirs[i];
             pts[i] = full.Apply(new Vector2(radii.X * d.X, radii.Y * d.Y));
         }
         FillConvex(r, pts, color);
@@ -135,15 +166,17 @@ internal static class SkeletonDrawer
         // The half circle at the end starts a quarter turn before the direction, the one at the start a quarter after.
         var cos = dir.X / len;
         var sin = dir.Y / len;
-        Span<Vector2> pts = stackalloc Vector2[2 * (CAPSULE_HALF_SEGMENTS + 1)];
+        var segments = Pieces(radius * LengthScale(m), MathF.PI, 2, CAPSULE_HALF_SEGMENTS);
+        var dirs = HalfDirs[segments];
+        Span<Vector2> pts = stackalloc Vector2[2 * (segments + 1)];
         var n = 0;
-        for (var i = 0; i <= CAPSULE_HALF_SEGMENTS; i++)
+        for (var i = 0; i <= segments; i++)
         {
-            pts[n++] = m.Apply(to + Rotate(HalfDirs[i], sin, -cos) * radius);
+            pts[n++] = m.Apply(to + Rotate(dirs[i], sin, -cos) * radius);
         }
-        for (var i = 0; i <= CAPSULE_HALF_SEGMENTS; i++)
+        for (var i = 0; i <= segments; i++)
         {
-            pts[n++] = m.Apply(from + Rotate(HalfDirs[i], -sin, cos) * radius);
+            pts[n++] = m.Apply(from + Rotate(dirs[i], -sin, cos) * radius);
         }
         FillConvex(r, pts, color);
     }
@@ -163,7 +196,9 @@ internal static class SkeletonDrawer
             FillConvex(r, quad, color);
             return;
         }
-        Span<Vector2> pts = stackalloc Vector2[4 * (CORNER_SEGMENTS + 1)];
+        var segments = Pieces(radius * LengthScale(full), MathF.PI / 2f, 1, CORNER_SEGMENTS);
+        var dirs = CornerDirs[segments];
+        Span<Vector2> pts = stackalloc Vector2[4 * (segments + 1)];
         var n = 0;
         var inner = half - new Vector2(radius);
         for (var corner = 0; corner < 4; corner++)
@@ -171,10 +206,10 @@ internal static class SkeletonDrawer
             // Corners counter-clockwise from the top right; each arc turns a quarter.
             var cx = corner == 0 || corner == 3 ? inner.X : -inner.X;
             var cy = corner < 2 ? inner.Y : -inner.Y;
-            for (var i = 0; i <= CORNER_SEGMENTS; i++)
+            for (var i = 0; i <= segments; i++)
             {
                 // A quarter turn per corner: (x, y) turned by corner * 90 degrees.
-                var d = CornerDirs[i];
+                var d = dirs[i];
                 var q = corner == 0 ? d : corner == 1 ? new Vector2(-d.Y, d.X) : corner == 2 ? -d : new Vector2(d.Y, -d.X);
                 pts[n++] = full.Apply(new Vector2(cx + q.X * radius, cy + q.Y * radius));
             }
