@@ -9,7 +9,7 @@ namespace Mergelands.Engine.Rendering;
 /// </summary>
 public sealed class ChangedArea
 {
-    public const int MAX_RECTS = 6;
+    public const int MAX_RECTS = 12;
 
     private readonly RectF[] rects = new RectF[MAX_RECTS + 1];
 

@@ -14,6 +14,8 @@ public sealed class DrawList : IRenderer
     private Command[] commands = new Command[1024];
     private char[] chars = new char[4096];
     private readonly RectF[] clipStack = new RectF[64];
+    private RectF[] rough = new RectF[1024];
+    private int roughCount;
     private Vector2[] points = new Vector2[1024];
     private int commandCount;
     private int charCount;
@@ -30,6 +32,7 @@ public sealed class DrawList : IRenderer
 
     public void Clear()
     {
+        roughCount = 0;
         commandCount = 0;
         charCount = 0;
         pointCount = 0;
@@ -186,6 +189,24 @@ public sealed class DrawList : IRenderer
     private static bool Touches(RectF a, RectF b) => a.x <= b.xMax && b.x <= a.xMax && a.y <= b.yMax && b.y <= a.yMax;
 
     // Cheaper than BoundsOf for texts: no measuring, an em of width per character at most.
+    // A frame drawn in several areas asks for every call's bounds once per area: they are worked out once.
+    private RectF CachedRoughBoundsOf(int i)
+    {
+        if (roughCount != commandCount)
+        {
+            if (rough.Length < commandCount)
+            {
+                rough = new RectF[commands.Length];
+            }
+            for (var k = 0; k < commandCount; k++)
+            {
+                rough[k] = RoughBoundsOf(k);
+            }
+            roughCount = commandCount;
+        }
+        return rough[i];
+    }
+
     private RectF RoughBoundsOf(int i)
     {
         ref readonly var c = ref commands[i];
@@ -300,7 +321,7 @@ public sealed class DrawList : IRenderer
         for (var i = 0; i < commandCount; i++)
         {
             ref readonly var c = ref commands[i];
-            if (within is { } w && !IsClip(c.kind) && !Touches(RoughBoundsOf(i), w))
+            if (within is { } w && !IsClip(c.kind) && !Touches(CachedRoughBoundsOf(i), w))
             {
                 continue;
             }
