@@ -222,7 +222,11 @@ public sealed class BattleScreenAutoPlay
 
     private bool CastSpell(BattleUI ui)
     {
-        spell ??= ui.GetComponentInChildren<AoeSpellHandler>();
+        // A land change builds a new battle screen; a handle on the old one no longer reaches anything.
+        if (spell == null || spell.gameObject.IsDestroyed)
+        {
+            spell = ui.GetComponentInChildren<AoeSpellHandler>();
+        }
         var aoe = Core.GameService.AoeManager;
         if (spell == null || aoe == null || !aoe.IsAoeSpellUnlocked() || !aoe.IsAoeAvailable() || (BattleService.UnitSpawner?.SpawnedEnemies.Count ?? 0) == 0)
         {
@@ -322,7 +326,10 @@ public sealed class BattleScreenAutoPlay
         {
             return false;
         }
-        trash ??= ui.GetComponentInChildren<TrashBin>();
+        if (trash == null || trash.gameObject.IsDestroyed)
+        {
+            trash = ui.GetComponentInChildren<TrashBin>();
+        }
         BattleCard? weakest = null;
         var lowest = int.MaxValue;
         for (var i = 0; i < bar.cards.Count; i++)
