@@ -7,8 +7,8 @@ namespace Mergelands.Game.Battle;
 /// The bot's use of the boost and upgrade tabs, as a sensible player would: it opens the tab, presses the button,
 /// and goes back to the battle tab. It buys the next permanent tier once affordable, watches videos for boost time
 /// up to the longest tier reward it has still to collect (then one video's worth at a time), pays gems for a boost
-/// only when none runs and the gems are not saved for the next gem-priced tier, and claims every tier reward the
-/// timer allows.
+/// only when none runs and the gems are not saved for the next gem-priced tier of the chain, and claims every tier
+/// reward the timer allows.
 /// </summary>
 public sealed class BonusScreensAutoPlay
 {
@@ -94,9 +94,21 @@ public sealed class BonusScreensAutoPlay
         {
             return false;
         }
-        var next = GameService.PermanentBonusesManager?.NextBonus;
-        var saving = next != null && next.data.buyCurrency == Util.Currency.PREMIUM_CURRENCY ? next.Cost : 0;
-        return gems.Value - config.gemsTimedBonusCost >= saving;
+        return gems.Value - config.gemsTimedBonusCost >= GemsSavedForTiers();
+    }
+
+    /// <summary>The price of the next gem-priced tier still to buy, however many coin tiers come before it; 0 when none.</summary>
+    public static double GemsSavedForTiers()
+    {
+        var manager = GameService.PermanentBonusesManager;
+        for (var i = (manager?.currentBonusTier ?? 0) + 1; manager != null && i < manager.bonuses.Count; i++)
+        {
+            if (manager.bonuses[i].data.buyCurrency == Util.Currency.PREMIUM_CURRENCY)
+            {
+                return manager.bonuses[i].Cost;
+            }
+        }
+        return 0;
     }
 
     private static int ClaimableTier()

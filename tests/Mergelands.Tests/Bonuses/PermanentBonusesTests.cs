@@ -148,6 +148,18 @@ public class PermanentBonusesTests
         Assert.Equal(tier, Manager.TakeSnapshot().permanentBonusTier);
     }
 
+    [Theory]
+    [InlineData(-1, 50)]
+    [InlineData(1, 50)]
+    [InlineData(2, 0)]
+    public void TheBotKeepsTheGemsOfTheNextGemTierEvenWithCoinTiersBeforeIt(int bought, double saved)
+    {
+        using var w = Chain(Tier(PermanentBonusType.DPS_BONUS, 1.2f), Tier(PermanentBonusType.UNIT_COST, 1.1f),
+            Tier(PermanentBonusType.AOE_DAMAGE, 1.5f, "50", Currency.PREMIUM_CURRENCY), Tier(PermanentBonusType.DPS_BONUS, 1.5f));
+        Manager.currentBonusTier = bought;
+        Assert.Equal(saved, BonusScreensAutoPlay.GemsSavedForTiers());
+    }
+
     [Fact]
     public void TheDesignersChainMixesEveryKindAndBothCurrenciesAtRisingPrices()
     {
