@@ -50,9 +50,10 @@ public sealed class ChangedAreaPresenter : IDisposable
             return;
         }
         var canvas = UI.UISystem.CanvasRect;
-        var whole = !holdsFrame || !next.TryFindChangedArea(shown, changed)
-            || changed.Area > FULL_REDRAW_SHARE * canvas.width * canvas.height;
-        LastRedrawnShare = whole ? 1f : changed.Area / (canvas.width * canvas.height);
+        var whole = !holdsFrame || !next.TryFindChangedArea(shown, changed);
+        var share = whole ? 1f : changed.Area / (canvas.width * canvas.height);
+        whole |= share > FULL_REDRAW_SHARE;
+        LastRedrawnShare = whole ? 1f : share;
         if (whole || changed.Count > 0)
         {
             BeginTextureMode(target);

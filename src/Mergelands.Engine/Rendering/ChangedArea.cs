@@ -1,5 +1,3 @@
-using System;
-
 namespace Mergelands.Engine.Rendering;
 
 /// <summary>
@@ -48,7 +46,7 @@ public sealed class ChangedArea
             {
                 for (var j = i + 1; j < Count && !merged; j++)
                 {
-                    if (Overlap(rects[i], rects[j]))
+                    if (rects[i].Touches(rects[j]))
                     {
                         Join(i, j);
                         merged = true;
@@ -71,7 +69,7 @@ public sealed class ChangedArea
         {
             for (var j = i + 1; j < Count; j++)
             {
-                var u = Union(rects[i], rects[j]);
+                var u = rects[i].Union(rects[j]);
                 var waste = u.width * u.height - rects[i].width * rects[i].height - rects[j].width * rects[j].height;
                 if (waste < bestWaste)
                 {
@@ -85,7 +83,7 @@ public sealed class ChangedArea
         {
             for (var j = i + 1; j < Count; j++)
             {
-                if (Overlap(rects[i], rects[j]))
+                if (rects[i].Touches(rects[j]))
                 {
                     Join(i, j);
                     i = -1;
@@ -97,17 +95,8 @@ public sealed class ChangedArea
 
     private void Join(int i, int j)
     {
-        rects[i] = Union(rects[i], rects[j]);
+        rects[i] = rects[i].Union(rects[j]);
         rects[j] = rects[Count - 1];
         Count--;
-    }
-
-    private static bool Overlap(RectF a, RectF b) => a.x <= b.xMax && b.x <= a.xMax && a.y <= b.yMax && b.y <= a.yMax;
-
-    private static RectF Union(RectF a, RectF b)
-    {
-        var x0 = MathF.Min(a.x, b.x);
-        var y0 = MathF.Min(a.y, b.y);
-        return new RectF(x0, y0, MathF.Max(a.xMax, b.xMax) - x0, MathF.Max(a.yMax, b.yMax) - y0);
     }
 }

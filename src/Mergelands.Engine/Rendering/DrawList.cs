@@ -93,7 +93,7 @@ public sealed class DrawList : IRenderer
             ref readonly var c = ref commands[i];
             if (c.kind == Kind.PushClip)
             {
-                var r = depth > 0 ? Intersect(clipStack[Math.Min(depth, clipStack.Length) - 1], c.rect) : c.rect;
+                var r = depth > 0 ? clipStack[Math.Min(depth, clipStack.Length) - 1].Intersect(c.rect) : c.rect;
                 if (depth < clipStack.Length)
                 {
                     clipStack[depth] = r;
@@ -107,16 +107,9 @@ public sealed class DrawList : IRenderer
             else
             {
                 var b = BoundsOf(i).Rect;
-                area.Add(depth > 0 ? Intersect(clipStack[Math.Min(depth, clipStack.Length) - 1], b) : b);
+                area.Add(depth > 0 ? clipStack[Math.Min(depth, clipStack.Length) - 1].Intersect(b) : b);
             }
         }
-    }
-
-    private static RectF Intersect(RectF a, RectF b)
-    {
-        var x0 = MathF.Max(a.x, b.x);
-        var y0 = MathF.Max(a.y, b.y);
-        return new RectF(x0, y0, MathF.Max(0f, MathF.Min(a.xMax, b.xMax) - x0), MathF.Max(0f, MathF.Min(a.yMax, b.yMax) - y0));
     }
 
     // Call by call, when both lists hold as many calls; false when a clip stands where the other list has none.
@@ -185,8 +178,6 @@ public sealed class DrawList : IRenderer
             _ => true,
         };
     }
-
-    private static bool Touches(RectF a, RectF b) => a.x <= b.xMax && b.x <= a.xMax && a.y <= b.yMax && b.y <= a.yMax;
 
     // Cheaper than BoundsOf for texts: no measuring, an em of width per character at most.
     // A frame drawn in several areas asks for every call's bounds once per area: they are worked out once.
@@ -274,38 +265,21 @@ public sealed class DrawList : IRenderer
         return b;
     }
 
+    // The union of what a call touches; empty until something is added.
     private struct Bounds
     {
-        private float x0;
-        private float y0;
-        private float x1;
-        private float y1;
+        private RectF rect;
         private bool any;
 
-        public readonly RectF Rect => any ? new RectF(x0, y0, x1 - x0, y1 - y0) : default;
+        public readonly RectF Rect => any ? rect : default;
 
         public void Add(Vector2 center, float rx, float ry)
             => Add(new RectF(center.X - rx, center.Y - ry, 2f * rx, 2f * ry));
 
-        public void Add(in Bounds other)
-        {
-            if (other.any)
-            {
-                Add(other.Rect);
-            }
-        }
-
         public void Add(RectF r)
         {
-            if (!any)
-            {
-                (x0, y0, x1, y1, any) = (r.x, r.y, r.xMax, r.yMax, true);
-                return;
-            }
-            x0 = MathF.Min(x0, r.x);
-            y0 = MathF.Min(y0, r.y);
-            x1 = MathF.Max(x1, r.xMax);
-            y1 = MathF.Max(y1, r.yMax);
+            rect = any ? rect.Union(r) : r;
+            any = true;
         }
     }
 
@@ -321,7 +295,7 @@ public sealed class DrawList : IRenderer
         for (var i = 0; i < commandCount; i++)
         {
             ref readonly var c = ref commands[i];
-            if (within is { } w && !IsClip(c.kind) && !Touches(CachedRoughBoundsOf(i), w))
+            if (within is { } w && !IsClip(c.kind) && !CachedRoughBoundsOf(i).Touches(w))
             {
                 continue;
             }

@@ -31,6 +31,25 @@ public readonly struct RectF : IEquatable<RectF>
 
     public RectF Offset(float dx, float dy) => new(x + dx, y + dy, width, height);
 
+    /// <summary>True when the two share a point, edges included.</summary>
+    public bool Touches(RectF o) => x <= o.xMax && o.x <= xMax && y <= o.yMax && o.y <= yMax;
+
+    /// <summary>The smallest rectangle holding both.</summary>
+    public RectF Union(RectF o)
+    {
+        var x0 = MathF.Min(x, o.x);
+        var y0 = MathF.Min(y, o.y);
+        return new RectF(x0, y0, MathF.Max(xMax, o.xMax) - x0, MathF.Max(yMax, o.yMax) - y0);
+    }
+
+    /// <summary>The part both share; empty (zero width or height) when they share none.</summary>
+    public RectF Intersect(RectF o)
+    {
+        var x0 = MathF.Max(x, o.x);
+        var y0 = MathF.Max(y, o.y);
+        return new RectF(x0, y0, MathF.Max(0f, MathF.Min(xMax, o.xMax) - x0), MathF.Max(0f, MathF.Min(yMax, o.yMax) - y0));
+    }
+
     public bool Equals(RectF o) => x == o.x && y == o.y && width == o.width && height == o.height;
 
     public override bool Equals(object? obj) => obj is RectF r && Equals(r);
