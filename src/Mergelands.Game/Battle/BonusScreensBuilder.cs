@@ -151,7 +151,13 @@ public static class BonusScreensBuilder
     {
         var go = UIBuilder.Node(parent, "Permanent Bonus Card", new RectF(0f, 0f, CARD_WIDTH, 470f));
         var card = go.AddComponent<PermamentBonusCard>();
-        var t = go.transform;
+        card.faceBuilder = CardFace;
+        return card;
+    }
+
+    private static void CardFace(PermamentBonusCard card)
+    {
+        var t = card.transform;
         var face = UIBuilder.Panel(t, "Face", new RectF(0f, 0f, CARD_WIDTH, 470f), CoinCard, 30f);
         face.gradientBottom = PopupBuilder.Darker(CoinCard);
         face.outlineColor = Palette.Outline;
@@ -196,6 +202,5 @@ public static class BonusScreensBuilder
         UIBuilder.Image(flash.gameObject, ImageKind.Rounded, Palette.Highlight.WithAlpha(0.7f), 30f).raycastTarget = false;
         flash.gameObject.SetActive(false);
         card.buyAnimation = flash;
-        return card;
     }
 }

@@ -1,3 +1,4 @@
+using System;
 using System.Globalization;
 
 using Mergelands.Engine.Core;
@@ -43,10 +44,31 @@ public sealed class PermamentBonusCard : BrennBehaviour
 
     private bool unlockedShown;
 
+    /// <summary>
+    /// Builds the card's face (panels, texts and buttons) on its node. A chain has well over a hundred tiers and a new
+    /// land builds a new battle screen, so a card far along the row costs nothing until it can be seen or bought.
+    /// </summary>
+    public Action<PermamentBonusCard>? faceBuilder;
+
+    public bool IsBuilt { get; private set; }
+
+    /// <summary>Ties the card to its tier; the face waits for <see cref="Build"/>.</summary>
     public void Init(PermanentBonus bonus, int cardIndex)
     {
         tier = bonus;
         index = cardIndex;
+    }
+
+    /// <summary>Builds and fills the face once, showing the tier as it stands now: a lock already opened is not faded again.</summary>
+    public void Build()
+    {
+        if (IsBuilt || tier == null)
+        {
+            return;
+        }
+        IsBuilt = true;
+        faceBuilder?.Invoke(this);
+        var bonus = tier;
         if (face != null)
         {
             var colour = bonus.data.buyCurrency == Currency.COINS ? coinFace : gemFace;
@@ -57,7 +79,7 @@ public sealed class PermamentBonusCard : BrennBehaviour
         SetText(multiplierText, bonus.GetDescription());
         Fit(tierLevelText);
         Fit(multiplierText);
-        SetText(tierNumberText, "TIER " + (cardIndex + 1).ToString(CultureInfo.InvariantCulture));
+        SetText(tierNumberText, "TIER " + (index + 1).ToString(CultureInfo.InvariantCulture));
         SetText(costText, NumberFormatter.FormatCoins(bonus.Cost, Currency.COINS));
         SetText(gemsCostText, NumberFormatter.FormatCoins(bonus.Cost, Currency.PREMIUM_CURRENCY));
         if (bonusIcon != null)
@@ -78,7 +100,7 @@ public sealed class PermamentBonusCard : BrennBehaviour
         {
             lockedButton.m_OnEnabledClick += OnLockedClicked;
         }
-        Refresh();
+        Refresh(false);
     }
 
     private static int CurrentTier => GameService.PermanentBonusesManager?.currentBonusTier ?? -1;
@@ -89,8 +111,15 @@ public sealed class PermamentBonusCard : BrennBehaviour
 
     private bool IsCoinPriced => tier?.data.buyCurrency == Currency.COINS;
 
-    public void Refresh()
+    /// <summary>The card follows the chain after a purchase; an unbuilt card has nothing to show yet.</summary>
+    public void Refresh() => Refresh(true);
+
+    private void Refresh(bool fadeUnlock)
     {
+        if (!IsBuilt)
+        {
+            return;
+        }
         var bought = IsBought();
         var locked = IsLocked();
         if (!locked && !unlockedShown)
@@ -100,7 +129,7 @@ public sealed class PermamentBonusCard : BrennBehaviour
             {
                 lockedButton.gameObject.SetActive(false);
             }
-            FadeOutLockedView();
+            FadeOutLockedView(fadeUnlock);
         }
         else if (locked && lockedView != null)
         {
@@ -112,14 +141,14 @@ public sealed class PermamentBonusCard : BrennBehaviour
         boughtView?.SetActive(bought);
     }
 
-    private void FadeOutLockedView()
+    private void FadeOutLockedView(bool fade)
     {
         var view = lockedView;
         if (view == null)
         {
             return;
         }
-        if (!gameObject.activeInHierarchy || view.alpha <= 0f)
+        if (!fade || !gameObject.activeInHierarchy || view.alpha <= 0f)
         {
             view.alpha = 0f;
             view.gameObject.SetActive(false);

@@ -9,10 +9,16 @@ using Mergelands.Game.UI;
 
 namespace Mergelands.Game.Bonuses;
 
-/// <summary>The permanent-upgrade tab: one card per tier of the chain, scrolled so the next tier is in view.</summary>
+/// <summary>
+/// The permanent-upgrade tab: one card per tier of the chain, scrolled so the next tier is in view. Every tier has its
+/// card in the row from the start, but a card builds its face only when it comes near the view or is the next tier.
+/// </summary>
 public sealed class PermanentBonusesShopUI : BrennBehaviour
 {
     public const float CARDS_SPACING = 28f;
+
+    /// <summary>Cards built beyond each edge of the view, so a fling never reaches a card before its face is built.</summary>
+    public const int BUILT_BEYOND_VIEW = 2;
 
     public List<PermamentBonusCard> bonusesCards = new();
     public RectTransform? container;
@@ -44,6 +50,30 @@ public sealed class PermanentBonusesShopUI : BrennBehaviour
             bonusesCards.Add(card);
         }
         container.sizeDelta = new Vector2(CARDS_SPACING + manager.bonuses.Count * (cardWidth + CARDS_SPACING), container.sizeDelta.Y);
+        BuildNeededCards();
+    }
+
+    /// <summary>
+    /// The cards in view and a few beyond, so a card has started before it can be seen or tapped. While the tab is
+    /// hidden that is the view it opens on, around the next tier, whose buy button the bot presses.
+    /// </summary>
+    private void BuildNeededCards()
+    {
+        if (bonusesCards.Count == 0 || scroll == null)
+        {
+            return;
+        }
+        var step = cardWidth + CARDS_SPACING;
+        var next = Math.Min(bonusesCards.Count - 1, (GameService.PermanentBonusesManager?.currentBonusTier ?? -1) + 1);
+        var left = IsVisible ? scroll.scrollOffset.X : step * Math.Max(0, next - 1);
+        var width = scroll.gameObject.GetComponent<RectTransform>()?.sizeDelta.X ?? 0f;
+        var first = Math.Max(0, (int)MathF.Floor(left / step) - BUILT_BEYOND_VIEW);
+        var last = Math.Min(bonusesCards.Count - 1, (int)MathF.Floor((left + width) / step) + BUILT_BEYOND_VIEW);
+        for (var i = first; i <= last; i++)
+        {
+            bonusesCards[i].Build();
+        }
+        bonusesCards[next].Build();
     }
 
     protected override void OnDestroy()
@@ -66,6 +96,7 @@ public sealed class PermanentBonusesShopUI : BrennBehaviour
         if (visible)
         {
             CenterScroll();
+            BuildNeededCards();
         }
     }
 
@@ -81,6 +112,7 @@ public sealed class PermanentBonusesShopUI : BrennBehaviour
         {
             return;
         }
+        BuildNeededCards();
         for (var i = 0; i < bonusesCards.Count; i++)
         {
             bonusesCards[i].Tick();
@@ -93,5 +125,6 @@ public sealed class PermanentBonusesShopUI : BrennBehaviour
         {
             bonusesCards[i].Refresh();
         }
+        BuildNeededCards();
     }
 }

@@ -1,3 +1,7 @@
+using System.Linq;
+using System.Numerics;
+
+using Mergelands.Engine.UI;
 using Mergelands.Game.Bonuses;
 using Mergelands.Game.Core;
 using Mergelands.Game.UI;
@@ -113,5 +117,41 @@ public class BonusTabsScreenTests
         Assert.False(cards[0].coinsButton!.gameObject.activeSelf || cards[0].gemsButton!.gameObject.activeSelf);
         Assert.False(cards[1].IsLocked() || cards[1].lockedView!.gameObject.activeSelf);
         Assert.True(cards[2].IsLocked());
+    }
+
+    [Fact]
+    public void UpgradeCardsBuildTheirFacesOnlyNearTheViewAndBeforeTheyComeIntoIt()
+    {
+        using var s = new BattleScreen();
+        var shop = s.ui.permanentBonusShop!;
+        var cards = shop.bonusesCards;
+        Assert.True(cards.Count > 40, "a long chain of tiers");
+        Assert.InRange(cards.Count(c => c.IsBuilt), 2, 12);
+        Assert.True(cards[0].IsBuilt && cards[0].coinsButton != null);
+        Assert.False(cards[^1].IsBuilt);
+        Assert.Equal(0, cards[^1].transform.childCount);
+
+        s.Tap(s.Center("UPGRADE Tab"));
+        var view = shop.scroll!.GetComponent<RectTransform>()!.worldRect;
+        var from = view.center + new Vector2(400f, 0f);
+        var input = s.w.World.Input;
+        // A fast fling to the row's end: every card that shows on any frame has its face.
+        for (var flick = 0; flick < 200 && shop.scroll.horizontalNormalizedPosition < 1f; flick++)
+        {
+            input.SetPointer(from, true);
+            s.Frame();
+            input.SetPointer(from - new Vector2(800f, 0f), true);
+            s.Frame();
+            input.SetPointer(from - new Vector2(800f, 0f), false);
+            for (var frame = 0; frame < 4; frame++)
+            {
+                s.Frame();
+                Assert.All(cards.Where(c => c.GetComponent<RectTransform>()!.worldRect.Touches(view)), c => Assert.True(c.IsBuilt, "card " + c.index));
+            }
+        }
+        Assert.True(shop.scroll.horizontalNormalizedPosition >= 1f, "row scrolled to its end");
+        Assert.True(cards[^1].IsBuilt);
+        Assert.Equal("TIER " + cards.Count, cards[^1].tierNumberText!.text);
+        Assert.True(cards[^1].lockedView!.gameObject.activeSelf);
     }
 }
