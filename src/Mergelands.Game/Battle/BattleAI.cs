@@ -76,9 +76,11 @@ public abstract class BattleAI : BattleTarget, IPoolable
     /// <summary>Player units only: the catalogue entry the stats come from.</summary>
     public Unit? unit;
 
-    private readonly List<Collider2D> overlapResults = new();
-    private readonly List<BattleAI> candidates = new();
-    private readonly List<float> candidateDistances = new();
+    // One set of query buffers for every fighter: a query is read at once and cleared. A buffer per fighter grew a
+    // large array in every pooled copy that ever stood in a crowd.
+    private static readonly List<Collider2D> OverlapResults = new();
+    private static readonly List<BattleAI> Candidates = new();
+    private static readonly List<float> CandidateDistances = new();
     private bool started;
     private bool restartPending;
     private System.Action<TrackEntry, string>? animationEventHandler;
@@ -493,25 +495,26 @@ public abstract class BattleAI : BattleTarget, IPoolable
 
     public BattleAI? GetClosestTarget(float range)
     {
-        GetTargetsInRange(range, candidates);
+        GetTargetsInRange(range, Candidates);
         var own = Position2;
-        candidateDistances.Clear();
-        for (var i = 0; i < candidates.Count; i++)
+        CandidateDistances.Clear();
+        for (var i = 0; i < Candidates.Count; i++)
         {
-            candidateDistances.Add(Vector2.Distance(candidates[i].Position2, own));
+            CandidateDistances.Add(Vector2.Distance(Candidates[i].Position2, own));
         }
         BattleAI? best = null;
         var bestDistance = float.PositiveInfinity;
-        for (var i = 0; i < candidates.Count; i++)
+        for (var i = 0; i < Candidates.Count; i++)
         {
             // Strictly closer only: equal distances keep the query order.
-            if (candidateDistances[i] < bestDistance)
+            if (CandidateDistances[i] < bestDistance)
             {
-                bestDistance = candidateDistances[i];
-                best = candidates[i];
+                bestDistance = CandidateDistances[i];
+                best = Candidates[i];
             }
         }
-        candidates.Clear();
+        Candidates.Clear();
+        CandidateDistances.Clear();
         return best;
     }
 
@@ -523,10 +526,10 @@ public abstract class BattleAI : BattleTarget, IPoolable
         {
             return;
         }
-        World.Physics.OverlapCircle(Position2, unitSize + range, targetLayerMask, overlapResults);
-        for (var i = 0; i < overlapResults.Count; i++)
+        World.Physics.OverlapCircle(Position2, unitSize + range, targetLayerMask, OverlapResults);
+        for (var i = 0; i < OverlapResults.Count; i++)
         {
-            var c = overlapResults[i];
+            var c = OverlapResults[i];
             if (c.gameObject.tag == gameObject.tag)
             {
                 continue;
@@ -546,7 +549,7 @@ public abstract class BattleAI : BattleTarget, IPoolable
             }
             results.Add(fighter);
         }
-        overlapResults.Clear();
+        OverlapResults.Clear();
     }
 
     public Vector2 Position2

@@ -48,4 +48,23 @@ public class FighterAllocationTests
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(allocated == 0, allocated + " bytes allocated in 300 frames");
     }
+
+    [Fact]
+    public void AFighterNewToACrowdFindsItsClosestTargetWithoutAllocating()
+    {
+        using var f = new FighterField();
+        for (var i = 0; i < 60; i++)
+        {
+            f.Spawn<MeleeAI>(-3f + (i % 10) * 0.6f, 2f + (i / 10) * 0.6f, player: false, hp: 1e12, damage: 1);
+        }
+        var veteran = f.Spawn<MeleeAI>(0f, -1f, player: true, hp: 1e12, damage: 1);
+        f.Seconds(0.5f);
+        Assert.NotNull(veteran.GetClosestTarget(20f));
+        var newcomer = f.Spawn<MeleeAI>(0.5f, -1f, player: true, hp: 1e12, damage: 1);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var target = newcomer.GetClosestTarget(20f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.NotNull(target);
+        Assert.True(allocated == 0, allocated + " bytes allocated by the first search of a fighter among 60");
+    }
 }
