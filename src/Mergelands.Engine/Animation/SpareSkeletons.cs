@@ -22,6 +22,9 @@ public sealed class SpareSkeletons
         }
         if (stack.Count < MAX_PER_RIG)
         {
+            // The callbacks point at the components of the object that is gone, and through its transform at its
+            // whole tree: a spare that kept them would keep a left land's battlefield alive until its rig came back.
+            state.Reset();
             stack.Push((skeleton, state));
         }
     }

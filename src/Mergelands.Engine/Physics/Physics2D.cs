@@ -222,6 +222,7 @@ public sealed class Physics2D
     private void Rebuild()
     {
         Array.Fill(bucketHead, -1);
+        var previousCount = entryCount;
         entryCount = 0;
         large.Clear();
         var size = cellSizeValue;
@@ -245,6 +246,11 @@ public sealed class Physics2D
                     Insert(Bucket(cx, cy), c);
                 }
             }
+        }
+        // Slots past the new end would keep colliders that are gone, and through them a left land's battlefield.
+        if (entryCount < previousCount)
+        {
+            Array.Clear(entryCollider, entryCount, previousCount - entryCount);
         }
         builtFrame = world.Time.frameCount;
         dirty = false;

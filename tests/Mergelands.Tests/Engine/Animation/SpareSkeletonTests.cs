@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 using Mergelands.Engine.Animation;
 using Mergelands.Engine.Core;
 using Xunit;
@@ -63,5 +65,32 @@ public class SpareSkeletonTests
         Assert.NotSame(first, switching.skeleton);
         Assert.Same(first, Figure(t).skeleton);
         Assert.NotSame(first, Figure(t).skeleton);
+    }
+
+    // A figure's callbacks reach its object, and through the parents its whole tree: a land's battlefield.
+    [Fact]
+    public void ASpareSkeletonKeepsNothingOfTheTreeItsFigureLeft()
+    {
+        using var t = new TestWorld().WithEmptyScene();
+        var watch = new ReleaseWatch();
+        var spare = ArmyThatGoes(t, watch);
+        t.Step();
+        Assert.Empty(watch.Survivors());
+        Assert.Same(spare, Figure(t).skeleton);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static Skeleton ArmyThatGoes(TestWorld t, ReleaseWatch watch)
+    {
+        var army = new GameObject(t.World, "army");
+        var figure = new GameObject(t.World, "knight", army.transform).AddComponent<SkeletonAnimation>();
+        figure.Initialize(Knight);
+        figure.onEvent = (_, name) => army.tag = name;
+        figure.onComplete = _ => army.tag = "done";
+        figure.SetAnimation(0, "attack_front", true);
+        t.Step(30);
+        watch.Watch("army", army);
+        t.World.Destroy(army);
+        return figure.skeleton!;
     }
 }

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 using Mergelands.Engine.Core;
 using Mergelands.Engine.Physics;
@@ -233,5 +234,36 @@ public class PhysicsTests
         Assert.Equal(1 << 9, t.World.Physics.GetMask("Air"));
         Assert.Equal(-1, t.World.Physics.NameToLayer("Ground"));
         Assert.Equal(0, t.World.Physics.GetMask("Ground"));
+    }
+
+    // The grid is rebuilt into the same arrays; a crowd bigger than the one after it must not linger in them.
+    [Fact]
+    public void QueriesKeepNoColliderOfACrowdThatHasGone()
+    {
+        using var t = new TestWorld().WithEmptyScene();
+        var watch = new ReleaseWatch();
+        CrowdQueriedThenGone(t, watch, 300);
+        Circle(t.World, "stays", 0f, 0f, 1f);
+        t.Step();
+        var hits = new List<Collider2D>();
+        Assert.Equal(1, t.World.Physics.OverlapCircle(Vector2.Zero, 100f, Physics2D.ALL_LAYERS, hits));
+        hits.Clear();
+        Assert.Empty(watch.Survivors());
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void CrowdQueriedThenGone(TestWorld t, ReleaseWatch watch, int count)
+    {
+        var crowd = new GameObject(t.World, "crowd");
+        for (var i = 0; i < count; i++)
+        {
+            var c = Circle(t.World, "c" + i, i % 20 * 3f, i / 20 * 3f, 1f);
+            c.transform.SetParent(crowd.transform);
+            watch.Watch(c.name, c);
+        }
+        var hits = new List<Collider2D>();
+        Assert.Equal(count, t.World.Physics.OverlapCircle(Vector2.Zero, 1000f, Physics2D.ALL_LAYERS, hits));
+        t.World.Destroy(crowd);
+        t.Step();
     }
 }
