@@ -39,11 +39,32 @@ public sealed class BattleScreenAutoPlay
     /// <summary>One action; false when there was nothing to do on the screen.</summary>
     public bool Act(BattleUI ui)
     {
+        ForgetObjectsGone();
         return WatchVideo() || ConfirmDelete(ui) || TakeQteOffer() || SpinWheel(ui) || ClosePopup(ui) || TapRewardFigure() || CloseResult(ui) || CallBoss(ui) || CastSpell(ui) || TakeDailyPack(ui) || LeaveGemShop(ui)
             || OpenChest(ui) || Merge(ui) || MakeRoom(ui) || bonuses.Act(ui) || Buy(ui);
     }
 
     private readonly BonusScreensAutoPlay bonuses = new();
+
+    /// <summary>
+    /// A handle on an object of a battle screen a land change replaced would keep that whole screen in memory
+    /// through its parents, for as long as the bot lives; none of them can be used again.
+    /// </summary>
+    private void ForgetObjectsGone()
+    {
+        if (lastOfferTried != null && lastOfferTried.IsDestroyed)
+        {
+            lastOfferTried = null;
+        }
+        if (spell != null && spell.gameObject.IsDestroyed)
+        {
+            spell = null;
+        }
+        if (trash != null && trash.gameObject.IsDestroyed)
+        {
+            trash = null;
+        }
+    }
 
     /// <summary>The video offer tried last; each offer is tried once, so a failing video does not hold the bot.</summary>
     private GameObject? lastOfferTried;
