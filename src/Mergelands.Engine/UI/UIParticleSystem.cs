@@ -109,8 +109,21 @@ public sealed class UIParticleSystem : Graphic
         EnsureCapacity();
     }
 
+    /// <summary>
+    /// Takes a new seed from the world's random source each time it is shown again, as a new copy does when it is
+    /// made: a pooled burst then throws like a new one and leaves the world's numbers as a new one would.
+    /// </summary>
+    public bool reseedWhenShownAgain;
+
+    private bool shownBefore;
+
     protected override void OnEnable()
     {
+        if (reseedWhenShownAgain && shownBefore && random != null)
+        {
+            random.SetSeed((int)World.Random.NextUInt());
+        }
+        shownBefore = true;
         center = gameObject.rectTransform?.worldRect.center ?? center;
         if (playOnEnable)
         {

@@ -131,6 +131,7 @@ public static class UIEffectsBuilder
         go.AddComponent<RectTransform>().Fill();
         var system = go.AddComponent<UIParticleSystem>();
         ConfigureConfetti(system, settings);
+        system.reseedWhenShownAgain = true;
         go.AddComponent<ParticleDestroyer>().system = system;
         return go;
     });

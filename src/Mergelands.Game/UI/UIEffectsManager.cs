@@ -40,10 +40,16 @@ public sealed class UIEffectsManager : BrennBehaviour
     private IEnumerator ShowConfetti(Transform container, float delay)
     {
         yield return new WaitForSeconds(delay);
-        // A spot may have gone with its screen while the burst waited.
+        // A spot may have gone with its screen while the burst waited. Bursts come from the pool: every level-up and
+        // new unit throws four, and a new one would build its pieces' arrays again.
         if (confettiTemplate != null && !container.gameObject.IsDestroyed)
         {
-            InstantiateSame(confettiTemplate, container);
+            var burst = World.Pool.Spawn(confettiTemplate, container.position, container);
+            var destroyer = burst.GetComponent<ParticleDestroyer>();
+            if (destroyer != null)
+            {
+                destroyer.home = transform;
+            }
         }
     }
 }

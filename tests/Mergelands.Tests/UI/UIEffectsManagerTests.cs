@@ -98,4 +98,38 @@ public class UIEffectsManagerTests
         t.Step(180);
         Assert.Equal(0, Bursting(manager.confettiContainers));
     }
+
+    [Fact]
+    public void BurstsComeBackFromThePoolAndTakeTheirSeedsAsNewOnesDo()
+    {
+        // The world's numbers after a show with a cold pool and after one with a warm pool: equal, so pooling the
+        // bursts leaves every later random draw of the game where it was.
+        uint NextAfterShow(bool warm, out List<GameObject> bursts, out int waiting)
+        {
+            using var t = new TestWorld();
+            var (manager, list) = Build(t, 4);
+            if (warm)
+            {
+                manager.ShowConfettiAnimation();
+                UITestKit.Frame(t, 400);
+                Assert.Equal(0, Bursting(list));
+            }
+            waiting = manager.transform.childCount;
+            t.World.Random.SetSeed(7);
+            manager.ShowConfettiAnimation();
+            UITestKit.Frame(t, 60);
+            bursts = new List<GameObject>();
+            for (var i = 0; i < list.Count; i++)
+            {
+                bursts.Add(list[i].GetChild(0).gameObject);
+            }
+            return t.World.Random.NextUInt();
+        }
+
+        var cold = NextAfterShow(false, out _, out var coldWaiting);
+        var warm = NextAfterShow(true, out var reused, out var warmWaiting);
+        Assert.Equal(cold, warm);
+        Assert.Equal((0, 4), (coldWaiting, warmWaiting));
+        Assert.All(reused, b => Assert.True(b.activeSelf && b.GetComponent<Mergelands.Engine.UI.UIParticleSystem>()!.particleCount > 0));
+    }
 }
