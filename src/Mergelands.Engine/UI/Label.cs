@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 
 using Mergelands.Engine.Rendering;
@@ -15,6 +16,11 @@ public sealed class Label : Graphic
     private RichTextLayout? layout;
     private RichTextLayout? measureLayout;
     private string textValue = "";
+
+    // A text given from a buffer (see SetText): its characters, kept until someone asks for the string.
+    private char[]? chars;
+    private int charCount;
+    private bool fromChars;
 
     public FontFace font = FontFace.Text;
     public float fontSize = 48f;
@@ -41,9 +47,42 @@ public sealed class Label : Graphic
     /// <summary>The text; setting the same text again costs nothing.</summary>
     public string text
     {
-        get => textValue;
-        set => textValue = value ?? "";
+        get
+        {
+            if (fromChars)
+            {
+                textValue = new string(chars!, 0, charCount);
+                fromChars = false;
+            }
+            return textValue;
+        }
+        set
+        {
+            textValue = value ?? "";
+            fromChars = false;
+        }
     }
+
+    /// <summary>
+    /// Shows these characters as the text. They are copied, so the caller may write its buffer again at once; a
+    /// counter or a countdown written this way makes no string at all, and the same characters again cost nothing.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (value.SequenceEqual(Content))
+        {
+            return;
+        }
+        if (chars == null || chars.Length < value.Length)
+        {
+            chars = new char[Math.Max(16, value.Length * 2)];
+        }
+        value.CopyTo(chars);
+        charCount = value.Length;
+        fromChars = true;
+    }
+
+    private ReadOnlySpan<char> Content => fromChars ? chars.AsSpan(0, charCount) : textValue.AsSpan();
 
     /// <summary>The laid-out text as last drawn.</summary>
     public RichTextLayout Layout => layout ??= new RichTextLayout();
@@ -65,13 +104,20 @@ public sealed class Label : Graphic
     private RichTextLayout Measure(float width, bool wrap)
     {
         measureLayout ??= new RichTextLayout();
-        measureLayout.Update(World.Services.TextMetrics, textValue, font, fontSize, width, float.PositiveInfinity, wrap, 0f, richText);
+        if (fromChars)
+        {
+            measureLayout.Update(World.Services.TextMetrics, Content, font, fontSize, width, float.PositiveInfinity, wrap, 0f, richText);
+        }
+        else
+        {
+            measureLayout.Update(World.Services.TextMetrics, textValue, font, fontSize, width, float.PositiveInfinity, wrap, 0f, richText);
+        }
         return measureLayout;
     }
 
     public override void Draw(IRenderer renderer, RectF rect, float alpha)
     {
-        if (textValue.Length == 0)
+        if (Content.Length == 0)
         {
             return;
         }
@@ -82,7 +128,14 @@ public sealed class Label : Graphic
         }
         var scale = drawScale;
         layout ??= new RichTextLayout();
-        layout.Update(renderer.Metrics, textValue, font, fontSize * scale, rect.width, rect.height, wordWrap, minFontSize * scale, richText);
+        if (fromChars)
+        {
+            layout.Update(renderer.Metrics, Content, font, fontSize * scale, rect.width, rect.height, wordWrap, minFontSize * scale, richText);
+        }
+        else
+        {
+            layout.Update(renderer.Metrics, textValue, font, fontSize * scale, rect.width, rect.height, wordWrap, minFontSize * scale, richText);
+        }
         var sprites = World.UI.Sprites;
         if (shadowColor.a > 0f)
         {

@@ -26,7 +26,12 @@ public sealed class RichTextLayout
     private readonly List<RichTextPiece> scratch = new(START_CAPACITY);
     private readonly List<Line> lines = new(START_CAPACITY);
 
-    private string? parsedText;
+    // What the pieces point into: the string given, or a copy of the characters given from a buffer (the caller
+    // writes its buffer again, the layout must keep what it parsed).
+    private string? parsedString;
+    private char[]? parsedChars;
+    private int parsedLength;
+    private bool hasParsed;
     private bool parsedRich;
     private int parseVersion;
 
@@ -57,8 +62,10 @@ public sealed class RichTextLayout
     /// <summary>Times the text was parsed.</summary>
     public int ParseCount { get; private set; }
 
-    /// <summary>The text the pieces point into.</summary>
-    public string Text => parsedText ?? "";
+    /// <summary>The text the pieces point into (a string is made only when a buffer fed the layout).</summary>
+    public string Text => parsedString ?? (parsedChars == null || parsedLength == 0 ? "" : parsedString = new string(parsedChars, 0, parsedLength));
+
+    private ReadOnlySpan<char> Chars => parsedString != null ? parsedString.AsSpan() : parsedChars.AsSpan(0, parsedLength);
 
     /// <summary>The size actually used: the requested size, or less when the text was shrunk to fit.</summary>
     public float FontSize { get; private set; }
@@ -85,19 +92,50 @@ public sealed class RichTextLayout
     public bool Update(ITextMetrics textMetrics, string text, FontFace textFont, float fontSize, float width, float height,
         bool wordWrap, float minFontSize, bool richText)
     {
-        if (parsedText == null || richText != parsedRich
-            || (!ReferenceEquals(text, parsedText) && !string.Equals(text, parsedText, StringComparison.Ordinal)))
+        if (!hasParsed || richText != parsedRich || (!ReferenceEquals(text, parsedString) && !text.AsSpan().SequenceEqual(Chars)))
         {
-            parsedText = text;
-            parsedRich = richText;
-            parseVersion++;
-            ParseCount++;
-            parser.Parse(text, richText, items);
+            parsedString = text;
+            Parse(richText);
         }
         else
         {
-            parsedText = text;
+            parsedString = text;
         }
+        return Lay(textMetrics, textFont, fontSize, width, height, wordWrap, minFontSize);
+    }
+
+    /// <summary>
+    /// As <see cref="Update(ITextMetrics, string, FontFace, float, float, float, bool, float, bool)"/>, for characters in
+    /// a buffer the caller keeps; they are copied only when they differ from the text laid out.
+    /// </summary>
+    public bool Update(ITextMetrics textMetrics, ReadOnlySpan<char> text, FontFace textFont, float fontSize, float width, float height,
+        bool wordWrap, float minFontSize, bool richText)
+    {
+        if (!hasParsed || richText != parsedRich || !text.SequenceEqual(Chars))
+        {
+            if (parsedChars == null || parsedChars.Length < text.Length)
+            {
+                parsedChars = new char[Math.Max(16, text.Length * 2)];
+            }
+            text.CopyTo(parsedChars);
+            parsedLength = text.Length;
+            parsedString = null;
+            Parse(richText);
+        }
+        return Lay(textMetrics, textFont, fontSize, width, height, wordWrap, minFontSize);
+    }
+
+    private void Parse(bool richText)
+    {
+        hasParsed = true;
+        parsedRich = richText;
+        parseVersion++;
+        ParseCount++;
+        parser.Parse(Chars, richText, items);
+    }
+
+    private bool Lay(ITextMetrics textMetrics, FontFace textFont, float fontSize, float width, float height, bool wordWrap, float minFontSize)
+    {
         var shrink = minFontSize > 0f && minFontSize < fontSize;
         if (hasLayout && layoutParseVersion == parseVersion && ReferenceEquals(keyMetrics, textMetrics)
             && keyFont == textFont && keySize == fontSize && keyWrap == wordWrap && keyMinSize == minFontSize
@@ -143,7 +181,7 @@ public sealed class RichTextLayout
     private void Draw(IRenderer renderer, SpriteRegistry? sprites, RectF rect, TextAlign align, VerticalAlign verticalAlign,
         Color color, Vector2 offset, bool shadowPass, float outlineWidth)
     {
-        var text = Text;
+        var text = Chars;
         var hf = align switch { TextAlign.Left => 0f, TextAlign.Right => 1f, _ => 0.5f };
         var vf = verticalAlign switch { VerticalAlign.Top => 0f, VerticalAlign.Bottom => 1f, _ => 0.5f };
         var top = rect.y + (rect.height - Height) * vf + offset.Y;
@@ -161,7 +199,7 @@ public sealed class RichTextLayout
                 {
                     if (!shadowPass && sprites != null)
                     {
-                        sprites.Draw(renderer, text.AsSpan(p.start, p.length), new RectF(x + p.x, y, p.width, LineHeight), spriteTint);
+                        sprites.Draw(renderer, text.Slice(p.start, p.length), new RectF(x + p.x, y, p.width, LineHeight), spriteTint);
                     }
                 }
                 else
@@ -169,11 +207,11 @@ public sealed class RichTextLayout
                     var c = shadowPass || !p.hasColor ? color : p.color.WithAlpha(p.color.a * color.a);
                     if (outlineWidth > 0f)
                     {
-                        renderer.DrawTextOutline(font, text.AsSpan(p.start, p.length), new Vector2(x + p.x, y), FontSize, outlineWidth, c);
+                        renderer.DrawTextOutline(font, text.Slice(p.start, p.length), new Vector2(x + p.x, y), FontSize, outlineWidth, c);
                     }
                     else
                     {
-                        renderer.DrawText(font, text.AsSpan(p.start, p.length), new Vector2(x + p.x, y), FontSize, c);
+                        renderer.DrawText(font, text.Slice(p.start, p.length), new Vector2(x + p.x, y), FontSize, c);
                     }
                 }
             }
@@ -223,7 +261,7 @@ public sealed class RichTextLayout
         contentWidth = 0f;
         wordStart = -1;
         lineFirst = 0;
-        var text = Text;
+        var text = Chars;
         for (var n = 0; n < items.Count; n++)
         {
             var item = items[n];
@@ -247,7 +285,7 @@ public sealed class RichTextLayout
                         {
                             k++;
                         }
-                        var w = metrics.MeasureWidth(font, text.AsSpan(j, k - j), size);
+                        var w = metrics.MeasureWidth(font, text.Slice(j, k - j), size);
                         if (space)
                         {
                             CommitWord();
@@ -315,7 +353,7 @@ public sealed class RichTextLayout
         }
         pieces.RemoveRange(wordStart, pieces.Count - wordStart);
         penX = 0f;
-        var text = Text;
+        var text = Chars;
         for (var n = 0; n < scratch.Count; n++)
         {
             var p = scratch[n];
@@ -335,7 +373,7 @@ public sealed class RichTextLayout
             var end = p.start + p.length;
             for (var c = p.start; c < end; c++)
             {
-                var cw = metrics.MeasureWidth(font, text.AsSpan(c, 1), size);
+                var cw = metrics.MeasureWidth(font, text.Slice(c, 1), size);
                 if (penX > 0f && penX + cw > maxWidth + FIT_EPSILON)
                 {
                     if (c > chunkStart)

@@ -16,7 +16,7 @@ internal sealed class RichTextParser
     private List<Item> items = null!;
 
     /// <summary>Fills <paramref name="into"/> with the runs, sprites and breaks of the text.</summary>
-    public void Parse(string text, bool richText, List<Item> into)
+    public void Parse(ReadOnlySpan<char> text, bool richText, List<Item> into)
     {
         items = into;
         items.Clear();
@@ -40,7 +40,8 @@ internal sealed class RichTextParser
             }
             if (richText && c == '<')
             {
-                var close = text.IndexOf('>', i + 1);
+                var after = text[(i + 1)..].IndexOf('>');
+                var close = after < 0 ? -1 : after + i + 1;
                 if (close > i && TryTag(text, i + 1, close - i - 1, runStart, i))
                 {
                     i = close + 1;
@@ -64,9 +65,9 @@ internal sealed class RichTextParser
     }
 
     // Recognises one tag; the text before it (from runStart to tagOpen) is flushed first.
-    private bool TryTag(string text, int at, int length, int runStart, int tagOpen)
+    private bool TryTag(ReadOnlySpan<char> text, int at, int length, int runStart, int tagOpen)
     {
-        var tag = text.AsSpan(at, length);
+        var tag = text.Slice(at, length);
         var trimmed = tag.Trim();
         if (trimmed.Equals("br", StringComparison.OrdinalIgnoreCase) || trimmed.Equals("br/", StringComparison.OrdinalIgnoreCase)
             || trimmed.Equals("br /", StringComparison.OrdinalIgnoreCase))

@@ -1,3 +1,4 @@
+using System;
 using System.Globalization;
 
 using Mergelands.Engine.Core;
@@ -43,26 +44,35 @@ public sealed class BossCounter : BrennBehaviour
         if (left != shownLeft && counterText != null)
         {
             shownLeft = left;
-            counterText.text = Text(left, GameService.GameConfig?.textHilightColorHash ?? "FFF197");
+            counterText.SetText(Text(left, GameService.GameConfig?.textHilightColorHash ?? "FFF197"));
         }
     }
 
-    // Every battle counts down through the same numbers: each text is built once.
-    private readonly System.Collections.Generic.Dictionary<int, string> texts = new();
+    // The count keeps going below zero while the boss waits, so its texts are written into a buffer the label
+    // copies; the words around the number are coloured once.
+    private readonly char[] buffer = new char[64];
     private string textsColour = "";
+    private string before = "";
+    private string after = "";
 
-    private string Text(int left, string colour)
+    private ReadOnlySpan<char> Text(int left, string colour)
     {
         if (colour != textsColour)
         {
-            texts.Clear();
             textsColour = colour;
+            var at = TEXT.IndexOf("{0}", StringComparison.Ordinal);
+            before = TEXT[..at].ConvertHighlightToColour(colour);
+            after = TEXT[(at + 3)..].ConvertHighlightToColour(colour);
         }
-        if (!texts.TryGetValue(left, out var text))
+        var span = buffer.AsSpan();
+        before.AsSpan().CopyTo(span);
+        var n = before.Length;
+        if (!left.TryFormat(span[n..], out var digits, default, CultureInfo.InvariantCulture) || n + digits + after.Length > span.Length)
         {
-            text = string.Format(CultureInfo.InvariantCulture, TEXT, left).ConvertHighlightToColour(colour);
-            texts[left] = text;
+            return string.Format(CultureInfo.InvariantCulture, TEXT, left).ConvertHighlightToColour(colour);
         }
-        return text;
+        n += digits;
+        after.AsSpan().CopyTo(span[n..]);
+        return span[..(n + after.Length)];
     }
 }

@@ -1,3 +1,5 @@
+using System;
+
 using Mergelands.Engine.Assets;
 using Mergelands.Engine.Core;
 using Mergelands.Engine.Tweens;
@@ -35,6 +37,10 @@ public sealed class CoinsCounterUI : BrennBehaviour
     private double shown = double.NaN;
     private double shownRate = double.NaN;
 
+    // The counters change with every kill: their texts are written into these and copied by the labels.
+    private readonly char[] coinsBuffer = new char[32];
+    private readonly char[] rateText = new char[40];
+
     protected override void Start() => vault = GameService.Vault;
 
     protected override void OnEnable()
@@ -55,11 +61,21 @@ public sealed class CoinsCounterUI : BrennBehaviour
         untilGain -= dt;
         updateTimer += dt;
         var rate = BattleService.UnitSpawner?.GetSpawnedUnitsDps() ?? GameService.BattleSlotScratchVault?.GetUnitsDps() ?? 0;
-        // Follows every frame, but the string is only rebuilt when the rate moved.
+        // Follows every frame, but the text is only written again when the rate moved.
         if (rate != shownRate && coinsPerSecText != null)
         {
             shownRate = rate;
-            coinsPerSecText.text = NumberFormatter.FormatNumber(rate, true) + PER_SECOND;
+            var number = NumberFormatter.WriteNumber(rateText, rate, true);
+            if (number.Length + PER_SECOND.Length <= rateText.Length)
+            {
+                number.CopyTo(rateText);
+                PER_SECOND.AsSpan().CopyTo(rateText.AsSpan(number.Length));
+                coinsPerSecText.SetText(rateText.AsSpan(0, number.Length + PER_SECOND.Length));
+            }
+            else
+            {
+                coinsPerSecText.text = NumberFormatter.FormatNumber(rate, true) + PER_SECOND;
+            }
         }
         if (updateTimer >= UPDATE_DELAY)
         {
@@ -95,7 +111,7 @@ public sealed class CoinsCounterUI : BrennBehaviour
             }
         }
         shown = coins;
-        coinsText.text = NumberFormatter.FormatNumber(coins, true);
+        coinsText.SetText(NumberFormatter.WriteNumber(coinsBuffer, coins, true));
     }
 
     public void SetDeductTemplate(Template template) => deductAnimation = template;

@@ -59,6 +59,9 @@ public abstract class FloatingTextUI : BrennBehaviour, IPoolable
         }
     }
 
+    /// <summary>The text from a caller's buffer, copied by the label (a text that keeps changing makes no string).</summary>
+    public void SetText(ReadOnlySpan<char> value) => text?.SetText(value);
+
     public void OnSpawned() => Animate();
 
     public void OnDespawned()

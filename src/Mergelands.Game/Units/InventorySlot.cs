@@ -29,6 +29,7 @@ public sealed class InventorySlot : BrennBehaviour, IDropHandler
     public float speedUpCooldown;
 
     private int shownSeconds = -1;
+    private readonly char[] secondsBuffer = new char[12];
     private FloatingTextUI? chestTimeText;
     private float chestTimeSeconds;
 
@@ -63,7 +64,9 @@ public sealed class InventorySlot : BrennBehaviour, IDropHandler
                 if (seconds != shownSeconds && chestTimerText != null)
                 {
                     shownSeconds = seconds;
-                    chestTimerText.text = seconds.ToString(CultureInfo.InvariantCulture);
+                    chestTimerText.SetText(seconds.TryFormat(secondsBuffer, out var digits, default, CultureInfo.InvariantCulture)
+                        ? secondsBuffer.AsSpan(0, digits)
+                        : seconds.ToString(CultureInfo.InvariantCulture));
                 }
                 if (chestTimerFill != null)
                 {
@@ -113,7 +116,9 @@ public sealed class InventorySlot : BrennBehaviour, IDropHandler
         else if (chestTimeText != null)
         {
             // Every text of the template has the same prefix, so the one seen last gives it.
-            chestTimeText = FloatingTextUI.Spawn(chestTimeTemplate, transform, ChestTimeText(shown, chestTimeText.prefix), true);
+            var prefix = chestTimeText.prefix;
+            chestTimeText = FloatingTextUI.Spawn(chestTimeTemplate, transform, "", true);
+            chestTimeText.SetText(ChestTimeText(shown, prefix));
         }
         else
         {
@@ -143,10 +148,28 @@ public sealed class InventorySlot : BrennBehaviour, IDropHandler
         }
     }
 
-    // The tap text with its prefix, "{prefix} -{seconds}s", built as one string: quick taps keep adding up, so the
-    // amounts rarely repeat and are not worth keeping.
-    private static string ChestTimeText(float shown, string prefix)
-        => string.Create(CultureInfo.InvariantCulture, $"{prefix} -{shown}s");
+    // The tap text with its prefix, "{prefix} -{seconds}s". Quick taps keep adding up, so the amounts rarely repeat:
+    // the text is written into a buffer the label copies, not made as a string each tap.
+    private readonly char[] chestTimeBuffer = new char[48];
+
+    private ReadOnlySpan<char> ChestTimeText(float shown, string prefix)
+    {
+        var span = chestTimeBuffer.AsSpan();
+        if (prefix.Length + 2 < span.Length)
+        {
+            prefix.AsSpan().CopyTo(span);
+            var n = prefix.Length;
+            span[n++] = ' ';
+            span[n++] = '-';
+            if (shown.TryFormat(span[n..], out var digits, default, CultureInfo.InvariantCulture) && n + digits < span.Length)
+            {
+                n += digits;
+                span[n++] = 's';
+                return span[..n];
+            }
+        }
+        return string.Create(CultureInfo.InvariantCulture, $"{prefix} -{shown}s");
+    }
 
     private static string FormatChestTime(float shown)
         => string.Format(CultureInfo.InvariantCulture, CHEST_TIME_FORMAT, shown.ToString(CultureInfo.InvariantCulture));

@@ -92,6 +92,50 @@ public static class NumberFormatter
         return precise ? string.Create(Invariant, $"{number / num.minValue:0.##} {num.name}") : string.Create(Invariant, $"{number / num.minValue:0} {num.name}");
     }
 
+    /// <summary>
+    /// <see cref="FormatNumber(double, bool)"/>'s text written into <paramref name="buffer"/>, for a counter that
+    /// changes every frame and feeds its label from the buffer; a text too long for the buffer comes as a string.
+    /// </summary>
+    public static ReadOnlySpan<char> WriteNumber(Span<char> buffer, double number, bool precise)
+    {
+        if (double.IsNaN(number) || number == 0 || double.IsInfinity(number))
+        {
+            return FormatNumber(number, precise);
+        }
+        int written;
+        bool fits;
+        if (number < PLAIN_LIMIT)
+        {
+            var whole = Math.Round(number, MidpointRounding.AwayFromZero);
+            if (whole == 0)
+            {
+                return "0";
+            }
+            fits = whole.TryFormat(buffer, out written, "0", Invariant);
+        }
+        else
+        {
+            var num = FindNum(Math.Log10(number));
+            var format = precise ? "0.##" : "0";
+            if (num == null)
+            {
+                fits = number.TryFormat(buffer, out written, format, Invariant);
+            }
+            else
+            {
+                // Formatted piece by piece: an interpolated write boxes the number.
+                fits = (number / num.minValue).TryFormat(buffer, out written, format, Invariant) && written + 1 + num.name.Length <= buffer.Length;
+                if (fits)
+                {
+                    buffer[written++] = ' ';
+                    num.name.AsSpan().CopyTo(buffer[written..]);
+                    written += num.name.Length;
+                }
+            }
+        }
+        return fits ? buffer[..written] : FormatNumber(number, precise);
+    }
+
     /// <summary>The amount with an inline sprite before it.</summary>
     public static string FormatNumber(double number, string icon) => "<sprite name=" + icon + ">" + FormatNumber(number, true);
 

@@ -289,4 +289,31 @@ public class BattleHudScreenTests
         Assert.Equal("7", BattleScreen.Find(s.ui.transform, "Gem Counter")!.GetComponent<PremiumCurrencyCounter>()!.currencyText!.text);
         Assert.EndsWith("/sec", BattleScreen.Find(s.ui.transform, "Coins")!.GetComponent<CoinsCounterUI>()!.coinsPerSecText!.text);
     }
+
+    [Fact]
+    public void CountersThatChangeEveryFrameWriteTheirTextsWithoutMakingStrings()
+    {
+        using var s = new BattleScreen(c => c.numberOfEnemiesToFightBoss = 1000);
+        var counter = BattleScreen.Find(s.ui.transform, "Counter")!.GetComponent<BossCounter>()!;
+        var coins = s.ui.GetComponentInChildren<CoinsCounterUI>()!;
+        // Rich from the start, so the quick-buy offer settles and only the counters move.
+        s.w.Coins.Add(1e21);
+        void Count(int from, int to)
+        {
+            for (var i = from; i <= to; i++)
+            {
+                // A long count: never a number shown before.
+                s.battles.enemiesBeatenCounter = i;
+                s.w.Coins.Add(1.234e17 * i);
+                s.Frame();
+            }
+        }
+        Count(1, 40);
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        Count(41, 340);
+        var allocated = System.GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated == 0, allocated + " bytes allocated by 300 frames of new counts");
+        Assert.Equal("DEFEAT <color=#FFF197>660</color>  ENEMIES", counter.counterText!.text);
+        Assert.Equal(NumberFormatter.FormatNumber(s.w.Coins.Value, true), coins.coinsText!.text);
+    }
 }

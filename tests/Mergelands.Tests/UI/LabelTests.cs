@@ -104,4 +104,46 @@ public sealed class LabelTests
         // Centred: nine characters, 45 px, in 100 px.
         Assert.Equal(new Vector2(27.5f, 0f), recorder.texts[1].position);
     }
+
+    [Fact]
+    public void ALabelFedFromABufferDrawsAsTheStringWouldAndACounterRunningThroughItAllocatesNothing()
+    {
+        var (world, label) = LabelOnCanvas(new GridMetrics(), new RectF(0f, 0f, 200f, 10f), "");
+        var fromString = new RichTextLayoutTests.TextRecorder();
+        label.text = "<color=red>12</color> left";
+        world.UI.Draw(fromString);
+        var fromBuffer = new RichTextLayoutTests.TextRecorder();
+        var buffer = "<color=red>12</color> left".ToCharArray();
+        label.SetText(buffer);
+        buffer[11] = '9';
+        world.UI.Draw(fromBuffer);
+        Assert.Equal(fromString.texts, fromBuffer.texts);
+        Assert.Equal("<color=red>12</color> left", label.text);
+
+        var renderer = new NullRenderer(new GridMetrics());
+        Span<char> digits = stackalloc char[16];
+        for (var n = 0; n < 200; n++)
+        {
+            label.SetText(Counter(digits, n));
+            world.UI.Draw(renderer);
+        }
+        var parses = label.Layout.ParseCount;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var n = 0; n < 200; n++)
+        {
+            label.SetText(Counter(digits, n));
+            label.SetText(Counter(digits, n));
+            world.UI.Draw(renderer);
+        }
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(parses + 200, label.Layout.ParseCount);
+        Assert.Equal("199 left", label.text);
+    }
+
+    private static ReadOnlySpan<char> Counter(Span<char> into, int n)
+    {
+        n.TryFormat(into, out var written, default, System.Globalization.CultureInfo.InvariantCulture);
+        " left".AsSpan().CopyTo(into[written..]);
+        return into[..(written + 5)];
+    }
 }

@@ -59,6 +59,33 @@ public sealed class NumberFormatterTests : IDisposable
     }
 
     [Fact]
+    public void WrittenNumbersReadAsTheFormattedOnesAndCommonOnesAllocateNothing()
+    {
+        var values = new[]
+        {
+            0d, 12d, 9999d, 9999.6d, 10000d, 12345d, 100000d, 999999d, 2.5e6d, 1e9d, 4.2e12d, 1e15d, 3e18d, 1e90d, 1e93d,
+            1e306d, double.NaN, double.PositiveInfinity, double.NegativeInfinity, double.MaxValue, double.MinValue, -50000d,
+            -12345.6d, -5d, -0.4d, -0d, 86808423.51928616d, 44117752017.51534d, 0.5d, 1.005e7d, 123456789012345678d,
+        };
+        Span<char> buffer = stackalloc char[32];
+        foreach (var value in values)
+        {
+            foreach (var precise in new[] { true, false })
+            {
+                Assert.Equal(NumberFormatter.FormatNumber(value, precise), NumberFormatter.WriteNumber(buffer, value, precise).ToString());
+            }
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var length = 0;
+        for (var coins = 1.0; coins < 1e40; coins *= 1.37)
+        {
+            length += NumberFormatter.WriteNumber(buffer, coins, true).Length;
+        }
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.True(length > 0);
+    }
+
+    [Fact]
     public void MinusInfinityReadsAsTheLowestDoubleInWholeDigits()
     {
         var text = NumberFormatter.FormatNumber(double.NegativeInfinity, true);
