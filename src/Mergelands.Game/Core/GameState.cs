@@ -20,6 +20,12 @@ public sealed class GameState
     /// <summary>The built-in player bot plays.</summary>
     public bool isAutoPlay;
 
+    /// <summary>
+    /// The logo is on screen. The game loads beneath it, but the curtains stay shut and music waits until it is
+    /// gone, so nothing of the game shows or sounds over the logo.
+    /// </summary>
+    public bool isLogoShowing;
+
     /// <summary>The app opens with the logo, and a first launch shows the intro (tests start without them).</summary>
     public bool showOpening = true;
 }

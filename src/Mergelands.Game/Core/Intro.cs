@@ -42,7 +42,10 @@ public sealed class Intro : BrennBehaviour
 
     protected override void Awake() => shown = this;
 
-    /// <summary>First frame: the pictures are see-through, the music stops, and the slideshow waits for the cover to open.</summary>
+    /// <summary>
+    /// First frame: the pictures are see-through, the music stops, and the slideshow waits for the cover to open;
+    /// beneath the logo it starts at once, so the game behind the logo is ready when the logo goes.
+    /// </summary>
     protected override void Start()
     {
         for (var i = 0; i < images.Count; i++)
@@ -55,7 +58,7 @@ public sealed class Intro : BrennBehaviour
         }
         GameService.AudioManager?.StopMusic();
         var cover = GameService.SceneManager?.sceneCover;
-        if (cover == null || !cover.IsCovered)
+        if (cover == null || !cover.IsCovered || GameService.GameState.isLogoShowing)
         {
             OnSceneCoverUncovered();
             return;

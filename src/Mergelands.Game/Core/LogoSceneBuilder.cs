@@ -17,6 +17,7 @@ public static class LogoSceneBuilder
     public const string SETTINGS_FILE = "logo.json";
     public const string RIG_FILE = "logo_rig.json";
     public const string SKIP_PANEL = "Skip Panel";
+    public const int SORTING_ORDER = 2000;
 
     public static void Build(World world)
     {
@@ -32,7 +33,9 @@ public static class LogoSceneBuilder
             world.Fail(e.Message);
             return;
         }
-        var canvas = UIBuilder.Canvas(world, "Logo", 0);
+        // Over everything the loader puts on screen beneath it.
+        var canvas = UIBuilder.Canvas(world, "Logo", SORTING_ORDER);
+        canvas.GetComponent<Canvas>()!.coversBelow = true;
         var back = UIBuilder.Image(UIBuilder.Node(canvas.transform, "Background"), ImageKind.Gradient, Color.Hex("3D405B"));
         back.gradientBottom = Palette.Outline;
         back.raycastTarget = false;

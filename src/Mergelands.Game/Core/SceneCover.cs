@@ -25,6 +25,7 @@ public sealed class SceneCover : BrennBehaviour
 
     public void CoverScene()
     {
+        uncoverWaiting = false;
         ShowCurtains(true);
         if (isCovered)
         {
@@ -35,8 +36,17 @@ public sealed class SceneCover : BrennBehaviour
         coverAnimator?.SetBool(ANIM_PARAM_COVER_SCENE, true);
     }
 
+    // An opening asked for while the logo is up happens once it has gone.
+    private bool uncoverWaiting;
+
     public void UncoverScene()
     {
+        if (GameService.GameState.isLogoShowing)
+        {
+            uncoverWaiting = true;
+            return;
+        }
+        uncoverWaiting = false;
         ShowCurtains(true);
         GameService.AudioManager?.PlayOneShot(Sound.OPEN_GATE);
         isCovered = false;
@@ -59,6 +69,15 @@ public sealed class SceneCover : BrennBehaviour
             GameService.SceneManager.isSceneLoaded = true;
         }
         ShowCurtains(false);
+    }
+
+    /// <summary>Every frame: the opening that waited for the logo.</summary>
+    protected override void Update()
+    {
+        if (uncoverWaiting && !GameService.GameState.isLogoShowing)
+        {
+            UncoverScene();
+        }
     }
 
     private void ShowCurtains(bool visible)

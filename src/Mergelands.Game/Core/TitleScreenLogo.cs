@@ -11,8 +11,9 @@ using Mergelands.Game.Services;
 namespace Mergelands.Game.Core;
 
 /// <summary>
-/// The logo that opens the app: after a short pause its animation plays with the logo sound, then the loader
-/// scene takes the logo scene's place. It hands over when the animation ends, on a tap or, at the latest, after
+/// The logo that opens the app: after a short pause its animation plays with the logo sound. The loader scene is
+/// loaded beneath it from the first frame, so the game loads while the logo plays; the logo hands over (its scene
+/// goes and the curtains may open) when the animation ends, on a tap or, at the latest, after
 /// <see cref="maxSeconds"/>.
 /// </summary>
 public sealed class TitleScreenLogo : BrennBehaviour
@@ -36,13 +37,16 @@ public sealed class TitleScreenLogo : BrennBehaviour
     public static float LogoVolume(float storedDb)
         => float.IsFinite(storedDb) ? Math.Clamp((storedDb + minVolume) / minVolume, 0f, 1f) : LogoVolume(DEFAULT_SOUNDS_VOLUME_DB);
 
-    /// <summary>First frame: the logo scene becomes the active scene and the sound plays at the stored volume.</summary>
+    /// <summary>
+    /// First frame: the loader scene is loaded beneath the logo and becomes the active scene, so whatever the game
+    /// creates from now on stays when the logo goes; the sound plays at the stored volume.
+    /// </summary>
     protected override void Start()
     {
-        var scene = gameObject.scene;
-        if (scene != null)
+        if (!handedOver)
         {
-            World.Scenes.SetActiveScene(scene);
+            GameService.GameState.isLogoShowing = true;
+            World.Scenes.SetActiveScene(World.Scenes.LoadImmediate((int)GameSceneManager.Scenes.Loader));
         }
         var volume = LogoVolume(World.Services.Settings.GetFloat(VolumeKeys.MAIN_SOUNDS, DEFAULT_SOUNDS_VOLUME_DB));
         var audio = World.Services.Audio;
@@ -97,7 +101,7 @@ public sealed class TitleScreenLogo : BrennBehaviour
         World.Tweens.To(() => label.color.a, a => label.color = label.color.WithAlpha(a), to, 0.35f).SetEase(Ease.OutQuad).SetOwner(this);
     }
 
-    /// <summary>The loader scene takes the logo scene's place (once).</summary>
+    /// <summary>The logo leaves the loader scene beneath it on screen (once).</summary>
     public void HandOver()
     {
         if (handedOver)
@@ -105,15 +109,21 @@ public sealed class TitleScreenLogo : BrennBehaviour
             return;
         }
         handedOver = true;
+        GameService.GameState.isLogoShowing = false;
         if (skeletonAnimation != null)
         {
             skeletonAnimation.onComplete = null;
             skeletonAnimation.onEvent = null;
         }
+        if (!World.Scenes.IsLoaded((int)GameSceneManager.Scenes.Loader))
+        {
+            World.Scenes.SetActiveScene(World.Scenes.LoadImmediate((int)GameSceneManager.Scenes.Loader));
+        }
         var logoScene = gameObject.scene;
-        World.Scenes.LoadImmediate((int)GameSceneManager.Scenes.Loader);
         if (logoScene != null)
         {
+            // Hidden at once: the scene itself goes over the next frames.
+            gameObject.SetActive(false);
             World.Scenes.UnloadScene(logoScene);
         }
     }

@@ -130,8 +130,17 @@ public sealed class AudioManager : BrennBehaviour
     /// Plays the track looping. The track already playing is restarted at once; any other playing track fades
     /// out over two seconds meanwhile.
     /// </summary>
+    // A music asked for while the logo and its sound are up starts once the logo has gone.
+    private string? musicWaiting;
+
     public void PlayMusic(string name)
     {
+        if (GameService.GameState.isLogoShowing)
+        {
+            musicWaiting = name;
+            return;
+        }
+        musicWaiting = null;
         if (!musicsDict.TryGetValue(name, out var music))
         {
             Warn(name);
@@ -155,6 +164,7 @@ public sealed class AudioManager : BrennBehaviour
     /// <summary>Fades the current track out, if there is one.</summary>
     public void StopMusic()
     {
+        musicWaiting = null;
         if (currentMusic == null)
         {
             return;
@@ -169,6 +179,10 @@ public sealed class AudioManager : BrennBehaviour
 
     protected override void Update()
     {
+        if (musicWaiting != null && !GameService.GameState.isLogoShowing)
+        {
+            PlayMusic(musicWaiting);
+        }
         if (StickTargetTransform != null)
         {
             transform.position = StickTargetTransform.position;

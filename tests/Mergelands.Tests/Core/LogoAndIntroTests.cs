@@ -42,20 +42,36 @@ public class LogoAndIntroTests
         }
     }
 
-    /// <summary>Boots with the logo and returns the simulated seconds until the loader took its place.</summary>
+    /// <summary>
+    /// Boots with the logo and returns the simulated seconds until it handed over. The loader is beneath it from the
+    /// first frame, with the curtains shut until the logo has gone.
+    /// </summary>
     private static float SecondsUntilHandOver(TestWorld t)
     {
         t.Booted(showOpening: true);
         Assert.True(t.World.Scenes.IsLoaded(LOGO));
-        Assert.False(t.World.Scenes.IsLoaded(LOADER));
-        var frames = 0;
+        t.Step();
+        Assert.True(t.World.Scenes.IsLoaded(LOADER));
+        var frames = 1;
         t.StepUntil(() =>
         {
             frames++;
-            return t.World.Scenes.IsLoaded(LOADER);
+            if (!GameService.GameState.isLogoShowing)
+            {
+                return true;
+            }
+            Assert.True(GameService.SceneManager?.sceneCover?.IsCovered ?? true, "the curtains opened under the logo");
+            return false;
         }, maxFrames: 1200, what: "hand-over to the loader");
         t.StepUntil(() => !t.World.Scenes.IsLoaded(LOGO), maxFrames: 30, what: "logo scene gone");
         return frames * TestWorld.DT;
+    }
+
+    private static float LogoAnimationSeconds()
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(System.IO.File.ReadAllText(
+            System.IO.Path.Combine(System.AppContext.BaseDirectory, "content", LogoSceneBuilder.RIG_FILE)));
+        return doc.RootElement.GetProperty("animations").GetProperty("logo").GetProperty("duration").GetSingle();
     }
 
     [Fact]
@@ -63,9 +79,33 @@ public class LogoAndIntroTests
     {
         using var t = new TestWorld();
         var seconds = SecondsUntilHandOver(t);
-        // 0.25 s of waiting, then the 2.5 s animation; well before the time limit.
-        Assert.InRange(seconds, 2.6f, 3.2f);
+        // The short wait, then the animation; well before the time limit.
+        var expected = TitleScreenLogo.START_DELAY + LogoAnimationSeconds();
+        Assert.InRange(seconds, expected - 0.05f, expected + 0.2f);
         t.StepUntil(() => GameService.GameState.isGameCreated, what: "the game behind the logo");
+    }
+
+    [Fact]
+    public void TheGameLoadsBeneathTheLogoAndItsCurtainsAndMusicWaitForItToGo()
+    {
+        using var content = new ContentCopy();
+        content.Edit("logo_rig.json", n => n["animations"]!["logo"]!["duration"] = 600);
+        using var t = new TestWorld(contentRoot: content.Root);
+        var audio = new Mergelands.Tests.Services.RecordingAudioBackend();
+        t.World.Services.Audio = audio;
+        t.Booted(showOpening: true);
+        t.StepUntil(() => GameService.GameState.isGameCreated && t.World.Scenes.IsLoaded((int)GameSceneManager.Scenes.Title),
+            what: "the game created and its title loaded beneath the logo");
+        t.Step(30);
+        Assert.True(GameService.GameState.isLogoShowing);
+        Assert.True(GameService.SceneManager!.sceneCover!.IsCovered);
+        Assert.DoesNotContain(audio.Plays, p => p.name != "logo");
+        var centre = new System.Numerics.Vector2(540f, 960f);
+        t.World.Input.SetPointer(centre, true);
+        t.Step();
+        t.World.Input.SetPointer(centre, false);
+        t.StepUntil(() => !GameService.SceneManager.sceneCover.IsCovered, maxFrames: 10, what: "the curtains open once the logo goes");
+        t.StepUntil(() => audio.Plays.Exists(p => p.name != "logo"), maxFrames: 10, what: "the title's music once the logo goes");
     }
 
     [Fact]
@@ -88,13 +128,14 @@ public class LogoAndIntroTests
         if (!autoPlay)
         {
             t.Step(3);
-            Assert.False(t.World.Scenes.IsLoaded(LOADER));
+            Assert.True(GameService.GameState.isLogoShowing);
             var centre = new System.Numerics.Vector2(540f, 960f);
             t.World.Input.SetPointer(centre, true);
             t.Step();
             t.World.Input.SetPointer(centre, false);
         }
         t.Step();
+        Assert.False(GameService.GameState.isLogoShowing);
         Assert.True(t.World.Scenes.IsLoaded(LOADER));
         t.StepUntil(() => !t.World.Scenes.IsLoaded(LOGO), maxFrames: 30, what: "logo scene gone");
     }
