@@ -10,7 +10,10 @@ namespace Mergelands.Engine.Core;
 /// </summary>
 public sealed class Transform
 {
-    private readonly List<Transform> children = new();
+    // Made with the first child: most interface nodes are leaves.
+    private List<Transform>? children;
+
+    private static readonly List<Transform> NoChildren = new();
     private Vector3 localPositionValue;
     private float localRotationValue;
     private Vector3 localScaleValue = Vector3.One;
@@ -30,7 +33,7 @@ public sealed class Transform
 
     public GameObject gameObject { get; }
     public Transform? parent { get; private set; }
-    public int childCount => children.Count;
+    public int childCount => children?.Count ?? 0;
 
     public Vector3 localPosition
     {
@@ -72,15 +75,15 @@ public sealed class Transform
         }
     }
 
-    public Transform GetChild(int index) => children[index];
+    public Transform GetChild(int index) => (children ?? NoChildren)[index];
 
-    public int GetSiblingIndex() => parent == null ? 0 : parent.children.IndexOf(this);
+    public int GetSiblingIndex() => parent == null ? 0 : parent.children!.IndexOf(this);
 
     public void SetAsLastSibling()
     {
         if (parent != null)
         {
-            parent.children.Remove(this);
+            parent.children!.Remove(this);
             parent.children.Add(this);
         }
     }
@@ -89,7 +92,7 @@ public sealed class Transform
     {
         if (parent != null)
         {
-            parent.children.Remove(this);
+            parent.children!.Remove(this);
             parent.children.Insert(0, this);
         }
     }
@@ -110,9 +113,12 @@ public sealed class Transform
         }
         var world = position;
         var wasActive = gameObject.activeInHierarchy;
-        parent?.children.Remove(this);
+        parent?.children?.Remove(this);
         parent = newParent;
-        newParent?.children.Add(this);
+        if (newParent != null)
+        {
+            (newParent.children ??= new List<Transform>()).Add(this);
+        }
         ForgetWorldPlacement(scaleToo: true);
         gameObject.OnParentChanged(wasActive);
         if (worldPositionStays)
@@ -172,9 +178,10 @@ public sealed class Transform
         {
             worldScaleKnown = false;
         }
-        for (var i = 0; i < children.Count; i++)
+        var list = children ?? NoChildren;
+        for (var i = 0; i < list.Count; i++)
         {
-            children[i].ForgetWorldPlacement(scaleToo);
+            list[i].ForgetWorldPlacement(scaleToo);
         }
     }
 
@@ -214,13 +221,14 @@ public sealed class Transform
     /// <summary>The first child with this name, searched depth-first; null when none.</summary>
     public Transform? Find(string name)
     {
-        for (var i = 0; i < children.Count; i++)
+        var list = children ?? NoChildren;
+        for (var i = 0; i < list.Count; i++)
         {
-            if (children[i].gameObject.name == name)
+            if (list[i].gameObject.name == name)
             {
-                return children[i];
+                return list[i];
             }
-            var deeper = children[i].Find(name);
+            var deeper = list[i].Find(name);
             if (deeper != null)
             {
                 return deeper;
@@ -229,5 +237,5 @@ public sealed class Transform
         return null;
     }
 
-    internal void RemoveChildForDestroy(Transform child) => children.Remove(child);
+    internal void RemoveChildForDestroy(Transform child) => children?.Remove(child);
 }

@@ -14,7 +14,6 @@ public sealed class Label : Graphic
 {
     // Built on the first draw: a screen builds many labels that stay hidden (other tabs, closed panels).
     private RichTextLayout? layout;
-    private RichTextLayout? measureLayout;
     private string textValue = "";
 
     // A text given from a buffer (see SetText): its characters, kept until someone asks for the string.
@@ -103,7 +102,7 @@ public sealed class Label : Graphic
 
     private RichTextLayout Measure(float width, bool wrap)
     {
-        measureLayout ??= new RichTextLayout();
+        var measureLayout = World.UI.MeasureLayout;
         if (fromChars)
         {
             measureLayout.Update(World.Services.TextMetrics, Content, font, fontSize, width, float.PositiveInfinity, wrap, 0f, richText);

@@ -41,6 +41,12 @@ public sealed class UISystem
 
     public SpriteRegistry Sprites { get; } = new();
 
+    /// <summary>
+    /// The layout every label measures its text with: a measurement is read at once, and a layout of its own for
+    /// each label that was ever fitted cost more than the label.
+    /// </summary>
+    internal RichTextLayout MeasureLayout { get; } = new();
+
     /// <summary>The camera that maps world clicks and world drawing; the first enabled one.</summary>
     public Camera2D? mainCamera;
 

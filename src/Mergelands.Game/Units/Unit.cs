@@ -11,6 +11,24 @@ public sealed class Unit
 {
     public UnitID id;
 
+    private string? idText;
+    private UnitID idTextOf;
+
+    /// <summary>The id as the save file writes it, made once: every autosave writes every unit.</summary>
+    [JsonIgnore]
+    public string IdText
+    {
+        get
+        {
+            if (idText == null || idTextOf != id)
+            {
+                idText = id.ToString();
+                idTextOf = id;
+            }
+            return idText;
+        }
+    }
+
     [JsonIgnore]
     public UnitStats stats = new();
 

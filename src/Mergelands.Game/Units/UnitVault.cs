@@ -283,7 +283,7 @@ public sealed class UnitVault : BrennBehaviour
         var amounts = new List<UnitWithAmount>(units.Count);
         for (var i = 0; i < units.Count; i++)
         {
-            amounts.Add(new UnitWithAmount(units[i].id, units[i].level, units[i].boughtAmount));
+            amounts.Add(new UnitWithAmount(units[i].IdText, units[i].level, units[i].boughtAmount));
         }
         return new UnitSnapshot(amounts, quickBuyUnitId);
     }

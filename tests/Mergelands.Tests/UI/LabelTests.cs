@@ -140,6 +140,30 @@ public sealed class LabelTests
         Assert.Equal("199 left", label.text);
     }
 
+    [Fact]
+    public void MeasuringLabelsToFitThemAllocatesNothingPerLabel()
+    {
+        var (world, first) = LabelOnCanvas(new GridMetrics(), new RectF(0f, 0f, 200f, 10f), "TIER 1");
+        var labels = new List<Label>();
+        for (var i = 0; i < 40; i++)
+        {
+            var go = new GameObject(world, "Label " + i, first.transform.parent);
+            go.AddComponent<RectTransform>().SetCanvasRect(new RectF(0f, 20f * i, 200f, 10f));
+            var label = go.AddComponent<Label>();
+            label.text = "<color=#FFF197>TIER " + (i + 2) + "</color> gold";
+            labels.Add(label);
+        }
+        Assert.Equal(30f, first.GetPreferredWidth());
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var widths = 0f;
+        for (var i = 0; i < labels.Count; i++)
+        {
+            widths += labels[i].GetPreferredWidth() + labels[i].GetPreferredHeight(40f);
+        }
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.True(widths > 0f);
+    }
+
     private static ReadOnlySpan<char> Counter(Span<char> into, int n)
     {
         n.TryFormat(into, out var written, default, System.Globalization.CultureInfo.InvariantCulture);
