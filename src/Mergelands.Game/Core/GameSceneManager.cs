@@ -148,9 +148,11 @@ public sealed class GameSceneManager : BrennBehaviour
         {
             allLoaded &= factory != null && factory.HasBundleLoaded(needed[i]);
         }
+        var landLeft = false;
         if (CurrentScene != null && CurrentScene.buildIndex != -1)
         {
             var old = CurrentScene.buildIndex;
+            landLeft = GetBundlesToLoad(old) == BattleBundles;
             yield return World.Scenes.UnloadScene(CurrentScene);
             CurrentScene = null;
             UnloadBundles(old, needed);
@@ -177,8 +179,18 @@ public sealed class GameSceneManager : BrennBehaviour
         onSceneSwitched?.Invoke(target);
         // The new scene's objects start and take their first, costliest step on the next frame: behind the cover.
         yield return null;
+        if (landLeft)
+        {
+            CollectLeftLand();
+        }
         Uncover();
     }
+
+    /// <summary>
+    /// The land left behind lived long enough to reach the oldest generation, where the collector would leave its
+    /// battlefield and battle screen for hours of play; behind the closed cover a full collection costs one frame.
+    /// </summary>
+    private static void CollectLeftLand() => GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
 
     private void RequireRegistered(int index)
     {
