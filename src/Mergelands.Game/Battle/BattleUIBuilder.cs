@@ -566,7 +566,13 @@ public static class BattleUIBuilder
     {
         var go = UIBuilder.Node(parent, "Unit Shop Card", new RectF(0f, 0f, 250f, 470f));
         var card = go.AddComponent<UnitShopCard>();
-        var t = go.transform;
+        card.faceBuilder = ShopCardFace;
+        return card;
+    }
+
+    private static void ShopCardFace(UnitShopCard card)
+    {
+        var t = card.transform;
         var regular = UIBuilder.Panel(t, "Regular", new RectF(0f, 0f, 250f, 470f), Color.Hex("6F8FD8"), 30f);
         regular.gradientBottom = Color.Hex("3E5AA8");
         regular.kind = ImageKind.Rounded;
@@ -591,7 +597,6 @@ public static class BattleUIBuilder
         buy.m_OnEnabledClick += card.OnCardClicked;
         buy.m_OnDisabledClicked += card.OnCardClicked;
         card.buyUnitButton = buy;
-        return card;
     }
 
     // ---- tab bar -------------------------------------------------------------------------------------------

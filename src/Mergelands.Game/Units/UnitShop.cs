@@ -81,6 +81,10 @@ public sealed class UnitShop : BrennBehaviour
         }
         if (visible)
         {
+            for (var i = 0; i < cards.Count; i++)
+            {
+                cards[i].Build();
+            }
             CenterScroll();
         }
     }

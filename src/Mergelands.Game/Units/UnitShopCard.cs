@@ -1,3 +1,4 @@
+using System;
 using System.Globalization;
 
 using Mergelands.Engine.Core;
@@ -26,11 +27,43 @@ public sealed class UnitShopCard : BrennBehaviour
     public GameObject? lockedBackground;
 
     private string shownCost = "";
+    private Unit? shownUnit;
+
+    /// <summary>
+    /// Builds the card's face (backgrounds, figure, texts, buy button) on its node; set by the screen's builder. A new
+    /// battle screen comes with every land and the shop tab is opened far less often, so the faces wait for it.
+    /// </summary>
+    public Action<UnitShopCard>? faceBuilder;
+
+    /// <summary>The face is there (a card without a face builder is built whole).</summary>
+    public bool IsBuilt { get; private set; }
 
     public void Init(Unit unit, UnitBuyer? buyer = null)
     {
         id = unit.id;
         unitBuyer = buyer ?? new UnitBuyer(id);
+        shownUnit = unit;
+        if (faceBuilder == null)
+        {
+            IsBuilt = true;
+            Dress(unit);
+        }
+    }
+
+    /// <summary>Builds and fills the face once, for the unit the card was given.</summary>
+    public void Build()
+    {
+        if (IsBuilt || shownUnit == null)
+        {
+            return;
+        }
+        IsBuilt = true;
+        faceBuilder?.Invoke(this);
+        Dress(shownUnit);
+    }
+
+    private void Dress(Unit unit)
+    {
         if (droppableGraphic != null)
         {
             droppableGraphic.SetUnit(unit);
@@ -63,7 +96,7 @@ public sealed class UnitShopCard : BrennBehaviour
 
     protected override void Update()
     {
-        if (unitBuyer == null)
+        if (unitBuyer == null || !IsBuilt)
         {
             return;
         }

@@ -43,4 +43,20 @@ public class ShopScreenTests
             Assert.True(name.Layout.Width <= name.rectTransform.worldRect.width + 0.5f, name.text + " is " + name.Layout.Width + " wide");
         }
     }
+
+    [Fact]
+    public void TheShopCardsBuildTheirFacesWhenTheShopTabFirstOpensAndSellAsBefore()
+    {
+        using var s = new BattleScreen();
+        var shop = s.ui.shop!;
+        Assert.Equal(GameService.UnitVault!.units.Count, shop.cards.Count);
+        Assert.All(shop.cards, c => Assert.False(c.IsBuilt || c.buyUnitButton != null));
+        Assert.All(shop.cards, c => Assert.NotNull(c.unitBuyer));
+        s.Tap(s.Center("SHOP Tab"));
+        Assert.All(shop.cards, c => Assert.True(c.IsBuilt && c.unitNameText!.text.Length > 0));
+        s.Tap(s.Center("BATTLE Tab"));
+        var first = shop.cards[0].buyUnitButton;
+        s.Tap(s.Center("SHOP Tab"));
+        Assert.Same(first, shop.cards[0].buyUnitButton);
+    }
 }
