@@ -28,6 +28,7 @@ public sealed class AoeManager : Component
 
     private long cachedWholeSeconds = long.MinValue;
     private string cachedText = "";
+    private readonly System.Collections.Generic.Dictionary<long, string> texts = new();
 
     private DateTime Now => World.Clock.Now;
 
@@ -54,7 +55,13 @@ public sealed class AoeManager : Component
         if (whole != cachedWholeSeconds)
         {
             cachedWholeSeconds = whole;
-            cachedText = NumberFormatter.FormatTimeSemicolonStyle(remaining, false);
+            // Every cooldown counts down through the same seconds: each text is made once.
+            if (!texts.TryGetValue(whole, out var text))
+            {
+                text = NumberFormatter.FormatTimeSemicolonStyle(remaining, false);
+                texts[whole] = text;
+            }
+            cachedText = text;
         }
         return cachedText;
     }

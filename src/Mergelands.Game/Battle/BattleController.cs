@@ -502,12 +502,25 @@ public sealed class BattleController : BrennBehaviour, IBattleArena
         }
         else if (view != null)
         {
-            view.pops.Add(unit.transform.position, "+" + NumberFormatter.FormatNumber(income, true));
+            popText[0] = '+';
+            var number = NumberFormatter.WriteNumber(popText.AsSpan(1), income, true);
+            if (number.Length < popText.Length)
+            {
+                number.CopyTo(popText.AsSpan(1));
+                view.pops.Add(unit.transform.position, popText.AsSpan(0, number.Length + 1));
+            }
+            else
+            {
+                view.pops.Add(unit.transform.position, "+" + NumberFormatter.FormatNumber(income, true));
+            }
         }
         GameService.Vault?.Add(income);
         GameService.BattlesManager?.RecordKill();
         GameService.BattlesManager?.RecordCoinsEarned(income);
     }
+
+    // The coins of a kill, written here for the field's pop: a kill makes no string.
+    private readonly char[] popText = new char[BattlefieldPops.MAX_TEXT];
 
     public UnitBuyer? GetUnitUnitBuyer(UnitID unitId) => unitBuyers.TryGetValue(unitId, out var buyer) ? buyer : null;
 

@@ -62,6 +62,19 @@ public sealed class BattleTimerUI : BrennBehaviour
             + B(c.b).ToString("X2", System.Globalization.CultureInfo.InvariantCulture);
     }
 
+    // Every boss fight counts down through the same seconds: each text is made once for its colour.
+    private readonly System.Collections.Generic.Dictionary<(int, string), string> timerTexts = new();
+
+    private string TimerText(int seconds, string hex)
+    {
+        if (!timerTexts.TryGetValue((seconds, hex), out var text))
+        {
+            text = "<#" + hex + ">" + NumberFormatter.FormatTimeSemicolonStyle(seconds) + "</color>";
+            timerTexts[(seconds, hex)] = text;
+        }
+        return text;
+    }
+
     protected override void Update()
     {
         var controller = battleUI?.controller;
@@ -73,7 +86,7 @@ public sealed class BattleTimerUI : BrennBehaviour
         if (s != lastSecondsRemaining && battleTimerText != null)
         {
             var almost = s <= timeAlmostElapsedThreshold;
-            battleTimerText.text = "<#" + (almost ? almostHex : normalHex) + ">" + NumberFormatter.FormatTimeSemicolonStyle(s) + "</color>";
+            battleTimerText.text = TimerText(s, almost ? almostHex : normalHex);
             if (almost)
             {
                 battleTimerText.transform.DODefaultPunchScale(0.2f).SetOwner(this);

@@ -13,8 +13,13 @@ public sealed class BattlefieldPops
     public const float LIFETIME = 0.9f;
     public const int COINS_PER_BURST = 6;
 
+    /// <summary>The longest text a pop shows; a longer one is cut.</summary>
+    public const int MAX_TEXT = 40;
+
+    // Every kill pops, so the texts are copied into buffers kept from the start instead of kept as strings.
     private readonly Vector3[] positions = new Vector3[CAPACITY];
-    private readonly string[] texts = new string[CAPACITY];
+    private readonly char[][] texts = new char[CAPACITY][];
+    private readonly int[] lengths = new int[CAPACITY];
     private readonly float[] ages = new float[CAPACITY];
     private int next;
 
@@ -23,15 +28,17 @@ public sealed class BattlefieldPops
         for (var i = 0; i < CAPACITY; i++)
         {
             ages[i] = LIFETIME;
-            texts[i] = "";
+            texts[i] = new char[MAX_TEXT];
         }
     }
 
     /// <summary>The oldest pop makes room when all are in use.</summary>
-    public void Add(Vector3 at, string text)
+    public void Add(Vector3 at, ReadOnlySpan<char> text)
     {
         positions[next] = at;
-        texts[next] = text;
+        var n = Math.Min(text.Length, MAX_TEXT);
+        text[..n].CopyTo(texts[next]);
+        lengths[next] = n;
         ages[next] = 0f;
         next = (next + 1) % CAPACITY;
     }
@@ -82,7 +89,7 @@ public sealed class BattlefieldPops
                 renderer.FillCircle(p, 7f, Palette.CoinRim.WithAlpha(fade));
                 renderer.FillCircle(p, 5f, Palette.Coin.WithAlpha(fade));
             }
-            var text = texts[i];
+            ReadOnlySpan<char> text = texts[i].AsSpan(0, lengths[i]);
             var size = 34f;
             var width = renderer.Metrics.MeasureWidth(FontFace.Title, text, size);
             var top = at + new Vector2(-width * 0.5f, -1.2f * ppu - 0.6f * ppu * t);

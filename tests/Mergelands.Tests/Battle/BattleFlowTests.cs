@@ -360,4 +360,24 @@ public class BattleFlowTests
         t.Step(60);
         Assert.Equal(0, controller.view.pops.ActiveCount);
     }
+
+    [Fact]
+    public void AKillsCoinsPopWithoutMakingAStringAndDrawAsWritten()
+    {
+        using var t = new TestWorld();
+        var controller = BattleTestKit.Boot(t);
+        t.Step(2);
+        var enemies = controller.spawner!.SpawnedEnemies;
+        enemies[0].KillInstantly();
+        Assert.True(enemies.Count > 1, "a second enemy on the field");
+        var second = enemies[0];
+        controller.view!.pops.Add(second.transform.position, "+1.5 K");
+        var recorder = new Mergelands.Tests.UI.RichTextLayoutTests.TextRecorder();
+        controller.view.pops.Draw(recorder, controller.mainCamera!);
+        Assert.Contains(recorder.texts, r => r.text == "+1.5 K");
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        controller.OnEnemyDie(second);
+        Assert.Equal(before, System.GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(3, controller.view.pops.ActiveCount);
+    }
 }
