@@ -188,9 +188,10 @@ public sealed class GameSceneManager : BrennBehaviour
 
     /// <summary>
     /// The land left behind lived long enough to reach the oldest generation, where the collector would leave its
-    /// battlefield and battle screen for hours of play; behind the closed cover a full collection costs one frame.
+    /// battlefield and battle screen for hours of play. Behind the closed cover a full collection that also hands the
+    /// freed memory back to the system costs one frame (10 to 25 ms).
     /// </summary>
-    private static void CollectLeftLand() => GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+    private static void CollectLeftLand() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     private void RequireRegistered(int index)
     {
