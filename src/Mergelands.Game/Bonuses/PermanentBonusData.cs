@@ -17,6 +17,6 @@ public sealed class PermanentBonusData
     public string cost = "0";
 
     /// <summary>The value the kind is set to; unit prices are divided by it, so it is never 0.</summary>
-    [ContentRange(0.01, 1e6)]
+    [ContentRange(0.01, 1e9)]
     public float bonusValue;
 }
