@@ -243,11 +243,8 @@ public sealed class BattleScreenAutoPlay
 
     private bool CastSpell(BattleUI ui)
     {
-        // A land change builds a new battle screen; a handle on the old one no longer reaches anything.
-        if (spell == null || spell.gameObject.IsDestroyed)
-        {
-            spell = ui.GetComponentInChildren<AoeSpellHandler>();
-        }
+        // A handle on a replaced battle screen was dropped by ForgetObjectsGone, so the screen in play is found again.
+        spell ??= ui.GetComponentInChildren<AoeSpellHandler>();
         var aoe = Core.GameService.AoeManager;
         if (spell == null || aoe == null || !aoe.IsAoeSpellUnlocked() || !aoe.IsAoeAvailable() || (BattleService.UnitSpawner?.SpawnedEnemies.Count ?? 0) == 0)
         {
@@ -347,10 +344,7 @@ public sealed class BattleScreenAutoPlay
         {
             return false;
         }
-        if (trash == null || trash.gameObject.IsDestroyed)
-        {
-            trash = ui.GetComponentInChildren<TrashBin>();
-        }
+        trash ??= ui.GetComponentInChildren<TrashBin>();
         BattleCard? weakest = null;
         var lowest = int.MaxValue;
         for (var i = 0; i < bar.cards.Count; i++)
