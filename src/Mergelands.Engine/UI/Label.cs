@@ -103,15 +103,21 @@ public sealed class Label : Graphic
     private RichTextLayout Measure(float width, bool wrap)
     {
         var measureLayout = World.UI.MeasureLayout;
+        LayOut(measureLayout, World.Services.TextMetrics, fontSize, width, float.PositiveInfinity, wrap, 0f);
+        return measureLayout;
+    }
+
+    // A string is kept by the layout as it is; characters from a buffer go through the overload that copies them.
+    private void LayOut(RichTextLayout target, ITextMetrics metrics, float size, float width, float height, bool wrap, float minSize)
+    {
         if (fromChars)
         {
-            measureLayout.Update(World.Services.TextMetrics, Content, font, fontSize, width, float.PositiveInfinity, wrap, 0f, richText);
+            target.Update(metrics, Content, font, size, width, height, wrap, minSize, richText);
         }
         else
         {
-            measureLayout.Update(World.Services.TextMetrics, textValue, font, fontSize, width, float.PositiveInfinity, wrap, 0f, richText);
+            target.Update(metrics, textValue, font, size, width, height, wrap, minSize, richText);
         }
-        return measureLayout;
     }
 
     public override void Draw(IRenderer renderer, RectF rect, float alpha)
@@ -127,14 +133,7 @@ public sealed class Label : Graphic
         }
         var scale = drawScale;
         layout ??= new RichTextLayout();
-        if (fromChars)
-        {
-            layout.Update(renderer.Metrics, Content, font, fontSize * scale, rect.width, rect.height, wordWrap, minFontSize * scale, richText);
-        }
-        else
-        {
-            layout.Update(renderer.Metrics, textValue, font, fontSize * scale, rect.width, rect.height, wordWrap, minFontSize * scale, richText);
-        }
+        LayOut(layout, renderer.Metrics, fontSize * scale, rect.width, rect.height, wordWrap, minFontSize * scale);
         var sprites = World.UI.Sprites;
         if (shadowColor.a > 0f)
         {
