@@ -148,27 +148,27 @@ public sealed class InventorySlot : BrennBehaviour, IDropHandler
         }
     }
 
-    // The tap text with its prefix, "{prefix} -{seconds}s". Quick taps keep adding up, so the amounts rarely repeat:
-    // the text is written into a buffer the label copies, not made as a string each tap.
+    // The tap text: the prefix, a space, then CHEST_TIME_FORMAT. Quick taps keep adding up, so the amounts rarely
+    // repeat: the text is written into a buffer the label copies, not made as a string each tap.
     private readonly char[] chestTimeBuffer = new char[48];
+    private static readonly string ChestTimeBefore = CHEST_TIME_FORMAT[..CHEST_TIME_FORMAT.IndexOf("{0}", StringComparison.Ordinal)];
+    private static readonly string ChestTimeAfter = CHEST_TIME_FORMAT[(ChestTimeBefore.Length + 3)..];
 
     private ReadOnlySpan<char> ChestTimeText(float shown, string prefix)
     {
         var span = chestTimeBuffer.AsSpan();
-        if (prefix.Length + 2 < span.Length)
+        var n = prefix.Length + 1 + ChestTimeBefore.Length;
+        if (n < span.Length && shown.TryFormat(span[n..], out var digits, default, CultureInfo.InvariantCulture)
+            && n + digits + ChestTimeAfter.Length <= span.Length)
         {
             prefix.AsSpan().CopyTo(span);
-            var n = prefix.Length;
-            span[n++] = ' ';
-            span[n++] = '-';
-            if (shown.TryFormat(span[n..], out var digits, default, CultureInfo.InvariantCulture) && n + digits < span.Length)
-            {
-                n += digits;
-                span[n++] = 's';
-                return span[..n];
-            }
+            span[prefix.Length] = ' ';
+            ChestTimeBefore.AsSpan().CopyTo(span[(prefix.Length + 1)..]);
+            n += digits;
+            ChestTimeAfter.AsSpan().CopyTo(span[n..]);
+            return span[..(n + ChestTimeAfter.Length)];
         }
-        return string.Create(CultureInfo.InvariantCulture, $"{prefix} -{shown}s");
+        return prefix + " " + FormatChestTime(shown);
     }
 
     private static string FormatChestTime(float shown)
