@@ -96,6 +96,9 @@ public abstract class BattleAI : BattleTarget, IPoolable
 
     public override bool IsKillable() => true;
 
+    /// <summary>Down but not beaten: the fighter lies on the ground and will stand up again.</summary>
+    public virtual bool IsDueToRise => false;
+
     public override bool IsPlayerUnit() => gameObject.tag == TAG_PLAYER_TEAM;
 
     public override void TakeDamage(double damage) => TakeDamage(damage, false);

@@ -439,7 +439,8 @@ public sealed class BattleUnitSpawner : BrennBehaviour
         {
             for (var i = 0; i < SpawnedEnemies.Count; i++)
             {
-                if (SpawnedEnemies[i] is UnitAI { IsBoss: true, IsAlive: true })
+                // A boss that lies down to rise again is not beaten yet.
+                if (SpawnedEnemies[i] is UnitAI { IsBoss: true } boss && (boss.IsAlive || boss.IsDueToRise))
                 {
                     return true;
                 }

@@ -7,6 +7,8 @@ public class ReincarnatingArcherAI : RangedAI
 
     public bool reincarnated => rising.reincarnated;
 
+    public override bool IsDueToRise => rising.IsRunning;
+
     public override void OnSpawned()
     {
         base.OnSpawned();

@@ -7,6 +7,8 @@ public class ReincarnatingMeleeAI : MeleeAI
 
     public bool reincarnated => rising.reincarnated;
 
+    public override bool IsDueToRise => rising.IsRunning;
+
     public override void OnSpawned()
     {
         base.OnSpawned();

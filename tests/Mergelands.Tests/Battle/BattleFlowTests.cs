@@ -203,6 +203,50 @@ public class BattleFlowTests
     }
 
     [Fact]
+    public void ABossThatWillRiseIsNotBeatenByItsFirstFallAndItsFinalFallPaysItsOwnKill()
+    {
+        using var t = new TestWorld();
+        var controller = BattleTestKit.Boot(t, c => c.battleMaxDurationSeconds = 60, risingEnemies: true);
+        var results = new List<(bool won, double income)>();
+        Action<bool, double> listen = (won, income) => results.Add((won, income));
+        BattleController.onBattleResult += listen;
+        try
+        {
+            GameService.BattlesManager!.enemiesBeatenCounter = 1000;
+            controller.StartBossFight();
+            var boss = (ReincarnatingMeleeAI)controller.spawner!.GetSpawnedBoss()!;
+            // What the last ordinary kill paid; the boss's win must not pay it again.
+            controller.income = 7;
+
+            boss.KillInstantly();
+            t.Step(60);
+            Assert.False(boss.IsAlive);
+            Assert.True(controller.spawner.IsEnemyBossAlive);
+            Assert.True(controller.IsBossFight);
+            Assert.Empty(results);
+
+            t.StepUntil(() => boss.IsAlive, 600, "the boss stands up again");
+            Assert.True(controller.IsBossFight);
+            var m = GameService.BattleBonusesManager!.GetMultiplier(Mergelands.Game.Bonuses.BonusTargetKeys.EARNINGS);
+            var bossKill = (boss.stats.maxHp + 50) * m;
+            boss.TakeDamage(boss.stats.hp + 50);
+            t.Step(1);
+
+            Assert.True(controller.IsBattleWon);
+            Assert.Single(results);
+            Assert.True(results[0].won);
+            Assert.Equal(bossKill, results[0].income, 6);
+            var before = GameService.Vault!.Value;
+            controller.OnWonScreenRewardClicked();
+            Assert.Equal(bossKill * GameService.GameConfig!.bossIncomeMultiplier, GameService.Vault.Value - before, 6);
+        }
+        finally
+        {
+            BattleController.onBattleResult -= listen;
+        }
+    }
+
+    [Fact]
     public void TheBattleReportWritesTheFieldsDpsWithFifteenSignificantDigits()
     {
         using var t = new TestWorld();

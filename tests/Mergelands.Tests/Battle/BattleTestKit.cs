@@ -11,25 +11,27 @@ namespace Mergelands.Tests.Battle;
 /// <summary>Boots to the tutorial land with still-standing test fighters for every unit and enemy.</summary>
 internal static class BattleTestKit
 {
-    public static BattleController Boot(TestWorld t, System.Action<GameConfig>? tune = null)
+    public static BattleController Boot(TestWorld t, System.Action<GameConfig>? tune = null, bool risingEnemies = false)
     {
         StartupTests.BootToTitle(t);
         tune?.Invoke(GameService.GameConfig!);
-        RegisterFighters();
+        RegisterFighters(risingEnemies);
         StartupTests.PressStart(t);
         t.StepUntil(() => BattleService.BattleController?.IsPlaying == true, what: "battle");
         return BattleService.BattleController!;
     }
 
-    /// <summary>Replaces the fighter templates of the battle bundle by test fighters.</summary>
-    public static void RegisterFighters()
+    /// <summary>Replaces the fighter templates of the battle bundle by test fighters; rising enemies get up once.</summary>
+    public static void RegisterFighters(bool risingEnemies = false)
     {
         var bundle = GameService.AssetFactory!.bundles[AssetFactory.BUNDLE_BATTLE];
         var vault = GameService.UnitVault!;
         var names = new List<string>();
+        var enemies = new HashSet<string>();
         foreach (var e in vault.enemyUnits)
         {
             names.Add(BattleUnitSpawner.TemplateName(e));
+            enemies.Add(BattleUnitSpawner.TemplateName(e));
         }
         foreach (var u in vault.units)
         {
@@ -41,7 +43,14 @@ internal static class BattleTestKit
             bundle.Add(Template.FromCode(name, (template, world, parent) =>
             {
                 var go = new GameObject(world, template.name, parent);
-                go.AddComponent<TestFighter>();
+                if (risingEnemies && enemies.Contains(template.name))
+                {
+                    go.AddComponent<RisingTestFighter>();
+                }
+                else
+                {
+                    go.AddComponent<TestFighter>();
+                }
                 return go;
             }));
         }
