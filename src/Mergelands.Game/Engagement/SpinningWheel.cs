@@ -21,6 +21,9 @@ public sealed class SpinningWheel : BrennBehaviour
     public const float MIN_EASE_COEFF = 0.005f;
     public const float MAX_EASE_COEFF = 2.5f;
 
+    /// <summary>The share of a slot, around its middle, that a spin may stop in.</summary>
+    public const float SLOT_AIM_SHARE = 0.8f;
+
     public WheelGraphic? wheel;
     public Func<Transform, WheelItemContainer>? wheelItemContainerTemplate;
 
@@ -64,9 +67,25 @@ public sealed class SpinningWheel : BrennBehaviour
         SetRotation(0f);
     }
 
-    /// <summary>The target is drawn from the engine's random source, so a seeded run spins the same way.</summary>
-    public void StartWheel() => StartWheel(World.Random.value);
+    /// <summary>
+    /// The slot is drawn by the rewards' weights, then the wheel is aimed inside it, so each reward comes as often as
+    /// its weight says and the wheel still stops on the slot it pays. The engine's random source draws both, so a
+    /// seeded run spins the same way.
+    /// </summary>
+    public void StartWheel() => StartWheelOnSlot(RewardItems.Draw(currentItems, World.Random), World.Random.value);
 
+    /// <summary>
+    /// Aims at <paramref name="slot"/>: <paramref name="u"/> (0 to 1) picks the stop inside the middle of the slot,
+    /// away from its edges, so a rounding in the turn cannot tip it onto a neighbour.
+    /// </summary>
+    public void StartWheelOnSlot(int slot, float u)
+    {
+        var offset = (Math.Clamp(u, 0f, 1f) - 0.5f) * SLOT_AIM_SHARE * oneItemRotation;
+        var turned = (FULL_ANGLE - slot * oneItemRotation + offset) % FULL_ANGLE;
+        StartWheel((turned < 0f ? turned + FULL_ANGLE : turned) / FULL_ANGLE);
+    }
+
+    /// <summary>Aims at a stop angle: <paramref name="u"/> of a full turn past the fast turns.</summary>
     public void StartWheel(float u)
     {
         time = 0f;

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Linq;
 
 using Mergelands.Game.Core;
 using Mergelands.Game.Engagement;
@@ -31,6 +32,52 @@ public class WheelOfFortuneTests
     [InlineData(2520f + 180f, 4)]
     public void TheStopAngleNamesTheSlotUnderThePointer(float angle, int slot)
         => Assert.Equal(slot, SpinningWheel.GetSlotIndex(angle, 45f, 8));
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    public void AimingAtASlotStopsInsideThatSlotWherePrecisionCannotTipIt(float u)
+    {
+        using var e = new EngagementWorld(EightGemSlots);
+        var popup = e.OpenWheel();
+        e.Step();
+        var wheel = popup.spinningWheel!;
+        for (var slot = 0; slot < 8; slot++)
+        {
+            wheel.StartWheelOnSlot(slot, u);
+            Assert.Equal(slot, wheel.TargetIndex);
+            foreach (var nudge in new[] { -SpinningWheel.ANGLE_PRECISION, SpinningWheel.ANGLE_PRECISION })
+            {
+                Assert.Equal(slot, SpinningWheel.GetSlotIndex(wheel.angleToMove + nudge, 45f, 8));
+            }
+        }
+    }
+
+    [Fact]
+    public void SpinsOfTheRealWheelComeAsOftenAsTheContentsWeightsSay()
+    {
+        using var e = new EngagementWorld();
+        var popup = e.OpenWheel();
+        e.Step();
+        var wheel = popup.spinningWheel!;
+        var entries = GameService.GameConfig!.fortuneWheelRewards;
+        var total = RewardItems.TotalWeight(entries);
+        const int SPINS = 20000;
+        var counts = new int[entries.Count];
+        e.World.Random.SetSeed(29);
+        for (var i = 0; i < SPINS; i++)
+        {
+            wheel.StartWheel();
+            counts[wheel.TargetIndex]++;
+        }
+        for (var slot = 0; slot < entries.Count; slot++)
+        {
+            Assert.InRange(counts[slot] / (double)SPINS, entries[slot].probability / (double)total - 0.015, entries[slot].probability / (double)total + 0.015);
+        }
+        // The weights differ, so a uniform stop would fail the line above: the rarest slot comes well under 1 in 8.
+        Assert.True(counts.Min() < SPINS / 16, "rarest slot: " + counts.Min());
+    }
 
     [Fact]
     public void TheRealContentFillsAllEightSlotsAndTheWheelAcceptsEveryKind()
