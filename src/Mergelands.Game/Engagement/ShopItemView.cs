@@ -29,6 +29,7 @@ public sealed class ShopItemView : BrennBehaviour
     public GemShopScreen? screen;
 
     private int shownSecondsLeft = -1;
+    private double shownCost = -1;
 
     private static ShopManager? Shop => GameService.ShopManager;
 
@@ -55,10 +56,7 @@ public sealed class ShopItemView : BrennBehaviour
             RefreshDaily();
             return;
         }
-        if (costLabel != null)
-        {
-            costLabel.text = item.GetCostText();
-        }
+        RefreshCost();
         if (costCurrencyImage != null)
         {
             costCurrencyImage.sprite = CurrencySprites.GetCurrencySpriteName(item.itemBuyCurrency);
@@ -68,12 +66,31 @@ public sealed class ShopItemView : BrennBehaviour
         unavailableView?.SetActive(false);
     }
 
-    /// <summary>Every frame for the daily pack: the free button or the countdown.</summary>
+    /// <summary>Every frame: the daily pack's free button or countdown; a bought pack's price while the shop shows.</summary>
     protected override void Update()
     {
         if (model != null && model.isDailyItem)
         {
             RefreshDaily();
+        }
+        else if (screen == null || screen.IsVisible)
+        {
+            RefreshCost();
+        }
+    }
+
+    // The price follows the army; its text is rebuilt only when the price moved.
+    private void RefreshCost()
+    {
+        if (model == null || costLabel == null)
+        {
+            return;
+        }
+        var cost = model.GetItemCost();
+        if (cost != shownCost)
+        {
+            shownCost = cost;
+            costLabel.text = model.GetCostText();
         }
     }
 

@@ -32,7 +32,7 @@ public sealed class ShopManager : BrennBehaviour
             GameMessages.ShowNegative(NOT_ENOUGH_GEMS);
             return;
         }
-        GameService.CurrencyManager?.Add(item.itemBuyCurrency, -item.itemCost);
+        GameService.CurrencyManager?.Add(item.itemBuyCurrency, -item.GetItemCost());
         Grant(item);
     }
 

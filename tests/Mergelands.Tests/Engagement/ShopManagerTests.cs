@@ -21,12 +21,43 @@ public class ShopManagerTests
     {
         using var e = new EngagementWorld();
         var pack = Pack(e.Shop, Currency.COINS);
-        e.w.Coins.Add(pack.itemCost + 7);
+        e.w.Place(0, 6);
+        var price = pack.GetItemCost();
+        e.w.Coins.Add(price + 7);
         var gems = e.w.Gems.Value;
         e.Shop.BuyItem(pack);
         Assert.Equal(7, e.w.Coins.Value, 6);
         Assert.Equal(gems + pack.amount, e.w.Gems.Value);
         Assert.Equal(1, e.Shop.purchases);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void ACoinPackCostsItsMinutesOfTheArmysIncomeAndNeverLessThanItsFloor(int index)
+    {
+        using var e = new EngagementWorld();
+        var pack = e.Shop.shopItems.FindAll(i => i.itemBuyCurrency == Currency.COINS)[index];
+        Assert.True(pack.costMinutesOfIncome > 0);
+        // An empty board earns nothing: the floor keeps the first packs from being free.
+        Assert.Equal(pack.itemCost, pack.GetItemCost());
+        foreach (var level in new[] { 8, 20 })
+        {
+            e.w.NewBoard();
+            e.w.Place(0, level);
+            e.w.Place(1, level);
+            var expected = System.Math.Ceiling(e.w.Board.GetUnitsDps() * 60 * pack.costMinutesOfIncome);
+            Assert.True(expected > pack.itemCost);
+            Assert.Equal(expected, pack.GetItemCost());
+            Assert.Equal(NumberFormatter.FormatNumber(expected, true), pack.GetCostText());
+        }
+        // A bigger pack is the better deal per gem, in play time as in coins.
+        var packs = e.Shop.shopItems.FindAll(i => i.itemBuyCurrency == Currency.COINS);
+        for (var i = 1; i < packs.Count; i++)
+        {
+            Assert.True(packs[i].costMinutesOfIncome / packs[i].amount < packs[i - 1].costMinutesOfIncome / packs[i - 1].amount);
+        }
     }
 
     [Fact]
@@ -35,11 +66,11 @@ public class ShopManagerTests
         using var e = new EngagementWorld();
         GameMessages.Reset();
         var pack = Pack(e.Shop, Currency.COINS);
-        e.w.Coins.Add(pack.itemCost - 1);
+        e.w.Coins.Add(pack.GetItemCost() - 1);
         var gems = e.w.Gems.Value;
         e.Shop.BuyItem(pack);
         Assert.Equal("You don't have enough Gems", GameMessages.lastNegative);
-        Assert.Equal(pack.itemCost - 1, e.w.Coins.Value, 6);
+        Assert.Equal(pack.GetItemCost() - 1, e.w.Coins.Value, 6);
         Assert.Equal(gems, e.w.Gems.Value);
         Assert.Equal(0, e.Shop.purchases);
     }

@@ -186,6 +186,27 @@ public class FittedTextTests
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
+    [Fact]
+    public void AGemPacksPriceOnItsCardFollowsTheArmyWhileTheShopShows()
+    {
+        using var s = new BattleScreen(before: () =>
+        {
+            var shop = ContentReader.Read<ShopManager>(EconomyWorld.ReadJson("shop_manager.json"), "shop_manager.json", "Shop Manager");
+            new GameObject(GameWorld.Current!, "Shop Manager").AttachComponent(shop);
+            GameService.ShopManager = shop;
+        });
+        var screen = s.ui.gemShop!;
+        screen.SetVisible(true);
+        s.Frame(2);
+        var card = screen.views.Find(v => v.model!.itemBuyCurrency == Mergelands.Game.Util.Currency.COINS)!;
+        Assert.Equal(card.model!.GetCostText(), card.costLabel!.text);
+        var before = card.costLabel.text;
+        s.w.Place(0, 15);
+        s.Frame();
+        Assert.NotEqual(before, card.costLabel.text);
+        Assert.Equal(card.model.GetCostText(), card.costLabel.text);
+    }
+
     private static void Collect(Transform t, List<Label> labels)
     {
         if (!t.gameObject.activeInHierarchy)
