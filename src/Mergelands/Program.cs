@@ -72,7 +72,13 @@ public static class Program
             Console.Error.WriteLine("mergelands: " + ALREADY_RUNNING + dataDir);
             return 1;
         }
-        using var log = new ConsoleLog(Path.Combine(dataDir, "mergelands.log"), options.dev);
+        // A folder that cannot be written gets no log file either: the one line below says why, not a warning per file.
+        var readOnly = folderLock.ReadOnlyReason;
+        using var log = new ConsoleLog(readOnly == null ? Path.Combine(dataDir, "mergelands.log") : null, options.dev);
+        if (readOnly != null)
+        {
+            log.Warning("The data folder " + dataDir + " cannot be written (" + readOnly + "); progress will not be saved.");
+        }
         var contentRoot = ContentRoot();
         var seed = options.seedGiven ? options.seed : Environment.TickCount;
         var offset = TimeSpan.FromSeconds(options.clockOffsetSeconds);
@@ -94,6 +100,7 @@ public static class Program
                 new NullAudioBackend(), metrics, app)
             {
                 VideoMode = options.ads, Analytics = analytics, Notifications = new DesktopLocalNotifications(clock, null),
+                DataFolderReadOnly = readOnly,
             };
             var world = new World(clock, services, log, seed);
             using var signals = QuitSignals.Listen(world);
@@ -102,7 +109,7 @@ public static class Program
             host.Run(world, stats);
             return Finish(world, stats, timeline, options, log);
         }
-        return WindowRunner.Run(options, app, settings, dataDir, offset, seed, log, stats, timeline, session);
+        return WindowRunner.Run(options, app, settings, dataDir, readOnly, offset, seed, log, stats, timeline, session);
     }
 
     internal static int Finish(World world, RunStats stats, RunTimeline timeline, CommandLine options, ILog log)

@@ -14,7 +14,7 @@ internal static class WindowRunner
 {
     public const string SCREENSHOT_MESSAGE = "Screenshot saved!";
 
-    public static int Run(CommandLine options, AppInfo app, ISettingsStore settings, string dataDir, TimeSpan offset, int seed,
+    public static int Run(CommandLine options, AppInfo app, ISettingsStore settings, string dataDir, string? readOnly, TimeSpan offset, int seed,
         ILog log, RunStats stats, RunTimeline timeline, string session)
     {
         // The JSON reader compiles on a worker while the window opens and the logo plays.
@@ -33,6 +33,7 @@ internal static class WindowRunner
             host.TextMetrics, app)
         {
             VideoMode = options.ads, Analytics = analytics, Http = http, Notifications = notifications, ScreenSleep = screenSaver,
+            DataFolderReadOnly = readOnly,
         };
         var world = new World(clock, services, log, seed);
         using var signals = QuitSignals.Listen(world);

@@ -8,11 +8,13 @@ public static class DataFolders
 {
     public const string APP_FOLDER = "mergelands";
 
+    /// <exception cref="IOException">One line naming the folder and what is wrong with it.</exception>
     public static string ResolveData(string? given)
-        => Ensure(given ?? Path.Combine(XdgBase("XDG_DATA_HOME", Path.Combine(".local", "share")), APP_FOLDER));
+        => Ensure(given ?? Path.Combine(XdgBase("XDG_DATA_HOME", Path.Combine(".local", "share")), APP_FOLDER), "data folder");
 
+    /// <exception cref="IOException">One line naming the folder and what is wrong with it.</exception>
     public static string ResolveConfig(string? given)
-        => Ensure(given ?? Path.Combine(XdgBase("XDG_CONFIG_HOME", ".config"), APP_FOLDER));
+        => Ensure(given ?? Path.Combine(XdgBase("XDG_CONFIG_HOME", ".config"), APP_FOLDER), "settings folder");
 
     private static string XdgBase(string variable, string fallbackUnderHome)
     {
@@ -25,10 +27,21 @@ public static class DataFolders
         return Path.Combine(home, fallbackUnderHome);
     }
 
-    private static string Ensure(string folder)
+    private static string Ensure(string folder, string what)
     {
         var full = Path.GetFullPath(folder);
-        Directory.CreateDirectory(full);
+        if (File.Exists(full))
+        {
+            throw new IOException("the " + what + " " + full + " is a file, not a folder");
+        }
+        try
+        {
+            Directory.CreateDirectory(full);
+        }
+        catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
+        {
+            throw new IOException("the " + what + " " + full + " cannot be made: " + e.Message, e);
+        }
         return full;
     }
 }

@@ -37,6 +37,7 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink, IDisposable
     private int count;
     private int written;
     private bool disposed;
+    private bool failing;
 
     public JsonLinesAnalyticsSink(string dataFolder, IClock clock, ILog log, string session, long maxBytes = DEFAULT_MAX_BYTES)
     {
@@ -93,10 +94,16 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink, IDisposable
             try
             {
                 Append(line);
+                failing = false;
             }
             catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
             {
-                log.Warning("Analytics line not written to " + path + ": " + e.Message);
+                // Said once per run of failures: a read-only or full disk would otherwise log every event.
+                if (!failing)
+                {
+                    log.Warning("Analytics lines not written to " + path + ": " + e.Message);
+                }
+                failing = true;
             }
             Interlocked.Increment(ref written);
         }

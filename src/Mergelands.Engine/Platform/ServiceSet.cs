@@ -23,6 +23,9 @@ public sealed class ServiceSet
     /// <summary>The persistent data folder: save file, logs, screenshots.</summary>
     public string DataFolder { get; }
 
+    /// <summary>Why the data folder cannot be written (the run keeps no progress); none when it can.</summary>
+    public string? DataFolderReadOnly { get; set; }
+
     public INetworkReachability Network { get; }
     public IUrlOpener UrlOpener { get; }
     public IAudioBackend Audio { get; set; }

@@ -57,6 +57,9 @@ public sealed class SaveGameController : BrennBehaviour
     /// <summary>Set when the load met a save it could not read; the battle screen shows it as a negative message and clears it.</summary>
     public string? pendingLoadProblemMessage;
 
+    /// <summary>Why progress cannot be kept (a data folder that cannot be written); while set, every save is skipped.</summary>
+    public string? readOnlyReason;
+
     private float autosaveCooldown;
 
     // Every read and write of the save's files holds this, so a background write and a save made at once never meet.
@@ -83,7 +86,11 @@ public sealed class SaveGameController : BrennBehaviour
     protected override void Awake()
     {
         globalSaveGamePath = Path.Combine(World.Services.DataFolder, SAVE_FILE_NAME);
+        readOnlyReason = World.Services.DataFolderReadOnly;
     }
+
+    /// <summary>Saves are written once the run's save is loaded, unless the disk cannot take them.</summary>
+    private bool MayWrite => isLoaded && readOnlyReason == null;
 
     protected override void LateUpdate()
     {
@@ -104,7 +111,7 @@ public sealed class SaveGameController : BrennBehaviour
 
     private IEnumerator SaveRoutine()
     {
-        if (isLoaded)
+        if (MayWrite)
         {
             SaveInBackground();
         }
@@ -264,12 +271,12 @@ public sealed class SaveGameController : BrennBehaviour
     }
 
     /// <summary>Saves at once; the text written, or none when nothing was written.</summary>
-    public string? SaveGameNow() => isLoaded ? SaveCurrentSnapshot() : null;
+    public string? SaveGameNow() => MayWrite ? SaveCurrentSnapshot() : null;
 
     /// <summary>Rewrites the file with that land's record replaced by a fresh visited one.</summary>
     public void ResetLandSnapshot(int landIndex)
     {
-        if (!isLoaded)
+        if (!MayWrite)
         {
             return;
         }
@@ -340,6 +347,10 @@ public sealed class SaveGameController : BrennBehaviour
         {
             lastSaveTimestamp = now;
         }
+        if (readOnlyReason != null)
+        {
+            pendingLoadProblemMessage ??= MESSAGE_READ_ONLY;
+        }
         isLoaded = true;
     }
 
@@ -369,7 +380,7 @@ public sealed class SaveGameController : BrennBehaviour
 
     public void SaveGlobalSnapshot(GlobalSnapshot snapshot)
     {
-        if (!isLoaded)
+        if (!MayWrite)
         {
             return;
         }
@@ -382,7 +393,7 @@ public sealed class SaveGameController : BrennBehaviour
 
     public void SaveGlobalSnapshot(string json)
     {
-        if (!isLoaded)
+        if (!MayWrite)
         {
             return;
         }
@@ -404,7 +415,7 @@ public sealed class SaveGameController : BrennBehaviour
     {
         if (paused)
         {
-            if (isLoaded)
+            if (MayWrite)
             {
                 SaveCurrentSnapshot();
             }
@@ -418,7 +429,7 @@ public sealed class SaveGameController : BrennBehaviour
 
     protected override void OnApplicationQuit()
     {
-        if (isLoaded)
+        if (MayWrite)
         {
             SaveCurrentSnapshot();
         }

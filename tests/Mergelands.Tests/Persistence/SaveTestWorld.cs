@@ -23,7 +23,7 @@ internal sealed class SaveTestWorld : IDisposable
     private readonly bool ownsFolder;
     private readonly TimeZoneInfo previousZone;
 
-    public SaveTestWorld(string? dataDir = null, TimeZoneInfo? zone = null, DateTime? now = null, bool isDevBuild = false)
+    public SaveTestWorld(string? dataDir = null, TimeZoneInfo? zone = null, DateTime? now = null, bool isDevBuild = false, string? readOnly = null)
     {
         ownsFolder = dataDir == null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "mergelands-save-" + Guid.NewGuid().ToString("N"));
@@ -37,7 +37,7 @@ internal sealed class SaveTestWorld : IDisposable
         var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
         World = new World(Clock, new ServiceSet(new MemorySettingsStore(), DataDir, new FixedNetworkReachability(false),
             new RecordingUrlOpener(), new NullAudioBackend(), new ApproximateTextMetrics(),
-            new AppInfo("test", isDevBuild, true, contentRoot)), Log, 1) { RethrowExceptions = true };
+            new AppInfo("test", isDevBuild, true, contentRoot)) { DataFolderReadOnly = readOnly }, Log, 1) { RethrowExceptions = true };
         World.Scenes.Register(1, "Loader", _ => { });
         World.Scenes.LoadImmediate(1);
         GameService.Reset();
