@@ -252,7 +252,90 @@ public static class SnapshotRepair
                 periods.rawBonusPeriods.RemoveAt(i);
             }
         }
+        var merged = MergeRepeatedPeriods(periods.rawBonusPeriods);
+        if (merged > 0)
+        {
+            fixes.Add(merged + " repeated bonus periods merged");
+        }
     }
+
+    /// <summary>
+    /// Periods of one bonus (same multiplier, kind, effect and target) that overlap are one period: the game lengthens a
+    /// running period rather than starting a second, so copies can only come from a damaged or edited file, and left
+    /// alone they would multiply the bonus by itself once per copy. Each group becomes one period from the earliest
+    /// start to the latest end, at the place of its first member; the count of periods taken out is returned.
+    /// </summary>
+    private static int MergeRepeatedPeriods(List<BonusPeriod> list)
+    {
+        if (list.Count < 2)
+        {
+            return 0;
+        }
+        var order = new List<int>(list.Count);
+        for (var i = 0; i < list.Count; i++)
+        {
+            order.Add(i);
+        }
+        // Sorted by bonus, then by start: members of one group stand side by side, in time order.
+        order.Sort((a, b) =>
+        {
+            var byBonus = CompareBonus(list[a], list[b]);
+            return byBonus != 0 ? byBonus : list[a].Start!.Value.CompareTo(list[b].Start!.Value);
+        });
+        var removed = new bool[list.Count];
+        var count = 0;
+        var keep = order[0];
+        for (var k = 1; k < order.Count; k++)
+        {
+            var next = order[k];
+            var kept = list[keep];
+            if (CompareBonus(kept, list[next]) == 0 && list[next].Start!.Value <= kept.End!.Value)
+            {
+                var start = Min(kept.Start!.Value, list[next].Start!.Value);
+                var end = Max(kept.End!.Value, list[next].End!.Value);
+                var first = Math.Min(keep, next);
+                list[first] = new BonusPeriod(start, end, kept.bonus, kept.effectType, kept.effectTarget, kept.type);
+                removed[Math.Max(keep, next)] = true;
+                keep = first;
+                count++;
+            }
+            else
+            {
+                keep = next;
+            }
+        }
+        if (count > 0)
+        {
+            var w = 0;
+            for (var i = 0; i < list.Count; i++)
+            {
+                if (!removed[i])
+                {
+                    list[w++] = list[i];
+                }
+            }
+            list.RemoveRange(w, list.Count - w);
+        }
+        return count;
+    }
+
+    private static int CompareBonus(BonusPeriod a, BonusPeriod b)
+    {
+        var c = a.bonus.CompareTo(b.bonus);
+        if (c == 0)
+        {
+            c = a.type.CompareTo(b.type);
+        }
+        if (c == 0)
+        {
+            c = a.effectType.CompareTo(b.effectType);
+        }
+        return c != 0 ? c : a.effectTarget.CompareTo(b.effectTarget);
+    }
+
+    private static DateTime Min(DateTime a, DateTime b) => a < b ? a : b;
+
+    private static DateTime Max(DateTime a, DateTime b) => a > b ? a : b;
 
     /// <summary>-1 means nothing bought; below that is nothing bought, past the chain's end the whole chain.</summary>
     private static void RepairPermanentTier(PermanentBonusesSnapshot record, GameConfig? config, List<string> fixes)
