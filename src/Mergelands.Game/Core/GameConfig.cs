@@ -15,7 +15,7 @@ public sealed class GameConfig : Component
 {
     /// <summary>
     /// Version written into every save file; a loaded file with version 0 is repaired at start. Files before
-    /// version 2 wrote a permanent bonus tier of 0 whatever was bought, which they read as nothing bought.
+    /// version 2 wrote a permanent bonus tier of 0 for nothing bought as well as for the first tier; that 0 reads as nothing bought.
     /// </summary>
     public const int SAVE_VERSION = 2;
 

@@ -289,8 +289,9 @@ public sealed class GlobalSnapshot
             shopSnapshot = SnapshotJson.ReadRecord(e, "shopSnapshot", ShopSnapshot.ReadJson),
             permanentBonusesSnapshot = SnapshotJson.ReadRecord(e, "permanentBonusesSnapshot", PermanentBonusesSnapshot.ReadJson),
         };
-        // Older files wrote tier 0 whether or not anything was bought; nothing could be bought then.
-        if (snapshot.version < GameConfig.PERMANENT_TIER_SAVE_VERSION && snapshot.permanentBonusesSnapshot != null)
+        // Older files wrote tier 0 both for nothing bought and for the first tier; only that value is ambiguous, and
+        // it reads as nothing bought. A higher tier is what was bought.
+        if (snapshot.version < GameConfig.PERMANENT_TIER_SAVE_VERSION && snapshot.permanentBonusesSnapshot is { permanentBonusTier: 0 })
         {
             snapshot.permanentBonusesSnapshot.permanentBonusTier = PermanentBonusesSnapshot.NONE_BOUGHT;
         }

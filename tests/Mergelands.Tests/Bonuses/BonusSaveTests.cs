@@ -75,9 +75,13 @@ public class BonusSaveTests
         => SavegameFormat.TryUnpack(File.ReadAllText(Path.Combine(folder, SaveGameController.SAVE_FILE_NAME))) ?? "";
 
     [Theory]
-    // Files before this version wrote tier 0 for everyone: nothing was bought.
+    // Files before this version wrote tier 0 for nothing bought as well as for the first tier: that 0 reads as
+    // nothing bought, and any higher tier is what was bought.
     [InlineData(1, 0, -1)]
-    [InlineData(0, 3, -1)]
+    [InlineData(1, 3, 3)]
+    [InlineData(1, 1, 1)]
+    [InlineData(0, 3, 3)]
+    [InlineData(0, 0, -1)]
     [InlineData(2, 0, 0)]
     [InlineData(2, -1, -1)]
     public void TheStoredTierIsReadByTheFilesVersion(int version, int stored, int expected)
