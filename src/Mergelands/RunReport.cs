@@ -5,6 +5,7 @@ using System.Text.Json;
 using Mergelands.Engine.Core;
 using Mergelands.Engine.Hosting;
 using Mergelands.Game.Core;
+using Mergelands.Game.Util;
 
 namespace Mergelands;
 
@@ -58,6 +59,10 @@ public sealed class RunReport
     public double boostSecondsBought { get; set; }
     public int boostRewardsTaken { get; set; }
 
+    /// <summary>Gems this run earned by source and spent by sink (the names of <see cref="GemAccount"/>); accounts without gems are left out.</summary>
+    public Dictionary<string, long> gemsEarned { get; set; } = new();
+    public Dictionary<string, long> gemsSpent { get; set; } = new();
+
     /// <summary>The player's progress once a simulated minute, for the balance chart.</summary>
     public List<RunSample> timeSeries { get; set; } = new();
 
@@ -95,7 +100,19 @@ public sealed class RunReport
         var lands = GameService.LandsManager;
         report.activeLand = lands != null ? lands.ActiveLand.land.ToString() : "";
         report.coins = GameService.Vault?.Value ?? 0;
-        report.gems = GameService.PremiumCurrencyVault?.Value ?? 0;
+        var gems = GameService.PremiumCurrencyVault;
+        report.gems = gems?.Value ?? 0;
+        foreach (var account in System.Enum.GetValues<GemAccount>())
+        {
+            if (gems != null && gems.Earned(account) > 0)
+            {
+                report.gemsEarned[account.ToString()] = gems.Earned(account);
+            }
+            if (gems != null && gems.Spent(account) > 0)
+            {
+                report.gemsSpent[account.ToString()] = gems.Spent(account);
+            }
+        }
         var experience = GameService.ExperienceVault;
         report.experience = experience?.experience ?? 0;
         report.kingdomLevel = experience?.KingdomLevel ?? 0;

@@ -9,6 +9,10 @@ public sealed class RunSample
     public int kingdomLevel { get; set; }
     public double coins { get; set; }
     public long gems { get; set; }
+
+    /// <summary>Gems earned and spent in this run so far, every account together.</summary>
+    public long gemsEarned { get; set; }
+    public long gemsSpent { get; set; }
     public int highestUnlockedLevel { get; set; }
     public int permanentTier { get; set; }
 

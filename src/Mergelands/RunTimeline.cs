@@ -29,6 +29,8 @@ public sealed class RunTimeline
             kingdomLevel = GameService.ExperienceVault?.KingdomLevel ?? 0,
             coins = GameService.Vault?.Value ?? 0,
             gems = GameService.PremiumCurrencyVault?.Value ?? 0,
+            gemsEarned = GameService.PremiumCurrencyVault?.TotalEarned() ?? 0,
+            gemsSpent = GameService.PremiumCurrencyVault?.TotalSpent() ?? 0,
             highestUnlockedLevel = GameService.BattleSlotScratchVault?.HighestUnlockedLevel ?? 0,
             // Tiers bought, as the report counts them: 0 before the first purchase.
             permanentTier = (permanent?.GetCurrentBonusTier() ?? -1) + 1,

@@ -3,6 +3,7 @@ using System.Globalization;
 
 using Mergelands.Engine.UI;
 using Mergelands.Game.Core;
+using Mergelands.Game.Util;
 
 namespace Mergelands.Game.Battle;
 
@@ -26,7 +27,7 @@ public sealed class BattleDeveloperPanel : BrennBehaviour
         vault?.Add(Math.Max(MIN_COINS_ADDED, vault.Value * 9));
     }
 
-    public void AddGems() => GameService.PremiumCurrencyVault?.Add(GEMS_ADDED);
+    public void AddGems() => GameService.PremiumCurrencyVault?.Add(GEMS_ADDED, GemAccount.DEVELOPER);
 
     /// <summary>In a boss fight, the boss falls.</summary>
     public void KillBoss()

@@ -288,7 +288,7 @@ public sealed class BattleUI : BrennBehaviour
             GameMessages.ShowNegative(NOT_ENOUGH_GEMS);
             return false;
         }
-        gems.Add(-cost);
+        gems.Add(-cost, GemAccount.BATTLE_REWARD);
         return true;
     }
 

@@ -90,7 +90,7 @@ public sealed class DpsBonusController : BrennBehaviour
             return;
         }
         var config = Config!;
-        GameService.PremiumCurrencyVault!.Add(-config.gemsTimedBonusCost);
+        GameService.PremiumCurrencyVault!.Add(-config.gemsTimedBonusCost, GemAccount.BOOST);
         AnalyticsManager.TrackPremiumCurrencySpend(config.gemsTimedBonusCost, PremiumCurrencySpendPurpose.BOOST_DPS);
         // Counted before the purchase adds its time.
         AnalyticsManager.TrackTimedDpsBoost(Currency.PREMIUM_CURRENCY, AdBlocksRemaining());

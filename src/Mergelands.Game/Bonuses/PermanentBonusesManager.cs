@@ -8,6 +8,7 @@ using Mergelands.Game.Core;
 using Mergelands.Game.Persistence;
 using Mergelands.Game.Services;
 using Mergelands.Game.UI;
+using Mergelands.Game.Util;
 
 namespace Mergelands.Game.Bonuses;
 
@@ -88,7 +89,7 @@ public sealed class PermanentBonusesManager : BrennBehaviour
             return;
         }
         AddNextTier(bonusBought);
-        GameService.CurrencyManager?.Add(bonusBought.data.buyCurrency, -GetPermanentTierBonusCost(currentBonusTier));
+        GameService.CurrencyManager?.Add(bonusBought.data.buyCurrency, -GetPermanentTierBonusCost(currentBonusTier), GemAccount.PERMANENT_TIER);
         AnalyticsManager.TrackOnboarding(EventName.FIRST_DPS_UPGRADE);
     }
 

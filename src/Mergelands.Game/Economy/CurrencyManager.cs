@@ -40,7 +40,8 @@ public sealed class CurrencyManager : BrennBehaviour
         }
     }
 
-    public void Add(Currency currency, double value)
+    /// <summary>Gems are booked under <paramref name="account"/> in the run's account of the premium currency.</summary>
+    public void Add(Currency currency, double value, GemAccount account = GemAccount.OTHER)
     {
         switch (currency)
         {
@@ -51,7 +52,7 @@ public sealed class CurrencyManager : BrennBehaviour
                 GameService.Vault?.Add(value);
                 break;
             case Currency.PREMIUM_CURRENCY:
-                GameService.PremiumCurrencyVault?.Add(TruncateToInt(value));
+                GameService.PremiumCurrencyVault?.Add(TruncateToInt(value), account);
                 break;
         }
     }

@@ -51,7 +51,7 @@ public sealed class LevelRewardManager : BrennBehaviour
         var level = xpData.kingdomLevel;
         GameService.BattleSlotScratchVault?.UnlockNextSlot();
         var bonus = GetPremiumCurrencyBonusForLevel(level);
-        GameService.CurrencyManager?.Add(Currency.PREMIUM_CURRENCY, bonus);
+        GameService.CurrencyManager?.Add(Currency.PREMIUM_CURRENCY, bonus, GemAccount.LEVEL_UP);
         ShowLevelUpDialog(level, bonus);
         lastKingdomLevel = level;
         onKingdomLevelChanged?.Invoke(level);

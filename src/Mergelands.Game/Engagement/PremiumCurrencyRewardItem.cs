@@ -10,5 +10,5 @@ public sealed class PremiumCurrencyRewardItem : RandomRewardItemModel
     {
     }
 
-    public override void Apply() => GameService.CurrencyManager?.Add(Currency.PREMIUM_CURRENCY, amount);
+    public override void Apply() => GameService.CurrencyManager?.Add(Currency.PREMIUM_CURRENCY, amount, GemAccount.PRIZE);
 }

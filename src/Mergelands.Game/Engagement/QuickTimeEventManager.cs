@@ -11,6 +11,7 @@ using Mergelands.Game.Battle;
 using Mergelands.Game.Core;
 using Mergelands.Game.Services;
 using Mergelands.Game.UI;
+using Mergelands.Game.Util;
 
 namespace Mergelands.Game.Engagement;
 
@@ -170,7 +171,7 @@ public sealed class QuickTimeEventManager : BrennBehaviour
         {
             return;
         }
-        gems.Add(-item.itemCost);
+        gems.Add(-item.itemCost, GemAccount.QUICK_TIME_EVENT);
         GiveReward();
     }
 

@@ -16,7 +16,7 @@ public sealed class ShopItemModel : ItemModel
     /// </summary>
     public double costMinutesOfIncome;
 
-    public override void Apply() => GameService.CurrencyManager?.Add(Currency.PREMIUM_CURRENCY, amount);
+    public override void Apply() => GameService.CurrencyManager?.Add(Currency.PREMIUM_CURRENCY, amount, isDailyItem ? GemAccount.DAILY_PACK : GemAccount.COIN_PACK);
 
     public bool CanAffordItem() => GameService.CurrencyManager?.CanAfford(itemBuyCurrency, GetItemCost()) ?? false;
 

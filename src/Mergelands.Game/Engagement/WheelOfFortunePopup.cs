@@ -138,7 +138,7 @@ public sealed class WheelOfFortunePopup : Popup
             return;
         }
         Spin();
-        gems.Add(-SpinCost);
+        gems.Add(-SpinCost, GemAccount.WHEEL_SPIN);
     }
 
     public void OnPremiumUnavailableClicked()

@@ -108,7 +108,7 @@ public sealed class PremiumChestPopupModel : PopupModel
             GameMessages.ShowNegative(NOT_ENOUGH_GEMS);
             return;
         }
-        gems.Add(-g);
+        gems.Add(-g, GemAccount.PREMIUM_CHEST);
         PlaceUnit(premiumUnitID);
         AnalyticsManager.TrackPremiumCurrencySpend(g, PremiumCurrencySpendPurpose.PREMIUM_CHEST_UNIT_UPGRADE);
         Close();

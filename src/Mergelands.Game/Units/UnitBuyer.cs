@@ -93,7 +93,7 @@ public sealed class UnitBuyer
         if (IsBoughtWithPremium())
         {
             var c = GetUnitPremiumCost();
-            GameService.PremiumCurrencyVault!.Add(-c);
+            GameService.PremiumCurrencyVault!.Add(-c, GemAccount.UNIT);
             AnalyticsManager.TrackPremiumCurrencySpend(c, PremiumCurrencySpendPurpose.BUY_UNIT);
         }
         else

@@ -5,6 +5,7 @@ using Mergelands.Engine.Rendering;
 using Mergelands.Engine.UI;
 using Mergelands.Game.Core;
 using Mergelands.Game.UI;
+using Mergelands.Game.Util;
 
 namespace Mergelands.Game.Units;
 
@@ -53,7 +54,7 @@ public sealed class UnlockSlotPopup : BarPopup
             GameMessages.ShowNegative(NOT_ENOUGH_GEMS);
             return;
         }
-        gems.Add(-cost);
+        gems.Add(-cost, GemAccount.BOARD_SLOT);
         board.UnlockGemsSlots(clickedSlotId);
         OnCloseClick();
     }

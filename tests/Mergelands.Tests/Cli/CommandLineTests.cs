@@ -55,7 +55,7 @@ public class CommandLineTests
             "frames", "simulatedSeconds", "wallSeconds", "scene", "coins", "gems", "experience", "kingdomLevel", "bossesBeaten",
             "activeLand", "highestUnlockedLevel", "unitsOnBoard", "exceptions", "updateMsMean", "updateMsMax", "drawMsMean",
             "allocatedBytesPerFrame", "peakWorkingSetMb", "saves", "saveMsMean", "saveMsMax", "bossWinTimes", "landEnterTimes",
-            "bossLosses", "enemiesKilled", "frameMsMean", "frameMsP99", "fps", "cpuCoresMean", "timeSeries",
+            "bossLosses", "enemiesKilled", "frameMsMean", "frameMsP99", "fps", "cpuCoresMean", "timeSeries", "gemsEarned", "gemsSpent",
         })
         {
             Assert.True(first.TryGetProperty(field, out _), "report lacks " + field);
@@ -75,6 +75,11 @@ public class CommandLineTests
             Assert.Equal(sample.GetProperty(field).ToString(), again.GetProperty(field).ToString());
         }
         Assert.InRange(sample.GetProperty("t").GetDouble(), 59.9, 60.1);
+        // The gem accounts balance: every gem held was earned under some source, less what some sink took.
+        static long Total(JsonElement accounts) => accounts.EnumerateObject().Sum(a => a.Value.GetInt64());
+        Assert.True(Total(first.GetProperty("gemsEarned")) > 0, "the bot takes the free daily pack");
+        Assert.Equal(first.GetProperty("gems").GetInt64(), Total(first.GetProperty("gemsEarned")) - Total(first.GetProperty("gemsSpent")));
+        Assert.Equal(first.GetProperty("gemsEarned").ToString(), second.GetProperty("gemsEarned").ToString());
         Assert.True(sample.GetProperty("onlineCoinsPerSecond").GetDouble() > 0, "coins earned in the first minute");
         Assert.True(sample.GetProperty("armyDps").GetDouble() > 0, "an army on the board");
         Assert.True(sample.GetProperty("nextBossHp").GetDouble() > 0, "the first boss has hit points");

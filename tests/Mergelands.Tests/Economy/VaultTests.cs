@@ -3,6 +3,7 @@ using System.Text.Json;
 using Mergelands.Game.Persistence;
 
 using Mergelands.Game.Economy;
+using Mergelands.Game.Util;
 
 using Xunit;
 
@@ -48,6 +49,23 @@ public sealed class VaultTests
         gems.Add(-4);
         Assert.Equal(6, gems.Value);
         Assert.True(gems.HasAny());
+    }
+
+    [Theory]
+    [InlineData(0, 25, 25, 0)]
+    [InlineData(30, -20, 0, 20)]
+    [InlineData(int.MaxValue - 1, 5, 1, 0)]
+    [InlineData(int.MinValue + 1, -5, 0, 1)]
+    public void GemVaultBooksWhatActuallyMovedUnderItsAccount(int start, int add, long earned, long spent)
+    {
+        var gems = new PremiumCurrencyVault { Value = start };
+        gems.Add(add, GemAccount.WHEEL_SPIN);
+        gems.Add(3);
+        Assert.Equal(earned, gems.Earned(GemAccount.WHEEL_SPIN));
+        Assert.Equal(spent, gems.Spent(GemAccount.WHEEL_SPIN));
+        Assert.Equal(earned + gems.Earned(GemAccount.OTHER), gems.TotalEarned());
+        Assert.Equal(spent, gems.TotalSpent());
+        Assert.Equal(0, gems.Earned(GemAccount.LEVEL_UP));
     }
 
     [Theory]
