@@ -88,7 +88,9 @@ public sealed class AoeManager : Component
     public void ApplySnapshot(AoeSnapshot? snapshot)
     {
         var saved = snapshot == null ? null : NumberFormatter.DateFromString(snapshot.aoeTimestamp);
-        nextAoeTime = saved ?? Now.AddSeconds(GetAoeCooldown());
+        // The permanent cooldown cut is restored after this, so the bound is the whole cooldown, the longest there is.
+        var longest = TimeSpan.FromSeconds(Math.Max(GetAoeCooldown(), GameService.GameConfig?.aoeTimeDelaySeconds ?? 0));
+        nextAoeTime = StoredTime.Bound(saved, Now, longest) ?? Now.AddSeconds(GetAoeCooldown());
         cachedWholeSeconds = long.MinValue;
     }
 }

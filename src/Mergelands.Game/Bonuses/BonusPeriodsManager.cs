@@ -5,6 +5,7 @@ using Mergelands.Engine.Assets;
 using Mergelands.Engine.Core;
 using Mergelands.Game.Core;
 using Mergelands.Game.Persistence;
+using Mergelands.Game.Util;
 
 namespace Mergelands.Game.Bonuses;
 
@@ -266,7 +267,7 @@ public sealed class BonusPeriodsManager : BrennBehaviour
     }
 
     public BonusPeriodsManagerSnapshot TakeSnapshot()
-        => new(Util.NumberFormatter.DateToString(timer?.BattleBonusDamageEndTime), chestBonusValueMultiplier, new List<BonusPeriod>(rawBonusPeriods));
+        => new(NumberFormatter.DateToString(timer?.BattleBonusDamageEndTime), chestBonusValueMultiplier, new List<BonusPeriod>(rawBonusPeriods));
 
     /// <summary>
     /// Periods that ended longer ago than the longest counted absence are dropped; the rest are started again in
@@ -283,13 +284,14 @@ public sealed class BonusPeriodsManager : BrennBehaviour
         {
             rawBonusPeriods.Clear();
             bonusPeriods.Clear();
-            var keepAfter = Now.AddSeconds(-(GameService.GameConfig?.maxOfflineTime ?? 0f));
+            var now = Now;
+            var keepAfter = now.AddSeconds(-(GameService.GameConfig?.maxOfflineTime ?? 0f));
             for (var i = 0; i < snapshot.rawBonusPeriods.Count; i++)
             {
                 var p = snapshot.rawBonusPeriods[i];
                 if (p != null && p.End > keepAfter)
                 {
-                    StartBonusPeriod(p);
+                    StartBonusPeriod(Bounded(p, now));
                 }
             }
             // Effects of the lists just emptied must go even when nothing was kept.
@@ -297,8 +299,39 @@ public sealed class BonusPeriodsManager : BrennBehaviour
         }
         if (timer != null)
         {
-            timer.BattleBonusDamageEndTime = Util.NumberFormatter.DateFromString(snapshot.battleBonusDamageEndTime);
+            timer.BattleBonusDamageEndTime = StoredTime.Bound(NumberFormatter.DateFromString(snapshot.battleBonusDamageEndTime), Now,
+                LongestPeriod(BonusType.AD));
         }
+    }
+
+    /// <summary>
+    /// A stored period as the clock now allows it: it ends at most its kind's longest run from now, and a start ahead
+    /// of now (the clock was set back) is now. The period itself when it needs neither.
+    /// </summary>
+    private static BonusPeriod Bounded(BonusPeriod p, DateTime now)
+    {
+        var start = p.Start ?? now;
+        var end = p.End ?? now;
+        var boundedEnd = StoredTime.Bound(end, now, LongestPeriod(p.type));
+        var boundedStart = start > now ? now : start;
+        return boundedEnd == end && boundedStart == start ? p : new BonusPeriod(boundedStart, boundedEnd, p.bonus, p.effectType, p.effectTarget, p.type);
+    }
+
+    /// <summary>
+    /// The longest a period of that kind runs from the moment it is started or lengthened: the boost's cap for video
+    /// and gem boosts, the longest earnings reward for reward items, the longest of them all for anything else.
+    /// </summary>
+    private static TimeSpan LongestPeriod(BonusType type)
+    {
+        var config = GameService.GameConfig;
+        var boost = TimeSpan.FromMinutes(config?.maxTimedDpsBonusMinutes ?? 0);
+        var reward = TimeSpan.FromSeconds(Math.Max(config?.qteEarningMultiplierRewardSeconds ?? 0, config?.wheelEarningMultiplierRewardSeconds ?? 0));
+        return type switch
+        {
+            BonusType.AD => boost,
+            BonusType.REWARD_ITEM => reward,
+            _ => boost > reward ? boost : reward,
+        };
     }
 
     /// <summary>The bonus text of every active raw period; empty when none.</summary>

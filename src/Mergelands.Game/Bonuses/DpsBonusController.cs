@@ -254,8 +254,11 @@ public sealed class DpsBonusController : BrennBehaviour
         {
             return;
         }
-        timedDpsBonusEndTime = NumberFormatter.DateFromString(snapshot.dpsBonusTimestamp);
-        timedBonusRewardsEndTime = NumberFormatter.DateFromString(snapshot.timedBonusRewardsTimestamp);
+        var now = Now;
+        timedDpsBonusEndTime = StoredTime.Bound(NumberFormatter.DateFromString(snapshot.dpsBonusTimestamp), now,
+            TimeSpan.FromMinutes(Config?.maxTimedDpsBonusMinutes ?? 0));
+        timedBonusRewardsEndTime = StoredTime.Bound(NumberFormatter.DateFromString(snapshot.timedBonusRewardsTimestamp), now,
+            TimeSpan.FromHours(Config?.timedBonusRewardsCooldownHours ?? 0));
         var tiers = Tiers;
         var ids = snapshot.rewardsCollectedIDs ?? new List<int>();
         for (var i = 0; tiers != null && i < tiers.Count; i++)

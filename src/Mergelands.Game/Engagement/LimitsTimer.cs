@@ -34,7 +34,7 @@ public sealed class LimitsTimer : BrennBehaviour
         var length = TimeSpan.FromHours(hours);
         if (resetTime != null)
         {
-            var end = CooldownEnd.Cap(resetTime, now, length)!.Value;
+            var end = StoredTime.Bound(resetTime, now, length)!.Value;
             resetTime = end;
             if (now >= end)
             {
@@ -59,9 +59,12 @@ public sealed class LimitsTimer : BrennBehaviour
         {
             return;
         }
+        var now = World.Clock.Now;
         premiumChestAdsCounter = snapshot.premiumChestAdsCounter;
-        adsResetTimestamp = NumberFormatter.DateFromString(snapshot.adsResetTimestamp);
+        adsResetTimestamp = StoredTime.Bound(NumberFormatter.DateFromString(snapshot.adsResetTimestamp), now,
+            TimeSpan.FromHours(Config?.AdsCooldownHours ?? 0));
         quickTimeEventsCounter = snapshot.quickTimeEventClickCounter;
-        quickTimeEventResetTimeStamp = NumberFormatter.DateFromString(snapshot.quickTimeEventResetTimeStamp);
+        quickTimeEventResetTimeStamp = StoredTime.Bound(NumberFormatter.DateFromString(snapshot.quickTimeEventResetTimeStamp), now,
+            TimeSpan.FromHours(Config?.qteCooldownHours ?? 0));
     }
 }

@@ -68,7 +68,7 @@ public sealed class ShopManager : BrennBehaviour
     public void UpdateTimer()
     {
         var now = World.Clock.Now;
-        dailyResetTimeStamp = CooldownEnd.Cap(dailyResetTimeStamp, now, CooldownLength);
+        dailyResetTimeStamp = StoredTime.Bound(dailyResetTimeStamp, now, CooldownLength);
         if (dailyResetTimeStamp != null && now >= dailyResetTimeStamp.Value)
         {
             dailyResetTimeStamp = null;
@@ -81,7 +81,7 @@ public sealed class ShopManager : BrennBehaviour
     {
         if (snapshot != null)
         {
-            dailyResetTimeStamp = NumberFormatter.DateFromString(snapshot.dailyResetTimestamp);
+            dailyResetTimeStamp = StoredTime.Bound(NumberFormatter.DateFromString(snapshot.dailyResetTimestamp), World.Clock.Now, CooldownLength);
         }
     }
 }

@@ -40,7 +40,7 @@ public sealed class WheelOfFortuneManager : BrennBehaviour
     public void UpdateLimit()
     {
         var now = World.Clock.Now;
-        spinCooldownTime = CooldownEnd.Cap(spinCooldownTime, now, CooldownLength);
+        spinCooldownTime = StoredTime.Bound(spinCooldownTime, now, CooldownLength);
         if (spinCooldownTime != null && now >= spinCooldownTime.Value)
         {
             spinCooldownTime = null;
@@ -65,6 +65,6 @@ public sealed class WheelOfFortuneManager : BrennBehaviour
     public void ApplySnapshot(WheelSnapshot? snapshot)
     {
         numberOfClicks = snapshot?.numberOfClicks ?? 0;
-        spinCooldownTime = snapshot == null ? null : NumberFormatter.DateFromString(snapshot.reloadTime);
+        spinCooldownTime = snapshot == null ? null : StoredTime.Bound(NumberFormatter.DateFromString(snapshot.reloadTime), World.Clock.Now, CooldownLength);
     }
 }

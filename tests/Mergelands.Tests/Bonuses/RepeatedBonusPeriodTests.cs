@@ -32,11 +32,11 @@ public class RepeatedBonusPeriodTests
         var periods = new JsonArray();
         for (var i = 0; i < copies; i++)
         {
-            // Every copy runs from a minute before the save to an hour after it; one of them a little longer.
+            // Every copy runs from a minute before the save to three minutes after it; one of them a minute longer.
             periods.Add(new JsonObject
             {
                 ["startString"] = NumberFormatter.DateToString(start.AddMinutes(-1)),
-                ["endString"] = NumberFormatter.DateToString(start.AddMinutes(i == copies / 2 ? 70 : 60)),
+                ["endString"] = NumberFormatter.DateToString(start.AddMinutes(i == copies / 2 ? 4 : 3)),
                 ["bonus"] = 3, ["type"] = (int)BonusType.REWARD_ITEM, ["effectType"] = (int)EffectTypes.EarningBoost,
                 ["effectTarget"] = (int)BonusTarget.EARNINGS,
             });
@@ -48,7 +48,7 @@ public class RepeatedBonusPeriodTests
         {
             StartupTests.BootToLand(t);
             var kept = Assert.Single(GameService.BonusPeriodsManager!.rawBonusPeriods);
-            Assert.Equal((start.AddMinutes(-1), start.AddMinutes(70)), (kept.Start!.Value, kept.End!.Value));
+            Assert.Equal((start.AddMinutes(-1), start.AddMinutes(4)), (kept.Start!.Value, kept.End!.Value));
             Assert.Equal(3, GameService.BattleBonusesManager!.GetMultiplier(BonusTarget.EARNINGS), 5);
             Assert.Contains(t.Log.Warnings, w => w == "Save repaired: " + (copies - 1) + " repeated bonus periods merged");
         }
