@@ -2,6 +2,7 @@ using System;
 using System.Globalization;
 
 using Mergelands.Engine.Platform;
+using Mergelands.Game.Core;
 
 namespace Mergelands;
 
@@ -18,7 +19,8 @@ public sealed class CommandLine
           --headless           no window and no audio; frames are stepped as fast as possible
           --frames N           quit after N frames, through the normal quit path (the game saves)
           --fixed-dt S         frame time of a headless run in seconds (default 1/60)
-          --autoplay           the built-in player bot presses start and plays
+          --autoplay [new]     the built-in player bot presses start and plays; with 'new' it plays as a
+                               new player: human reaction times, BUY or the cheapest shop card, no videos
           --seed N             seed of the engine random source, for reproducible runs
           --clock-offset S     shift the local clock by S seconds (offline income, cooldowns)
           --dev                developer build behaviour: plain-JSON save, developer log, instant ads
@@ -35,6 +37,7 @@ public sealed class CommandLine
     public long frames;
     public float fixedDt = 1f / 60f;
     public bool autoplay;
+    public AutoPlayProfile autoplayProfile = AutoPlayProfile.Quick;
     public int seed;
     public bool seedGiven;
     public double clockOffsetSeconds;
@@ -62,6 +65,11 @@ public sealed class CommandLine
                     break;
                 case "--autoplay":
                     o.autoplay = true;
+                    // The profile is optional: a plain --autoplay keeps the quick bot.
+                    if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        o.autoplayProfile = ParseProfile(args[++i]);
+                    }
                     break;
                 case "--dev":
                     o.dev = true;
@@ -109,6 +117,12 @@ public sealed class CommandLine
         }
         return o;
     }
+
+    private static AutoPlayProfile ParseProfile(string text) => text switch
+    {
+        "new" => AutoPlayProfile.NewPlayer,
+        _ => throw new CommandLineException("--autoplay takes no value or 'new', not '" + text + "'"),
+    };
 
     private static RewardedVideoMode ParseAds(string text) => text switch
     {

@@ -104,7 +104,7 @@ public static class Program
             };
             var world = new World(clock, services, log, seed);
             using var signals = QuitSignals.Listen(world);
-            GameEntry.Boot(world, options.dev, options.autoplay);
+            GameEntry.Boot(world, options.dev, options.autoplay, profile: options.autoplayProfile);
             var host = new HeadlessHost(options.fixedDt, options.frames, metrics) { clock = clock };
             host.Run(world, stats);
             return Finish(world, stats, timeline, options, log);

@@ -37,7 +37,7 @@ internal static class WindowRunner
         };
         var world = new World(clock, services, log, seed);
         using var signals = QuitSignals.Listen(world);
-        GameEntry.Boot(world, options.dev, options.autoplay);
+        GameEntry.Boot(world, options.dev, options.autoplay, profile: options.autoplayProfile);
         host.onScreenshot += _ => Mergelands.Game.UI.GameMessages.ShowPositive(SCREENSHOT_MESSAGE);
         host.Run(world, stats, options.frames, options.screenshotPath, () =>
         {

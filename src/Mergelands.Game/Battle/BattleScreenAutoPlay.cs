@@ -8,32 +8,40 @@ namespace Mergelands.Game.Battle;
 
 /// <summary>
 /// The bot's hands on the battle screen: it presses the screen's own buttons and drops cards through the
-/// slots' drop handling, one action per call, the way a quick player would.
+/// slots' drop handling, one action per call, in the way its style says.
 /// </summary>
 public sealed class BattleScreenAutoPlay
 {
+    public const int SHOP_TAB = 1;
+
     private readonly PointerEventData pointer = new();
     private readonly BossRetryRule retry;
+    private readonly BotStyle style;
+    private readonly BonusScreensAutoPlay bonuses;
 
-    public BattleScreenAutoPlay(BossRetryRule retry)
+    public BattleScreenAutoPlay(BossRetryRule retry, BotStyle? style = null)
     {
         this.retry = retry;
+        this.style = style ?? BotStyle.Quick();
+        bonuses = new BonusScreensAutoPlay(this.style.watchesVideos, this.style.spendsGems);
     }
 
-    /// <summary>Taps the chest timer of the first free slot (its own cooldown applies).</summary>
-    public void TapChestTimer(BattleUI ui)
+    /// <summary>Taps the chest timer of the first free slot (its own cooldown applies); false without a free slot.</summary>
+    public bool TapChestTimer(BattleUI ui)
     {
         var bar = ui.unitsBar;
         var board = bar?.board;
         if (bar == null || board == null)
         {
-            return;
+            return false;
         }
         var free = board.GetFirstAvailableSlotIndex();
-        if (free >= 0 && free < bar.inventorySlots.Count)
+        if (free < 0 || free >= bar.inventorySlots.Count)
         {
-            bar.inventorySlots[free].OnTimerClicked();
+            return false;
         }
+        bar.inventorySlots[free].OnTimerClicked();
+        return true;
     }
 
     /// <summary>One action; false when there was nothing to do on the screen.</summary>
@@ -41,10 +49,9 @@ public sealed class BattleScreenAutoPlay
     {
         ForgetObjectsGone();
         return WatchVideo() || ConfirmDelete(ui) || TakeQteOffer() || SpinWheel(ui) || ClosePopup(ui) || TapRewardFigure() || CloseResult(ui) || CallBoss(ui) || CastSpell(ui) || TakeDailyPack(ui) || LeaveGemShop(ui)
-            || OpenChest(ui) || Merge(ui) || MakeRoom(ui) || bonuses.Act(ui) || Buy(ui);
+            || OpenChest(ui) || TapPointedTimer(ui) || Merge(ui) || MakeRoom(ui) || bonuses.Act(ui) || Buy(ui) || BuyCheapestCard(ui) || LeaveShop(ui)
+            || TapTimerWhileWaiting(ui);
     }
-
-    private readonly BonusScreensAutoPlay bonuses = new();
 
     /// <summary>
     /// A handle on an object of a battle screen a land change replaced would keep that whole screen in memory
@@ -111,7 +118,7 @@ public sealed class BattleScreenAutoPlay
     }
 
     // The offer behind a reward figure: free if it is, else the video, else gems, else no thanks.
-    private static bool TakeQteOffer()
+    private bool TakeQteOffer()
     {
         var popups = Core.GameService.PopupsManager;
         if (popups == null || popups.popupQueue.Count == 0 || popups.popupQueue[0] is not Engagement.QteRewardPopup offer || offer.isHiding)
@@ -128,11 +135,11 @@ public sealed class BattleScreenAutoPlay
         {
             offer.OnFreeClicked();
         }
-        else if (ad != null && ad.gameObject.activeSelf && ad.IsClickable)
+        else if (style.watchesVideos && ad != null && ad.gameObject.activeSelf && ad.IsClickable)
         {
             ad.ButtonClicked();
         }
-        else if (offer.premiumCurrencyButton != null && offer.premiumCurrencyButton.activeSelf && (Core.GameService.PremiumCurrencyVault?.Have(cost) ?? false))
+        else if (style.spendsGems && offer.premiumCurrencyButton != null && offer.premiumCurrencyButton.activeSelf && (Core.GameService.PremiumCurrencyVault?.Have(cost) ?? false))
         {
             offer.OnGemsClicked();
         }
@@ -144,11 +151,11 @@ public sealed class BattleScreenAutoPlay
     }
 
     // The wheel, whenever a video spin is free: open it, watch, wait for the stop, take the prize, close it.
-    private static bool SpinWheel(BattleUI ui)
+    private bool SpinWheel(BattleUI ui)
     {
         var popups = Core.GameService.PopupsManager;
         var manager = Core.GameService.WheelOfFortuneManager;
-        if (popups == null || manager == null)
+        if (popups == null || manager == null || !style.watchesVideos)
         {
             return false;
         }
@@ -192,7 +199,7 @@ public sealed class BattleScreenAutoPlay
     {
         var popups = Core.GameService.PopupsManager;
         var layer = popups != null ? OnScreenPopup(popups) : ui.unitsBar?.popupLayer;
-        if (layer != null && (TryOffer(FindActive(layer, "Double Button")?.GetComponent<AdButton>())
+        if (layer != null && style.watchesVideos && (TryOffer(FindActive(layer, "Double Button")?.GetComponent<AdButton>())
             || TryOffer(FindActive(layer, "Ad Button")?.GetComponent<AdButton>())))
         {
             return true;
@@ -220,7 +227,7 @@ public sealed class BattleScreenAutoPlay
         {
             return ui.battleResult != null;
         }
-        if (TryOffer(ui.battleResult.adButton))
+        if (style.watchesVideos && TryOffer(ui.battleResult.adButton))
         {
             return true;
         }
@@ -231,7 +238,8 @@ public sealed class BattleScreenAutoPlay
     private bool CallBoss(BattleUI ui)
     {
         var button = ui.bossButton;
-        if (button == null || !button.gameObject.activeInHierarchy || !retry.MayCallBoss(Core.GameService.BattleSlotScratchVault?.GetUnitsDps() ?? 0))
+        if (button == null || !button.gameObject.activeInHierarchy
+            || (style.waitsForStrongerArmy && !retry.MayCallBoss(Core.GameService.BattleSlotScratchVault?.GetUnitsDps() ?? 0)))
         {
             return false;
         }
@@ -246,7 +254,8 @@ public sealed class BattleScreenAutoPlay
         // A handle on a replaced battle screen was dropped by ForgetObjectsGone, so the screen in play is found again.
         spell ??= ui.GetComponentInChildren<AoeSpellHandler>();
         var aoe = Core.GameService.AoeManager;
-        if (spell == null || aoe == null || !aoe.IsAoeSpellUnlocked() || !aoe.IsAoeAvailable() || (BattleService.UnitSpawner?.SpawnedEnemies.Count ?? 0) == 0)
+        if (spell == null || aoe == null || !aoe.IsAoeSpellUnlocked() || !aoe.IsAoeAvailable() || (BattleService.UnitSpawner?.SpawnedEnemies.Count ?? 0) == 0
+            || (style.castsOnlyWhenPointed && !HandPointsAt<Engagement.AoeSpellPointer>()))
         {
             return false;
         }
@@ -255,11 +264,11 @@ public sealed class BattleScreenAutoPlay
     }
 
     // The free daily pack: open the gems tab and tap the free button.
-    private static bool TakeDailyPack(BattleUI ui)
+    private bool TakeDailyPack(BattleUI ui)
     {
         var shop = Core.GameService.ShopManager;
         var screen = ui.gemShop;
-        if (shop == null || screen == null || shop.IsDailyItemOnCooldown())
+        if (shop == null || screen == null || !style.visitsGemShop || shop.IsDailyItemOnCooldown())
         {
             return false;
         }
@@ -306,10 +315,15 @@ public sealed class BattleScreenAutoPlay
         return false;
     }
 
+    // The pair in view and since when; a new player merges it once it has stood there for a moment.
+    private int seenFrom = -1;
+    private int seenInto = -1;
+    private double seenSince;
+
     private bool Merge(BattleUI ui)
     {
         var bar = ui.unitsBar;
-        if (bar == null)
+        if (bar == null || (style.noticeSeconds > 0 && !IsBoardInView(ui)))
         {
             return false;
         }
@@ -323,13 +337,54 @@ public sealed class BattleScreenAutoPlay
             {
                 if (i != j && bar.CanBeMerged(from.cardSlotId, bar.cards[j].cardSlotId))
                 {
-                    Drop(bar, from, bar.cards[j].cardSlotId);
-                    return true;
+                    return MergeOnceSeen(ui, bar, from, bar.cards[j].cardSlotId);
                 }
+            }
+        }
+        seenFrom = seenInto = -1;
+        return false;
+    }
+
+    private bool MergeOnceSeen(BattleUI ui, BattleUnitsBar bar, BattleCard from, int into)
+    {
+        var now = ui.World.Time.timeAsDouble;
+        if (from.cardSlotId != seenFrom || into != seenInto)
+        {
+            (seenFrom, seenInto, seenSince) = (from.cardSlotId, into, now);
+        }
+        if (now - seenSince < style.noticeSeconds)
+        {
+            return false;
+        }
+        seenFrom = seenInto = -1;
+        Drop(bar, from, into);
+        return true;
+    }
+
+    /// <summary>The cards can be seen: the battle tab is up and no popup covers it.</summary>
+    private static bool IsBoardInView(BattleUI ui)
+        => (ui.tabs == null || ui.tabs.selected == BonusScreensAutoPlay.BATTLE_TAB) && !(Core.GameService.PopupsManager?.isPopupVisible ?? false);
+
+    private static bool HandPointsAt<T>() where T : Engagement.UIPointer
+    {
+        var pointers = Core.GameService.QuestManager?.tutorialPointers;
+        for (var i = 0; pointers != null && i < pointers.Count; i++)
+        {
+            if (pointers[i] is T && pointers[i].isVisible)
+            {
+                return true;
             }
         }
         return false;
     }
+
+    // The banner asks for taps on the chest timer: a new player does that before anything else on the board.
+    private bool TapPointedTimer(BattleUI ui)
+        => style.tapsTimerByHand && HandPointsAt<Engagement.ChestTimerPointer>() && TapChestTimer(ui);
+
+    // With nothing else to do, a player who has learnt the trick taps the timer while the coins come in.
+    private bool TapTimerWhileWaiting(BattleUI ui)
+        => style.tapsTimerByHand && Core.GameService.GameStats.isChestTimerTutorialDone && IsBoardInView(ui) && TapChestTimer(ui);
 
     private TrashBin? trash;
     private bool deleteAsked;
@@ -390,14 +445,63 @@ public sealed class BattleScreenAutoPlay
         card.OnEndDrag();
     }
 
-    private static bool Buy(BattleUI ui)
+    private bool Buy(BattleUI ui)
     {
         var quick = ui.quickBuy;
-        if (quick?.button == null || !quick.IsQuickBuyAvailable())
+        if (quick?.button == null || !quick.IsQuickBuyAvailable() || (style.buysCheapestCard && !IsBoardInView(ui)))
         {
             return false;
         }
         quick.button.ButtonClicked();
+        return true;
+    }
+
+    /// <summary>BUY is beyond the purse: the shop's cheapest card, if that one can be paid (the tab opens first).</summary>
+    private bool BuyCheapestCard(BattleUI ui)
+    {
+        var card = style.buysCheapestCard ? CheapestCard(ui.shop) : null;
+        var tabs = ui.tabs;
+        if (card?.unitBuyer == null || tabs == null || !card.unitBuyer.CanBuyItem())
+        {
+            return false;
+        }
+        if (tabs.selected != SHOP_TAB)
+        {
+            tabs.Select(SHOP_TAB);
+            return true;
+        }
+        card.OnCardClicked();
+        return true;
+    }
+
+    /// <summary>The open card with the lowest coin price; premium cards are paid in gems and left alone.</summary>
+    public static UnitShopCard? CheapestCard(UnitShop? shop)
+    {
+        UnitShopCard? cheapest = null;
+        var lowest = double.MaxValue;
+        for (var i = 0; shop != null && i < shop.cards.Count; i++)
+        {
+            var buyer = shop.cards[i].unitBuyer;
+            if (buyer == null || buyer.IsLockedForBuying() || buyer.IsBoughtWithPremium())
+            {
+                continue;
+            }
+            var cost = buyer.GetUnitCoinCost();
+            if (cost < lowest)
+            {
+                (cheapest, lowest) = (shop.cards[i], cost);
+            }
+        }
+        return cheapest;
+    }
+
+    private bool LeaveShop(BattleUI ui)
+    {
+        if (!style.buysCheapestCard || ui.tabs == null || ui.tabs.selected != SHOP_TAB)
+        {
+            return false;
+        }
+        ui.tabs.Select(BonusScreensAutoPlay.BATTLE_TAB);
         return true;
     }
 

@@ -16,6 +16,15 @@ public sealed class BonusScreensAutoPlay
     public const int BOOST_TAB = 2;
     public const int UPGRADE_TAB = 3;
 
+    private readonly bool watchesVideos;
+    private readonly bool spendsGems;
+
+    public BonusScreensAutoPlay(bool watchesVideos = true, bool spendsGems = true)
+    {
+        this.watchesVideos = watchesVideos;
+        this.spendsGems = spendsGems;
+    }
+
     /// <summary>One step; false when there was nothing to do here.</summary>
     public bool Act(BattleUI ui)
     {
@@ -50,16 +59,21 @@ public sealed class BonusScreensAutoPlay
         return true;
     }
 
+    // Every tier, the gem-priced ones too: the chain goes one tier after another, so one left unbought stops it.
     private static bool WantsUpgrade() => GameService.PermanentBonusesManager?.CanAffordNextBonus() ?? false;
 
-    private static bool WantsBoostTab() => ClaimableTier() >= 0 || WantsVideo() || WantsGems();
+    private bool WantsBoostTab() => ClaimableTier() >= 0 || WantsVideo() || WantsGems();
 
     /// <summary>
     /// A video when one is ready and the timer is short of what the player is after: the longest tier reward still
     /// to collect, or, with every tier collected, one video's worth so the boost keeps running.
     /// </summary>
-    private static bool WantsVideo()
+    private bool WantsVideo()
     {
+        if (!watchesVideos)
+        {
+            return false;
+        }
         var ads = GameService.AdsManager;
         var bonus = GameService.DpsBonusController;
         // After a video that failed, no more: a provider that always fails is not hammered.
@@ -85,8 +99,12 @@ public sealed class BonusScreensAutoPlay
         return target;
     }
 
-    private static bool WantsGems()
+    private bool WantsGems()
     {
+        if (!spendsGems)
+        {
+            return false;
+        }
         var bonus = GameService.DpsBonusController;
         var config = GameService.GameConfig;
         var gems = GameService.PremiumCurrencyVault;
@@ -140,7 +158,7 @@ public sealed class BonusScreensAutoPlay
         return button != null;
     }
 
-    private static bool PressBoost(BattleUI ui)
+    private bool PressBoost(BattleUI ui)
     {
         var shop = ui.timedBonusesShop;
         if (shop == null)

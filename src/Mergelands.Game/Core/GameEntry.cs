@@ -9,13 +9,14 @@ namespace Mergelands.Game.Core;
 /// </summary>
 public static class GameEntry
 {
-    public static void Boot(World world, bool isDevBuild, bool autoPlay, bool showOpening = true)
+    public static void Boot(World world, bool isDevBuild, bool autoPlay, bool showOpening = true, AutoPlayProfile profile = AutoPlayProfile.Quick)
     {
         GameService.Reset();
         GameConfig.isDevBuild = isDevBuild;
         GameWorld.Current = world;
         NumberFormatter.LocalZone = world.Clock.Zone;
         GameService.GameState.isAutoPlay = autoPlay;
+        GameService.GameState.autoPlayProfile = profile;
         GameService.GameState.showOpening = showOpening;
         GameService.NotificationsManager = new Services.DesktopNotificationsManager(world.Services.Settings, world.Services.Notifications, world.Log);
         GameScenes.Register(world);

@@ -20,6 +20,9 @@ public sealed class GameState
     /// <summary>The built-in player bot plays.</summary>
     public bool isAutoPlay;
 
+    /// <summary>Who the bot plays as; read when the bot is created.</summary>
+    public AutoPlayProfile autoPlayProfile;
+
     /// <summary>
     /// The logo is on screen. The game loads beneath it, but the curtains stay shut and music waits until it is
     /// gone, so nothing of the game shows or sounds over the logo.

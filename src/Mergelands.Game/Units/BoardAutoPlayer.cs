@@ -6,7 +6,8 @@ namespace Mergelands.Game.Units;
 /// <summary>
 /// The built-in player bot (--autoplay): it taps the chest timer, opens chests, merges equal units, buys the
 /// quick-buy unit, puts every unit of the board on the field, fights the boss once it may (after a loss only
-/// once the army has grown), casts the area spell when ready and closes the result screens.
+/// once the army has grown), casts the area spell when ready and closes the result screens. As a new player
+/// (<see cref="AutoPlayProfile.NewPlayer"/>) it plays the battle screen in that player's <see cref="BotStyle"/>.
 /// </summary>
 public sealed class BoardAutoPlayer : BrennBehaviour
 {
@@ -18,10 +19,27 @@ public sealed class BoardAutoPlayer : BrennBehaviour
     private readonly UnitQuickBuyChoice quickBuy = new();
     private readonly BossRetryRule retry = new();
     private readonly Battle.BattleScreenAutoPlay screen;
+    public readonly BotStyle style;
+    private BotPace? pace;
+
+    /// <summary>How many times the bot has looked at the battle screen to act.</summary>
+    public int looks;
 
     public BoardAutoPlayer()
     {
-        screen = new Battle.BattleScreenAutoPlay(retry);
+        style = BotStyle.For(GameService.GameState.autoPlayProfile);
+        screen = new Battle.BattleScreenAutoPlay(retry, style);
+    }
+
+    /// <summary>The quick bot keeps its fixed beat; a new player's pauses come from a sequence seeded by the run's seed.</summary>
+    private float NextDelay()
+    {
+        if (style.maxDelay <= 0)
+        {
+            return actionInterval;
+        }
+        pace ??= new BotPace(style, (int)World.Random.NextUInt());
+        return pace.NextDelay();
     }
 
     protected override void Update()
@@ -46,14 +64,15 @@ public sealed class BoardAutoPlayer : BrennBehaviour
         if (ui != null)
         {
             untilTimerTap -= dt;
-            if (untilTimerTap <= 0)
+            if (untilTimerTap <= 0 && !style.tapsTimerByHand)
             {
                 untilTimerTap = GameService.GameConfig?.speedUpCooldownTime ?? 0.15f;
                 screen.TapChestTimer(ui);
             }
             if (untilAction <= 0)
             {
-                untilAction = actionInterval;
+                untilAction = NextDelay();
+                looks++;
                 screen.Act(ui);
             }
             return;

@@ -20,6 +20,7 @@ public class CommandLineTests
     [InlineData(new[] { "--data-dir", "--headless" }, "--data-dir needs a value")]
     [InlineData(new[] { "--clock-offset", "1e12" }, "--clock-offset must be within a hundred years")]
     [InlineData(new[] { "--ads", "maybe" }, "--ads must be ready, none or fail, not 'maybe'")]
+    [InlineData(new[] { "--autoplay", "old" }, "--autoplay takes no value or 'new', not 'old'")]
     public void BadFlagsAndValuesAreRefusedWithOneLine(string[] args, string message)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
@@ -42,6 +43,9 @@ public class CommandLineTests
         Assert.Equal(Mergelands.Engine.Platform.RewardedVideoMode.Fail, CommandLine.Parse(new[] { "--ads", "fail" }).ads);
         Assert.Equal(Mergelands.Engine.Platform.RewardedVideoMode.None, CommandLine.Parse(new[] { "--ads", "none" }).ads);
         Assert.True(CommandLine.Parse(new[] { "--help" }).help);
+        Assert.Equal(Mergelands.Game.Core.AutoPlayProfile.Quick, o.autoplayProfile);
+        var newPlayer = CommandLine.Parse(new[] { "--autoplay", "new", "--headless" });
+        Assert.Equal((true, Mergelands.Game.Core.AutoPlayProfile.NewPlayer, true), (newPlayer.autoplay, newPlayer.autoplayProfile, newPlayer.headless));
         Assert.Equal(0, Program.Main(new[] { "--help" }));
     }
 
