@@ -100,6 +100,7 @@ public sealed class RaylibWindowHost : IDisposable
             Audio.Update();
             if (IsWindowMinimized())
             {
+                world.IsFocused = false;
                 HoldScreenAwake(world, false);
                 if (!minimised)
                 {
@@ -118,7 +119,8 @@ public sealed class RaylibWindowHost : IDisposable
                 dt = FRAME_SECONDS;
                 world.SetPaused(false);
             }
-            HoldScreenAwake(world, IsWindowFocused());
+            world.IsFocused = IsWindowFocused();
+            HoldScreenAwake(world, world.IsFocused);
             var screenshot = ReadInput(world);
             FrameStepper.Step(world, dt, stats);
             var drawStart = Stopwatch.GetTimestamp();
@@ -273,6 +275,18 @@ public sealed class RaylibWindowHost : IDisposable
         if (IsKeyPressed(KeyboardKey.Five))
         {
             input.Press(Key.Digit5);
+        }
+        if (IsKeyPressed(KeyboardKey.B))
+        {
+            input.Press(Key.QuickBuy);
+        }
+        if (IsKeyPressed(KeyboardKey.Space))
+        {
+            input.Press(Key.Spell);
+        }
+        if (IsKeyPressed(KeyboardKey.M))
+        {
+            input.Press(Key.Map);
         }
         if (IsKeyPressed(KeyboardKey.F12))
         {

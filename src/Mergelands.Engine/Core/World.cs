@@ -78,6 +78,9 @@ public sealed class World
 
     public int ExceptionCount { get; private set; }
     public bool IsPaused { get; private set; }
+
+    /// <summary>Whether the window has the keyboard focus; the host sets it each frame, a run without a window is always focused.</summary>
+    public bool IsFocused { get; set; } = true;
     public bool QuitRequested { get; private set; }
     public bool HasQuit { get; private set; }
 

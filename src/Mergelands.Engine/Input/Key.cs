@@ -11,4 +11,7 @@ public enum Key
     Digit3,
     Digit4,
     Digit5,
+    QuickBuy,
+    Spell,
+    Map,
 }

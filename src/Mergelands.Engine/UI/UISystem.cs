@@ -27,6 +27,7 @@ public sealed class UISystem
     private readonly List<IWorldPointerHandler> worldPointerHandlers = new();
     private readonly List<Graphic> hits = new();
     private readonly PointerEventData data = new();
+    private readonly PointerEventData keyTap = new();
     private bool canvasOrderDirty;
     private GameObject? downTarget;
     private GameObject? clickTarget;
@@ -299,6 +300,41 @@ public sealed class UISystem
 
     private static GameObject? HandlerObject<T>(GameObject? start) where T : class
         => (FindHandler<T>(start) as Component)?.gameObject;
+
+    /// <summary>
+    /// Taps the middle of <paramref name="target"/> as the pointer would, through the same raycast and handlers, without
+    /// moving the pointer: keyboard shortcuts press what a finger could press there and nothing else (a popup over
+    /// the element or a hidden view takes the tap). False when the tap would not reach the target, or while the
+    /// pointer is held.
+    /// </summary>
+    public bool TapAt(GameObject target)
+    {
+        var rt = target.rectTransform;
+        if (rt == null || !target.activeInHierarchy || world.Input.isDown || downTarget != null)
+        {
+            return false;
+        }
+        var handler = HandlerObject<IPointerClickHandler>(target);
+        var rect = rt.worldRect;
+        var centre = new Vector2(rect.x + rect.width / 2f, rect.y + rect.height / 2f);
+        var hit = Raycast(centre)?.gameObject;
+        if (handler == null || HandlerObject<IPointerClickHandler>(hit) != handler)
+        {
+            return false;
+        }
+        var tap = keyTap;
+        tap.position = centre;
+        tap.pressPosition = centre;
+        tap.pointerCurrentRaycast = hit;
+        tap.pointerPress = handler;
+        FindHandler<IPointerDownHandler>(hit)?.OnPointerDown(tap);
+        FindHandler<IPointerUpHandler>(hit)?.OnPointerUp(tap);
+        if (!handler.IsDestroyed)
+        {
+            FindHandler<IPointerClickHandler>(handler)?.OnPointerClick(tap);
+        }
+        return true;
+    }
 
     internal void DispatchInput()
     {

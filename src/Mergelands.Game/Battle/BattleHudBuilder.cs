@@ -2,6 +2,7 @@ using System.Numerics;
 
 using Mergelands.Engine.Assets;
 using Mergelands.Engine.Core;
+using Mergelands.Engine.Input;
 using Mergelands.Engine.Rendering;
 using Mergelands.Engine.UI;
 using Mergelands.Game.UI;
@@ -60,6 +61,7 @@ public static class BattleHudBuilder
         var button = view.AddComponent<UIButton>();
         button.targetGraphic = face;
         button.m_OnEnabledClick += handler.OnClick;
+        KeyShortcut.On(view, Key.Spell);
         var burst = UIBuilder.Image(UIBuilder.Node(view.transform, "Burst", new RectF(38f, 22f, 80f, 80f)), ImageKind.Circle, Palette.Coin);
         burst.gradientBottom = Palette.CoinRim;
         burst.raycastTarget = false;

@@ -2,6 +2,7 @@ using System.Numerics;
 
 using Mergelands.Engine.Assets;
 using Mergelands.Engine.Core;
+using Mergelands.Engine.Input;
 using Mergelands.Engine.Rendering;
 using Mergelands.Engine.UI;
 using Mergelands.Game.Core;
@@ -163,6 +164,7 @@ public static class BattleUIBuilder
         var map = RoundButton(top, "Map Button", new RectF(336f, 24f, 84f, 84f), Palette.PanelLight);
         Icon(map.transform, "Icon", new RectF(10f, 10f, 64f, 64f), ScreenIcon.MAP);
         map.m_OnEnabledClick += ui.OnWorldClick;
+        KeyShortcut.On(map.gameObject, Key.Map);
         // The map is a scene of its own; without it the button would only lead to a refusal.
         map.gameObject.SetActive(ui.World.Scenes.HasScene((int)GameSceneManager.Scenes.Kingdom));
 
@@ -390,6 +392,7 @@ public static class BattleUIBuilder
         var quick = UIEffectsBuilder.UIButton(view.transform, "Quick Buy", new RectF(838f, 1462f, 222f, 262f), "", ButtonSprites.GREEN);
         var q = quick.gameObject.AddComponent<UnitQuickBuy>();
         q.button = quick;
+        KeyShortcut.On(quick.gameObject, Key.QuickBuy);
         q.shop = ui.shop;
         q.figure = UIBuilder.Node(quick.transform, "Figure", new RectF(36f, 14f, 150f, 140f)).AddComponent<UnitFigureGraphic>();
         var level = UIBuilder.Panel(quick.transform, "Level Badge", new RectF(10f, 10f, 60f, 60f), Palette.Coin, 30f);
@@ -601,6 +604,8 @@ public static class BattleUIBuilder
 
     // ---- tab bar -------------------------------------------------------------------------------------------
 
+    private static readonly Key[] TAB_KEYS = { Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5 };
+
     private static void Tabs(BattleUI ui, Transform t)
     {
         var back = UIBuilder.Image(UIBuilder.Node(t, "Tab Bar", new RectF(0f, 1740f, 1080f, 180f)), ImageKind.Solid, Palette.Outline);
@@ -648,6 +653,10 @@ public static class BattleUIBuilder
         var dullTitle = Title(inactive.transform, "Title", new RectF(0f, 0f, 0f, 0f), title, 36f, Palette.Locked);
         dullTitle.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(400f, 44f), new Vector2(0.5f, 1f));
         item.notification = Badge(go.transform);
+        if (index < TAB_KEYS.Length)
+        {
+            KeyShortcut.On(go, TAB_KEYS[index]);
+        }
         return item;
     }
 

@@ -19,6 +19,9 @@ public sealed class AudioManager : BrennBehaviour
     public const string NOT_FOUND_WARNING = "AudioManager: Sound not found, ";
     public const float MUSIC_FADE_SECONDS = 2f;
 
+    /// <summary>How long the game takes to fall silent when its window loses focus, and to come back.</summary>
+    public const float FOCUS_FADE_SECONDS = 0.5f;
+
     public List<Sound> sounds = new();
     public List<Sound> popupSounds = new();
     public List<Music> musics = new();
@@ -59,6 +62,19 @@ public sealed class AudioManager : BrennBehaviour
     private readonly List<AudioPlayer> streams = new();
     private IAudioBackend backend = new NullAudioBackend();
 
+    /// <summary>Whether the game falls silent while its window is not focused (the settings switch).</summary>
+    public bool MuteInBackground
+    {
+        get => muteInBackground;
+        set
+        {
+            muteInBackground = value;
+            World.Services.Settings.SetInt(VolumeKeys.MUTE_IN_BACKGROUND, value ? 1 : 0);
+        }
+    }
+
+    private bool muteInBackground = true;
+
     protected override void Awake()
     {
         backend = World.Services.Audio;
@@ -85,6 +101,41 @@ public sealed class AudioManager : BrennBehaviour
         StoredVolumes.Mend(settings, World.Log);
         mixer.SetFloat(VolumeKeys.MUSIC, settings.GetFloat(VolumeKeys.MUSIC, VolumeKeys.DEFAULT_VOLUME));
         mixer.SetFloat(VolumeKeys.MAIN_SOUNDS, settings.GetFloat(VolumeKeys.MAIN_SOUNDS, VolumeKeys.DEFAULT_VOLUME));
+        muteInBackground = settings.GetInt(VolumeKeys.MUTE_IN_BACKGROUND, 1) != 0;
+    }
+
+    /// <summary>
+    /// Going to the background the world stops stepping at once, so no fade could run: a muting game is silent from
+    /// that frame. Coming back, the frames fade it in.
+    /// </summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused && muteInBackground && masterMixer != null)
+        {
+            masterMixer.fade = 0f;
+            RefreshStreams();
+        }
+    }
+
+    // Real time, whatever the game's time scale: the window's focus is the player's, not the game's.
+    private void FadeWithFocus()
+    {
+        if (masterMixer == null)
+        {
+            return;
+        }
+        var target = muteInBackground && !World.IsFocused ? 0f : 1f;
+        var step = World.Time.unscaledDeltaTime / FOCUS_FADE_SECONDS;
+        var fade = masterMixer.fade;
+        masterMixer.fade = fade < target ? System.MathF.Min(target, fade + step) : System.MathF.Max(target, fade - step);
+    }
+
+    private void RefreshStreams()
+    {
+        for (var i = 0; i < streams.Count; i++)
+        {
+            streams[i].Refresh();
+        }
     }
 
     private void AddPlayers(List<Sound> list, string prefix, AudioMixerGroup group)
@@ -187,10 +238,8 @@ public sealed class AudioManager : BrennBehaviour
         {
             transform.position = StickTargetTransform.position;
         }
-        for (var i = 0; i < streams.Count; i++)
-        {
-            streams[i].Refresh();
-        }
+        FadeWithFocus();
+        RefreshStreams();
         if (backend.IsAvailable)
         {
             backend.Update();

@@ -18,12 +18,15 @@ public sealed class AudioMixerGroup
     public AudioMixerGroup? parent { get; }
     public float volumeDb;
 
+    /// <summary>A linear factor on top of the gain (0..1): the fade of the mute while the window is in the background.</summary>
+    public float fade = 1f;
+
     /// <summary>The linear gain of this group and every group above it.</summary>
     public float linearGain
     {
         get
         {
-            var gain = DbToLinear(volumeDb);
+            var gain = DbToLinear(volumeDb) * fade;
             return parent == null ? gain : gain * parent.linearGain;
         }
     }

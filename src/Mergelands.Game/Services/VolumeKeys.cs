@@ -11,6 +11,9 @@ public static class VolumeKeys
     /// <summary>Silence: what a slider pulled fully left stores.</summary>
     public const float SILENT_VOLUME = -80f;
 
+    /// <summary>The stored switch (1 on, 0 off; on by default) that silences the game while its window is not focused.</summary>
+    public const string MUTE_IN_BACKGROUND = "mute_in_background";
+
     /// <summary>Full volume; the mixer never amplifies.</summary>
     public const float MAX_VOLUME = 0f;
 }

@@ -112,39 +112,83 @@ public static class PopupTemplates
         return popup.gameObject;
     }
 
+    // Rows are laid out from the top; one more switch row is one more line here and the window grows to fit.
     public static GameObject BuildSettingsPopup(Template template, World world, Transform? parent)
     {
+        const float width = 880f;
         var data = ContentReader.Read<SettingsPopupData>(template);
         var popup = PopupBuilder.Root<SettingsPopup>(world, parent, template.name);
-        var window = PopupBuilder.Window(popup, new Vector2(880f, 1130f), data.title, Palette.PremiumGold, true);
+        var keyRows = (data.keys.Count + 1) / 2;
+        var height = SETTINGS_TOP + 2 * SLIDER_ROW + 2 * SWITCH_ROW + KEYS_TITLE + keyRows * KEY_ROW + SETTINGS_BOTTOM;
+        var window = PopupBuilder.Window(popup, new Vector2(width, height), data.title, Palette.PremiumGold, true);
 
-        PopupBuilder.Badge(window, "Music Badge", new RectF(50f, 140f, 120f, 120f), Palette.GemTo, IconShape.MUSIC);
-        PopupBuilder.Text(window, "Music Text", new RectF(200f, 125f, 560f, 70f), data.musicText, 54f, Palette.Text, TextAlign.Left);
-        popup.musicSlider = VolumeSlider(window, "Music Slider", new RectF(210f, 200f, 580f, 76f), data);
-
-        PopupBuilder.Badge(window, "Sounds Badge", new RectF(50f, 350f, 120f, 120f), Palette.GemFrom, IconShape.SOUND);
-        PopupBuilder.Text(window, "Sounds Text", new RectF(200f, 335f, 560f, 70f), data.soundsText, 54f, Palette.Text, TextAlign.Left);
-        popup.soundsSlider = VolumeSlider(window, "Sounds Slider", new RectF(210f, 410f, 580f, 76f), data);
-
-        PopupBuilder.Badge(window, "Notifications Badge", new RectF(50f, 560f, 120f, 120f), Palette.CoinRim, IconShape.BELL);
-        PopupBuilder.Text(window, "Notifications Text", new RectF(200f, 585f, 400f, 70f), data.notificationsText, 54f, Palette.Text, TextAlign.Left);
-        popup.notificationsToggle = Switch(window, "Notifications Switch", new RectF(620f, 575f, 200f, 90f));
+        var y = SETTINGS_TOP;
+        popup.musicSlider = SliderRow(window, ref y, "Music", data.musicText, Palette.GemTo, IconShape.MUSIC, data);
+        popup.soundsSlider = SliderRow(window, ref y, "Sounds", data.soundsText, Palette.GemFrom, IconShape.SOUND, data);
+        popup.notificationsToggle = SwitchRow(window, ref y, "Notifications", data.notificationsText, Palette.CoinRim, IconShape.BELL);
+        popup.muteInBackgroundToggle = SwitchRow(window, ref y, "Mute In Background", data.muteInBackgroundText, Palette.Locked, IconShape.SOUND);
+        KeysList(window, ref y, data);
 
         var count = data.links.Count;
-        var start = (880f - (count * 130f + (count - 1) * 60f)) / 2f;
+        var start = (width - (count * 130f + (count - 1) * 60f)) / 2f;
         for (var i = 0; i < count; i++)
         {
             var link = data.links[i];
             var x = start + i * 190f;
-            var button = LinkButton(window, link, new RectF(x, 740f, 130f, 130f));
+            var button = LinkButton(window, link, new RectF(x, y, 130f, 130f));
             var url = link.url;
             button.onClick += () => popup.OnLinkButtonClick(url);
-            PopupBuilder.Text(window, link.label + " Caption", new RectF(x - 30f, 880f, 190f, 50f), link.label, 34f, Palette.Text);
+            PopupBuilder.Text(window, link.label + " Caption", new RectF(x - 30f, y + 140f, 190f, 50f), link.label, 34f, Palette.Text);
         }
 
-        popup.versionText = UIBuilder.Label(window, "Version Text", new RectF(40f, 990f, 800f, 60f), "", FontFace.Text, 38f,
+        popup.versionText = UIBuilder.Label(window, "Version Text", new RectF(40f, y + 230f, 800f, 60f), "", FontFace.Text, 38f,
             Palette.Text.WithAlpha(0.7f));
         return popup.gameObject;
+    }
+
+    private const float SETTINGS_TOP = 125f;
+    private const float SLIDER_ROW = 210f;
+    private const float SWITCH_ROW = 140f;
+    private const float KEYS_TITLE = 64f;
+    private const float KEY_ROW = 58f;
+    private const float SETTINGS_BOTTOM = 330f;
+
+    private static Slider SliderRow(Transform window, ref float y, string name, string text, Color badge, IconShape icon, SettingsPopupData data)
+    {
+        PopupBuilder.Badge(window, name + " Badge", new RectF(50f, y + 15f, 120f, 120f), badge, icon);
+        PopupBuilder.Text(window, name + " Text", new RectF(200f, y, 560f, 70f), text, 54f, Palette.Text, TextAlign.Left);
+        var slider = VolumeSlider(window, name + " Slider", new RectF(210f, y + 75f, 580f, 76f), data);
+        y += SLIDER_ROW;
+        return slider;
+    }
+
+    private static Toggle SwitchRow(Transform window, ref float y, string name, string text, Color badge, IconShape icon)
+    {
+        PopupBuilder.Badge(window, name + " Badge", new RectF(50f, y, 120f, 120f), badge, icon);
+        PopupBuilder.Text(window, name + " Text", new RectF(200f, y + 25f, 400f, 70f), text, 54f, Palette.Text, TextAlign.Left);
+        var toggle = Switch(window, name + " Switch", new RectF(620f, y + 15f, 200f, 90f));
+        y += SWITCH_ROW;
+        return toggle;
+    }
+
+    // The keyboard's shortcuts, two to a row: a key cap and what it does.
+    private static void KeysList(Transform window, ref float y, SettingsPopupData data)
+    {
+        PopupBuilder.Text(window, "Keys Title", new RectF(50f, y, 780f, 56f), data.keysText, 44f, Palette.Highlight, TextAlign.Left);
+        y += KEYS_TITLE;
+        for (var i = 0; i < data.keys.Count; i++)
+        {
+            var entry = data.keys[i];
+            var x = i % 2 == 0 ? 50f : 460f;
+            var rowY = y + i / 2 * KEY_ROW;
+            var cap = UIBuilder.Panel(window, "Key " + entry.key, new RectF(x, rowY, 130f, 48f), Palette.PanelLight, 12f);
+            cap.outlineColor = Palette.Outline;
+            cap.outlineWidth = 4f;
+            cap.raycastTarget = false;
+            PopupBuilder.Text(cap.transform, "Cap", new RectF(4f, 0f, 122f, 48f), entry.key, 32f, Palette.Text);
+            PopupBuilder.Text(window, "Key Action " + entry.key, new RectF(x + 145f, rowY, 230f, 48f), entry.action, 34f, Palette.Text, TextAlign.Left);
+        }
+        y += (data.keys.Count + 1) / 2 * KEY_ROW + 26f;
     }
 
     private static void Lines(Transform window, PopupTexts texts, float top, float width)

@@ -5,7 +5,8 @@ using Mergelands.Game.Services;
 namespace Mergelands.Game.UI;
 
 /// <summary>
-/// The settings window: music and sound volumes in decibels, the reminder switch, the version and the links.
+/// The settings window: music and sound volumes in decibels, the reminder and background-mute switches, the
+/// keyboard's shortcuts, the version and the links.
 /// A slider pulled fully left means silence, stored as -80 dB.
 /// </summary>
 public sealed class SettingsPopup : Popup
@@ -23,6 +24,7 @@ public sealed class SettingsPopup : Popup
     public Slider? musicSlider;
     public Slider? soundsSlider;
     public Toggle? notificationsToggle;
+    public Toggle? muteInBackgroundToggle;
     public Label? versionText;
 
     public static SettingsPopup? CreateSettingsPopup() => PopupsManager.CreatePopup<SettingsPopup>(TEMPLATE);
@@ -46,6 +48,10 @@ public sealed class SettingsPopup : Popup
         {
             notificationsToggle.onValueChanged += _ => ToggleNotificationsCheckbox();
         }
+        if (muteInBackgroundToggle != null)
+        {
+            muteInBackgroundToggle.onValueChanged += _ => ToggleMuteInBackground();
+        }
     }
 
     public override void Show()
@@ -54,6 +60,7 @@ public sealed class SettingsPopup : Popup
         musicSlider?.SetValueWithoutNotify(settings.GetFloat(musicVolumeKey, defaultVolume));
         soundsSlider?.SetValueWithoutNotify(settings.GetFloat(mainSoundsVolumeKey, defaultVolume));
         notificationsToggle?.SetIsOnWithoutNotify(NotificationsOn);
+        muteInBackgroundToggle?.SetIsOnWithoutNotify(MuteInBackground);
         base.Show();
     }
 
@@ -65,6 +72,28 @@ public sealed class SettingsPopup : Popup
     {
         NotificationsOn = !NotificationsOn;
         notificationsToggle?.SetIsOnWithoutNotify(NotificationsOn);
+    }
+
+    public void ToggleMuteInBackground()
+    {
+        MuteInBackground = !MuteInBackground;
+        muteInBackgroundToggle?.SetIsOnWithoutNotify(MuteInBackground);
+    }
+
+    private bool MuteInBackground
+    {
+        get => GameService.AudioManager?.MuteInBackground ?? World.Services.Settings.GetInt(VolumeKeys.MUTE_IN_BACKGROUND, 1) != 0;
+        set
+        {
+            if (GameService.AudioManager != null)
+            {
+                GameService.AudioManager.MuteInBackground = value;
+            }
+            else
+            {
+                World.Services.Settings.SetInt(VolumeKeys.MUTE_IN_BACKGROUND, value ? 1 : 0);
+            }
+        }
     }
 
     public void OnLinkButtonClick(string url) => World.Services.UrlOpener.Open(url);

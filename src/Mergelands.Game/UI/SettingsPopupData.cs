@@ -11,6 +11,11 @@ public sealed class SettingsPopupData
     public string musicText = "Music";
     public string soundsText = "Sounds";
     public string notificationsText = "Reminders";
+    public string muteInBackgroundText = "Mute in background";
+    public string keysText = "Keys";
+
+    /// <summary>The keyboard's shortcuts as the window lists them.</summary>
+    public List<KeyHint> keys = new();
 
     /// <summary>The sliders' range in decibels; at the very left the volume is silence.</summary>
     [ContentRange(-80, 0)]

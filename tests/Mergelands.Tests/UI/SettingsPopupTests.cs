@@ -99,6 +99,45 @@ public class SettingsPopupTests
         }
     }
 
+    [Fact]
+    public void TheMuteInBackgroundSwitchIsOnByDefaultAndFlipsTheAudioAndTheStoredSetting()
+    {
+        var (t, popup) = OpenFromTheGear();
+        using (t)
+        {
+            var toggle = popup.muteInBackgroundToggle!;
+            Assert.True(toggle.isOn);
+            Pointer.Click(t, toggle.gameObject);
+            Assert.Equal(0, t.Settings.GetInt("mute_in_background", 1));
+            Assert.False(GameService.AudioManager!.MuteInBackground);
+            Assert.False(toggle.isOn);
+            Pointer.Click(t, toggle.gameObject);
+            Assert.True(GameService.AudioManager.MuteInBackground);
+            Assert.True(toggle.isOn);
+        }
+    }
+
+    [Fact]
+    public void TheWindowListsTheKeysInsideItsFrame()
+    {
+        var (t, popup) = OpenFromTheGear();
+        using (t)
+        {
+            var frame = popup.transform.Find("Window")!.gameObject.GetComponent<RectTransform>()!.worldRect;
+            foreach (var (key, action) in new[] { ("1-5", "Tabs"), ("B", "Buy"), ("Space", "Area spell"), ("M", "Map"), ("Esc", "Back") })
+            {
+                var label = popup.transform.Find("Key Action " + key)!.gameObject.GetComponent<Label>()!;
+                Assert.Equal(action, label.text);
+                Assert.True(popup.transform.Find("Key " + key)!.gameObject.activeInHierarchy);
+            }
+            var version = popup.versionText!.GetComponent<RectTransform>()!.worldRect;
+            var keys = popup.transform.Find("Key Action Esc")!.gameObject.GetComponent<RectTransform>()!.worldRect;
+            Assert.True(keys.y + keys.height <= version.y, "the keys end above the version text");
+            Assert.True(version.y + version.height <= frame.y + frame.height, "the version text ends inside the window");
+            Assert.True(frame.y >= 0f && frame.y + frame.height <= UISystem.DESIGN_HEIGHT, "the window fits the screen");
+        }
+    }
+
     [Theory]
     [InlineData("Facebook Button", "https://www.facebook.com/mergelands")]
     [InlineData("Twitter Button", "https://twitter.com/mergelands")]
