@@ -33,8 +33,11 @@ public sealed class RunReport
     public int saves { get; set; }
     public double saveMsMean { get; set; }
     public double saveMsMax { get; set; }
+    public double saveLoadMs { get; set; }
     public List<double> bossWinTimes { get; set; } = new();
     public List<double> landEnterTimes { get; set; } = new();
+    public List<double> bossFightTimes { get; set; } = new();
+    public List<double> bossLossTimes { get; set; } = new();
     public int mapShows { get; set; }
     public int rankUps { get; set; }
     public int bossLosses { get; set; }
@@ -94,6 +97,7 @@ public sealed class RunReport
             report.saves = saves.saves;
             report.saveMsMean = saves.MeanMs;
             report.saveMsMax = saves.maxMs;
+            report.saveLoadMs = saves.loadMs;
         }
         var scenes = GameService.SceneManager;
         report.scene = scenes?.CurrentScene?.name ?? (scenes != null ? "Title" : "Loader");
@@ -121,6 +125,8 @@ public sealed class RunReport
         {
             report.bossesBeaten = battles.bossesBeatenCounter;
             report.bossWinTimes.AddRange(battles.bossWinTimes);
+            report.bossFightTimes.AddRange(battles.bossFightTimes);
+            report.bossLossTimes.AddRange(battles.bossLossTimes);
             report.bossLosses = battles.bossLosses;
             report.enemiesKilled = battles.enemiesKilled;
             report.coinsEarnedOnline = battles.coinsEarnedOnline;

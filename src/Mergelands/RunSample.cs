@@ -16,6 +16,9 @@ public sealed class RunSample
     public int highestUnlockedLevel { get; set; }
     public int permanentTier { get; set; }
 
+    /// <summary>Kingdom ranks gained by wrapping round the lands in this run so far.</summary>
+    public int rankUps { get; set; }
+
     /// <summary>Coins paid by kills and battle rewards since the previous sample, per second.</summary>
     public double onlineCoinsPerSecond { get; set; }
 

@@ -34,6 +34,7 @@ public sealed class RunTimeline
             highestUnlockedLevel = GameService.BattleSlotScratchVault?.HighestUnlockedLevel ?? 0,
             // Tiers bought, as the report counts them: 0 before the first purchase.
             permanentTier = (permanent?.GetCurrentBonusTier() ?? -1) + 1,
+            rankUps = GameService.LandsManager?.rankUps ?? 0,
             onlineCoinsPerSecond = span > 0 ? (online - lastOnline) / span : 0,
             offlineCoinsPerSecond = GameService.GameState.isGameCreated ? ProductionController.GetOfflineDps() * percent : 0,
             armyDps = GameService.BattleSlotScratchVault?.GetUnitsDps() ?? 0,

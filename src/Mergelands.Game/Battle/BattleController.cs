@@ -332,6 +332,7 @@ public sealed class BattleController : BrennBehaviour, IBattleArena
             return;
         }
         GameService.GameStats.firstBossFightStarted = true;
+        GameService.BattlesManager?.bossFightTimes.Add(World.Time.timeAsDouble);
         IsBossFight = true;
         IsPlaying = false;
         BattleTimeRemaining = GameService.GameConfig?.battleMaxDurationSeconds ?? 30;
@@ -370,6 +371,7 @@ public sealed class BattleController : BrennBehaviour, IBattleArena
             ReportBossBattleResult(false, Counter.Increment(battles.bossesBeatenCounter), battles.bossAttempts);
             battles.enemiesBeatenCounter = 0;
             battles.bossLosses = Counter.Increment(battles.bossLosses);
+            battles.bossLossTimes.Add(World.Time.timeAsDouble);
         }
         onBattleResult?.Invoke(false, 0);
     }

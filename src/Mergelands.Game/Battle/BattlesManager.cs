@@ -15,8 +15,10 @@ public sealed class BattlesManager : BrennBehaviour
     public int bossesBeatenCounter;
     public int bossAttempts;
 
-    /// <summary>Run figures for the report (simulated seconds of each boss victory, losses, kills); not saved.</summary>
+    /// <summary>Run figures for the report (simulated seconds of each boss fight's start, victory and loss, kills); not saved.</summary>
     public readonly List<double> bossWinTimes = new();
+    public readonly List<double> bossFightTimes = new();
+    public readonly List<double> bossLossTimes = new();
     public int bossLosses;
     public int enemiesKilled;
     public double coinsEarnedOnline;

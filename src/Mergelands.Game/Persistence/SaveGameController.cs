@@ -307,6 +307,7 @@ public sealed class SaveGameController : BrennBehaviour
         isLoaded = false;
         mayKeepBackup = true;
         var now = World.Clock.Now;
+        var loadStarted = Stopwatch.GetTimestamp();
         var read = ReadForLoad();
         var snapshot = read?.snapshot;
         if (read != null && snapshot != null)
@@ -351,6 +352,7 @@ public sealed class SaveGameController : BrennBehaviour
         {
             pendingLoadProblemMessage ??= MESSAGE_READ_ONLY;
         }
+        Statistics.loadMs = Stopwatch.GetElapsedTime(loadStarted).TotalMilliseconds;
         isLoaded = true;
     }
 

@@ -9,6 +9,9 @@ public sealed class SaveStatistics
     public double maxMs;
     public double lastMs;
 
+    /// <summary>Wall time of the last load: reading, checking and applying the save file.</summary>
+    public double loadMs;
+
     public double MeanMs => saves == 0 ? 0 : totalMs / saves;
 
     internal void RecordSave(double ms)

@@ -191,6 +191,11 @@ public class BattleFlowTests
             Assert.Equal(new[] { "1", "2", "3" }, reports.ConvertAll(r => r["attempt"]));
             Assert.Equal(new[] { "1", "1", "1" }, reports.ConvertAll(r => r["boss_level"]));
             Assert.True(controller.income > 0);
+            // The run report sees each fight's start and each loss, in order, on the simulated clock.
+            Assert.Equal(3, battles.bossFightTimes.Count);
+            Assert.Equal(2, battles.bossLossTimes.Count);
+            Assert.True(battles.bossFightTimes[0] < battles.bossLossTimes[0] && battles.bossLossTimes[0] < battles.bossFightTimes[1]);
+            Assert.True(battles.bossLossTimes[1] < battles.bossFightTimes[2] && battles.bossFightTimes[2] <= battles.bossWinTimes[0]);
             // Closing the won screen starts the next waves, and the win is behind us.
             controller.OnWonScreenCloseClicked();
             Assert.True(controller.IsPlaying);

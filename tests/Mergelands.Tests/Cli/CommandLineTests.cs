@@ -60,6 +60,7 @@ public class CommandLineTests
             "activeLand", "highestUnlockedLevel", "unitsOnBoard", "exceptions", "updateMsMean", "updateMsMax", "drawMsMean",
             "allocatedBytesPerFrame", "peakWorkingSetMb", "saves", "saveMsMean", "saveMsMax", "bossWinTimes", "landEnterTimes",
             "bossLosses", "enemiesKilled", "frameMsMean", "frameMsP99", "fps", "cpuCoresMean", "timeSeries", "gemsEarned", "gemsSpent",
+            "bossFightTimes", "bossLossTimes", "saveLoadMs",
         })
         {
             Assert.True(first.TryGetProperty(field, out _), "report lacks " + field);
