@@ -276,7 +276,10 @@ public sealed class UISystem
         }
     }
 
-    /// <summary>The first component of type T on the object or its parents, stopping at non-interactable groups.</summary>
+    /// <summary>
+    /// The first component of type T on the object or its parents; none when a group on the way up or anywhere
+    /// above the handler is not interactable, so a closing popup's buttons stop answering all at once.
+    /// </summary>
     public static T? FindHandler<T>(GameObject? start) where T : class
     {
         for (var t = start?.transform; t != null; t = t.parent)
@@ -291,11 +294,23 @@ public sealed class UISystem
             {
                 if (list[i] is T handler && list[i].isActiveAndEnabled)
                 {
-                    return handler;
+                    return IsInteractable(t.parent) ? handler : null;
                 }
             }
         }
         return null;
+    }
+
+    private static bool IsInteractable(Transform? t)
+    {
+        for (; t != null; t = t.parent)
+        {
+            if (t.gameObject.canvasGroup is { interactable: false })
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     private static GameObject? HandlerObject<T>(GameObject? start) where T : class

@@ -71,6 +71,12 @@ public class Popup : BrennBehaviour, IPopup
             return;
         }
         isHiding = true;
+        // On its way out the popup still catches taps, so none falls through to the screen below, but its buttons
+        // no longer answer: a double tap on a button that spends must not spend twice.
+        if (group != null)
+        {
+            group.interactable = false;
+        }
         if (!silent)
         {
             GameService.AudioManager?.PlayOneShot(Sound.CLOSE_POPUP);

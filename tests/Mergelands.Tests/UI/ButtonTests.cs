@@ -26,6 +26,30 @@ public class ButtonTests
         Assert.True(button.interactable);
     }
 
+    [Theory]
+    [InlineData(true, true, 1, 0)]
+    [InlineData(false, true, 0, 0)]
+    [InlineData(true, false, 0, 1)]
+    public void AGroupTwoLevelsAboveAButtonDecidesWhetherItAnswersAndWhetherTheTapGoesThrough(bool interactable,
+        bool blocksRaycasts, int over, int under)
+    {
+        using var t = new TestWorld();
+        var screen = UITestKit.Screen(t);
+        var below = UIEffectsBuilder.UIButton(screen, "Below", Rect, "UNDER");
+        var panel = UIBuilder.Node(screen, "Panel", new RectF(0f, 0f, 1080f, 1920f));
+        var group = panel.AddComponent<CanvasGroup>();
+        var window = UIBuilder.Node(panel.transform, "Window", new RectF(0f, 0f, 1080f, 1920f));
+        var above = UIEffectsBuilder.UIButton(window.transform, "Above", Rect, "OVER");
+        var counts = (over: 0, under: 0);
+        above.m_OnEnabledClick += () => counts.over++;
+        below.m_OnEnabledClick += () => counts.under++;
+        group.interactable = interactable;
+        group.blocksRaycasts = blocksRaycasts;
+        UITestKit.Frame(t);
+        UITestKit.Tap(t, Rect.center);
+        Assert.Equal((over, under), counts);
+    }
+
     [Fact]
     public void StartDropsEarlierListenersOfTheStandardClick()
     {
