@@ -120,7 +120,10 @@ public static class Program
         {
             var report = RunReport.From(world, stats);
             report.timeSeries = timeline.Samples;
-            report.Write(options.reportPath);
+            if (!report.Write(options.reportPath))
+            {
+                return 1;
+            }
         }
         if (world.FatalError != null)
         {

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Text.Json;
@@ -164,13 +165,28 @@ public sealed class RunReport
         return report;
     }
 
-    public void Write(string path)
+    private static readonly JsonSerializerOptions Options = new() { WriteIndented = true, Converters = { new BoundedDoubleConverter() } };
+
+    /// <summary>The report as JSON; every number in its bounded form.</summary>
+    public string ToJson() => JsonSerializer.Serialize(this, Options) + "\n";
+
+    /// <summary>Writes the report; false, with one line on stderr, when it cannot be written.</summary>
+    public bool Write(string path)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder))
+        try
         {
-            Directory.CreateDirectory(folder);
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+            File.WriteAllText(path, ToJson());
+            return true;
         }
-        File.WriteAllText(path, JsonSerializer.Serialize(this, new JsonSerializerOptions { WriteIndented = true }) + "\n");
+        catch (Exception e) when (e is IOException || e is UnauthorizedAccessException || e is ArgumentException || e is NotSupportedException)
+        {
+            Console.Error.WriteLine("mergelands: cannot write the report " + path + ": " + e.Message);
+            return false;
+        }
     }
 }
