@@ -7,9 +7,8 @@ using Mergelands.Game.Core;
 namespace Mergelands.Game.Units;
 
 /// <summary>
-/// What the quick-buy button offers: the weakest unit the player owns, or, when that one cannot be bought with
-/// coins, a unit at the level chests currently give (or one below). Runs every frame without allocating once the
-/// buyers exist.
+/// What the quick-buy button offers: the unit for sale that gives the most damage for its coins. Runs every frame
+/// without allocating once the buyers exist.
 /// </summary>
 public sealed class UnitQuickBuyChoice
 {
@@ -47,19 +46,9 @@ public sealed class UnitQuickBuyChoice
         {
             return false;
         }
-        var prev = vault.quickBuyUnitId;
-        var id = vault.GetUnitByMergeLevel(Math.Min(board.GetLowestMergeLevel(), vault.units.Count - 1)).id;
-        if (!CanBuyWithCoins(id))
-        {
-            var l = Math.Clamp(GameService.BattleChestSpawner?.GetMinChestLevel() ?? 0, 0, vault.units.Count - 1);
-            id = vault.GetUnitByMergeLevel(l).id;
-            if (l > 0 && !CanBuyWithCoins(id))
-            {
-                id = vault.GetUnitByMergeLevel(l - 1).id;
-            }
-        }
+        var id = BestDamagePerCoin(vault, vault.quickBuyUnitId);
         vault.quickBuyUnitId = id;
-        if (id == prev && unitBuyer != null)
+        if (unitBuyer != null && unitBuyer.id == id)
         {
             return false;
         }
@@ -67,21 +56,39 @@ public sealed class UnitQuickBuyChoice
         return true;
     }
 
-    /// <summary>A known unit, for sale, affordable, and priced in coins.</summary>
-    public static bool CanBuyWithCoins(UnitID id)
+    /// <summary>
+    /// The unit for sale for coins that gives the most damage for its next price. Coins in hand do not enter, so
+    /// the offer only moves when a price or the shop's locks move; on a tie the unit offered now stays.
+    /// </summary>
+    private static UnitID BestDamagePerCoin(UnitVault vault, UnitID current)
     {
-        if (id == UnitID.NONE)
-        {
-            return false;
-        }
         var prices = GameService.UnitShopPriceManager;
-        var vault = GameService.UnitVault;
-        var coins = GameService.Vault;
-        if (prices == null || vault == null || coins == null || vault.GetUnit(id) == null)
+        var best = vault.units[0].id;
+        var bestScore = double.NegativeInfinity;
+        for (var i = 0; i < vault.units.Count; i++)
         {
-            return false;
+            var unit = vault.units[i];
+            if (prices == null ? i > 0 : prices.IsLockedForBuying(unit.id) || prices.IsBoughtWithPremium(unit.id))
+            {
+                continue;
+            }
+            var score = DamagePerCoin(vault, unit);
+            if (score > bestScore || (score == bestScore && unit.id == current))
+            {
+                best = unit.id;
+                bestScore = score;
+            }
         }
-        return !prices.IsLockedForBuying(id) && coins.Have(vault.CalculateNextUpgradeCoinCost(id)) && !prices.IsBoughtWithPremium(id);
+        return best;
+    }
+
+    /// <summary>Damage per second bought with each coin of this unit's next price; bonuses raise every unit alike.</summary>
+    public static double DamagePerCoin(UnitVault vault, Unit unit)
+    {
+        var s = unit.stats;
+        var cost = vault.CalculateNextUpgradeCoinCost(unit.id);
+        var dps = s.attackSpeed > 0 ? s.baseDamage / s.attackSpeed : 0;
+        return cost > 0 ? dps / cost : double.PositiveInfinity;
     }
 
     /// <summary>The merge level shown on the button, counted from 1.</summary>

@@ -122,26 +122,23 @@ public class UnitBuyingTests
         Assert.False(buyer.CanBuyItem());
     }
 
-    // H, lowest owned level (-1: none), a level whose price is raised out of reach (-1: none), coins, offered level.
-    // With a chest coefficient of 0.5 chests give level H / 2, halves away from zero.
+    // H, a level bought so often its price has grown (-1: none), times bought, coins, offered level.
+    // The ladder doubles damage each level at one base price, and each purchase raises a price by the root of 2.
     [Theory]
-    [InlineData(5, -1, -1, 1000, 0)]  // an empty board offers the first unit
-    [InlineData(5, 2, -1, 1000, 2)]   // the weakest unit owned, for coins
-    [InlineData(5, 3, -1, 1000, 2)]   // it costs gems; so does the chest level 3, so one below
-    [InlineData(5, 4, -1, 1000, 2)]   // it is locked; the chest level 3 costs gems, so one below
-    [InlineData(9, 2, 2, 1000, 5)]    // it is too dear; the chest level 5 sells for coins
-    [InlineData(4, 1, -1, 50, 1)]     // nothing is affordable: the chest level 2 costs gems, so level 1 is offered
-    public void QuickBuyFallsBackToTheChestLevel(int highest, int lowestOwned, int dear, double coins, int offered)
+    [InlineData(0, -1, 0, 1000, 0)]   // only the first unit is for sale
+    [InlineData(2, -1, 0, 1000, 0)]   // the second level opens at H 3
+    [InlineData(5, -1, 0, 1000, 2)]   // level 3 costs gems and 4 is locked: 2 gives the most per coin
+    [InlineData(5, 2, 4, 1000, 1)]    // four purchases made it four times dearer: level 1 gives more
+    [InlineData(9, -1, 0, 1000, 5)]   // 6 and 7 cost gems, 8 is locked
+    [InlineData(9, -1, 0, 0, 5)]      // coins in hand do not change the offer
+    [InlineData(9, 5, 20, 1000, 4)]   // priced out: the next best for sale
+    public void QuickBuyOffersTheMostDamagePerCoinForSale(int highest, int dear, int bought, double coins, int offered)
     {
         using var w = Shop();
         w.Board.HighestUnlockedLevel = highest;
-        if (lowestOwned >= 0)
-        {
-            w.Place(0, lowestOwned);
-        }
         if (dear >= 0)
         {
-            w.Units.units[dear].boughtAmount = 20;
+            w.Units.units[dear].boughtAmount = bought;
         }
         w.Coins.Add(coins);
         var choice = new UnitQuickBuyChoice();
@@ -149,6 +146,53 @@ public class UnitBuyingTests
         Assert.Equal(w.Id(offered), w.Units.quickBuyUnitId);
         Assert.Equal((offered + 1).ToString(), choice.UnitLevelText);
         Assert.False(choice.UpdateQuickBuyUnit());
+    }
+
+    [Fact]
+    public void QuickBuyHoldsItsOfferUntilAPurchaseMovesThePrices()
+    {
+        using var w = Shop();
+        w.Board.HighestUnlockedLevel = 5;
+        // Two purchases of level 2 make it exactly as good per coin as level 1: the offer does not flip on the tie.
+        w.Units.units[2].boughtAmount = 2;
+        var choice = new UnitQuickBuyChoice();
+        choice.UpdateQuickBuyUnit();
+        var first = w.Units.quickBuyUnitId;
+        for (var frame = 0; frame < 120; frame++)
+        {
+            w.Coins.Add(5);
+            Assert.False(choice.UpdateQuickBuyUnit());
+            Assert.Equal(first, w.Units.quickBuyUnitId);
+        }
+        w.Units.quickBuyUnitId = w.Id(2);
+        Assert.True(choice.UpdateQuickBuyUnit());
+        Assert.False(choice.UpdateQuickBuyUnit());
+        Assert.Equal(w.Id(2), w.Units.quickBuyUnitId);
+        // A purchase raises the offered unit's price, and the other one becomes the better buy.
+        choice.OnBuyPressed();
+        Assert.True(choice.UpdateQuickBuyUnit());
+        Assert.Equal(w.Id(1), w.Units.quickBuyUnitId);
+    }
+
+    [Fact]
+    public void OnTheRealLadderADearLowUnitGivesWayToACheapHigherOne()
+    {
+        using var w = new EconomyWorld(c =>
+        {
+            c.notBuyableUnitsOffset = 2;
+            c.secondLevelUnlockLevel = 3;
+            c.minLevelToBuyPremium = 4;
+            c.minLevelToBuyTwoPremiums = 8;
+        });
+        w.Board.HighestUnlockedLevel = 5;
+        // The first two levels bought so often that their prices reached six figures, next to a level-3 unit at
+        // its base price.
+        w.Units.units[0].boughtAmount = 48;
+        w.Units.units[1].boughtAmount = 44;
+        Assert.True(w.Units.CalculateNextUpgradeCoinCost(w.Id(1)) > 100_000);
+        var choice = new UnitQuickBuyChoice();
+        choice.UpdateQuickBuyUnit();
+        Assert.Equal(w.Id(2), w.Units.quickBuyUnitId);
     }
 
     [Fact]
