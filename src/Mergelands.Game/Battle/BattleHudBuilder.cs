@@ -17,9 +17,10 @@ public static class BattleHudBuilder
 {
     public static readonly RectF SpellButton = new(906f, 1056f, 156f, 156f);
 
-    public static void Build(BattleUI ui, Transform root, Transform overlay)
+    /// <summary>Builds the pieces; returns the area-spell button, which the tutorial hand points at.</summary>
+    public static Transform Build(BattleUI ui, Transform root, Transform overlay)
     {
-        AoeButton(root);
+        var aoe = AoeButton(root);
         var strip = Find(root, "Boss UI");
         if (strip != null)
         {
@@ -32,6 +33,7 @@ public static class BattleHudBuilder
             ExperienceTooltip(badge, overlay);
         }
         Find(root, "Coins")?.GetComponent<CoinsCounterUI>()?.SetDeductTemplate(DeductTemplate);
+        return aoe;
     }
 
     private static GameObject? Find(Transform t, string name) => t.Find(name)?.gameObject;
@@ -45,7 +47,7 @@ public static class BattleHudBuilder
         return label;
     }
 
-    private static void AoeButton(Transform root)
+    private static Transform AoeButton(Transform root)
     {
         var go = UIBuilder.Node(root, "Aoe Spell", SpellButton);
         var handler = go.AddComponent<AoeSpellHandler>();
@@ -73,6 +75,7 @@ public static class BattleHudBuilder
         handler.cooldownFill = cooldown;
         handler.timerText = Title(view.transform, "Timer", new RectF(0f, 96f, SpellButton.width, 56f), "", 46f, Palette.Text);
         view.SetActive(false);
+        return go.transform;
     }
 
     // Flags of the waves in the strip's left margin, beside the kill counter.

@@ -82,9 +82,9 @@ public static class BattleUIBuilder
         }
         ui.quickTimeEventsLayer = UIBuilder.Node(t, "Quick Time Events").transform;
         var hud = UIBuilder.Node(t, "Hud Overlay").transform;
-        BattleHudBuilder.Build(ui, t, hud);
+        var aoeButton = BattleHudBuilder.Build(ui, t, hud);
         ui.fortuneWheelIcon = EngagementTemplates.BuildWheelIcon(hud, ui.OnFortuneWheelClicked);
-        TutorialPointersBuilder.Build(ui, UIBuilder.Node(t, "Tutorial").transform, hud.Find("Aoe Spell"));
+        TutorialPointersBuilder.Build(ui, UIBuilder.Node(t, "Tutorial").transform, aoeButton);
         ui.resultLayer = UIBuilder.Node(t, "Results").transform;
         ui.screenBlocker = Dim;
         ui.wonPanelTemplate = WonPanel;

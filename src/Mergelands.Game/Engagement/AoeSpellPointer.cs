@@ -3,13 +3,14 @@ using Mergelands.Game.Core;
 
 namespace Mergelands.Game.Engagement;
 
-/// <summary>Points at the area-spell button once the spell is unlocked, until it has been cast once.</summary>
+/// <summary>Points at the area-spell button while its quest is in play and the spell is ready, until it has been cast once.</summary>
 public sealed class AoeSpellPointer : UIPointer
 {
     public Transform? aoeButton;
 
     public override bool GetAnimatorShowState()
-        => !GameService.GameStats.firstAoeSpellUse && (GameService.AoeManager?.IsAoeSpellUnlocked() ?? false);
+        => base.GetAnimatorShowState() && !GameService.GameStats.firstAoeSpellUse && (GameService.AoeManager?.IsAoeSpellUnlocked() ?? false)
+            && (GameService.AoeManager?.IsAoeAvailable() ?? false);
 
     protected override Transform? GetTarget() => aoeButton;
 }

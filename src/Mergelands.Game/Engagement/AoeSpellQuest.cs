@@ -6,4 +6,11 @@ namespace Mergelands.Game.Engagement;
 public sealed class AoeSpellQuest : FlagQuest
 {
     protected override bool IsFlagSet() => GameService.GameStats.firstAoeSpellUse;
+
+    /// <summary>The spell is open to the player and off its cooldown.</summary>
+    public override bool CanBeDoneNow()
+    {
+        var aoe = GameService.AoeManager;
+        return aoe != null && aoe.IsAoeSpellUnlocked() && aoe.IsAoeAvailable();
+    }
 }

@@ -6,4 +6,7 @@ namespace Mergelands.Game.Engagement;
 public sealed class ChestTimerQuest : FlagQuest
 {
     protected override bool IsFlagSet() => GameService.GameStats.isChestTimerTutorialDone;
+
+    /// <summary>The timer runs on a free slot; a full board shows none.</summary>
+    public override bool CanBeDoneNow() => GameService.BattleSlotScratchVault?.IsAnySlotAvailable() ?? false;
 }

@@ -1,3 +1,4 @@
+using Mergelands.Game.Battle;
 using Mergelands.Game.Core;
 
 namespace Mergelands.Game.Engagement;
@@ -6,4 +7,7 @@ namespace Mergelands.Game.Engagement;
 public sealed class FirstBossFightQuest : FlagQuest
 {
     protected override bool IsFlagSet() => GameService.GameStats.firstBossFightStarted;
+
+    /// <summary>Enemies are fought while the battle runs; the hand waits for the boss button itself.</summary>
+    public override bool CanBeDoneNow() => BattleService.BattleController?.IsPlaying ?? false;
 }

@@ -8,8 +8,8 @@ using Mergelands.Game.Units;
 namespace Mergelands.Game.Engagement;
 
 /// <summary>
-/// The merge hint: after a quiet while, the hand drags from one unit to an equal one, over and over, until the
-/// player merges. Only for a young army.
+/// The merge hand: while its quest is in play, and after the chain as a hint after a quiet while for a young army,
+/// the hand drags from one unit to an equal one, over and over, until the player merges.
 /// </summary>
 public sealed class MergeUnitsPointer : SlotPointer
 {
@@ -69,8 +69,13 @@ public sealed class MergeUnitsPointer : SlotPointer
     {
         var config = GameService.GameConfig;
         var board = Board;
-        return config != null && board != null && board.HighestUnlockedLevel < config.maxUnitLevelForMergeHint
-            && hintTimer >= config.timeBetweenMergeHint && firstUnitSlot >= 0 && secondSlot >= 0;
+        if (config == null || board == null || firstUnitSlot < 0 || secondSlot < 0)
+        {
+            return false;
+        }
+        // Its quest shows the drag at once; once the chain is over it is a hint after a quiet while, for a young army.
+        return base.GetAnimatorShowState() || (questManager?.GetQuestStatus() == QuestManager.QuestStatus.NO_QUEST
+            && board.HighestUnlockedLevel < config.maxUnitLevelForMergeHint && hintTimer >= config.timeBetweenMergeHint);
     }
 
     private static int FindPartner(BattleSlotVault board, int first)

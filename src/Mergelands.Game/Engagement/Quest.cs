@@ -38,6 +38,12 @@ public abstract class Quest
         AddObjectives();
     }
 
+    /// <summary>
+    /// Whether the player can take this step right now; the banner and the quest's hand show only while it holds,
+    /// so neither asks for what the screen does not allow.
+    /// </summary>
+    public virtual bool CanBeDoneNow() => true;
+
     public virtual void AddObjectives()
     {
     }

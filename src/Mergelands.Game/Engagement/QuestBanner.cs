@@ -4,7 +4,7 @@ using Mergelands.Game.Core;
 
 namespace Mergelands.Game.Engagement;
 
-/// <summary>Shows what the current tutorial quest asks for; hidden once the chain is done.</summary>
+/// <summary>Shows what the current tutorial quest asks for while it can be done; hidden once the chain is done.</summary>
 public sealed class QuestBanner : BrennBehaviour
 {
     public Label? text;
@@ -18,7 +18,7 @@ public sealed class QuestBanner : BrennBehaviour
         var quest = GameService.QuestManager?.currentQuest;
         if (group != null)
         {
-            var visible = quest != null && GameService.GameState.isGameStarted;
+            var visible = quest != null && GameService.GameState.isGameStarted && quest.CanBeDoneNow();
             group.alpha = visible ? 1f : 0f;
         }
         if (quest == shown)

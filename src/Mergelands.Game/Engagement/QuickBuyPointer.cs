@@ -4,14 +4,13 @@ using Mergelands.Game.Units;
 
 namespace Mergelands.Game.Engagement;
 
-/// <summary>Points at the quick-buy button while a unit can be bought and nothing waits to be merged.</summary>
+/// <summary>Points at the quick-buy button while its quest is in play and a unit can be bought.</summary>
 public sealed class QuickBuyPointer : UIPointer
 {
     public UnitQuickBuy? quickBuy;
 
     public override bool GetAnimatorShowState()
-        => !GameService.GameStats.isQuickBuyTutorialDone && quickBuy != null && quickBuy.IsQuickBuyAvailable()
-            && GameService.BattleSlotScratchVault?.GetMergeReadyUnitSlot() == null;
+        => base.GetAnimatorShowState() && !GameService.GameStats.isQuickBuyTutorialDone && quickBuy != null && quickBuy.IsQuickBuyAvailable();
 
     protected override Transform? GetTarget() => quickBuy?.transform;
 }

@@ -1,3 +1,4 @@
+using Mergelands.Game.Battle;
 using Mergelands.Game.Core;
 
 namespace Mergelands.Game.Engagement;
@@ -6,4 +7,11 @@ namespace Mergelands.Game.Engagement;
 public sealed class QuickBuyUnitQuest : FlagQuest
 {
     protected override bool IsFlagSet() => GameService.GameStats.isQuickBuyTutorialDone;
+
+    /// <summary>The button on the screen in play can buy: coins enough and a free slot.</summary>
+    public override bool CanBeDoneNow()
+    {
+        var ui = BattleUI.current;
+        return ui != null && ui.World == questManager?.World && ui.quickBuy != null && ui.quickBuy.IsQuickBuyAvailable();
+    }
 }

@@ -83,7 +83,8 @@ public class UIPointer : BrennBehaviour
         switch (manager?.GetQuestStatus() ?? QuestManager.QuestStatus.NO_QUEST)
         {
             case QuestManager.QuestStatus.IN_PROGRESS:
-                return inProgressQuestId.Contains(current!) || completedQuestId.Contains(AFTER);
+                // A quest's own hand waits, as its banner does, until the step can be taken.
+                return (inProgressQuestId.Contains(current!) && manager!.currentQuest!.CanBeDoneNow()) || completedQuestId.Contains(AFTER);
             case QuestManager.QuestStatus.COMPLETED:
                 return completedQuestId.Contains(current!) || completedQuestId.Contains(ALL);
             default:

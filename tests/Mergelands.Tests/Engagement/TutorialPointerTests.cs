@@ -65,21 +65,27 @@ public class TutorialPointerTests
 
     public static IEnumerable<object[]> BaseRules()
     {
-        // completed ids, in-progress ids, quest made current (-1: the chain is done), whether it is completed, shown
-        yield return new object[] { new string[0], new[] { "OPEN_CHEST" }, 0, false, true };
-        yield return new object[] { new string[0], new[] { "MERGE_UNITS" }, 0, false, false };
-        yield return new object[] { new[] { "AFTER" }, new string[0], 0, false, true };
-        yield return new object[] { new[] { "AFTER" }, new string[0], 1, true, false };
-        yield return new object[] { new[] { "MERGE_UNITS" }, new string[0], 1, true, true };
-        yield return new object[] { new[] { "ALL" }, new string[0], 1, true, true };
-        yield return new object[] { new[] { "ALL" }, new[] { "OPEN_CHEST" }, -1, false, false };
+        // completed ids, in-progress ids, quest made current (-1: the chain is done), whether it is completed,
+        // a chest on the board (the first quest can be done), shown
+        yield return new object[] { new string[0], new[] { "OPEN_CHEST" }, 0, false, true, true };
+        yield return new object[] { new string[0], new[] { "OPEN_CHEST" }, 0, false, false, false };
+        yield return new object[] { new string[0], new[] { "MERGE_UNITS" }, 0, false, true, false };
+        yield return new object[] { new[] { "AFTER" }, new string[0], 0, false, true, true };
+        yield return new object[] { new[] { "AFTER" }, new string[0], 1, true, true, false };
+        yield return new object[] { new[] { "MERGE_UNITS" }, new string[0], 1, true, true, true };
+        yield return new object[] { new[] { "ALL" }, new string[0], 1, true, true, true };
+        yield return new object[] { new[] { "ALL" }, new[] { "OPEN_CHEST" }, -1, false, true, false };
     }
 
     [Theory]
     [MemberData(nameof(BaseRules))]
-    public void TheBaseRuleFollowsTheQuestInPlay(string[] completedIds, string[] inProgressIds, int quest, bool completed, bool shown)
+    public void TheBaseRuleFollowsTheQuestInPlay(string[] completedIds, string[] inProgressIds, int quest, bool completed, bool chest, bool shown)
     {
         using var e = new EngagementWorld();
+        if (chest)
+        {
+            e.w.Board.AddChestToSlot(0, Mergelands.Game.Units.ChestType.COMMON);
+        }
         var pointer = Pointer<UIPointer>(e, "Pointer");
         pointer.completedQuestId = new List<string>(completedIds);
         pointer.inProgressQuestId = new List<string>(inProgressIds);
@@ -95,6 +101,9 @@ public class TutorialPointerTests
     public void TheMergeHintForgetsItsPairWhenEitherUnitLeavesTheBoard()
     {
         using var e = new EngagementWorld(c => c.timeBetweenMergeHint = 1f);
+        // Past the chain, the hand is the quiet-while hint.
+        var ids = e.Quests.quests.ConvertAll(q => q.questId);
+        e.Quests.ApplySnapshot(new QuestsSnapshot(ids, ids));
         var hint = Pointer<MergeUnitsPointer>(e, "Merge Hint");
         e.w.Place(1, 0);
         e.w.Place(4, 0);

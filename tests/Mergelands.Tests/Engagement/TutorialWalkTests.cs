@@ -1,0 +1,272 @@
+using System.Numerics;
+
+using Mergelands.Engine.Core;
+using Mergelands.Engine.Rendering;
+using Mergelands.Engine.UI;
+using Mergelands.Game.Battle;
+using Mergelands.Game.Core;
+using Mergelands.Game.Engagement;
+using Mergelands.Game.Units;
+using Xunit;
+
+namespace Mergelands.Tests.Engagement;
+
+/// <summary>
+/// The tutorial chain walked on the real battle screen: each step's banner and hand show only while the step can be
+/// taken, together, and the hand's fingertip rests on the element the banner names without covering its number.
+/// </summary>
+public class TutorialWalkTests
+{
+    private sealed class Walk : System.IDisposable
+    {
+        private static readonly NullRenderer Renderer = new(new ApproximateTextMetrics());
+
+        public readonly EngagementWorld e = new();
+        public readonly BattleUI ui;
+        public readonly AoeManager aoe;
+
+        public Walk()
+        {
+            aoe = new GameObject(e.World, "Aoe Manager").AddComponent<AoeManager>();
+            GameService.AoeManager = aoe;
+            ui = e.OpenBattleScreen();
+            Seconds(0.1f);
+        }
+
+        public QuestManager Quests => e.Quests;
+        public BattleSlotVault Board => e.w.Board;
+
+        public void Seconds(float seconds)
+        {
+            var frames = (int)System.MathF.Ceiling(seconds * 60f);
+            for (var i = 0; i < frames; i++)
+            {
+                e.w.Step();
+                e.World.UI.Draw(Renderer);
+            }
+        }
+
+        /// <summary>Long enough for a quest check and for a hand that waits on another to follow.</summary>
+        public void Settle() => Seconds(Quests.updateIntervalSeconds + 0.2f);
+
+        public float BannerAlpha => Find(ui.transform, "Quest Banner")!.GetComponent<CanvasGroup>()!.alpha;
+
+        public string BannerText => Find(ui.transform, "Quest Banner")!.GetComponent<QuestBanner>()!.text!.text;
+
+        public UIPointer? VisibleHand()
+        {
+            UIPointer? shown = null;
+            foreach (var p in Quests.tutorialPointers)
+            {
+                if (p.isVisible)
+                {
+                    Assert.Null(shown);
+                    shown = p;
+                }
+            }
+            return shown;
+        }
+
+        public static RectF Rect(Transform t) => CanvasPlacement.RectOf(t);
+
+        public static Vector2 Fingertip(UIPointer p)
+        {
+            var r = Rect(p.transform);
+            return new Vector2(r.x + UIPointer.SIZE * 0.3f, r.y);
+        }
+
+        public Transform Slot(int id) => ui.unitsBar!.inventorySlots[id].transform;
+
+        public void Dispose()
+        {
+            GameService.AoeManager = null;
+            e.Dispose();
+        }
+    }
+
+    private static GameObject? Find(Transform t, string name)
+    {
+        if (t.gameObject.name == name)
+        {
+            return t.gameObject;
+        }
+        for (var i = 0; i < t.childCount; i++)
+        {
+            var found = Find(t.GetChild(i), name);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    private static bool Contains(RectF r, Vector2 p) => p.X >= r.x && p.X <= r.x + r.width && p.Y >= r.y && p.Y <= r.y + r.height;
+
+    private static bool Overlaps(RectF a, RectF b)
+        => a.x < b.x + b.width && b.x < a.x + a.width && a.y < b.y + b.height && b.y < a.y + a.height;
+
+    private static void Hidden(Walk walk, string questId)
+    {
+        Assert.Equal(questId, walk.Quests.currentQuest?.questId);
+        Assert.Equal(0f, walk.BannerAlpha);
+        Assert.Null(walk.VisibleHand());
+    }
+
+    /// <summary>The banner asks for the step and the step's own hand rests on the target, off its number.</summary>
+    private static void Shown<T>(Walk walk, string questId, Transform target, Transform? number, RectF? area = null) where T : UIPointer
+    {
+        Assert.Equal(questId, walk.Quests.currentQuest?.questId);
+        Assert.Equal(1f, walk.BannerAlpha);
+        Assert.Equal(walk.Quests.currentQuest!.text, walk.BannerText);
+        var hand = walk.VisibleHand();
+        Assert.IsType<T>(hand);
+        Assert.True(target.gameObject.activeInHierarchy);
+        Assert.True(Contains(area ?? Walk.Rect(target), Walk.Fingertip(hand!)), target.gameObject.name + " is not under the fingertip " + Walk.Fingertip(hand!) + " " + (area ?? Walk.Rect(target)));
+        if (number != null)
+        {
+            Assert.False(Overlaps(Walk.Rect(hand!.transform), Walk.Rect(number)), "the hand covers " + number.gameObject.name);
+        }
+    }
+
+    [Fact]
+    public void EveryStepShowsItsBannerAndItsHandTogetherOnlyWhileItCanBeTaken()
+    {
+        using var walk = new Walk();
+        var stats = GameService.GameStats;
+        var board = walk.Board;
+
+        // Before the first chest has come there is nothing to tap.
+        walk.Settle();
+        Hidden(walk, "OPEN_CHEST");
+        board.AddChestToSlot(2, ChestType.COMMON);
+        walk.Settle();
+        Shown<OpenChestPointer>(walk, "OPEN_CHEST", walk.Slot(2), null);
+        new ChestCardModel(2, ChestType.COMMON).OnClick()?.OnClaimClicked();
+        Assert.True(stats.wasFirstChestOpen);
+        walk.Settle();
+
+        // One unit cannot be merged: no banner asks for it and no hand drags.
+        Assert.Equal(1, CountUnits(board));
+        Hidden(walk, "MERGE_UNITS");
+        var unit = FirstUnit(board);
+        var first = board.GetMergeReadyUnitSlot() == null ? SlotOf(board, unit) : -1;
+        var partner = board.GetFirstAvailableSlotIndex();
+        board.AddUnitToSlot(unit, partner, false);
+        walk.Settle();
+        // The hand drags from the one unit to the other: the fingertip stays on the way between the two.
+        var pair = (first, partner);
+        var a = Walk.Rect(walk.Slot(pair.Item1));
+        var b = Walk.Rect(walk.Slot(pair.Item2));
+        var between = new RectF(System.MathF.Min(a.x, b.x), System.MathF.Min(a.y, b.y),
+            System.MathF.Max(a.x + a.width, b.x + b.width) - System.MathF.Min(a.x, b.x), System.MathF.Max(a.y + a.height, b.y + b.height) - System.MathF.Min(a.y, b.y));
+        for (var i = 0; i < 12; i++)
+        {
+            Shown<MergeUnitsPointer>(walk, "MERGE_UNITS", walk.Slot(pair.Item1), null, between);
+            walk.Seconds(0.25f);
+        }
+        board.MergeUnits(partner, first, unit, null);
+        walk.Settle();
+
+        // BUY without the coins is no step to take; with them the hand points below the price, not over it.
+        Hidden(walk, "QUICK_BUY");
+        walk.e.w.Coins.Add(100_000);
+        walk.Settle();
+        var quick = walk.ui.quickBuy!.transform;
+        Shown<QuickBuyPointer>(walk, "QUICK_BUY", quick, quick.Find("Cost"));
+        for (var i = 0; i < GameService.GameConfig!.numberOfTimesToUseQuickTime; i++)
+        {
+            // A pair to merge on the board no longer takes the hand away while the step is BUY.
+            Assert.IsType<QuickBuyPointer>(walk.VisibleHand());
+            walk.ui.quickBuy!.OnBuyPressed();
+            walk.Seconds(0.1f);
+        }
+        walk.Settle();
+
+        // The chest timer runs on a free slot: a full board hides the step, a free slot brings it and its hand.
+        Assert.Equal("CHEST_TIMER", walk.Quests.currentQuest?.questId);
+        var filled = new System.Collections.Generic.List<int>();
+        while (board.IsAnySlotAvailable())
+        {
+            var free = board.GetFirstAvailableSlotIndex();
+            board.AddUnitToSlot(walk.e.w.Id(5), free, false);
+            filled.Add(free);
+        }
+        walk.Settle();
+        Hidden(walk, "CHEST_TIMER");
+        board.RemoveItemFromSlot(filled[0]);
+        walk.Settle();
+        var timerSlot = walk.Slot(board.GetFirstAvailableSlotIndex());
+        var face = Find(timerSlot, "Face")!.transform;
+        Shown<ChestTimerPointer>(walk, "CHEST_TIMER", face, Find(timerSlot, "Time")!.transform);
+        for (var i = 0; i < GameService.GameConfig!.tutorialChestTimerClicks; i++)
+        {
+            GameService.BattleChestSpawner!.SpeedUpTimer();
+        }
+        walk.Settle();
+
+        // The boss step is played all along; its hand comes when the boss button can be pressed.
+        Assert.Equal("FIRST_BOSS", walk.Quests.currentQuest?.questId);
+        Assert.Equal(1f, walk.BannerAlpha);
+        Assert.Null(walk.VisibleHand());
+        GameService.BattlesManager!.enemiesBeatenCounter = GameService.GameConfig!.numberOfEnemiesToFightBoss;
+        walk.Settle();
+        Shown<BossFightPointer>(walk, "FIRST_BOSS", walk.ui.bossButton!.transform, null);
+        stats.firstBossFightStarted = true;
+        walk.Settle();
+
+        // The area spell: not while it is locked, not while it cools down; then its hand is on its own button.
+        Hidden(walk, "AOE_SPELL");
+        var button = Find(walk.ui.transform, "Aoe Spell")!.transform;
+        while (!walk.aoe.IsAoeSpellUnlocked())
+        {
+            GameService.ExperienceVault!.Add(1000, 0f);
+        }
+        walk.aoe.nextAoeTime = walk.e.World.Clock.Now.AddSeconds(30);
+        walk.Settle();
+        Hidden(walk, "AOE_SPELL");
+        walk.e.w.Clock.AdvanceSeconds(31);
+        walk.Settle();
+        Shown<AoeSpellPointer>(walk, "AOE_SPELL", button, null);
+        Assert.False(Contains(Walk.Rect(Find(walk.ui.transform, "Coins")!.transform), Walk.Fingertip(walk.VisibleHand()!)));
+        walk.aoe.Use();
+        walk.Settle();
+
+        Assert.Null(walk.Quests.currentQuest);
+        Assert.Equal(0f, walk.BannerAlpha);
+    }
+
+    private static int CountUnits(BattleSlotVault board)
+    {
+        var n = 0;
+        foreach (var slot in board.slots)
+        {
+            n += slot.HasUnit() ? 1 : 0;
+        }
+        return n;
+    }
+
+    private static int SlotOf(BattleSlotVault board, UnitID unit)
+    {
+        for (var i = 0; i < board.slots.Count; i++)
+        {
+            if (board.slots[i].unitId == unit)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    private static UnitID FirstUnit(BattleSlotVault board)
+    {
+        foreach (var slot in board.slots)
+        {
+            if (slot.HasUnit())
+            {
+                return slot.unitId;
+            }
+        }
+        return UnitID.NONE;
+    }
+}
