@@ -39,11 +39,12 @@ for name in ("window", "late"):
     if not os.path.exists(path):
         continue
     w = json.load(open(path))
-    print("%-11s frameMsMean %.2f  frameMsP99 %.2f  frameMsMax %.1f  fps %.1f  cpuCoresMean %.2f  drawMsMean %.2f  saveMsMax %.2f  landShownSeconds %.2f  (%s)"
+    print("%-11s frameMsMean %.2f  frameMsP99 %.2f  frameMsMax %.1f  fps %.1f  cpuCoresMean %.2f  drawMsMean %.2f  saveFrameMsMax %.2f  landShownSeconds %.2f  (%s)"
           % (name + ":", w["frameMsMean"], w["frameMsP99"], w["frameMsMax"], w["fps"], w["cpuCoresMean"], w["drawMsMean"],
-             w["saveMsMax"], w["landShownSeconds"], w["activeLand"]))
+             w["saveFrameMsMax"], w["landShownSeconds"], w["activeLand"]))
     print("%-11s frame time %.2fx and cores %.2fx of bare raylib" % ("", w["frameMsMean"] / bare["frameMsMean"], w["cpuCoresMean"] / bare["cpuCoresMean"]))
 h = json.load(open(os.path.join(d, "headless.json")))
-print("headless:   speed %.0fx  updateMsMean %.3f  allocatedBytesPerFrame %.1f  saveMsMax %.2f"
-      % (h["simulatedSeconds"] / h["wallSeconds"], h["updateMsMean"], h["allocatedBytesPerFrame"], h["saveMsMax"]))
+print("headless:   speed %.0fx  updateMsMean %.3f  allocatedBytesPerFrame %.1f (world step %.1f)  saveFrameMsMax %.2f  saveBackgroundMsMax %.2f"
+      % (h["simulatedSeconds"] / h["wallSeconds"], h["updateMsMean"], h["allocatedBytesPerFrame"], h["worldStepAllocatedBytesPerFrame"],
+         h["saveFrameMsMax"], h["saveBackgroundMsMax"]))
 PY

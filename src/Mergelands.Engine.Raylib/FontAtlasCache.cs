@@ -128,6 +128,10 @@ internal sealed unsafe class FontAtlasCache : IDisposable
     /// The atlas of glyphs grown by an outline of <paramref name="radius"/> pixels (in half-pixel steps) for the
     /// plain atlas of <paramref name="pixelSize"/>; null while that outline is only passing through, or too wide.
     /// </summary>
+    // Its own method, so the closure the task needs is made only when glyphs are grown, not on every lookup.
+    private static Task<IntPtr> GrowAside(byte[] file, int pixelSize, int[] codepoints, float radius) =>
+        Task.Run(() => OutlineGlyphs.Grow(file, pixelSize, codepoints, radius));
+
     public Atlas? GetOutline(int pixelSize, float radius, long frame)
     {
         var halfPixels = (int)MathF.Round(radius * 2f);
@@ -151,8 +155,7 @@ internal sealed unsafe class FontAtlasCache : IDisposable
             {
                 // Growing glyphs takes longer than a frame: it runs aside, and the text keeps its copies meanwhile.
                 fontFile ??= System.IO.File.ReadAllBytes(metrics.FilePath(face));
-                var file = fontFile;
-                growing[key] = Task.Run(() => OutlineGlyphs.Grow(file, pixelSize, codepoints, halfPixels / 2f));
+                growing[key] = GrowAside(fontFile, pixelSize, codepoints, halfPixels / 2f);
             }
             return null;
         }

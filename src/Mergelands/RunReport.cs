@@ -30,10 +30,13 @@ public sealed class RunReport
     public double updateMsMax { get; set; }
     public double drawMsMean { get; set; }
     public double allocatedBytesPerFrame { get; set; }
+    public double worldStepAllocatedBytesPerFrame { get; set; }
     public double peakWorkingSetMb { get; set; }
     public int saves { get; set; }
-    public double saveMsMean { get; set; }
-    public double saveMsMax { get; set; }
+    public double saveFrameMsMean { get; set; }
+    public double saveFrameMsMax { get; set; }
+    public double saveBackgroundMsMean { get; set; }
+    public double saveBackgroundMsMax { get; set; }
     public double saveLoadMs { get; set; }
     public List<double> bossWinTimes { get; set; } = new();
     public List<double> landEnterTimes { get; set; } = new();
@@ -82,6 +85,7 @@ public sealed class RunReport
             updateMsMax = stats.updateMsMax,
             drawMsMean = stats.DrawMsMean,
             allocatedBytesPerFrame = stats.AllocatedBytesPerFrame,
+            worldStepAllocatedBytesPerFrame = stats.WorldStepAllocatedBytesPerFrame,
             peakWorkingSetMb = stats.peakWorkingSetMb,
             frameMsMean = stats.frameTimings.MsMean,
             frameMsP99 = stats.frameTimings.MsP99,
@@ -96,8 +100,10 @@ public sealed class RunReport
         if (saves != null)
         {
             report.saves = saves.saves;
-            report.saveMsMean = saves.MeanMs;
-            report.saveMsMax = saves.maxMs;
+            report.saveFrameMsMean = saves.FrameMsMean;
+            report.saveFrameMsMax = saves.frameMsMax;
+            report.saveBackgroundMsMean = saves.BackgroundMsMean;
+            report.saveBackgroundMsMax = saves.backgroundMsMax;
             report.saveLoadMs = saves.loadMs;
         }
         var scenes = GameService.SceneManager;

@@ -5,11 +5,18 @@ using Mergelands.Engine.Core;
 
 namespace Mergelands.Engine.Hosting;
 
-/// <summary>Steps a world one frame and records how long the update took and what it allocated.</summary>
+/// <summary>
+/// Steps a world one frame and records how long the update took, what the step allocated on its own thread, and
+/// what the whole process allocated from one step to the next (drawing and background work included).
+/// </summary>
 public static class FrameStepper
 {
     public static void Step(World world, float dt, RunStats stats)
     {
+        if (stats.frames == RunStats.WARMUP_FRAMES)
+        {
+            stats.processAllocatedAtWarmup = GC.GetTotalAllocatedBytes(false);
+        }
         var before = GC.GetAllocatedBytesForCurrentThread();
         var start = Stopwatch.GetTimestamp();
         world.Step(dt);
@@ -29,8 +36,9 @@ public static class FrameStepper
         }
         if (stats.frames > RunStats.WARMUP_FRAMES)
         {
-            stats.steadyAllocatedBytes += allocated;
+            stats.steadyWorldAllocatedBytes += allocated;
             stats.steadyFrames++;
+            stats.processAllocatedLast = GC.GetTotalAllocatedBytes(false);
         }
     }
 }

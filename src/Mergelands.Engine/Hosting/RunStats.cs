@@ -18,7 +18,12 @@ public sealed class RunStats
     public double updateMsMax;
     public double drawMsTotal;
     public long drawnFrames;
-    public long steadyAllocatedBytes;
+    /// <summary>What the world steps allocated on their own thread after the warm-up.</summary>
+    public long steadyWorldAllocatedBytes;
+
+    /// <summary>The whole process's allocation count when the warm-up ended and after the latest step.</summary>
+    public long processAllocatedAtWarmup;
+    public long processAllocatedLast;
     public long steadyFrames;
     public double peakWorkingSetMb;
 
@@ -42,7 +47,12 @@ public sealed class RunStats
 
     public double UpdateMsMean => frames == 0 ? 0 : updateMsTotal / frames;
     public double DrawMsMean => drawnFrames == 0 ? 0 : drawMsTotal / drawnFrames;
-    public double AllocatedBytesPerFrame => steadyFrames == 0 ? 0 : steadyAllocatedBytes / (double)steadyFrames;
+
+    /// <summary>The whole process, every thread (drawing, the background save writer), per frame after the warm-up.</summary>
+    public double AllocatedBytesPerFrame => steadyFrames == 0 ? 0 : (processAllocatedLast - processAllocatedAtWarmup) / (double)steadyFrames;
+
+    /// <summary>The world step's own share of <see cref="AllocatedBytesPerFrame"/>.</summary>
+    public double WorldStepAllocatedBytesPerFrame => steadyFrames == 0 ? 0 : steadyWorldAllocatedBytes / (double)steadyFrames;
 
     /// <summary>
     /// Reads the process's peak working set. The system keeps it as a high-water mark, so the read at the end of a

@@ -157,10 +157,12 @@ public sealed class SaveGameController : BrennBehaviour
         {
             lock (fileGate)
             {
+                var started = Stopwatch.GetTimestamp();
                 try
                 {
                     WriteText(System.Text.Encoding.UTF8.GetString(job.utf8, 0, job.length), job.isPlain, job.log, out var cause, out job.text);
                     job.cause = cause;
+                    job.backgroundMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
                 }
                 catch (Exception e)
                 {
@@ -245,7 +247,7 @@ public sealed class SaveGameController : BrennBehaviour
         }
         lastSavedGlobalSnapshot = job.snapshot;
         failuresInARow = 0;
-        Statistics.RecordSave(job.frameMs);
+        Statistics.RecordBackgroundSave(job.frameMs, job.backgroundMs);
     }
 
     /// <summary>One save handed to the background: the snapshot, its JSON, and what the write did.</summary>
@@ -256,6 +258,7 @@ public sealed class SaveGameController : BrennBehaviour
         public readonly int length;
         public readonly bool isPlain;
         public readonly double frameMs;
+        public double backgroundMs;
         public readonly MemoryLog log = new();
         public string? text;
         public Exception? cause;

@@ -58,7 +58,8 @@ public class CommandLineTests
         {
             "frames", "simulatedSeconds", "wallSeconds", "scene", "coins", "gems", "experience", "kingdomLevel", "bossesBeaten",
             "activeLand", "highestUnlockedLevel", "unitsOnBoard", "exceptions", "updateMsMean", "updateMsMax", "drawMsMean",
-            "allocatedBytesPerFrame", "peakWorkingSetMb", "saves", "saveMsMean", "saveMsMax", "bossWinTimes", "landEnterTimes",
+            "allocatedBytesPerFrame", "worldStepAllocatedBytesPerFrame", "peakWorkingSetMb", "saves", "saveFrameMsMean", "saveFrameMsMax",
+            "saveBackgroundMsMean", "saveBackgroundMsMax", "bossWinTimes", "landEnterTimes",
             "bossLosses", "enemiesKilled", "frameMsMean", "frameMsP99", "fps", "cpuCoresMean", "timeSeries", "gemsEarned", "gemsSpent",
             "bossFightTimes", "bossLossTimes", "saveLoadMs",
         })

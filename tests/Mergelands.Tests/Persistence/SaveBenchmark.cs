@@ -37,14 +37,14 @@ public sealed class SaveBenchmark
         {
             run.Save.SaveGlobalSnapshot(state);
         }
-        var before = run.Save.Statistics.totalMs;
+        var before = run.Save.Statistics.frameMsTotal;
         var max = 0d;
         var wall = Stopwatch.StartNew();
         for (var i = 0; i < SAVES; i++)
         {
-            var last = run.Save.Statistics.totalMs;
+            var last = run.Save.Statistics.frameMsTotal;
             run.Save.SaveGlobalSnapshot(state);
-            max = System.Math.Max(max, run.Save.Statistics.totalMs - last);
+            max = System.Math.Max(max, run.Save.Statistics.frameMsTotal - last);
         }
         wall.Stop();
 
@@ -61,7 +61,7 @@ public sealed class SaveBenchmark
         var size = new System.IO.FileInfo(run.SavePath).Length;
         output.WriteLine((isDevBuild ? "developer" : "release") + " save of " + size + " bytes ("
             + SnapshotJson.Serialize(state).Length + " characters of JSON): mean "
-            + ((run.Save.Statistics.totalMs - before) / SAVES).ToString("0.000") + " ms, max " + max.ToString("0.000")
+            + ((run.Save.Statistics.frameMsTotal - before) / SAVES).ToString("0.000") + " ms, max " + max.ToString("0.000")
             + " ms over " + SAVES + " saves (" + wall.Elapsed.TotalMilliseconds.ToString("0") + " ms wall); read, parse, serialise and pack alone: "
             + (cpu.Elapsed.TotalMilliseconds / SAVES).ToString("0.000") + " ms");
         Assert.Equal(GameConfig.SAVE_VERSION, SavegameParser.GetSavedGlobalSnapshot(run.SavePath)!.version);

@@ -222,8 +222,34 @@ public sealed class SaveLifecycleTests
 
         var stats = run.Save.Statistics;
         Assert.Equal(3, stats.saves);
-        Assert.True(stats.maxMs > 0);
-        Assert.InRange(stats.MeanMs, 0, stats.maxMs);
+        Assert.True(stats.frameMsMax > 0);
+        Assert.InRange(stats.FrameMsMean, 0, stats.frameMsMax);
+        // Saves made at once are all frame time: nothing ran in the background.
+        Assert.Equal((0, 0.0), (stats.backgroundSaves, stats.backgroundMsMax));
+    }
+
+    [Fact]
+    public void AnAutosaveCountsItsFrameShareApartFromItsBackgroundWrite()
+    {
+        using var run = new SaveTestWorld().Loaded();
+        run.Save.autosaveFrequencySeconds = 1f;
+        for (var i = 0; i < 16; i++)
+        {
+            run.World.Step(0.0625f);
+        }
+        run.Save.WaitForWrites();
+
+        var stats = run.Save.Statistics;
+        Assert.Equal((1, 1), (stats.saves, stats.backgroundSaves));
+        Assert.True(stats.backgroundMsMax > 0);
+        Assert.True(stats.frameMsMax > 0);
+        Assert.Equal(stats.backgroundMsMax, stats.BackgroundMsMean);
+        var autosaveFrameMs = stats.frameMsMax;
+
+        // A save on the frame shows in the frame figure, whatever the background writes cost.
+        run.Save.SaveGameNow();
+        Assert.Equal((2, 1), (stats.saves, stats.backgroundSaves));
+        Assert.True(stats.frameMsMax >= autosaveFrameMs);
     }
 
     [Fact]
