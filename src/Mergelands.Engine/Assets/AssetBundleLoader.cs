@@ -39,27 +39,6 @@ public sealed class AssetBundleLoader
     /// <summary>Loads every template of an opened bundle, one data file per <see cref="LoadRequest.Step"/>.</summary>
     public LoadRequest LoadAll(AssetBundle bundle, List<ManifestEntry> entries) => new(this, bundle, entries);
 
-    private static JsonDocument ParseFile(string path, string shownPath)
-    {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
-        {
-            throw new ContentException("Content file " + shownPath + " cannot be read: " + e.Message, e);
-        }
-        try
-        {
-            return JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            throw new ContentException("Content file " + shownPath + " is not valid JSON (line " + ((e.LineNumber ?? 0) + 1) + "): " + e.Message, e);
-        }
-    }
-
     public readonly record struct ManifestEntry(string name, string kind, string? data);
 
     /// <summary>Reading a bundle's manifest. Done the frame after it was asked for.</summary>
@@ -98,7 +77,7 @@ public sealed class AssetBundleLoader
             }
             try
             {
-                using var doc = ParseFile(manifestPath, shown);
+                using var doc = ContentFile.Parse(manifestPath, shown);
                 var root = doc.RootElement;
                 var result = new AssetBundle(bundleName, folder);
                 if (root.TryGetProperty("templates", out var templates) && templates.ValueKind == JsonValueKind.Array)
@@ -195,7 +174,7 @@ public sealed class AssetBundleLoader
             {
                 throw new ContentException("Content file " + shown + " is missing.");
             }
-            using var doc = ParseFile(path, shown);
+            using var doc = ContentFile.Parse(path, shown);
             return new Template(entry.name, entry.kind, bundle.name, doc.RootElement.Clone(), shown, factory);
         }
 

@@ -53,23 +53,12 @@ public static class ContentReader
 
     /// <summary>
     /// A designer file at the top of the content folder, read before any bundle is open; null when it is missing.
-    /// Text that is not JSON is a content error naming the file.
+    /// Text that is not a JSON object is a content error naming the file.
     /// </summary>
     public static JsonDocument? OpenRootFile(World world, string file)
     {
         var path = System.IO.Path.Combine(world.Services.App.contentRoot, file);
-        if (!System.IO.File.Exists(path))
-        {
-            return null;
-        }
-        try
-        {
-            return JsonDocument.Parse(System.IO.File.ReadAllText(path));
-        }
-        catch (JsonException e)
-        {
-            throw new ContentException("Content file " + ShownRootFile(file) + " is not valid JSON (line " + ((e.LineNumber ?? 0) + 1) + ").", e);
-        }
+        return System.IO.File.Exists(path) ? ContentFile.Parse(path, ShownRootFile(file)) : null;
     }
 
     /// <summary>A top-level designer file read into a record; a new record when the file is missing.</summary>

@@ -16,7 +16,12 @@ public static class LaunchGateBuilder
     public const string SETTINGS_FILE = "launch_gate.json";
     public const int SORTING_ORDER = 950;
 
-    private static readonly JsonSerializerOptions Options = new() { IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip };
+    // As strict as every other designer file: a misspelt key is refused, not ignored.
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true,
+        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
+    };
 
     public static LaunchGateController Build(World world)
     {
@@ -24,7 +29,15 @@ public static class LaunchGateBuilder
         var root = new GameObject(world, OBJECT_NAME);
         var controller = root.AddComponent<LaunchGateController>();
         controller.copiesFolder = folder;
-        controller._launchGateSettings = ReadSettings(world, Path.Combine(folder, SETTINGS_FILE));
+        try
+        {
+            controller._launchGateSettings = ReadSettings(Path.Combine(folder, SETTINGS_FILE), Path.Combine("content", "logic", SETTINGS_FILE));
+        }
+        catch (ContentException e)
+        {
+            // Like any other broken content: start-up stops with the one line, the gate is never skipped quietly.
+            world.Fail(e.Message);
+        }
         var canvas = UIBuilder.Canvas(world, "Launch Gate Canvas", SORTING_ORDER, root.transform);
         var ui = canvas.AddComponent<UiLaunchGateController>();
         var dim = UIBuilder.Image(UIBuilder.Node(canvas.transform, "Dim"), ImageKind.Solid, Palette.Outline.WithAlpha(0.85f));
@@ -36,17 +49,22 @@ public static class LaunchGateBuilder
         return controller;
     }
 
-    private static LaunchGateSettings? ReadSettings(World world, string path)
+    /// <summary>The gate's settings; a file that is missing, not a JSON object, of the wrong types or out of range is a content error.</summary>
+    public static LaunchGateSettings ReadSettings(string path, string shownPath)
     {
+        using var doc = ContentFile.Parse(path, shownPath);
+        LaunchGateSettings? settings;
         try
         {
-            return JsonSerializer.Deserialize<LaunchGateSettings>(File.ReadAllText(path), Options);
+            settings = doc.RootElement.Deserialize<LaunchGateSettings>(Options);
         }
-        catch (System.Exception e) when (e is IOException || e is JsonException)
+        catch (JsonException e)
         {
-            world.Log.Error("[LaunchGate] " + path + ": " + e.Message);
-            return null;
+            throw new ContentException("Content file " + shownPath + ": 'Launch Gate' has a bad value"
+                + (string.IsNullOrEmpty(e.Path) ? "" : " at " + e.Path) + ".", e);
         }
+        ContentRangeChecker.Check(doc.RootElement, typeof(LaunchGateSettings), shownPath, "Launch Gate");
+        return settings ?? throw new ContentException("Content file " + shownPath + ": 'Launch Gate' holds no data.");
     }
 
     private static T Window<T>(Transform parent, string name, Vector2 size, string title, Color ribbon, out Transform window) where T : UiPopup, new()

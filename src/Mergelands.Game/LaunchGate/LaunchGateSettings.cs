@@ -1,3 +1,5 @@
+using Mergelands.Engine.Core;
+
 namespace Brenn.LaunchGate;
 
 /// <summary>
@@ -16,7 +18,10 @@ public sealed class LaunchGateSettings
     public string _privacyPolicyCopy = "";
     public string _termsOfServiceCopy = "";
 
+    [ContentRange(1, 120)]
     public float _downloadTimeoutSeconds = 8f;
+
+    [ContentRange(1024, 16 * 1024 * 1024)]
     public int _maxDocumentBytes = 256 * 1024;
 
     public bool ShowManualy => _showManualy;

@@ -45,6 +45,8 @@ public sealed class SaveGameController : BrennBehaviour
     /// <summary>A failed save is tried again this many seconds later rather than at the next autosave.</summary>
     public const float RETRY_SECONDS = 5f;
 
+    /// <summary>At least a second (not a save every frame) and at most ten minutes (a crash loses little).</summary>
+    [ContentRange(1, 600)]
     public float autosaveFrequencySeconds = 30f;
     public string globalSaveGamePath = "";
 

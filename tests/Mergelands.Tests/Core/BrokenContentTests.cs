@@ -26,6 +26,16 @@ public class BrokenContentTests
         ["map land unknown"] = c => c.Edit("logic/kingdom_map.json", n => n["lands"]![2]!["land"] = "LAND_9"),
         ["map land not in the lands"] = c => c.Edit("logic/lands.json", n => n["lands"]!.AsArray().RemoveAt(6)),
         ["map land without dots"] = c => c.Edit("logic/kingdom_map.json", n => n["lands"]![4]!["dots"] = new JsonArray()),
+        ["a save every frame"] = c => c.Edit("logic/save_game_controller.json", n => n["autosaveFrequencySeconds"] = 0),
+        ["no autosave"] = c => c.Edit("logic/save_game_controller.json", n => n["autosaveFrequencySeconds"] = 1e300),
+        ["endless gate download"] = c => c.Edit("logic/launch_gate.json", n => n["_downloadTimeoutSeconds"] = 1e300),
+        ["gate download of no time"] = c => c.Edit("logic/launch_gate.json", n => n["_downloadTimeoutSeconds"] = 0),
+        ["fighters in an array"] = c => c.Write("battle/fighters.json", "[{\"fighters\": {}}]"),
+        ["truncated gate"] = c => c.Write("logic/launch_gate.json", "{\"_showManualy\": fal"),
+        ["empty gate"] = c => c.Write("logic/launch_gate.json", ""),
+        ["gate not JSON"] = c => c.Write("logic/launch_gate.json", "privacy: yes"),
+        ["gate in an array"] = c => c.Write("logic/launch_gate.json", "[]"),
+        ["misspelt gate key"] = c => c.Edit("logic/launch_gate.json", n => n["_showManually"] = true),
     };
 
     public static TheoryData<string, string, string> Cases => new()
@@ -43,6 +53,16 @@ public class BrokenContentTests
         { "map land unknown", "kingdom_map.json", "lands[2].land" },
         { "map land not in the lands", "kingdom_map.json", "LAND_6" },
         { "map land without dots", "kingdom_map.json", "LAND_4 has no stage dots" },
+        { "a save every frame", "save_game_controller.json", "autosaveFrequencySeconds" },
+        { "no autosave", "save_game_controller.json", "autosaveFrequencySeconds" },
+        { "endless gate download", "launch_gate.json", "_downloadTimeoutSeconds" },
+        { "gate download of no time", "launch_gate.json", "_downloadTimeoutSeconds" },
+        { "fighters in an array", "fighters.json", "an array at its root" },
+        { "truncated gate", "launch_gate.json", "valid JSON" },
+        { "empty gate", "launch_gate.json", "valid JSON" },
+        { "gate not JSON", "launch_gate.json", "valid JSON" },
+        { "gate in an array", "launch_gate.json", "an array at its root" },
+        { "misspelt gate key", "launch_gate.json", "_showManually" },
     };
 
     [Theory]
