@@ -6,10 +6,7 @@ namespace Mergelands.Game.Battle;
 /// <summary>The land scene's start-up: registers the controller and spawner and lets them load their templates.</summary>
 public sealed class BattleBootstrap : BrennBehaviour
 {
-    public const string QUICK_TIME_EVENT_MANAGER = "Quick Time Event Manager";
-
     public GameObject? spawner;
-    public Transform? quickTimeEventsContainer;
 
     protected override void Awake()
     {
@@ -17,14 +14,7 @@ public sealed class BattleBootstrap : BrennBehaviour
         BattleService.UnitSpawner = spawner?.GetComponent<BattleUnitSpawner>();
         BattleService.UnitSpawner?.LoadTemplates();
         BattleService.BattleController?.LoadEffects();
-        // The quick-time events join here once their manager is in the logic bundle.
-        var assets = GameService.AssetFactory;
-        var template = assets != null && assets.bundles.ContainsKey(AssetFactory.BUNDLE_LOGIC)
-            ? assets.GetAsset(AssetFactory.BUNDLE_LOGIC, QUICK_TIME_EVENT_MANAGER)
-            : null;
-        if (template != null)
-        {
-            World.Instantiate(template, quickTimeEventsContainer ?? transform);
-        }
+        // No quick-time event manager of the land's own: the run-wide one in the registry offers the gifts, so its
+        // session count lasts the run and the bot and the report see the only one there is.
     }
 }

@@ -42,6 +42,11 @@ public sealed class QuickTimeEventsView : BrennBehaviour
         {
             subscribed.onRewardGiven -= OnRewardGiven;
         }
+        // Gone with its scene before its hide could end: the manager must not wait for it, or no gift comes again.
+        if (eventManager != null && eventManager.currentEvent == this)
+        {
+            eventManager.OnHideAnimationEnd();
+        }
     }
 
     public void Show()

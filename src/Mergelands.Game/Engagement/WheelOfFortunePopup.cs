@@ -65,6 +65,7 @@ public sealed class WheelOfFortunePopup : Popup
         {
             spinningWheel.onRotationEnded -= OnSpinEnded;
         }
+        base.OnDestroy();
     }
 
     /// <summary>Every frame: the buttons follow the spin and the limit; the timer text changes once a second.</summary>

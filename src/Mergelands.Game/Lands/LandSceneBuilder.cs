@@ -61,7 +61,6 @@ public static class LandSceneBuilder
             controller.view = view;
             var bootstrap = battle.AddComponent<BattleBootstrap>();
             bootstrap.spawner = spawnerGo;
-            bootstrap.quickTimeEventsContainer = battle.transform;
         });
         world.Instantiate(InfoTextBuilder.Template);
     }

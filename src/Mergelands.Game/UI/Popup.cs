@@ -97,6 +97,9 @@ public class Popup : BrennBehaviour, IPopup
         World.Destroy(gameObject);
     }
 
+    /// <summary>Destroyed with its scene before it had closed: it leaves the queue, or every later popup would wait behind it.</summary>
+    protected override void OnDestroy() => GameService.PopupsManager?.Release(this);
+
     /// <summary>Bound to close buttons.</summary>
     public virtual void OnCloseClick()
     {

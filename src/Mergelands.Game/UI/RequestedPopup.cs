@@ -49,5 +49,6 @@ public sealed class RequestedPopup : Popup
         {
             model.onClosed -= OnModelClosed;
         }
+        base.OnDestroy();
     }
 }

@@ -107,6 +107,26 @@ public class ClosingPopupTests
         }
     }
 
+    [Fact]
+    public void APopupOpenedAsTheLandIsLeftGoesWithItsSceneAndLeavesTheQueue()
+    {
+        using var t = new TestWorld();
+        BattleTestKit.Boot(t);
+        t.Step(SETTLE);
+        var scenes = GameService.SceneManager!;
+        scenes.SwitchScene(GameSceneManager.Scenes.BattleLand1);
+        // Behind the closing gate the old land's bar still opens its popup into the queue.
+        var stale = UnlockSlotPopup.Open(Screen.unitsBar!, GameService.GameConfig!.totalNumberOfSlots - 1);
+        t.StepUntil(() => scenes.CurrentScene?.name == "BattleLand1" && scenes.isSceneLoaded && !scenes.sceneCover!.IsCovered, what: "the new land");
+
+        Assert.True(stale.IsDestroyed);
+        Assert.Empty(GameService.PopupsManager!.popupQueue);
+        Assert.False(GameService.PopupsManager.isPopupVisible);
+        var next = MessagePopup.Open("NEXT", "comes up")!;
+        t.Step(SETTLE);
+        Assert.Equal(1f, next.group!.alpha);
+    }
+
     private static void Tap(TestWorld t, Vector2 at)
     {
         t.World.Input.SetPointer(at, true);
