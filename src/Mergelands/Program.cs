@@ -35,7 +35,7 @@ public static class Program
         }
         try
         {
-            return Run(options, launched);
+            return Run(options, launched, null, listenToSignals: true);
         }
         catch (ContentException e)
         {
@@ -62,7 +62,21 @@ public static class Program
         return Directory.Exists(beside) ? beside : Path.Combine(Directory.GetCurrentDirectory(), "content");
     }
 
-    private static int Run(CommandLine options, long launched)
+    /// <summary>
+    /// A headless run as the command line says, on the calling thread, with the local clock starting at
+    /// <paramref name="start"/>. The game's state belongs to the thread its world runs on, so several runs can play
+    /// side by side in one process, one per thread, each with its own data folder.
+    /// </summary>
+    public static int RunHeadless(CommandLine options, DateTime start)
+    {
+        if (!options.headless)
+        {
+            throw new ArgumentException("only a headless run can share the process", nameof(options));
+        }
+        return Run(options, System.Diagnostics.Stopwatch.GetTimestamp(), start, listenToSignals: false);
+    }
+
+    private static int Run(CommandLine options, long launched, DateTime? headlessStart, bool listenToSignals)
     {
         var dataDir = DataFolders.ResolveData(options.dataDir);
         var configDir = DataFolders.ResolveConfig(options.configDir);
@@ -93,7 +107,7 @@ public static class Program
             // Headless runs make no network requests: the launch gate shows the bundled documents, so a run never
             // waits on the network's wall-clock time. Headless time runs at the simulated pace, so timers and
             // cooldowns behave as in play.
-            var clock = new ManualClock(new SystemClock(offset).Now);
+            var clock = new ManualClock(headlessStart ?? new SystemClock(offset).Now);
             var metrics = new TrueTypeMetrics(Path.Combine(contentRoot, "fonts"));
             using var analytics = new JsonLinesAnalyticsSink(dataDir, clock, log, session);
             var services = new ServiceSet(settings, dataDir, new SystemNetworkReachability(), new DesktopUrlOpener(log),
@@ -103,7 +117,7 @@ public static class Program
                 DataFolderReadOnly = readOnly,
             };
             var world = new World(clock, services, log, seed);
-            using var signals = QuitSignals.Listen(world);
+            using var signals = listenToSignals ? QuitSignals.Listen(world) : null;
             GameEntry.Boot(world, options.dev, options.autoplay, profile: options.autoplayProfile);
             var host = new HeadlessHost(options.fixedDt, options.frames, metrics) { clock = clock };
             host.Run(world, stats);

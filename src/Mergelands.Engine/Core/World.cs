@@ -29,7 +29,8 @@ public sealed class World
     // a few hundred empty calls a frame cost more than the battle itself.
     private readonly List<Component> updating = new();
     private readonly List<Component> lateUpdating = new();
-    private static readonly Dictionary<Type, (bool update, bool late)> Overrides = new();
+    // Shared by every world of the process, so worlds on other threads may fill it at the same time.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool update, bool late)> Overrides = new();
     private readonly List<Component> pendingStart = new();
     private readonly List<Component> startBatch = new();
     private readonly List<Component> pendingAwake = new();

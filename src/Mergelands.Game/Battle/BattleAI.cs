@@ -78,9 +78,20 @@ public abstract class BattleAI : BattleTarget, IPoolable
 
     // One set of query buffers for every fighter: a query is read at once and cleared. A buffer per fighter grew a
     // large array in every pooled copy that ever stood in a crowd.
-    private static readonly List<Collider2D> OverlapResults = new();
-    private static readonly List<BattleAI> Candidates = new();
-    private static readonly List<float> CandidateDistances = new();
+    // The buffers belong to the world of this thread: two worlds side by side must not fill each other's.
+    [System.ThreadStatic]
+    private static List<Collider2D>? OverlapResultsOfThisWorld;
+
+    [System.ThreadStatic]
+    private static List<BattleAI>? CandidatesOfThisWorld;
+
+    [System.ThreadStatic]
+    private static List<float>? CandidateDistancesOfThisWorld;
+
+    private static List<Collider2D> OverlapResults => OverlapResultsOfThisWorld ??= new List<Collider2D>();
+    private static List<BattleAI> Candidates => CandidatesOfThisWorld ??= new List<BattleAI>();
+    private static List<float> CandidateDistances => CandidateDistancesOfThisWorld ??= new List<float>();
+
     private bool started;
     private bool restartPending;
     private System.Action<TrackEntry, string>? animationEventHandler;

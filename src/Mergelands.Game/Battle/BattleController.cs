@@ -40,9 +40,11 @@ public sealed class BattleController : BrennBehaviour, IBattleArena
     /// Raised once the battle screen is created. When the flag is set, the screen announces every board slot
     /// holding a unit or a chest to its units bar, in slot order.
     /// </summary>
+    [field: ThreadStatic]
     public static event Action<BattleController, bool>? onBattleUICreated;
 
     /// <summary>Raised when a result screen is due: true for won (with the coins won), false for lost.</summary>
+    [field: ThreadStatic]
     public static event Action<bool, double>? onBattleResult;
 
     /// <summary>Forgets the listeners of the last world.</summary>

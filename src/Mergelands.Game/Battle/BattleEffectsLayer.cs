@@ -7,7 +7,10 @@ namespace Mergelands.Game.Battle;
 /// <summary>The active projectiles and effects; the battlefield draws them after the fighters.</summary>
 public static class BattleEffectsLayer
 {
-    private static readonly List<IBattleDrawable> active = new();
+    [System.ThreadStatic]
+    private static List<IBattleDrawable>? activeOfThisWorld;
+
+    private static List<IBattleDrawable> active => activeOfThisWorld ??= new List<IBattleDrawable>();
 
     public static int Count => active.Count;
 

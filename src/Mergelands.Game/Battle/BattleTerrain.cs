@@ -43,7 +43,10 @@ public sealed class BattleTerrain : BrennBehaviour
     }
 
     /// <summary>The terrain template kind: builds the markers and obstacles the data lays out.</summary>
-    private static readonly System.Collections.Generic.Dictionary<Template, BattleTerrainData> terrainData = new();
+    [System.ThreadStatic]
+    private static System.Collections.Generic.Dictionary<Template, BattleTerrainData>? terrainDataOfThisWorld;
+
+    private static System.Collections.Generic.Dictionary<Template, BattleTerrainData> terrainData => terrainDataOfThisWorld ??= new System.Collections.Generic.Dictionary<Template, BattleTerrainData>();
 
     /// <summary>Terrain data belongs to the templates of one world; a new world reads its own.</summary>
     public static void ClearCache() => terrainData.Clear();

@@ -56,6 +56,7 @@ public sealed class BattleUI : BrennBehaviour
     private BattleController? battle;
 
     /// <summary>The battle screen on display, if any.</summary>
+    [field: ThreadStatic]
     public static BattleUI? current { get; private set; }
 
     public static void ClearCurrent() => current = null;

@@ -16,7 +16,10 @@ public static class FighterRigs
 {
     public const string KIND = "Rig";
 
-    private static readonly Dictionary<Template, RigDefinition> rigs = new();
+    [System.ThreadStatic]
+    private static Dictionary<Template, RigDefinition>? rigsOfThisWorld;
+
+    private static Dictionary<Template, RigDefinition> rigs => rigsOfThisWorld ??= new Dictionary<Template, RigDefinition>();
 
     /// <summary>Rigs belong to the templates of one world; a new world reads its own.</summary>
     public static void Clear() => rigs.Clear();

@@ -91,7 +91,10 @@ public static class FighterTemplates
         }
     }
 
-    private static readonly System.Collections.Generic.Dictionary<Template, FighterData> fighterData = new();
+    [System.ThreadStatic]
+    private static System.Collections.Generic.Dictionary<Template, FighterData>? fighterDataOfThisWorld;
+
+    private static System.Collections.Generic.Dictionary<Template, FighterData> fighterData => fighterDataOfThisWorld ??= new System.Collections.Generic.Dictionary<Template, FighterData>();
 
     /// <summary>Fighter data belongs to the templates of one world; a new world reads its own.</summary>
     public static void ClearCache() => fighterData.Clear();

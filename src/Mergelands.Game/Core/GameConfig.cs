@@ -26,6 +26,7 @@ public sealed class GameConfig : Component
     public const float TALL_SCREEN_RATIO_LIMIT = 0.5625f;
 
     /// <summary>Developer build switch, set once at start-up from the command line (--dev).</summary>
+    [System.ThreadStatic]
     public static bool isDevBuild;
 
     /// <summary>Taps on the chest timer after which the chest-timer tutorial flag is set.</summary>

@@ -16,6 +16,7 @@ public sealed class Intro : BrennBehaviour
     public const float END_FADE_SECONDS = 0.4f;
 
     /// <summary>The intro being shown, if any.</summary>
+    [System.ThreadStatic]
     public static Intro? shown;
 
     public float fadeInDuration = 1f;

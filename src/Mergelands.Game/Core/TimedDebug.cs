@@ -6,7 +6,10 @@ namespace Mergelands.Game.Core;
 /// <summary>The developer log: silent unless this is a developer build.</summary>
 public static class TimedDebug
 {
-    private static readonly StringBuilder Text = new();
+    [System.ThreadStatic]
+    private static StringBuilder? TextOfThisWorld;
+
+    private static StringBuilder Text => TextOfThisWorld ??= new StringBuilder();
 
     /// <summary>Everything logged so far; the developer log popup shows it.</summary>
     public static string log => Text.ToString();

@@ -9,6 +9,7 @@ namespace Mergelands.Game.Lands;
 /// <summary>The invisible point the player drags up and down the battlefield; the land camera follows it.</summary>
 public sealed class CameraTarget : BrennBehaviour
 {
+    [ThreadStatic]
     public static CameraTarget? i;
 
     public float minY = -1f;

@@ -42,7 +42,10 @@ public static class KingdomMapBuilder
         }
     }
 
-    private static readonly System.Collections.Generic.Dictionary<Template, KingdomMapData> mapData = new();
+    [System.ThreadStatic]
+    private static System.Collections.Generic.Dictionary<Template, KingdomMapData>? mapDataOfThisWorld;
+
+    private static System.Collections.Generic.Dictionary<Template, KingdomMapData> mapData => mapDataOfThisWorld ??= new System.Collections.Generic.Dictionary<Template, KingdomMapData>();
 
     /// <summary>Map data belongs to the templates of one world; a new world reads its own.</summary>
     public static void ClearCache() => mapData.Clear();

@@ -20,6 +20,7 @@ public sealed class KingdomMapController : BrennBehaviour
     public const string RANK_UP_HIDE_ANIM = "hide";
 
     /// <summary>The map being shown, if any (the bot and the report look here).</summary>
+    [System.ThreadStatic]
     public static KingdomMapController? shown;
 
     public List<KingdomLandInfo> kingdomLands = new();

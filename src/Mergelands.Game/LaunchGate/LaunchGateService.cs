@@ -7,8 +7,10 @@ namespace Brenn.LaunchGate;
 /// <summary>Finds the gate among the loaded scenes once and keeps it.</summary>
 public static class LaunchGateService
 {
+    [ThreadStatic]
     private static LaunchGateController? _launchGate;
 
+    [field: ThreadStatic]
     public static World? world { get; set; }
 
     public static LaunchGateController? LaunchGateController

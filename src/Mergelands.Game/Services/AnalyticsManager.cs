@@ -18,9 +18,11 @@ public static class AnalyticsManager
     /// Where release builds deliver events: the platform's analytics sink, plugged in by the analytics starter.
     /// With none, events are dropped.
     /// </summary>
+    [ThreadStatic]
     public static Action<string, Dictionary<string, string>>? sink;
 
     /// <summary>The ad SDK's event tracker, told of app opens and ad impressions.</summary>
+    [ThreadStatic]
     public static Action<string, Dictionary<string, string>>? eventTracker;
 
     public const string APP_OPEN_NOTICE = "app_open";

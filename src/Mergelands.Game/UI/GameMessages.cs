@@ -11,9 +11,13 @@ namespace Mergelands.Game.UI;
 public static class GameMessages
 {
     /// <summary>Text and whether it is positive.</summary>
+    [field: ThreadStatic]
     public static event Action<string, bool>? onMessage;
 
+    [field: ThreadStatic]
     public static string? lastNegative { get; private set; }
+
+    [field: ThreadStatic]
     public static string? lastPositive { get; private set; }
 
     public static void ShowNegative(string text)

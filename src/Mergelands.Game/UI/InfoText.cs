@@ -26,6 +26,7 @@ public sealed class InfoText : BrennBehaviour
     public const float TRAVEL = 240f;
 
     /// <summary>The banner of the scene now showing, if any.</summary>
+    [System.ThreadStatic]
     public static InfoText? i;
 
     /// <summary>The animated banner ("start" drops it in, "end" takes it away).</summary>

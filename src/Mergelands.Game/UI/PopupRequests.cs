@@ -17,8 +17,12 @@ public static class PopupRequests
 
     public readonly record struct Request(string templateName, object model);
 
-    public static readonly List<Request> pending = new();
+    [ThreadStatic]
+    private static List<Request>? pendingRequests;
 
+    public static List<Request> pending => pendingRequests ??= new List<Request>();
+
+    [field: ThreadStatic]
     public static event Action<Request>? onRequested;
 
     public static void Open(string templateName, object model)

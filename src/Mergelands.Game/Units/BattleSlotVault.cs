@@ -20,11 +20,16 @@ public sealed class BattleSlotVault
     public const string UNIT_UNLOCKED_POPUP = "Unit Unlocked Popup";
 
     /// <summary>A unit or chest was put into a slot: the slot, whether a merge made it, where its fighter should appear.</summary>
+    [field: ThreadStatic]
     public static event Action<BattleSlot, bool, Vector3?>? onItemAdded;
 
+    [field: ThreadStatic]
     public static event Action<int>? onItemRemoved;
+    [field: ThreadStatic]
     public static event Action? onUnitsMerge;
+    [field: ThreadStatic]
     public static event Action<int>? onSlotUnlocked;
+    [field: ThreadStatic]
     public static event Action<int, int>? onSlotSwapped;
 
     public int numberOfPremiumSlotsUnlocked;

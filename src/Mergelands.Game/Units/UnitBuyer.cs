@@ -16,6 +16,7 @@ public sealed class UnitBuyer
     public const string NO_SPACE_MESSAGE = "No space in inventory!";
 
     /// <summary>Raised with the price whenever coins go on a unit, for the counter's deduct animation.</summary>
+    [field: System.ThreadStatic]
     public static event System.Action<double>? onCoinsSpent;
 
     /// <summary>Forgets the listeners of the last world.</summary>

@@ -8,6 +8,7 @@ namespace Mergelands.Game.Util;
 /// </summary>
 public static class CurrencySprites
 {
+    [System.ThreadStatic]
     private static IReadOnlyList<CurrencySprite>? registered;
 
     public static bool IsRegistered => registered != null;

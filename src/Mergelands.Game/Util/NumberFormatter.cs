@@ -338,7 +338,10 @@ public static class NumberFormatter
     private const long TICKS_CEILING = 1L << 62;
 
     /// <summary>The zone of the local clock; the start-up sets it from the world's clock.</summary>
-    public static TimeZoneInfo LocalZone { get; set; } = TimeZoneInfo.Local;
+    [ThreadStatic]
+    private static TimeZoneInfo? localZone;
+
+    public static TimeZoneInfo LocalZone { get => localZone ?? TimeZoneInfo.Local; set => localZone = value; }
 
     /// <summary>The empty text for no value; otherwise the 64-bit date form in decimal.</summary>
     public static string DateToString(DateTime? value) => DateToString(value, LocalZone);

@@ -7,6 +7,7 @@ namespace Mergelands.Game.Util;
 /// <summary>One shared seeded generator, re-seeded from the engine's random source when a battle scene starts.</summary>
 public static class ScratchRandom
 {
+    [ThreadStatic]
     public static XorShift? deterministicRandom;
 
     /// <summary>A fresh generator with a non-zero seed (zero would make it yield only zeros).</summary>
