@@ -92,6 +92,14 @@ public abstract class BattleAI : BattleTarget, IPoolable
     private static List<BattleAI> Candidates => CandidatesOfThisWorld ??= new List<BattleAI>();
     private static List<float> CandidateDistances => CandidateDistancesOfThisWorld ??= new List<float>();
 
+    /// <summary>A new world starts with empty buffers, not with the size the last one's crowds grew them to.</summary>
+    public static void ReleaseSearchBuffers()
+    {
+        OverlapResultsOfThisWorld = null;
+        CandidatesOfThisWorld = null;
+        CandidateDistancesOfThisWorld = null;
+    }
+
     private bool started;
     private bool restartPending;
     private System.Action<TrackEntry, string>? animationEventHandler;

@@ -100,5 +100,7 @@ public static class GameService
         Intro.shown = null;
         CurrencySprites.Register(null);
         ScratchRandom.deterministicRandom = null;
+        BattleAI.ReleaseSearchBuffers();
+        NumberFormatter.ResetLocalZone();
     }
 }

@@ -343,6 +343,9 @@ public static class NumberFormatter
 
     public static TimeZoneInfo LocalZone { get => localZone ?? TimeZoneInfo.Local; set => localZone = value; }
 
+    /// <summary>Back to the machine's zone until the next world sets its clock's.</summary>
+    public static void ResetLocalZone() => localZone = null;
+
     /// <summary>The empty text for no value; otherwise the 64-bit date form in decimal.</summary>
     public static string DateToString(DateTime? value) => DateToString(value, LocalZone);
 
