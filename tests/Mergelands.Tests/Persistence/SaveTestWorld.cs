@@ -30,7 +30,6 @@ internal sealed class SaveTestWorld : IDisposable
         Directory.CreateDirectory(DataDir);
         var timeZone = zone ?? TimeZoneInfo.Utc;
         previousZone = NumberFormatter.LocalZone;
-        NumberFormatter.LocalZone = timeZone;
         GameConfig.isDevBuild = isDevBuild;
         Clock = new ManualClock(now ?? Start, timeZone);
         Log = new MemoryLog();
@@ -42,6 +41,8 @@ internal sealed class SaveTestWorld : IDisposable
         World.Scenes.LoadImmediate(1);
         GameService.Reset();
         GameWorld.Current = World;
+        // After the reset, which starts every world in the machine's zone.
+        NumberFormatter.LocalZone = timeZone;
         Config = new GameObject(World, "Game Config").AddComponent<GameConfig>();
         Config.totalNumberOfSlots = 15;
         Config.numberOfPremiumSlots = 3;
