@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Diagnostics;
 using System.Globalization;
 using System.IO;
@@ -7,6 +8,7 @@ using System.Threading;
 using Mergelands.Engine.Core;
 using Mergelands.Engine.Hosting;
 using Mergelands.Engine.Input;
+using Mergelands.Engine.Platform;
 using Mergelands.Engine.Rendering;
 
 using Raylib_cs;
@@ -31,6 +33,10 @@ public sealed class RaylibWindowHost : IDisposable
     public const string TITLE = "Mergelands";
     public const string SCREENSHOT_FOLDER = "screenshots";
 
+    /// <summary>Below three quarters of the default size the smallest texts stop being readable.</summary>
+    public const int MIN_WIDTH = DEFAULT_WIDTH * 3 / 4;
+    public const int MIN_HEIGHT = DEFAULT_HEIGHT * 3 / 4;
+
     private const int TARGET_FPS = 60;
     private const float FRAME_SECONDS = 1f / TARGET_FPS;
     private const double MINIMISED_POLL_SECONDS = 0.05;
@@ -44,6 +50,9 @@ public sealed class RaylibWindowHost : IDisposable
     private int shownHeight;
     private bool shownFocused;
     private bool disposed;
+
+    // The last placement of the window while it was not fullscreen, which is what a fullscreen window comes back to.
+    private WindowPlacement windowed;
 
     /// <param name="fontsFolder">The folder of the bundled TTF files (content/fonts).</param>
     public RaylibWindowHost(string fontsFolder, ILog log, int width = DEFAULT_WIDTH, int height = DEFAULT_HEIGHT)
@@ -61,8 +70,8 @@ public sealed class RaylibWindowHost : IDisposable
             throw new InvalidOperationException("The window could not be opened (is a display available?).");
         }
         SetExitKey(KeyboardKey.Null);
-        // Below three quarters of the default size the smallest texts stop being readable.
-        SetWindowMinSize(DEFAULT_WIDTH * 3 / 4, DEFAULT_HEIGHT * 3 / 4);
+        SetWindowMinSize(MIN_WIDTH, MIN_HEIGHT);
+        windowed = new WindowPlacement((int)GetWindowPosition().X, (int)GetWindowPosition().Y, width, height, false);
         Renderer = new RaylibRenderer(TextMetrics, log);
         presenter = new ChangedAreaPresenter(Renderer);
         recorded = new DrawList(TextMetrics);
@@ -249,8 +258,7 @@ public sealed class RaylibWindowHost : IDisposable
         if (IsKeyPressed(KeyboardKey.F11)
             || (IsKeyPressed(KeyboardKey.Enter) && (IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt))))
         {
-            // Borderless rather than a mode switch: quick to toggle and kind to other monitors.
-            ToggleBorderlessWindowed();
+            ToggleFullscreen();
         }
         if (IsKeyPressed(KeyboardKey.F1) || IsKeyPressed(KeyboardKey.Grave))
         {
@@ -294,6 +302,89 @@ public sealed class RaylibWindowHost : IDisposable
             return true;
         }
         return false;
+    }
+
+    /// <summary>Gives the window its icon, one square RGBA picture per size; the desktop picks the size it shows.</summary>
+    public unsafe void SetIcons(IReadOnlyList<(int size, byte[] rgba)> icons)
+    {
+        var handles = new System.Runtime.InteropServices.GCHandle[icons.Count];
+        var images = new Image[icons.Count];
+        try
+        {
+            for (var i = 0; i < icons.Count; i++)
+            {
+                handles[i] = System.Runtime.InteropServices.GCHandle.Alloc(icons[i].rgba, System.Runtime.InteropServices.GCHandleType.Pinned);
+                images[i] = new Image
+                {
+                    Data = (void*)handles[i].AddrOfPinnedObject(),
+                    Width = icons[i].size,
+                    Height = icons[i].size,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+            }
+            // The desktop copies the pixels before this returns.
+            fixed (Image* first = images)
+            {
+                SetWindowIcons(first, images.Length);
+            }
+        }
+        finally
+        {
+            for (var i = 0; i < handles.Length; i++)
+            {
+                if (handles[i].IsAllocated)
+                {
+                    handles[i].Free();
+                }
+            }
+        }
+    }
+
+    /// <summary>The monitors of the desktop in desktop pixels, the primary first.</summary>
+    public static List<RectF> Monitors()
+    {
+        var monitors = new List<RectF>();
+        for (var i = 0; i < GetMonitorCount(); i++)
+        {
+            var at = GetMonitorPosition(i);
+            monitors.Add(new RectF(at.X, at.Y, GetMonitorWidth(i), GetMonitorHeight(i)));
+        }
+        return monitors;
+    }
+
+    /// <summary>Moves and sizes the window to <paramref name="placement"/> fitted to today's monitors.</summary>
+    public void Place(WindowPlacement placement)
+    {
+        var fitted = placement.FitTo(Monitors(), MIN_WIDTH, MIN_HEIGHT);
+        SetWindowSize(fitted.width, fitted.height);
+        SetWindowPosition(fitted.x, fitted.y);
+        windowed = fitted with { fullscreen = false };
+        if (fitted.fullscreen != IsFullscreen)
+        {
+            ToggleFullscreen();
+        }
+    }
+
+    /// <summary>Where the window is now; a fullscreen window gives the place it returns to.</summary>
+    public WindowPlacement Placement => IsFullscreen ? windowed with { fullscreen = true } : CurrentWindowed();
+
+    private static bool IsFullscreen => IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    private static WindowPlacement CurrentWindowed()
+    {
+        var at = GetWindowPosition();
+        return new WindowPlacement((int)at.X, (int)at.Y, GetScreenWidth(), GetScreenHeight(), false);
+    }
+
+    // Borderless rather than a mode switch: quick to toggle and kind to other monitors.
+    private void ToggleFullscreen()
+    {
+        if (!IsFullscreen)
+        {
+            windowed = CurrentWindowed();
+        }
+        ToggleBorderlessWindowed();
     }
 
     private void DrawWorld(World world)

@@ -28,6 +28,9 @@ public sealed class CommandLine
                                (videos load but fail to show)
           --screenshot PATH    write a PNG of the last frame (windowed runs)
           --report PATH        write a JSON summary of the run at exit
+          --window WxH         the window's size for this run (the remembered size otherwise)
+          --export-icon DIR    write the game's icon as PNG files of 16 to 512 pixels into DIR, then exit
+          --version            print the version
           --help               show this text
         """;
 
@@ -46,6 +49,15 @@ public sealed class CommandLine
     public string? screenshotPath;
     public string? reportPath;
     public bool help;
+    public bool version;
+    public string? exportIconDir;
+
+    /// <summary>The window size asked for with --window, for this run only.</summary>
+    public (int width, int height)? windowSize;
+
+    /// <summary>The smallest and largest window side --window takes.</summary>
+    public const int MIN_WINDOW_SIDE = 100;
+    public const int MAX_WINDOW_SIDE = 16384;
 
     /// <summary>Parses the arguments; a bad flag or value throws <see cref="CommandLineException"/> with one line.</summary>
     public static CommandLine Parse(string[] args)
@@ -59,6 +71,15 @@ public sealed class CommandLine
                 case "--help":
                 case "-h":
                     o.help = true;
+                    break;
+                case "--version":
+                    o.version = true;
+                    break;
+                case "--export-icon":
+                    o.exportIconDir = Value(args, ref i, arg);
+                    break;
+                case "--window":
+                    o.windowSize = ParseSize(Value(args, ref i, arg));
                     break;
                 case "--headless":
                     o.headless = true;
@@ -123,6 +144,20 @@ public sealed class CommandLine
         "new" => AutoPlayProfile.NewPlayer,
         _ => throw new CommandLineException("--autoplay takes no value or 'new', not '" + text + "'"),
     };
+
+    private static (int, int) ParseSize(string text)
+    {
+        var parts = text.Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w >= MIN_WINDOW_SIDE && h >= MIN_WINDOW_SIDE && w <= MAX_WINDOW_SIDE && h <= MAX_WINDOW_SIDE)
+        {
+            return (w, h);
+        }
+        throw new CommandLineException("--window needs a size such as 540x960, each side " + MIN_WINDOW_SIDE + " to " + MAX_WINDOW_SIDE
+            + ", not '" + text + "'");
+    }
 
     private static RewardedVideoMode ParseAds(string text) => text switch
     {

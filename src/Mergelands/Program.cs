@@ -33,6 +33,15 @@ public static class Program
             Console.WriteLine(CommandLine.USAGE);
             return 0;
         }
+        if (options.version)
+        {
+            Console.WriteLine("mergelands " + VERSION);
+            return 0;
+        }
+        if (options.exportIconDir != null)
+        {
+            return IconExport.Run(options.exportIconDir);
+        }
         try
         {
             return Run(options, launched, null, listenToSignals: true);

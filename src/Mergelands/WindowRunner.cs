@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.IO;
 
 using Mergelands.Engine.Core;
@@ -6,6 +7,7 @@ using Mergelands.Engine.Hosting;
 using Mergelands.Engine.Platform;
 using Mergelands.Engine.Raylib;
 using Mergelands.Game.Core;
+using Mergelands.Game.UI;
 
 namespace Mergelands;
 
@@ -20,6 +22,8 @@ internal static class WindowRunner
         // The JSON reader compiles on a worker while the window opens and the logo plays.
         ContentWarmup.Start(app.contentRoot);
         using var host = new RaylibWindowHost(Path.Combine(app.contentRoot, "fonts"), log);
+        host.SetIcons(WindowIcons());
+        PlaceWindow(host, options, settings);
         var clock = new SystemClock(offset);
         using var http = new DesktopHttpGet();
         using var analytics = new JsonLinesAnalyticsSink(dataDir, clock, log, session);
@@ -38,13 +42,42 @@ internal static class WindowRunner
         var world = new World(clock, services, log, seed);
         using var signals = QuitSignals.Listen(world);
         GameEntry.Boot(world, options.dev, options.autoplay, profile: options.autoplayProfile);
-        host.onScreenshot += _ => Mergelands.Game.UI.GameMessages.ShowPositive(SCREENSHOT_MESSAGE);
+        host.onScreenshot += _ => GameMessages.ShowPositive(SCREENSHOT_MESSAGE);
         host.Run(world, stats, options.frames, options.screenshotPath, () =>
         {
             NoteTitle(stats);
             return Phase();
         });
+        // A size given for one run is not remembered.
+        if (options.windowSize == null)
+        {
+            host.Placement.Save(settings);
+        }
         return Program.Finish(world, stats, timeline, options, log);
+    }
+
+    private static readonly int[] ICON_SIZES = { 32, 48, 64, 128 };
+
+    private static List<(int, byte[])> WindowIcons()
+    {
+        var icons = new List<(int, byte[])>(ICON_SIZES.Length);
+        foreach (var size in ICON_SIZES)
+        {
+            icons.Add((size, GameIcon.Render(size)));
+        }
+        return icons;
+    }
+
+    // The remembered place and size, or the size asked for this run at the remembered place; the host fits either
+    // to today's monitors, and a first start's default size too.
+    private static void PlaceWindow(RaylibWindowHost host, CommandLine options, ISettingsStore settings)
+    {
+        var placement = WindowPlacement.Load(settings) ?? host.Placement;
+        if (options.windowSize is { } size)
+        {
+            placement = placement with { width = size.width, height = size.height, fullscreen = false };
+        }
+        host.Place(placement);
     }
 
     // The title is shown from the frame its curtains begin to open, and ready once its start button can be pressed

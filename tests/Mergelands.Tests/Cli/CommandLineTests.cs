@@ -21,6 +21,11 @@ public class CommandLineTests
     [InlineData(new[] { "--clock-offset", "1e12" }, "--clock-offset must be within a hundred years")]
     [InlineData(new[] { "--ads", "maybe" }, "--ads must be ready, none or fail, not 'maybe'")]
     [InlineData(new[] { "--autoplay", "old" }, "--autoplay takes no value or 'new', not 'old'")]
+    [InlineData(new[] { "--window", "540" }, "--window needs a size such as 540x960")]
+    [InlineData(new[] { "--window", "540x-960" }, "--window needs a size such as 540x960")]
+    [InlineData(new[] { "--window", "99x960" }, "--window needs a size such as 540x960, each side 100 to 16384, not '99x960'")]
+    [InlineData(new[] { "--window", "540x99999" }, "--window needs a size such as 540x960")]
+    [InlineData(new[] { "--export-icon" }, "--export-icon needs a value")]
     public void BadFlagsAndValuesAreRefusedWithOneLine(string[] args, string message)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
@@ -47,6 +52,27 @@ public class CommandLineTests
         var newPlayer = CommandLine.Parse(new[] { "--autoplay", "new", "--headless" });
         Assert.Equal((true, Mergelands.Game.Core.AutoPlayProfile.NewPlayer, true), (newPlayer.autoplay, newPlayer.autoplayProfile, newPlayer.headless));
         Assert.Equal(0, Program.Main(new[] { "--help" }));
+    }
+
+    [Fact]
+    public void TheWindowSizeTheVersionAndTheIconExportAreUnderstood()
+    {
+        Assert.Equal((540, 960), CommandLine.Parse(new[] { "--window", "540x960" }).windowSize);
+        Assert.Null(CommandLine.Parse(Array.Empty<string>()).windowSize);
+        Assert.True(CommandLine.Parse(new[] { "--version" }).version);
+        Assert.Equal("icons", CommandLine.Parse(new[] { "--export-icon", "icons" }).exportIconDir);
+        var printed = new StringWriter();
+        var before = Console.Out;
+        Console.SetOut(printed);
+        try
+        {
+            Assert.Equal(0, Program.Main(new[] { "--version" }));
+        }
+        finally
+        {
+            Console.SetOut(before);
+        }
+        Assert.Equal("mergelands " + Program.VERSION, printed.ToString().Trim());
     }
 
     [Fact]

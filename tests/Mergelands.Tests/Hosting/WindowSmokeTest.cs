@@ -32,6 +32,24 @@ public sealed class WindowSmokeTest
     }
 
     [SkippableFact]
+    public void TheWindowTakesItsRememberedPlaceFittedToTheScreenAndGivesItBackAfterFullscreen()
+    {
+        RealWindow.RequireDisplay("placing a real window needs one, e.g. xvfb-run.");
+        using var host = new RaylibWindowHost(Path.Combine(AppContext.BaseDirectory, "content", "fonts"), new MemoryLog());
+        var monitor = Assert.Single(RaylibWindowHost.Monitors());
+        host.Place(new WindowPlacement((int)monitor.width + 500, 200, 600, 800, false));
+        var placed = host.Placement;
+        Assert.Equal((600, 800, false), (placed.width, placed.height, placed.fullscreen));
+        Assert.InRange(placed.x, (int)monitor.x, (int)monitor.xMax - 600);
+        Assert.InRange(placed.y, (int)monitor.y, (int)monitor.yMax - 800);
+
+        host.Place(placed with { fullscreen = true });
+        Assert.Equal(placed with { fullscreen = true }, host.Placement);
+        host.Place(placed);
+        Assert.Equal(placed, host.Placement);
+    }
+
+    [SkippableFact]
     public void TheWindowOpensDrawsFramesAndWritesAScreenshotOfThem()
     {
         RealWindow.RequireDisplay("the real-window smoke test needs one, e.g. xvfb-run.");
