@@ -21,7 +21,7 @@ namespace Mergelands.Game.Battle;
 public sealed class BattleUI : BrennBehaviour
 {
     public const string TEMPLATE = "Battle UI";
-    public const string NOT_ENOUGH_GEMS = "You don't have enough gems";
+    public const string NOT_ENOUGH_GEMS = GameMessages.NOT_ENOUGH_GEMS;
     public const string AD_ERROR = "Ad show error. Please check your Internet connection";
     public const string LOST_DESCRIPTION = "ADD EXTRA <color=yellow>{0}sec</color>?";
 

@@ -35,9 +35,13 @@ public sealed class EnemyUnitsView : Component
         }
         var needed = Core.GameService.GameConfig?.numberOfEnemiesToFightBoss ?? 0;
         var left = needed - (Core.GameService.BattlesManager?.enemiesBeatenCounter ?? 0);
-        UI.GameMessages.ShowPositive(left > 0
-            ? "Defeat " + left.ToString(System.Globalization.CultureInfo.InvariantCulture) + " more enemies to call the boss!"
-            : BOSS_READY_MESSAGE);
+        // Not yet is a refusal, and reads as one; a boss that may be called is good news.
+        if (left > 0)
+        {
+            UI.GameMessages.ShowNegative("Defeat " + left.ToString(System.Globalization.CultureInfo.InvariantCulture) + " more enemies to call the boss!");
+            return;
+        }
+        UI.GameMessages.ShowPositive(BOSS_READY_MESSAGE);
     }
 
     protected override void Start()

@@ -100,7 +100,7 @@ public sealed class PopupRequestsDrawer : BrennBehaviour
         var level = PopupBuilder.Text(badge.transform, "Level", new RectF(0f, 0f, 200f, 200f), model.LevelText, 110f, Palette.Text);
         level.font = FontFace.Title;
         Text(w, "Kingdom", new RectF(60f, 320f, 740f, 70f), "Your kingdom grows!", 56f, Palette.Highlight);
-        Text(w, "Diamonds", new RectF(60f, 400f, 740f, 70f), "<sprite name=gem>" + model.PremiumCurrencyAddedText, 56f, Palette.Text);
+        Text(w, "Gems Added", new RectF(60f, 400f, 740f, 70f), "<sprite name=gem>" + model.PremiumCurrencyAddedText, 56f, Palette.Text);
         var line = 480f;
         if (model.ShowsInventorySlot)
         {

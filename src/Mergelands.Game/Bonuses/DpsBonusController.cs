@@ -18,7 +18,7 @@ namespace Mergelands.Game.Bonuses;
 /// </summary>
 public sealed class DpsBonusController : BrennBehaviour
 {
-    public const string NOT_ENOUGH_GEMS = "You don't have enough gems";
+    public const string NOT_ENOUGH_GEMS = GameMessages.NOT_ENOUGH_GEMS;
     public const string AD_ERROR = "Ad show error. Please check your Internet connection";
 
     /// <summary>End of the running timed boost; none when no boost runs.</summary>

@@ -21,7 +21,7 @@ public sealed class TimedBonusesShopUI : BrennBehaviour
 
     public const string TIMER_FULL = "Timer is full";
     public const string REASON_FULL = "The timer is full";
-    public const string REASON_NO_GEMS = "Not enough gems for more time";
+    public const string REASON_NO_GEMS = "Not enough Gems for more time";
     public const string COOLDOWN_TEXT = "New rewards in {0}";
 
     public Label? timeRemainingText;
@@ -247,7 +247,7 @@ public sealed class TimedBonusesShopUI : BrennBehaviour
     {
         if (FillFraction() >= PERCENT_THRESHOLD_TO_ADD_TIME)
         {
-            GameMessages.ShowPositive(TIMER_FULL);
+            GameMessages.ShowNegative(TIMER_FULL);
             return;
         }
         Controller?.BuyTimedBonusGems();

@@ -15,7 +15,7 @@ public sealed class Translations
         ["SHOP_INSTANT_WIN_TOKEN_POINT_PACK_DAILY"] = "Daily tokens: <color=#D16200>%number</color> instant wins",
         ["RESIDENT_"] = "Resident",
         ["HERO_4"] = "Hero",
-        ["STARTER_PACK_ITEM"] = "Starter pack: <color=#D16200>%number</color> gems and a %unit_name",
+        ["STARTER_PACK_ITEM"] = "Starter pack: <color=#D16200>%number</color> Gems and a %unit_name",
         ["SHOP_PREMIUM_CURRENCY_PACK_BIG"] = "A chest of <color=#D16200>%number</color> gems",
         ["SHOP_PREMIUM_CURRENCY_PACK_MEDIUM"] = "A bag of <color=#D16200>%number</color> gems",
         ["SHOP_PREMIUM_CURRENCY_PACK_SMALL"] = "A handful of <color=#D16200>%number</color> gems",

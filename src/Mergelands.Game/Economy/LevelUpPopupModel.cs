@@ -7,8 +7,9 @@ using Mergelands.Game.Util;
 namespace Mergelands.Game.Economy;
 
 /// <summary>
-/// What the level-up popup shows. Its number is the new 0-based level (the counter shows level + 1); the two
-/// extra rows say whether this level opened a board slot and whether it made the area spell available.
+/// What the level-up popup shows. <see cref="level"/> is the new 0-based level; the popup shows it as the level
+/// badge does, counted from 1, so the two never disagree. The two extra rows say whether this level opened a board
+/// slot and whether it made the area spell available.
 /// </summary>
 public sealed class LevelUpPopupModel : PopupModel
 {
@@ -38,10 +39,10 @@ public sealed class LevelUpPopupModel : PopupModel
         => GameService.ExperienceVault != null && GameService.GameConfig != null
             && GameService.ExperienceVault.KingdomLevel == GameService.GameConfig.minAoeSpellMinKingdomLvl;
 
-    public string LevelText => level.ToString(CultureInfo.InvariantCulture);
+    public string LevelText => (level + 1).ToString(CultureInfo.InvariantCulture);
 
     public string PremiumCurrencyAddedText
-        => ("+ <highlight>" + premiumCurrencyAdded.ToString(CultureInfo.InvariantCulture) + "</highlight> diamonds")
+        => ("+ <highlight>" + premiumCurrencyAdded.ToString(CultureInfo.InvariantCulture) + "</highlight> Gems")
             .ConvertHighlightToColour(HighlightColour);
 
     /// <summary>The slot row's designer text with its highlight markup coloured.</summary>

@@ -13,7 +13,7 @@ namespace Mergelands.Game.Engagement;
 /// <summary>The offer behind a tapped reward figure: the reward, and a free button, or a gems button and a video button.</summary>
 public sealed class QteRewardPopup : Popup
 {
-    public const string NOT_ENOUGH_GEMS = "You don't have enough gems";
+    public const string NOT_ENOUGH_GEMS = GameMessages.NOT_ENOUGH_GEMS;
 
     public QuickTimeEventManager? qteManager;
     public Image? rewardIcon;

@@ -20,7 +20,7 @@ public sealed class ShopItemModel : ItemModel
 
     public bool CanAffordItem() => GameService.CurrencyManager?.CanAfford(itemBuyCurrency, GetItemCost()) ?? false;
 
-    public string GetCostText() => NumberFormatter.FormatNumber(GetItemCost(), true);
+    public string GetCostText() => NumberFormatter.FormatCompact(GetItemCost());
 
     /// <summary>The price right now; it follows the army, so it is asked again at each purchase.</summary>
     public double GetItemCost()

@@ -11,7 +11,7 @@ namespace Mergelands.Game.Engagement;
 /// <summary>Sells the gem packs and keeps the cooldown of the free daily pack.</summary>
 public sealed class ShopManager : BrennBehaviour
 {
-    public const string NOT_ENOUGH_GEMS = "You don't have enough Gems";
+    public const string NOT_ENOUGH_GEMS = GameMessages.NOT_ENOUGH_GEMS;
     public const string ITEM_AVAILABLE_IN = "Item will be available in: ";
 
     /// <summary>End of the daily pack's cooldown; none while the daily pack can be taken.</summary>

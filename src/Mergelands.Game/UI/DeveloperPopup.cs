@@ -43,7 +43,7 @@ public sealed class DeveloperPopup : Popup
             MessagePopup.Open("3RD", "Opened second, without priority.");
             MessagePopup.Open("2ND", "Opened last, with priority:\nit goes straight after the one on screen.", true);
         }));
-        Row(window, ref y, "Red banner", Palette.Negative, () => InfoText.Show("You don't have enough gems", InfoTextType.NEGATIVE));
+        Row(window, ref y, "Red banner", Palette.Negative, () => InfoText.Show(GameMessages.NOT_ENOUGH_GEMS, InfoTextType.NEGATIVE));
         Row(window, ref y, "Green banner", Palette.Positive, () => InfoText.Show("Reward collected!", InfoTextType.POSITIVE));
         Row(window, ref y, "Settings", Palette.PremiumGold, () => popup.CloseAnd(() => SettingsPopup.CreateSettingsPopup()));
         Row(window, ref y, "Wait popup", Palette.PanelLight, () => popup.CloseAnd(() => WaitPopup.CreateWaitPopup()));

@@ -10,6 +10,9 @@ namespace Mergelands.Game.UI;
 /// </summary>
 public static class GameMessages
 {
+    /// <summary>The answer to any price in gems that cannot be paid.</summary>
+    public const string NOT_ENOUGH_GEMS = "You don't have enough Gems";
+
     /// <summary>Text and whether it is positive.</summary>
     [field: ThreadStatic]
     public static event Action<string, bool>? onMessage;

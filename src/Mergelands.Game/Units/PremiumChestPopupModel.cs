@@ -14,7 +14,7 @@ namespace Mergelands.Game.Units;
 public sealed class PremiumChestPopupModel : PopupModel
 {
     public const string AD_ERROR = "Ad show error. Please check your Internet connection";
-    public const string NOT_ENOUGH_GEMS = "You don't have enough gems";
+    public const string NOT_ENOUGH_GEMS = GameMessages.NOT_ENOUGH_GEMS;
 
     public readonly UnitID unitID;
     public readonly UnitID premiumUnitID;

@@ -83,6 +83,10 @@ public sealed class UnitBuyer
         {
             GameMessages.ShowNegative(NO_SPACE_MESSAGE);
         }
+        else if (IsBoughtWithPremium())
+        {
+            GameMessages.ShowNegative(GameMessages.NOT_ENOUGH_GEMS);
+        }
         else
         {
             GameMessages.ShowNegative("You need " + GetVisualCost() + "!");

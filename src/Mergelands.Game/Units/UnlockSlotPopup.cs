@@ -13,7 +13,7 @@ namespace Mergelands.Game.Units;
 public sealed class UnlockSlotPopup : BarPopup
 {
     public const string TEMPLATE = "Unlock Slot Popup";
-    public const string NOT_ENOUGH_GEMS = "You don't have enough gems";
+    public const string NOT_ENOUGH_GEMS = GameMessages.NOT_ENOUGH_GEMS;
 
     public Label? gemsCostText;
     public int clickedSlotId;

@@ -136,6 +136,19 @@ public static class NumberFormatter
         return fits ? buffer[..written] : FormatNumber(number, precise);
     }
 
+    /// <summary>
+    /// A price to read at a glance: like <see cref="FormatNumber(double, bool)"/>, but thousands take their suffix
+    /// already ("5 K", "150 K", "5 M"), where the counters still write up to 9999 in full.
+    /// </summary>
+    public static string FormatCompact(double number)
+    {
+        if (double.IsNaN(number) || number < 1000 || number >= PLAIN_LIMIT)
+        {
+            return FormatNumber(number, true);
+        }
+        return string.Create(Invariant, $"{number / 1000:0.##} K");
+    }
+
     /// <summary>The amount with an inline sprite before it.</summary>
     public static string FormatNumber(double number, string icon) => "<sprite name=" + icon + ">" + FormatNumber(number, true);
 

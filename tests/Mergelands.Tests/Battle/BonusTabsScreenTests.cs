@@ -57,7 +57,7 @@ public class BonusTabsScreenTests
         Assert.Equal("240min", shop.maxTimeText!.text);
 
         s.Tap(s.Center("Boost Gems Button"));
-        Assert.Equal("You don't have enough gems", GameMessages.lastNegative);
+        Assert.Equal("You don't have enough Gems", GameMessages.lastNegative);
         Assert.False(Boost.IsTimedBonusActive());
 
         s.w.Gems.Add(1000);
@@ -65,7 +65,7 @@ public class BonusTabsScreenTests
         {
             s.Tap(s.Center("Boost Gems Button"));
         }
-        Assert.Equal("Timer is full", GameMessages.lastPositive);
+        Assert.Equal("Timer is full", GameMessages.lastNegative);
         Assert.Equal("4:00:00", shop.timeRemainingText!.text);
         Assert.Equal(1f, shop.timeFill!.fillAmount, 3);
 

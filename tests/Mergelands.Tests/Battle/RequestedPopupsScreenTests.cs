@@ -51,7 +51,7 @@ public class RequestedPopupsScreenTests
         PopupRequests.Open(LevelRewardManager.LEVEL_UP_POPUP, new LevelUpPopupModel(3, 5));
         s.Frame(30);
         Assert.True(Shown(s, LevelRewardManager.LEVEL_UP_POPUP));
-        Assert.Contains("diamonds", BattleScreen.Find(s.ui.transform, "Diamonds")!.GetComponent<Mergelands.Engine.UI.Label>() is { } l ? l.text : "");
+        Assert.Contains("Gems", BattleScreen.Find(s.ui.transform, "Gems Added")!.GetComponent<Mergelands.Engine.UI.Label>() is { } l ? l.text : "");
         s.Tap(s.Center("Claim Button"));
         s.Frame(30);
         Assert.False(Shown(s, LevelRewardManager.LEVEL_UP_POPUP));

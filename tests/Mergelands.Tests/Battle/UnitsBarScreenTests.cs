@@ -357,8 +357,8 @@ public class UnitsBarScreenTests
         Assert.Equal(InventorySlot.LOCKED_SLOT_MESSAGE, GameMessages.lastNegative);
 
         s.Tap(s.Center("Enemy Units"));
-        Assert.StartsWith("Defeat ", GameMessages.lastPositive);
-        Assert.EndsWith(" more enemies to call the boss!", GameMessages.lastPositive);
+        Assert.StartsWith("Defeat ", GameMessages.lastNegative);
+        Assert.EndsWith(" more enemies to call the boss!", GameMessages.lastNegative);
     }
 
     [Fact]

@@ -80,7 +80,7 @@ public class TimedBoostTests
         Assert.Equal(2, w.AnalyticsCount("premium_currency_spent"));
 
         Controller.BuyTimedBonusGems();
-        Assert.Equal("You don't have enough gems", GameMessages.lastNegative);
+        Assert.Equal("You don't have enough Gems", GameMessages.lastNegative);
         Assert.Equal(10, w.Gems.Value);
         Assert.Equal(90, MinutesLeft, 6);
 

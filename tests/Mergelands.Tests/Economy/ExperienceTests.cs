@@ -53,15 +53,15 @@ public class ExperienceTests
         Assert.True(w.Board.IsSlotUnlocked(4));
         Assert.False(w.Board.IsSlotUnlocked(5));
         var popup = Assert.IsType<LevelUpPopupModel>(Assert.Single(w.PendingPopups(LevelRewardManager.LEVEL_UP_POPUP)));
-        Assert.Equal(("3", 7), (popup.LevelText, popup.premiumCurrencyAdded));
-        Assert.Equal("+ <color=#FFF197>7</color> diamonds", popup.PremiumCurrencyAddedText);
+        Assert.Equal(("4", 7), (popup.LevelText, popup.premiumCurrencyAdded));
+        Assert.Equal("+ <color=#FFF197>7</color> Gems", popup.PremiumCurrencyAddedText);
         Assert.True(popup.ShowsInventorySlot);
         Assert.True(popup.ShowsAoeSpellSlot);
         Assert.Equal("3", w.Analytics.Find(e => e.name == "kingdom_level_up").fields["kingdom_level"]);
     }
 
     [Fact]
-    public void TheFirstLevelUpShowsOneWhereTheCounterShowsTwo()
+    public void TheFirstLevelUpShowsTheLevelTheCounterShows()
     {
         using var w = Kingdom();
         XpData? seen = null;
@@ -69,7 +69,9 @@ public class ExperienceTests
         GameService.CurrencyManager!.Add(Currency.XP, 12.9);
         Assert.Equal(new XpData(1, 12, 30, 10), seen);
         var popup = Assert.IsType<LevelUpPopupModel>(Assert.Single(w.PendingPopups(LevelRewardManager.LEVEL_UP_POPUP)));
-        Assert.Equal("1", popup.LevelText);
+        // The badge counts from 1: level 1 reads "2" there, and so it does in the popup.
+        Assert.Equal("2", popup.LevelText);
+        Assert.Equal((seen!.Value.kingdomLevel + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), popup.LevelText);
         Assert.False(popup.ShowsAoeSpellSlot);
     }
 

@@ -50,7 +50,7 @@ public class ShopManagerTests
             var expected = System.Math.Ceiling(e.w.Board.GetUnitsDps() * 60 * pack.costMinutesOfIncome);
             Assert.True(expected > pack.itemCost);
             Assert.Equal(expected, pack.GetItemCost());
-            Assert.Equal(NumberFormatter.FormatNumber(expected, true), pack.GetCostText());
+            Assert.Equal(NumberFormatter.FormatCompact(expected), pack.GetCostText());
         }
         // A bigger pack is the better deal per gem, in play time as in coins.
         var packs = e.Shop.shopItems.FindAll(i => i.itemBuyCurrency == Currency.COINS);

@@ -93,12 +93,15 @@ public class UnitBuyingTests
         Assert.Equal(10000, w.Coins.Value);
     }
 
+    // A unit priced in gems: at H 9 level 7 costs 7 gems, and coins do not pay for it.
     [Theory]
-    [InlineData(1, 0, "You need to merge units to a higher level!")]
-    [InlineData(0, 50, "You need <sprite name=coin>100!")]
-    public void ARefusedPurchaseSaysWhy(int level, double coins, string message)
+    [InlineData(0, 1, 0, "You need to merge units to a higher level!")]
+    [InlineData(0, 0, 50, "You need <sprite name=coin>100!")]
+    [InlineData(9, 7, 1e9, "You don't have enough Gems")]
+    public void ARefusedPurchaseSaysWhy(int highest, int level, double coins, string message)
     {
         using var w = Shop();
+        w.Board.HighestUnlockedLevel = highest;
         w.Coins.Add(coins);
         new UnitBuyer(w.Id(level)).Buy();
         Assert.Equal(message, GameMessages.lastNegative);

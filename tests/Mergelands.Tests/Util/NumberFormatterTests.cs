@@ -45,6 +45,20 @@ public sealed class NumberFormatterTests : IDisposable
     }
 
     [Theory]
+    [InlineData(999d, "999")]
+    [InlineData(1000d, "1 K")]
+    [InlineData(5000d, "5 K")]
+    [InlineData(5250d, "5.25 K")]
+    [InlineData(9999d, "10 K")]
+    [InlineData(150000d, "150 K")]
+    [InlineData(5e6d, "5 M")]
+    [InlineData(double.NaN, "0")]
+    public void PricesTakeTheirSuffixFromAThousand(double number, string expected)
+    {
+        Assert.Equal(expected, NumberFormatter.FormatCompact(number));
+    }
+
+    [Theory]
     [InlineData(double.NaN, "0")]
     [InlineData(double.PositiveInfinity, "179.77 Dt")]
     [InlineData(double.MaxValue, "179.77 Dt")]
