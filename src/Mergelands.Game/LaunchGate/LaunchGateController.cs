@@ -126,13 +126,18 @@ public sealed class LaunchGateController : Component
         ui.OpenMainWindow();
     }
 
-    /// <summary>The document's text into result[0]: the download, else the bundled copy, else nothing.</summary>
+    /// <summary>
+    /// The document's text into result[0]: the download, else the bundled copy, else nothing. A link that names no
+    /// real server is not asked for: the copy is shown without a request.
+    /// </summary>
     private IEnumerator Download(string link, string copy, string?[] result)
     {
         var http = World.Services.Http;
-        if (http != null && link.Length > 0 && World.Services.Network.IsReachable)
+        var settings = _launchGateSettings!;
+        if (http != null && !PlaceholderAddress.Is(link) && World.Services.Network.IsReachable)
         {
-            var task = http.GetTextAsync(link, TimeSpan.FromSeconds(_launchGateSettings!._downloadTimeoutSeconds), _launchGateSettings._maxDocumentBytes);
+            var task = http.GetTextAsync(link, TimeSpan.FromSeconds(settings._downloadTimeoutSeconds), settings._maxDocumentBytes,
+                settings._redirectHosts);
             while (!task.IsCompleted)
             {
                 yield return null;

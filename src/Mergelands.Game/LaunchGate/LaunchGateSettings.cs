@@ -1,3 +1,5 @@
+using System.Collections.Generic;
+
 using Mergelands.Engine.Core;
 
 namespace Brenn.LaunchGate;
@@ -23,6 +25,9 @@ public sealed class LaunchGateSettings
 
     [ContentRange(1024, 16 * 1024 * 1024)]
     public int _maxDocumentBytes = 256 * 1024;
+
+    /// <summary>Hosts besides a link's own that a download may be redirected to; any other redirect is refused.</summary>
+    public List<string> _redirectHosts = new();
 
     public bool ShowManualy => _showManualy;
     public bool UsePrivacyPolicy => _usePrivacyPolicy;

@@ -21,14 +21,20 @@ public class LaunchGateTests
         private readonly HttpListener listener = new();
         private readonly Func<HttpListenerContext, Task> handler;
 
-        public LoopbackServer(Func<HttpListenerContext, Task> handler)
+        /// <param name="secondHost">Also answers on 127.0.0.2, another host on the same machine.</param>
+        public LoopbackServer(Func<HttpListenerContext, Task> handler, bool secondHost = false)
         {
             this.handler = handler;
             for (var port = 41000 + Random.Shared.Next(2000); ; port++)
             {
                 Prefix = "http://127.0.0.1:" + port + "/";
+                SecondPrefix = "http://127.0.0.2:" + port + "/";
                 listener.Prefixes.Clear();
                 listener.Prefixes.Add(Prefix);
+                if (secondHost)
+                {
+                    listener.Prefixes.Add(SecondPrefix);
+                }
                 try
                 {
                     listener.Start();
@@ -42,6 +48,8 @@ public class LaunchGateTests
         }
 
         public string Prefix { get; private set; } = "";
+
+        public string SecondPrefix { get; private set; } = "";
 
         private async Task Serve()
         {
@@ -171,11 +179,68 @@ public class LaunchGateTests
         t.StepUntil(() => Mergelands.Game.Core.GameService.GameState.isGameStarted, what: "the game run");
     }
 
+    [Theory]
+    [InlineData("same", null, "the document")]
+    [InlineData("other", null, "another host, 127.0.0.2, refused")]
+    [InlineData("other", "127.0.0.2", "the document")]
+    [InlineData("loop", null, "More than 5 redirects")]
+    public async Task ARedirectIsFollowedOnlyOnItsOwnHostOrToAHostTheSettingsName(string path, string? allowed, string outcome)
+    {
+        using var server = new LoopbackServer(c =>
+        {
+            var at = c.Request.Url!.AbsolutePath;
+            if (at == "/doc")
+            {
+                return Write(c, "the document");
+            }
+            c.Response.StatusCode = 302;
+            c.Response.RedirectLocation = at == "/same" ? "/doc" : at == "/loop" ? "/loop" : "http://127.0.0.2:" + c.Request.Url.Port + "/doc";
+            return Task.CompletedTask;
+        }, secondHost: true);
+        using var http = new DesktopHttpGet();
+
+        var result = await http.GetTextAsync(server.Prefix + path, TimeSpan.FromSeconds(5), 1000, allowed == null ? null : new[] { allowed });
+
+        Assert.Contains(outcome, result.isSuccess ? result.text : result.error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void WithOnlyPlaceholderLinksTheGateShowsTheBundledDocumentsWithoutARequest()
+    {
+        using var t = new TestWorld(launchGate: true);
+        var http = new CountingHttp();
+        t.World.Services.Http = http;
+        t.Booted();
+        var gate = LaunchGateService.LaunchGateController!;
+        Assert.EndsWith(".example/privacy.txt", gate._launchGateSettings!._privacyPolicyLink, StringComparison.Ordinal);
+        t.Step(3);
+
+        var ui = gate._uiLaunchGateController!;
+        var main = Assert.IsType<UiMainPopup>(ui.CurrentPopup);
+        Assert.Equal(0, http.requests);
+        main.TextClicked(UiMainPopup.TERMS_TEXT_ID);
+        Assert.StartsWith("Mergelands Terms of Service", ((UiTermsPopup)ui.CurrentPopup!)._longText!.text);
+        Assert.DoesNotContain(t.Log.Warnings, w => w.StartsWith("[LaunchGate]", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("", true)]
+    [InlineData("ftp://docs.mergelands.org/privacy.txt", true)]
+    [InlineData("https://mergelands.example/privacy.txt", true)]
+    [InlineData("https://docs.example.com/terms.txt", true)]
+    [InlineData("http://privacy.invalid./x", true)]
+    [InlineData("https://publisher.test/x", true)]
+    [InlineData("https://docs.mergelands.org/privacy.txt", false)]
+    [InlineData("http://127.0.0.1:41000/privacy.txt", false)]
+    [InlineData("https://example.community/x", false)]
+    public void OnlyALinkToARealServerIsAskedFor(string link, bool placeholder)
+        => Assert.Equal(placeholder, PlaceholderAddress.Is(link));
+
     private sealed class CountingHttp : IHttpGet
     {
         public int requests;
 
-        public Task<HttpGetResult> GetTextAsync(string url, TimeSpan timeout, int maxBytes)
+        public Task<HttpGetResult> GetTextAsync(string url, TimeSpan timeout, int maxBytes, System.Collections.Generic.IReadOnlyCollection<string>? redirectHosts = null)
         {
             requests++;
             return Task.FromResult(HttpGetResult.Success("text"));
