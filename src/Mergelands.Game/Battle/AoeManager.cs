@@ -23,7 +23,7 @@ public sealed class AoeManager : Component
     public string aoeProjectileName = "";
 
     public Template? aoeProjectile;
-    public float aoeBonusDamage = 1f;
+    public double aoeBonusDamage = 1.0;
     public float aoeCooldownReduction;
 
     private long cachedWholeSeconds = long.MinValue;

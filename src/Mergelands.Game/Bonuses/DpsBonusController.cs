@@ -28,7 +28,7 @@ public sealed class DpsBonusController : BrennBehaviour
     public DateTime? timedBonusRewardsEndTime;
 
     /// <summary>Written by the permanent damage bonus.</summary>
-    public float permanentDpsBonus = 1f;
+    public double permanentDpsBonus = 1.0;
 
     /// <summary>Seconds of boost the player bought this run, with gems or videos (for the run report).</summary>
     public double boostSecondsBought;
@@ -51,9 +51,9 @@ public sealed class DpsBonusController : BrennBehaviour
 
     private static List<TimedBonusRewards>? Tiers => GameService.GameConfig?.timedBonusRewards;
 
-    public float GetCurrentDpsBonus()
+    public double GetCurrentDpsBonus()
     {
-        var registry = (float)(GameService.BattleBonusesManager?.GetMultiplier(BonusTargetKeys.DPS) ?? 1.0);
+        var registry = GameService.BattleBonusesManager?.GetMultiplier(BonusTargetKeys.DPS) ?? 1.0;
         return permanentDpsBonus * registry;
     }
 

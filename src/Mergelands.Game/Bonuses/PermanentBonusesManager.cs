@@ -29,8 +29,11 @@ public sealed class PermanentBonusesManager : BrennBehaviour
     /// <summary>Seconds taken off the common chest interval.</summary>
     public float chestTimerReduction;
 
-    /// <summary>The chain, one tier per designer record, in order.</summary>
+    /// <summary>The chain, one tier per designer record, in order, then the continued tiers made so far.</summary>
     public readonly List<PermanentBonus> bonuses = new();
+
+    /// <summary>How many tiers of the chain the designers wrote; the continued ones follow.</summary>
+    public int AuthoredTiers { get; private set; }
 
     /// <summary>Raised after a tier was bought.</summary>
     public event Action? OnPermaBonusApplied;
@@ -46,6 +49,62 @@ public sealed class PermanentBonusesManager : BrennBehaviour
         {
             bonuses.Add(CreateBonusByType(records[i]));
         }
+        AuthoredTiers = bonuses.Count;
+    }
+
+    private static PermanentChainContinuation? Continuation => GameService.GameConfig?.permanentBonusesContinuation;
+
+    /// <summary>Every tier there can be: the authored chain and its continuation (a chain with no authored tier has none).</summary>
+    public int MaxTiers => AuthoredTiers + (AuthoredTiers > 0 ? Math.Max(0, Continuation?.tiers ?? 0) : 0);
+
+    /// <summary>Makes the continued tiers up to <paramref name="index"/>, so the list holds only tiers bought or next.</summary>
+    private void ExtendTo(int index)
+    {
+        var continuation = Continuation;
+        while (continuation != null && bonuses.Count <= index && bonuses.Count < MaxTiers)
+        {
+            bonuses.Add(ContinuedTier(continuation));
+        }
+    }
+
+    // The tier before it grown by the continuation's factors: the first follows the last authored ones.
+    private PermanentBonus ContinuedTier(PermanentChainContinuation continuation)
+    {
+        var value = LastValueOf(PermanentBonusType.DPS_BONUS) * continuation.damageFactor;
+        var previous = bonuses.Count > AuthoredTiers ? bonuses[^1].Cost : LastAuthoredCoinCost();
+        var cost = Math.Min(previous * continuation.costGrowth, double.MaxValue);
+        var data = new PermanentBonusData
+        {
+            type = PermanentBonusType.DPS_BONUS,
+            icon = "icon_sword",
+            buyCurrency = Currency.COINS,
+            bonusValue = (float)Math.Min(value, float.MaxValue),
+        };
+        return new PermanentDpsBonus(data, value, cost);
+    }
+
+    private double LastValueOf(PermanentBonusType type)
+    {
+        for (var i = bonuses.Count - 1; i >= 0; i--)
+        {
+            if (bonuses[i].data.type == type)
+            {
+                return bonuses[i].Value;
+            }
+        }
+        return 1.0;
+    }
+
+    private double LastAuthoredCoinCost()
+    {
+        for (var i = AuthoredTiers - 1; i >= 0; i--)
+        {
+            if (bonuses[i].data.buyCurrency == Currency.COINS)
+            {
+                return bonuses[i].Cost;
+            }
+        }
+        return 1.0;
     }
 
     public static PermanentBonus CreateBonusByType(PermanentBonusData data) => data.type switch
@@ -61,17 +120,24 @@ public sealed class PermanentBonusesManager : BrennBehaviour
 
     public int GetCurrentBonusTier() => currentBonusTier;
 
-    /// <summary>The tier after the highest bought one; none once the chain is complete.</summary>
-    public PermanentBonus? NextBonus => currentBonusTier + 1 < bonuses.Count ? bonuses[currentBonusTier + 1] : null;
+    /// <summary>
+    /// The tier after the highest bought one; past the authored chain it is made when first asked for. None once
+    /// every tier there can be is bought.
+    /// </summary>
+    public PermanentBonus? NextBonus
+    {
+        get
+        {
+            var next = currentBonusTier + 1;
+            ExtendTo(next);
+            return next < bonuses.Count ? bonuses[next] : null;
+        }
+    }
 
     public bool CanAffordNextBonus() => NextBonus?.CanAfford() ?? false;
 
-    /// <summary>The parsed price of the tier; 1 for an index outside the chain.</summary>
-    public double GetPermanentTierBonusCost(int tier)
-    {
-        var records = GameService.GameConfig?.permanentBonuses;
-        return records != null && tier >= 0 && tier < records.Count ? Util.NumberFormatter.Parse(records[tier].cost) : 1;
-    }
+    /// <summary>The price of the tier; 1 for an index outside the tiers made so far.</summary>
+    public double GetPermanentTierBonusCost(int tier) => tier >= 0 && tier < bonuses.Count ? bonuses[tier].Cost : 1;
 
     /// <summary>
     /// Buys the tier, which must be the next one: a complete chain or any other tier is not for sale, so nothing is
@@ -111,7 +177,7 @@ public sealed class PermanentBonusesManager : BrennBehaviour
 
     /// <summary>
     /// Every kind goes back to its neutral value, then the bought tiers apply in order, so each kind ends at the last
-    /// bought tier's value. A stored tier past the chain's end counts as the whole chain.
+    /// bought tier's value. A stored tier past the last there can be counts as every tier.
     /// </summary>
     public void ApplySnapshot(PermanentBonusesSnapshot? snapshot)
     {
@@ -119,6 +185,7 @@ public sealed class PermanentBonusesManager : BrennBehaviour
         {
             return;
         }
+        ExtendTo(Math.Min(snapshot.permanentBonusTier, MaxTiers - 1));
         currentBonusTier = Math.Clamp(snapshot.permanentBonusTier, -1, bonuses.Count - 1);
         ResetValues();
         for (var i = 0; i <= currentBonusTier; i++)

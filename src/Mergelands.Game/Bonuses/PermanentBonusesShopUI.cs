@@ -41,7 +41,27 @@ public sealed class PermanentBonusesShopUI : BrennBehaviour
         }
         created = true;
         manager.OnPermaBonusApplied += OnBonusApplied;
-        for (var i = 0; i < manager.bonuses.Count; i++)
+        AddMissingCards();
+        BuildNeededCards();
+    }
+
+    /// <summary>
+    /// A card for every tier made so far: past the authored chain the next tier is made when it comes up for sale,
+    /// so the row grows one card at a time.
+    /// </summary>
+    private void AddMissingCards()
+    {
+        var manager = GameService.PermanentBonusesManager;
+        if (manager == null || container == null || bonusCardTemplate == null)
+        {
+            return;
+        }
+        _ = manager.NextBonus;
+        if (bonusesCards.Count >= manager.bonuses.Count)
+        {
+            return;
+        }
+        for (var i = bonusesCards.Count; i < manager.bonuses.Count; i++)
         {
             var card = bonusCardTemplate(container.transform);
             card.GetComponent<RectTransform>()?.SetCanvasRect(new Engine.Rendering.RectF(CARDS_SPACING + i * (cardWidth + CARDS_SPACING), 0f,
@@ -50,7 +70,6 @@ public sealed class PermanentBonusesShopUI : BrennBehaviour
             bonusesCards.Add(card);
         }
         container.sizeDelta = new Vector2(CARDS_SPACING + manager.bonuses.Count * (cardWidth + CARDS_SPACING), container.sizeDelta.Y);
-        BuildNeededCards();
     }
 
     /// <summary>
@@ -105,13 +124,14 @@ public sealed class PermanentBonusesShopUI : BrennBehaviour
     /// <summary>The last card that is not locked (the next tier) sits second from the left.</summary>
     public void CenterScroll() => CardRowScroll.CenterOnLastOpen(scroll, bonusesCards.Count, i => bonusesCards[i].IsLocked(), cardWidth + CARDS_SPACING);
 
-    /// <summary>Every frame while the tab is shown: the cards follow what the player can afford.</summary>
+    /// <summary>Every frame while the tab is shown: the row has the next tier's card, and the cards follow what the player can afford.</summary>
     protected override void Update()
     {
         if (!IsVisible)
         {
             return;
         }
+        AddMissingCards();
         BuildNeededCards();
         for (var i = 0; i < bonusesCards.Count; i++)
         {
@@ -121,6 +141,7 @@ public sealed class PermanentBonusesShopUI : BrennBehaviour
 
     private void OnBonusApplied()
     {
+        AddMissingCards();
         for (var i = 0; i < bonusesCards.Count; i++)
         {
             bonusesCards[i].Refresh();

@@ -9,17 +9,21 @@ public sealed class PermanentDpsBonus : PermanentBonus
     {
     }
 
+    public PermanentDpsBonus(PermanentBonusData data, double value, double cost) : base(data, value, cost)
+    {
+    }
+
     public override void Apply()
     {
         var controller = GameService.DpsBonusController;
         if (controller != null)
         {
-            controller.permanentDpsBonus = data.bonusValue;
+            controller.permanentDpsBonus = Value;
             controller.ReCalculateDpsBonuses();
         }
     }
 
     public override string GetTitle() => "UNITS DAMAGE";
 
-    public override string GetDescription() => Percent(data.bonusValue) + " DAMAGE";
+    public override string GetDescription() => Factor(Value) + " DAMAGE";
 }

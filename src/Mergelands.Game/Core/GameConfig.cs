@@ -300,6 +300,9 @@ public sealed class GameConfig : Component
     /// <summary>The permanent bonus tiers.</summary>
     public List<PermanentBonusData> permanentBonuses = new();
 
+    /// <summary>The tiers that follow the authored chain; none when absent.</summary>
+    public PermanentChainContinuation permanentBonusesContinuation = new();
+
     /// <summary>Reset period of the gem shop's daily items.</summary>
     [ContentRange(1, 720)]
     public int dailyItemCooldownHours;

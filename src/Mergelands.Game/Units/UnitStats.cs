@@ -43,7 +43,7 @@ public class UnitStats
     /// <summary>Player units: full health, and damage raised by the current damage bonus.</summary>
     public void UpdateStatsWithBonuses()
     {
-        double bonus = GameService.DpsBonusController?.GetCurrentDpsBonus() ?? 1f;
+        var bonus = GameService.DpsBonusController?.GetCurrentDpsBonus() ?? 1.0;
         hp = maxHp = baseHp;
         dps = baseDamage / attackSpeed * bonus;
         damage = dps * attackSpeed;

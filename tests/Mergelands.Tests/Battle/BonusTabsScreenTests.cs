@@ -120,6 +120,35 @@ public class BonusTabsScreenTests
     }
 
     [Fact]
+    public void PastTheAuthoredChainTheUpgradeRowGrowsACardForEachTierThatComesUpForSale()
+    {
+        using var s = new BattleScreen();
+        var authored = Upgrades.AuthoredTiers;
+        Upgrades.ApplySnapshot(new Mergelands.Game.Persistence.PermanentBonusesSnapshot(authored - 1));
+        s.Tap(s.Center("UPGRADE Tab"));
+        s.Frame();
+        var cards = s.ui.permanentBonusShop!.bonusesCards;
+        s.w.Coins.Add(1e300);
+        for (var bought = 0; bought < 2; bought++)
+        {
+            Assert.Equal(authored + 1 + bought, cards.Count);
+            var next = cards[^1];
+            Assert.False(next.IsLocked() || next.IsBought());
+            // As the tab opens: the next tier second from the left.
+            s.ui.permanentBonusShop.CenterScroll();
+            s.Frame(2);
+            Assert.True(next.IsBuilt, "built");
+            Assert.True(next.coinsButton!.IsClickable, "affordable");
+            Assert.Equal("TIER " + cards.Count, next.tierNumberText!.text);
+            s.Tap(BattleScreen.Center(next.coinsButton));
+            s.Frame(40);
+            Assert.True(next.IsBought(), "bought");
+            Assert.True(next.boughtView!.activeSelf, "shown bought");
+        }
+        Assert.Equal(authored + 3, cards.Count);
+    }
+
+    [Fact]
     public void UpgradeCardsBuildTheirFacesOnlyNearTheViewAndBeforeTheyComeIntoIt()
     {
         using var s = new BattleScreen();

@@ -18,11 +18,14 @@ public class PermanentBonusesTests
     private static PermanentBonusData Tier(PermanentBonusType type, float value, string cost = "100", Currency currency = Currency.COINS)
         => new() { type = type, bonusValue = value, cost = cost, buyCurrency = currency };
 
-    private static EconomyWorld Chain(params PermanentBonusData[] tiers)
+    private static EconomyWorld Chain(params PermanentBonusData[] tiers) => Chain(new PermanentChainContinuation(), tiers);
+
+    private static EconomyWorld Chain(PermanentChainContinuation continuation, params PermanentBonusData[] tiers)
     {
         var w = new EconomyWorld(c =>
         {
             c.permanentBonuses = new List<PermanentBonusData>(tiers);
+            c.permanentBonusesContinuation = continuation;
             c.aoeTimeDelaySeconds = 60;
             c.normalChestSpawnFreq = 60;
             c.offlineEarningPercent = 0.3f;
@@ -146,6 +149,65 @@ public class PermanentBonusesTests
         Assert.Equal(damage, GameService.DpsBonusController!.permanentDpsBonus);
         Assert.Equal(tier >= 1 ? 5 : 0, Manager.chestTimerReduction);
         Assert.Equal(tier, Manager.TakeSnapshot().permanentBonusTier);
+    }
+
+    private static readonly PermanentChainContinuation ThreeDoublings = new() { tiers = 3, damageFactor = 2, costGrowth = 3 };
+
+    [Fact]
+    public void PastTheAuthoredChainEachTierDoublesTheLastDamageAtThriceThePriceUntilTheContinuationEnds()
+    {
+        using var w = Chain(ThreeDoublings, Tier(PermanentBonusType.DPS_BONUS, 1.5f, "100"), Tier(PermanentBonusType.AOE_DAMAGE, 2f, "200"),
+            Tier(PermanentBonusType.UNIT_COST, 1.1f, "30", Currency.PREMIUM_CURRENCY));
+        w.Coins.Add(1e6);
+        w.Gems.Add(30);
+        var paid = new List<double>();
+        while (Manager.NextBonus is { } next)
+        {
+            // Only the tiers bought and the next one exist: the chain is made as it is bought.
+            Assert.Equal(System.Math.Max(3, Manager.GetCurrentBonusTier() + 2), Manager.bonuses.Count);
+            var before = w.Coins.Value;
+            Manager.BuyPermanentBonus(next);
+            paid.Add(before - w.Coins.Value);
+        }
+        Assert.Equal(new[] { 100d, 200, 0, 600, 1800, 5400 }, paid);
+        Assert.Equal(5, Manager.GetCurrentBonusTier());
+        Assert.Equal(6, Manager.MaxTiers);
+        Assert.Equal(12.0, GameService.DpsBonusController!.permanentDpsBonus);
+        Assert.All(Manager.bonuses.Skip(3), b => Assert.Equal(PermanentBonusType.DPS_BONUS, b.data.type));
+        Manager.BuyPermanentBonus(Manager.bonuses[^1]);
+        Assert.Equal(5, Manager.GetCurrentBonusTier());
+    }
+
+    [Theory]
+    [InlineData(2, 3.0)]
+    [InlineData(4, 12.0)]
+    [InlineData(int.MaxValue, 12.0)]
+    public void ASavedTierPastTheAuthoredChainLoadsWithTheContinuedTiersBeforeIt(int stored, double damage)
+    {
+        using var w = Chain(ThreeDoublings, Tier(PermanentBonusType.DPS_BONUS, 1.5f), Tier(PermanentBonusType.AOE_DAMAGE, 2f));
+        Manager.ApplySnapshot(new PermanentBonusesSnapshot(stored));
+        Assert.Equal(System.Math.Min(stored, 4), Manager.GetCurrentBonusTier());
+        Assert.Equal(damage, GameService.DpsBonusController!.permanentDpsBonus);
+        Assert.Equal(Manager.GetCurrentBonusTier() + 1, Manager.bonuses.Count);
+    }
+
+    [Fact]
+    public void TheRealChainGoesOnPastItsAuthoredTiersAndStaysFiniteAndReadableToItsLastTier()
+    {
+        using var w = new EconomyWorld();
+        var authored = Manager.AuthoredTiers;
+        Assert.True(Manager.MaxTiers > authored + 1000, "a continuation for weeks of play");
+        Manager.ApplySnapshot(new PermanentBonusesSnapshot(authored - 1));
+        var next = Manager.NextBonus!;
+        Assert.Equal(PermanentBonusType.DPS_BONUS, next.data.type);
+        Assert.True(next.Value > GameService.DpsBonusController!.permanentDpsBonus && next.Cost > Manager.GetPermanentTierBonusCost(authored - 1));
+        Manager.ApplySnapshot(new PermanentBonusesSnapshot(Manager.MaxTiers - 1));
+        var last = Manager.bonuses[^1];
+        Assert.True(double.IsFinite(last.Value) && last.Value < 1e200, "damage factor " + last.Value);
+        Assert.True(double.IsFinite(last.Cost) && last.Cost < 1e250, "price " + last.Cost);
+        Assert.StartsWith("x", last.GetDescription());
+        Assert.DoesNotContain("E+", last.GetDescription());
+        Assert.True(last.GetDescription().Length <= 20, last.GetDescription());
     }
 
     [Theory]
