@@ -98,6 +98,8 @@ public static class Program
         // A folder that cannot be written gets no log file either: the one line below says why, not a warning per file.
         var readOnly = folderLock.ReadOnlyReason;
         using var log = new ConsoleLog(readOnly == null ? Path.Combine(dataDir, "mergelands.log") : null, options.dev);
+        // Runs that share the process leave its own errors to it; each still reports what escapes its frames.
+        using var crash = CrashGuard.Install(dataDir, VERSION, log, processWide: listenToSignals);
         if (readOnly != null)
         {
             log.Warning("The data folder " + dataDir + " cannot be written (" + readOnly + "); progress will not be saved.");
@@ -126,13 +128,17 @@ public static class Program
                 DataFolderReadOnly = readOnly,
             };
             var world = new World(clock, services, log, seed);
+            crash.Watch(world);
             using var signals = listenToSignals ? QuitSignals.Listen(world) : null;
             GameEntry.Boot(world, options.dev, options.autoplay, profile: options.autoplayProfile);
             var host = new HeadlessHost(options.fixedDt, options.frames, metrics) { clock = clock };
-            host.Run(world, stats);
+            if (!crash.RunFrames(() => host.Run(world, stats)))
+            {
+                return crash.Finish();
+            }
             return Finish(world, stats, timeline, options, log);
         }
-        return WindowRunner.Run(options, app, settings, dataDir, readOnly, offset, seed, log, stats, timeline, session);
+        return WindowRunner.Run(options, app, settings, dataDir, readOnly, offset, seed, log, stats, timeline, session, crash);
     }
 
     internal static int Finish(World world, RunStats stats, RunTimeline timeline, CommandLine options, ILog log)

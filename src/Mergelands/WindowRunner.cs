@@ -17,7 +17,7 @@ internal static class WindowRunner
     public const string SCREENSHOT_MESSAGE = "Screenshot saved!";
 
     public static int Run(CommandLine options, AppInfo app, ISettingsStore settings, string dataDir, string? readOnly, TimeSpan offset, int seed,
-        ILog log, RunStats stats, RunTimeline timeline, string session)
+        ILog log, RunStats stats, RunTimeline timeline, string session, CrashGuard crash)
     {
         // The JSON reader compiles on a worker while the window opens and the logo plays.
         ContentWarmup.Start(app.contentRoot);
@@ -40,14 +40,19 @@ internal static class WindowRunner
             DataFolderReadOnly = readOnly,
         };
         var world = new World(clock, services, log, seed);
+        crash.Watch(world);
         using var signals = QuitSignals.Listen(world);
         GameEntry.Boot(world, options.dev, options.autoplay, profile: options.autoplayProfile);
         host.onScreenshot += _ => GameMessages.ShowPositive(SCREENSHOT_MESSAGE);
-        host.Run(world, stats, options.frames, options.screenshotPath, () =>
+        var ran = crash.RunFrames(() => host.Run(world, stats, options.frames, options.screenshotPath, () =>
         {
             NoteTitle(stats);
             return Phase();
-        });
+        }));
+        if (!ran)
+        {
+            return crash.Finish();
+        }
         // A size given for one run is not remembered.
         if (options.windowSize == null)
         {

@@ -13,8 +13,15 @@ public sealed class ConsoleLog : ILog, IDisposable
 {
     public const string PREVIOUS_SUFFIX = ".1";
 
+    /// <summary>How many of the last lines are kept for a crash report.</summary>
+    public const int RECENT_LINES = 200;
+
     private TextWriter? file;
     private readonly bool echoInfo;
+    private readonly object gate = new();
+    private readonly string[] recent = new string[RECENT_LINES];
+    private int recentCount;
+    private int recentNext;
 
     public ConsoleLog(string? filePath, bool echoInfo)
     {
@@ -55,17 +62,45 @@ public sealed class ConsoleLog : ILog, IDisposable
 
     public void Error(string text) => Write("error", text, true);
 
+    /// <summary>The last lines written (at most <see cref="RECENT_LINES"/>), oldest first; safe from any thread.</summary>
+    public List<string> Recent(int count)
+    {
+        lock (gate)
+        {
+            var n = Math.Min(count, recentCount);
+            var lines = new List<string>(n);
+            for (var i = n; i > 0; i--)
+            {
+                lines.Add(recent[(recentNext - i + RECENT_LINES) % RECENT_LINES]);
+            }
+            return lines;
+        }
+    }
+
+    // Background tasks log too (the save's writer, a crash on another thread): one line at a time.
     private void Write(string level, string text, bool echo)
     {
+        lock (gate)
+        {
+            WriteLine(level, text, echo);
+        }
+    }
+
+    private void WriteLine(string level, string text, bool echo)
+    {
+        var line = level + ": " + text;
+        recent[recentNext] = line;
+        recentNext = (recentNext + 1) % RECENT_LINES;
+        recentCount = Math.Min(recentCount + 1, RECENT_LINES);
         if (Lines.Count < 2000)
         {
-            Lines.Add(level + ": " + text);
+            Lines.Add(line);
         }
         if (file != null)
         {
             try
             {
-                file.WriteLine(level + ": " + text);
+                file.WriteLine(line);
             }
             catch (Exception e) when (e is IOException || e is UnauthorizedAccessException || e is ObjectDisposedException)
             {
@@ -75,7 +110,7 @@ public sealed class ConsoleLog : ILog, IDisposable
         }
         if (echo)
         {
-            Echo(level + ": " + text);
+            Echo(line);
         }
     }
 
@@ -104,5 +139,11 @@ public sealed class ConsoleLog : ILog, IDisposable
         }
     }
 
-    public void Dispose() => StopFile();
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            StopFile();
+        }
+    }
 }

@@ -1,4 +1,5 @@
 using Mergelands.Engine.Core;
+using Mergelands.Engine.Platform;
 using Mergelands.Engine.Tweens;
 using Mergelands.Engine.UI;
 using Mergelands.Game.Services;
@@ -21,6 +22,9 @@ public sealed class TitleScreen : BrennBehaviour
     public Button? twitterButton;
     public GameObject? developerButton;
     public Button? settingsButton;
+    public const string CRASH_NOTICE_TITLE = "WELCOME BACK";
+    public const string CRASH_NOTICE = "The game closed unexpectedly last time. Your progress up to {0} was kept.";
+
     public string facebookURL = "";
     public string twitterURL = "";
 
@@ -87,6 +91,7 @@ public sealed class TitleScreen : BrennBehaviour
                 var view = loadingView;
                 World.Tweens.Float(1f, 0f, 0.25f, a => view.alpha = a).SetOwner(this);
             }
+            ShowCrashNotice();
             if (startButton != null)
             {
                 startButton.interactable = true;
@@ -120,6 +125,21 @@ public sealed class TitleScreen : BrennBehaviour
         }
         intro.gamePanel?.Click();
         return true;
+    }
+
+    // Once, at the first title after a crash: the notice is gone when read.
+    private void ShowCrashNotice()
+    {
+        if (CrashReport.TakeNotice(World.Services.DataFolder) is not { } kept)
+        {
+            return;
+        }
+        var local = kept.Kind == System.DateTimeKind.Utc ? kept.ToLocalTime() : kept;
+        var format = local.Date == World.Clock.Now.Date ? "HH:mm" : "d MMM HH:mm";
+        var time = local.ToString(format, System.Globalization.CultureInfo.InvariantCulture);
+        var text = string.Format(System.Globalization.CultureInfo.InvariantCulture, CRASH_NOTICE, time);
+        // One sentence a line.
+        MessagePopup.Open(CRASH_NOTICE_TITLE, text.Replace(". ", ".\n", System.StringComparison.Ordinal));
     }
 
     /// <summary>Play starts only once the player has been through the launch gate (or it had nothing to ask).</summary>
