@@ -46,6 +46,9 @@ public sealed class GameObject
     public bool activeInHierarchy => activeInHierarchyValue;
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>Counts the times the object went back to the pool: each life handed out has its own number.</summary>
+    public int poolGeneration { get; internal set; }
+
     /// <summary>The scene of the root of this object's tree.</summary>
     public Scene? scene
     {

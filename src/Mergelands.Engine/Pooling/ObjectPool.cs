@@ -55,6 +55,7 @@ public sealed class ObjectPool
             return;
         }
         Notify(go, false);
+        EndLife(go.transform);
         go.SetActive(false);
         if (!free.TryGetValue(template, out var stack))
         {
@@ -155,6 +156,16 @@ public sealed class ObjectPool
                     }
                 }
             }
+        }
+    }
+
+    // Every object of the copy ends its life, so a holder of any part of it lets go.
+    private static void EndLife(Transform t)
+    {
+        t.gameObject.poolGeneration++;
+        for (var i = 0; i < t.childCount; i++)
+        {
+            EndLife(t.GetChild(i));
         }
     }
 

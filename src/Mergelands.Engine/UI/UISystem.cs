@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 
 using Mergelands.Engine.Core;
+using Mergelands.Engine.Pooling;
 using Mergelands.Engine.Rendering;
 
 namespace Mergelands.Engine.UI;
@@ -29,9 +30,15 @@ public sealed class UISystem
     private readonly PointerEventData data = new();
     private readonly PointerEventData keyTap = new();
     private bool canvasOrderDirty;
-    private GameObject? downTarget;
-    private GameObject? clickTarget;
-    private GameObject? dragTarget;
+    // Held for the life the pressed object had at the press: one that went back to the pool meanwhile, or was
+    // handed out again, gets neither the release nor the click.
+    private PooledRef<GameObject> downHeld;
+    private PooledRef<GameObject> clickHeld;
+    private PooledRef<GameObject> dragHeld;
+
+    private GameObject? downTarget => downHeld.Value;
+    private GameObject? clickTarget => clickHeld.Value;
+    private GameObject? dragTarget => dragHeld.Value;
     private IWorldPointerHandler? worldDown;
     private Vector2 lastPosition;
 
@@ -397,9 +404,9 @@ public sealed class UISystem
         data.dragging = false;
         var hit = Raycast(pos)?.gameObject;
         data.pointerCurrentRaycast = hit;
-        downTarget = HandlerObject<IPointerDownHandler>(hit);
-        clickTarget = HandlerObject<IPointerClickHandler>(hit);
-        dragTarget = HandlerObject<IDragHandler>(hit) ?? HandlerObject<IBeginDragHandler>(hit);
+        downHeld = PooledRef.Of(HandlerObject<IPointerDownHandler>(hit));
+        clickHeld = PooledRef.Of(HandlerObject<IPointerClickHandler>(hit));
+        dragHeld = PooledRef.Of(HandlerObject<IDragHandler>(hit) ?? HandlerObject<IBeginDragHandler>(hit));
         data.pointerPress = downTarget ?? clickTarget;
         if (downTarget != null)
         {
@@ -424,7 +431,7 @@ public sealed class UISystem
     {
         var hit = Raycast(pos)?.gameObject;
         data.pointerCurrentRaycast = hit;
-        if (downTarget != null && !downTarget.IsDestroyed)
+        if (downTarget != null)
         {
             FindHandler<IPointerUpHandler>(downTarget)?.OnPointerUp(data);
         }
@@ -432,12 +439,12 @@ public sealed class UISystem
         {
             var drop = FindHandler<IDropHandler>(hit);
             drop?.OnDrop(data);
-            if (!dragTarget.IsDestroyed)
+            if (dragTarget != null)
             {
                 FindHandler<IEndDragHandler>(dragTarget)?.OnEndDrag(data);
             }
         }
-        else if (clickTarget != null && !clickTarget.IsDestroyed && HandlerObject<IPointerClickHandler>(hit) == clickTarget)
+        else if (clickTarget != null && HandlerObject<IPointerClickHandler>(hit) == clickTarget)
         {
             FindHandler<IPointerClickHandler>(clickTarget)?.OnPointerClick(data);
         }
@@ -447,9 +454,9 @@ public sealed class UISystem
             worldDown = null;
             h.OnWorldPointerUp(hit == null && h.HitTestWorld(pos));
         }
-        downTarget = null;
-        clickTarget = null;
-        dragTarget = null;
+        downHeld = default;
+        clickHeld = default;
+        dragHeld = default;
         data.dragging = false;
         data.pointerDrag = null;
     }

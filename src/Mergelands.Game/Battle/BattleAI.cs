@@ -59,7 +59,15 @@ public abstract class BattleAI : BattleTarget, IPoolable
     public int targetArmourPriority;
     public Face face;
     public Collider2D? collider;
-    public BattleAI? target;
+    // Held for the target's present life: an enemy that died and came back from the pool is not the one chased.
+    private PooledRef<BattleAI> targetRef;
+
+    public BattleAI? target
+    {
+        get => targetRef.Value;
+        set => targetRef = PooledRef.Of(value);
+    }
+
     public bool isAttacking;
     public bool isInAttackAnimationState;
     public float attackCooldown;

@@ -28,7 +28,14 @@ public abstract class Projectile : Component, IProjectile, IPoolable, IBattleDra
     /// <summary>Look of the projectile in flight (drawn in code).</summary>
     public ProjectileLook look = new();
 
-    public virtual BattleTarget? Target { get; set; }
+    // Held for the target's present life: an enemy handed out again by the pool is not this projectile's.
+    private PooledRef<BattleTarget> heldTarget;
+
+    public virtual BattleTarget? Target
+    {
+        get => heldTarget.Value;
+        set => heldTarget = PooledRef.Of(value);
+    }
 
     public virtual double Damage { get; set; }
 

@@ -3,6 +3,7 @@ using System.Numerics;
 
 using Mergelands.Engine.Assets;
 using Mergelands.Engine.Core;
+using Mergelands.Engine.Pooling;
 using Mergelands.Engine.Rendering;
 using Mergelands.Game.Battle;
 using Mergelands.Game.Core;
@@ -19,7 +20,16 @@ public sealed class BattleUnitsBar : BrennBehaviour
     public Transform? container;
     public Template? inventorySlotTemplate;
     public List<InventorySlot> inventorySlots = new();
-    public BattleCard? draggedCard;
+
+    // Held for the card's present life: a card put back in the pool mid-drag is no longer the one dragged.
+    private PooledRef<BattleCard> dragged;
+
+    public BattleCard? draggedCard
+    {
+        get => dragged.Value;
+        set => dragged = PooledRef.Of(value);
+    }
+
     public Template? chestCardTemplate;
     public Template? unitCardTemplate;
     public List<InventoryCard> cards = new();

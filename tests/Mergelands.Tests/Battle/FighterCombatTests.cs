@@ -185,6 +185,20 @@ public class FighterCombatTests
         Assert.Single(f.killed);
     }
 
+    [Fact]
+    public void AFighterLetsGoOfATargetThatWentBackToThePoolAndCameOutAgain()
+    {
+        using var f = new FighterField();
+        var hunter = f.Spawn<MeleeAI>(0f, 0f, player: true, attackRange: 0.5f, damage: 0);
+        var prey = f.SpawnPooled<MeleeAI>(0f, 2f, player: false, hp: 100);
+        f.t.StepUntil(() => hunter.target == prey, 300, "the hunter picks its prey");
+        f.World.Pool.Despawn(prey.gameObject);
+        var next = f.SpawnPooled<MeleeAI>(0f, 2f, player: false, hp: 100);
+        Assert.Same(prey, next);
+
+        Assert.Null(hunter.target);
+    }
+
     [Theory]
     [InlineData(8f, 4.5f, false)]
     [InlineData(4.5f, 8f, false)]

@@ -80,6 +80,26 @@ internal sealed class FighterField : IDisposable, IBattleArena
     {
         var data = new FighterData { fighterClass = typeof(T).Name, unitSize = unitSize };
         var go = FighterTemplates.BuildFighter(t.World, typeof(T).Name, data, null);
+        return Prepare<T>(go, x, y, player, attackRange, attackSpeed, hp, damage);
+    }
+
+    /// <summary>
+    /// A fighter handed out by the pool, set up as <see cref="Spawn{T}"/> does; after a despawn the same copy is
+    /// handed out again for its next life.
+    /// </summary>
+    public T SpawnPooled<T>(float x, float y, bool player, double hp = 100) where T : BattleAI
+    {
+        pooledTemplate ??= Template.FromCode("Pooled " + typeof(T).Name, (_, world, parent)
+            => FighterTemplates.BuildFighter(world, typeof(T).Name, new FighterData { fighterClass = typeof(T).Name, unitSize = 0.35f }, parent));
+        var go = t.World.Pool.Spawn(pooledTemplate, new Vector3(x, y, 0f));
+        return Prepare<T>(go, x, y, player, 1f, 1f, hp, 10);
+    }
+
+    private Template? pooledTemplate;
+
+    private T Prepare<T>(GameObject go, float x, float y, bool player, float attackRange, float attackSpeed, double hp, double damage)
+        where T : BattleAI
+    {
         go.tag = player ? BattleAI.TAG_PLAYER_TEAM : BattleAI.TAG_ENEMY_TEAM;
         go.transform.position = new Vector3(x, y, 0f);
         var f = go.GetComponent<T>()!;

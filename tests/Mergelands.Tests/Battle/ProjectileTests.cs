@@ -87,6 +87,41 @@ public class ProjectileTests
         Assert.Equal(hurts, target.stats.hp < hpBefore);
     }
 
+    [Theory]
+    [InlineData("arrow")]
+    [InlineData("missile")]
+    [InlineData("slowdown")]
+    public void AProjectileDoesNotFollowAPooledTargetIntoItsNextLife(string kind)
+    {
+        using var f = new FighterField();
+        var target = f.SpawnPooled<MeleeAI>(0f, 5f, player: false, hp: 100);
+        f.t.Step();
+        var (go, projectile) = kind switch
+        {
+            "arrow" => Launch<ArrowProjectile>(f, target),
+            "missile" => Launch<ColoredMissileProjectile>(f, target),
+            _ => Launch<SlowdownProjectile>(f, target),
+        };
+        f.Seconds(0.2f);
+        var lastSeen = target.transform.position;
+        // Killed and back in the pool mid-flight, then handed out again elsewhere as a fresh enemy.
+        f.World.Pool.Despawn(target.gameObject);
+        var next = f.SpawnPooled<MeleeAI>(6f, -4f, player: false, hp: 100);
+        Assert.Same(target, next);
+        f.Seconds(1.5f);
+
+        Assert.Null(projectile.Target);
+        Assert.True(Vector3.Distance(lastSeen, go.transform.position) <= Projectile.HIT_DISTANCE + 1e-4f);
+        Assert.Equal(100, next.stats.hp);
+        Assert.False(f.World.Pool.IsSpawned(go));
+    }
+
+    private static (GameObject go, Projectile projectile) Launch<T>(FighterField f, BattleTarget target) where T : Projectile, new()
+    {
+        var (go, p) = Fire<T>(f, ProjectileTemplate<T>(typeof(T).Name, "{ \"speed\": 5 }"), target);
+        return (go, p);
+    }
+
     [Fact]
     public void AProjectileStartedWithoutATargetGoesStraightBackToThePool()
     {

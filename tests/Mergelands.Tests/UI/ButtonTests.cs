@@ -51,6 +51,33 @@ public class ButtonTests
     }
 
     [Fact]
+    public void AButtonPutBackInThePoolWhilePressedIsNotClickedInItsNextLife()
+    {
+        using var t = new TestWorld();
+        var screen = UITestKit.Screen(t);
+        var clicks = 0;
+        var template = Mergelands.Engine.Assets.Template.FromCode("Pooled Button", (_, world, parent) =>
+        {
+            var b = UIEffectsBuilder.UIButton(parent!, "Pooled Button", Rect, "GO");
+            b.m_OnEnabledClick += () => clicks++;
+            return b.gameObject;
+        });
+        var button = t.World.Pool.Spawn(template, System.Numerics.Vector3.Zero, screen);
+        UITestKit.Frame(t);
+        t.World.Input.SetPointer(Rect.center, true);
+        UITestKit.Frame(t);
+        t.World.Pool.Despawn(button);
+        Assert.Same(button, t.World.Pool.Spawn(template, System.Numerics.Vector3.Zero, screen));
+        UITestKit.Frame(t);
+        t.World.Input.SetPointer(Rect.center, false);
+        UITestKit.Frame(t);
+        Assert.Equal(0, clicks);
+
+        UITestKit.Tap(t, Rect.center);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void StartDropsEarlierListenersOfTheStandardClick()
     {
         using var t = new TestWorld();
