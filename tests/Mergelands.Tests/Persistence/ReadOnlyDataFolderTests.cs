@@ -1,4 +1,5 @@
 using System;
+using System.Diagnostics;
 using System.IO;
 using System.Text.Json;
 
@@ -86,5 +87,34 @@ public sealed class ReadOnlyDataFolderTests
         Assert.Contains(problem, e.Message, StringComparison.Ordinal);
         Assert.DoesNotContain('\n', e.Message);
         Assert.Equal(1, Program.Main(new[] { "--headless", "--frames", "1", "--data-dir", path, "--config-dir", Path.Combine(folder.Path, "c") }));
+    }
+
+    [Fact]
+    public void AnXdgDataFolderThatCannotBeMadeIsOneLineNamingIt()
+    {
+        using var folder = new TempFolder();
+        var blocker = Path.Combine(folder.Path, "file");
+        File.WriteAllText(blocker, "not a folder");
+        // The game itself, as a child: the variable belongs to its process, not to the tests beside this one.
+        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+        };
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "mergelands.dll"));
+        info.ArgumentList.Add("--headless");
+        info.ArgumentList.Add("--frames");
+        info.ArgumentList.Add("1");
+        info.ArgumentList.Add("--config-dir");
+        info.ArgumentList.Add(Path.Combine(folder.Path, "config"));
+        info.Environment["XDG_DATA_HOME"] = blocker;
+        using var process = Process.Start(info)!;
+        var errors = process.StandardError.ReadToEnd();
+        process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+
+        Assert.Equal(1, process.ExitCode);
+        Assert.StartsWith("mergelands: the data folder " + Path.Combine(blocker, DataFolders.APP_FOLDER) + " cannot be made: ", errors,
+            StringComparison.Ordinal);
+        Assert.Single(errors.TrimEnd('\n').Split('\n'));
     }
 }
