@@ -120,12 +120,31 @@ public sealed class PopupRequestsDrawer : BrennBehaviour
     {
         Root(ProductionController.OFFLINE_PRODUCTION_POPUP, model, new Vector2(860f, 820f), "WELCOME BACK!", Palette.Coin, out var w);
         Text(w, "While Away", new RectF(60f, 100f, 740f, 80f), "Your army earned while you were away:", 50f, Palette.Text);
-        UIBuilder.Image(UIBuilder.Node(w, "Coin", new RectF(350f, 190f, 160f, 160f)), ImageKind.Sprite, Color.White).sprite = GameSprites.COIN;
+        var coin = UIBuilder.Image(UIBuilder.Node(w, "Coin", new RectF(350f, 190f, 160f, 160f)), ImageKind.Sprite, Color.White);
+        coin.sprite = GameSprites.COIN;
         Text(w, "Amount", new RectF(60f, 360f, 740f, 90f), model.OfflineProductionText, 70f, Palette.Text);
-        PopupBuilder.Button(w, "Claim Button", new RectF(60f, 620f, 350f, 140f), "CLAIM", Palette.Positive).onClick += model.Close;
+        var claim = PopupBuilder.Button(w, "Claim Button", new RectF(60f, 620f, 350f, 140f), "CLAIM", Palette.Positive);
+        // The coins were paid when the popup opened; CLAIM shows them going into the counter.
+        claim.onClick += () =>
+        {
+            if (!model.IsClosed)
+            {
+                FlyCoinsFrom(coin.transform);
+            }
+        };
+        claim.onClick += model.Close;
         var twice = AdButtonBuilder.Build(w, "Double Button", new RectF(450f, 620f, 350f, 140f), "x2");
         twice.m_OnEnabledClick += model.OnDoubleCoinsClick;
         Text(w, "Double Amount", new RectF(450f, 560f, 350f, 56f), model.DoubleProductionText, 40f, Palette.Highlight);
+    }
+
+    private static void FlyCoinsFrom(Transform from)
+    {
+        var rect = from.gameObject.GetComponent<RectTransform>();
+        if (rect != null)
+        {
+            BattleUI.current?.EmitCoinsParticlesUI(rect.worldRect.center);
+        }
     }
 
     private void UnitUnlocked(UnitUnlockedPopupModel model)

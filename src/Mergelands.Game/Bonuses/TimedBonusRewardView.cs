@@ -8,10 +8,16 @@ using Mergelands.Game.Util;
 
 namespace Mergelands.Game.Bonuses;
 
-/// <summary>One tier reward of the timed boost: its coins, and a claim button live while the timer holds enough.</summary>
+/// <summary>
+/// One tier reward of the timed boost: the coins it gives (written as a gain, not a price), what opens it, and a
+/// claim button live while the timer holds enough; a tap on a locked one says what it takes.
+/// </summary>
 public sealed class TimedBonusRewardView : BrennBehaviour
 {
     public const float FADE_SECONDS = 0.3f;
+    public const string LOCKED_FORMAT = "AT {0} MIN BOOST";
+    public const string OPEN_TEXT = "FREE COINS!";
+    public const string LOCKED_TAP_FORMAT = "Fill the boost timer to {0} min to claim these coins!";
 
     public int tier;
     public CanvasGroup? activeView;
@@ -24,6 +30,8 @@ public sealed class TimedBonusRewardView : BrennBehaviour
 
     private double shownReward = double.NaN;
     private int shownTier = -1;
+    private string lockedText = "";
+    private string lockedTapText = "";
     private bool shownAvailable;
     private bool refreshed;
 
@@ -32,6 +40,7 @@ public sealed class TimedBonusRewardView : BrennBehaviour
         if (button != null)
         {
             button.m_OnEnabledClick += OnClicked;
+            button.m_OnDisabledClicked += OnLockedClicked;
         }
     }
 
@@ -47,19 +56,37 @@ public sealed class TimedBonusRewardView : BrennBehaviour
         if (reward != shownReward && costText != null)
         {
             shownReward = reward;
-            costText.text = NumberFormatter.FormatNumber(reward, true);
+            costText.text = "+" + NumberFormatter.FormatNumber(reward, true);
         }
         // The timer runs down between the controller's events: follow the tier's availability as it changes.
         if (refreshed && controller.IsTimedRewardAvailable(tier) != shownAvailable)
         {
             RefreshButton();
         }
-        if (shownTier != tier && thresholdText != null)
+        if (shownTier != tier)
         {
             shownTier = tier;
             var tiers = GameService.GameConfig?.timedBonusRewards;
             var minutes = tiers != null && tier < tiers.Count ? tiers[tier].timedBonusRewardsThresholdMinutes : 0;
-            thresholdText.text = minutes.ToString(CultureInfo.InvariantCulture) + " MIN BOOST";
+            lockedText = string.Format(CultureInfo.InvariantCulture, LOCKED_FORMAT, minutes);
+            lockedTapText = string.Format(CultureInfo.InvariantCulture, LOCKED_TAP_FORMAT, minutes);
+            ShowThreshold();
+        }
+    }
+
+    private void ShowThreshold()
+    {
+        if (thresholdText != null && lockedText.Length > 0)
+        {
+            thresholdText.text = shownAvailable ? OPEN_TEXT : lockedText;
+        }
+    }
+
+    private void OnLockedClicked()
+    {
+        if (lockedTapText.Length > 0)
+        {
+            GameMessages.ShowNegative(lockedTapText);
         }
     }
 
@@ -70,10 +97,11 @@ public sealed class TimedBonusRewardView : BrennBehaviour
         shownAvailable = available;
         if (button != null)
         {
-            button.interactable = available;
+            button.IsClickable = available;
         }
         Fade(activeView, available ? 1f : 0f);
         Fade(inactiveView, available ? 0f : 1f);
+        ShowThreshold();
     }
 
     private void Fade(CanvasGroup? group, float to)

@@ -60,6 +60,16 @@ public class BonusTabsScreenTests
         Assert.Equal("You don't have enough Gems", GameMessages.lastNegative);
         Assert.False(Boost.IsTimedBonusActive());
 
+        // A tier reads as coins to gain and says what opens it; a tap on it while locked says so too.
+        var first = shop.rewardsViews[0];
+        var minutes = s.w.Config.timedBonusRewards[0].timedBonusRewardsThresholdMinutes;
+        s.Frame();
+        Assert.Equal("AT " + minutes + " MIN BOOST", first.thresholdText!.text);
+        Assert.StartsWith("+", first.costText!.text);
+        Assert.False(first.button!.IsClickable);
+        s.Tap(BattleScreen.Center(first.button));
+        Assert.Equal("Fill the boost timer to " + minutes + " min to claim these coins!", GameMessages.lastNegative);
+
         s.w.Gems.Add(1000);
         for (var i = 0; i < 6; i++)
         {
@@ -71,8 +81,10 @@ public class BonusTabsScreenTests
 
         // Every tier is open with a full timer: the first one pays the board's damage times its multiplier.
         var view = shop.rewardsViews[0];
+        s.Frame();
+        Assert.Equal(TimedBonusRewardView.OPEN_TEXT, view.thresholdText!.text);
         var reward = Boost.GetTimedBonusTierReward(0);
-        Assert.True(view.button!.interactable);
+        Assert.True(view.button!.IsClickable);
         s.Frame(30);
         var coins = s.w.Coins.Value;
         s.Tap(BattleScreen.Center(view.button));

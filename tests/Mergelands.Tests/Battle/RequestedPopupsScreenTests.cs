@@ -78,7 +78,22 @@ public class RequestedPopupsScreenTests
         Assert.True(Shown(s, ProductionController.OFFLINE_PRODUCTION_POPUP));
         var amount = BattleScreen.Find(s.ui.transform, "Amount")!.GetComponent<Mergelands.Engine.UI.Label>()!.text;
         Assert.StartsWith("12.35 K", amount);
+        var coins = s.w.Coins.Value;
+        var popup = BattleScreen.Find(s.ui.transform, ProductionController.OFFLINE_PRODUCTION_POPUP)!.transform;
+        var from = BattleScreen.Find(popup, "Coin")!.GetComponent<Mergelands.Engine.UI.RectTransform>()!.worldRect.center;
+        Assert.Equal(0, s.ui.canvasCoinsParticles!.particleCount);
         s.Tap(s.Center("Claim Button"));
+        // The coins were paid on opening: CLAIM pays nothing more, and shows them flying from the popup's coin.
+        Assert.Equal(coins, s.w.Coins.Value);
+        Assert.True(s.ui.canvasCoinsParticles.particleCount >= 10);
+        var buffer = new Mergelands.Engine.UI.UIParticle[64];
+        var n = s.ui.canvasCoinsParticles.GetParticles(buffer);
+        var near = 0;
+        for (var i = 0; i < n; i++)
+        {
+            near += System.Numerics.Vector2.Distance(s.ui.canvasCoinsParticles.CanvasToSimulation(from), buffer[i].position) < 200f ? 1 : 0;
+        }
+        Assert.True(near >= 10);
         s.Frame(30);
         Assert.False(Shown(s, ProductionController.OFFLINE_PRODUCTION_POPUP));
     }
