@@ -33,7 +33,7 @@ internal static class WindowRunner
         using var notifier = new FreedesktopNotifier(log, bus);
         using var notifications = new DesktopLocalNotifications(clock, notifier, TimeSpan.FromSeconds(5));
         using var screenSaver = new FreedesktopScreenSaverInhibitor(log, bus);
-        var services = new ServiceSet(settings, dataDir, new SystemNetworkReachability(), new DesktopUrlOpener(log), host.Audio,
+        var services = new ServiceSet(settings, dataDir, new SystemNetworkReachability(), new DesktopUrlOpener(log, bus), host.Audio,
             host.TextMetrics, app)
         {
             VideoMode = options.ads, Analytics = analytics, Http = http, Notifications = notifications, ScreenSleep = screenSaver,

@@ -57,11 +57,11 @@ public sealed class TitleScreen : BrennBehaviour
         }
         if (facebookButton != null)
         {
-            facebookButton.onClick += () => World.Services.UrlOpener.Open(facebookURL);
+            facebookButton.onClick += () => Links.Open(World, facebookURL);
         }
         if (twitterButton != null)
         {
-            twitterButton.onClick += () => World.Services.UrlOpener.Open(twitterURL);
+            twitterButton.onClick += () => Links.Open(World, twitterURL);
         }
     }
 

@@ -47,6 +47,7 @@ public static class PopupTemplates
         var go = new GameObject(world, template.name, parent);
         go.AddComponent<RectTransform>().Fill();
         go.AddComponent<PopupsManager>().backgroundTemplate = BackgroundTemplate;
+        go.AddComponent<LinkFailureWatch>();
         return go;
     }
 

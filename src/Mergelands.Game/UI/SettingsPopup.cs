@@ -96,7 +96,7 @@ public sealed class SettingsPopup : Popup
         }
     }
 
-    public void OnLinkButtonClick(string url) => World.Services.UrlOpener.Open(url);
+    public void OnLinkButtonClick(string url) => Links.Open(World, url);
 
     private bool NotificationsOn
     {
