@@ -91,6 +91,31 @@ public class BonusSaveTests
     }
 
     [Fact]
+    public void AFirstVersionSaveKeepsTheTiersItBought()
+    {
+        var folder = NewFolder();
+        var start = new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Local);
+        using (var t = new TestWorld(dataDir: folder, start: start))
+        {
+            StartupTests.BootToLand(t);
+            var permanent = GameService.PermanentBonusesManager!;
+            GameService.Vault!.Add(1e9);
+            GameService.PremiumCurrencyVault!.Add(1000);
+            permanent.BuyPermanentBonus(permanent.bonuses[0]);
+            permanent.BuyPermanentBonus(permanent.bonuses[1]);
+            Assert.Equal(1, permanent.GetCurrentBonusTier());
+            t.World.Quit();
+        }
+        Mergelands.Tests.Persistence.SaveFileEdit.Edit(folder, root => root["version"] = 1);
+        using (var t = new TestWorld(dataDir: folder, start: start.AddMinutes(1)))
+        {
+            StartupTests.BootToLand(t);
+            Assert.Equal(1, GameService.PermanentBonusesManager!.GetCurrentBonusTier());
+        }
+        Directory.Delete(folder, true);
+    }
+
+    [Fact]
     public void FightersOnTheFieldTakeTheNewDamageAndFullHealthWhenTheBonusChangesAndWhenItEnds()
     {
         using var t = new TestWorld();

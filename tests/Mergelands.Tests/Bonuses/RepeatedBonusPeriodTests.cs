@@ -7,6 +7,7 @@ using Mergelands.Game.Core;
 using Mergelands.Game.Persistence;
 using Mergelands.Game.Util;
 using Mergelands.Tests.Core;
+using Mergelands.Tests.Persistence;
 using Xunit;
 
 namespace Mergelands.Tests.Bonuses;
@@ -27,8 +28,6 @@ public class RepeatedBonusPeriodTests
             StartupTests.BootToLand(t);
             t.World.Quit();
         }
-        var path = Path.Combine(folder, SaveGameController.SAVE_FILE_NAME);
-        var root = JsonNode.Parse(SavegameFormat.TryUnpack(File.ReadAllText(path))!)!.AsObject();
         var periods = new JsonArray();
         for (var i = 0; i < copies; i++)
         {
@@ -41,8 +40,7 @@ public class RepeatedBonusPeriodTests
                 ["effectTarget"] = (int)BonusTarget.EARNINGS,
             });
         }
-        root["bonusPeriodsManagerSnapshot"]!["rawBonusPeriods"] = periods;
-        File.WriteAllText(path, root.ToJsonString());
+        SaveFileEdit.Edit(folder, root => root["bonusPeriodsManagerSnapshot"]!["rawBonusPeriods"] = periods);
 
         using (var t = new TestWorld(dataDir: folder, start: start.AddMinutes(1)))
         {

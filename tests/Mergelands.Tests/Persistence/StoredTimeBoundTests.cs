@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.IO;
 using System.Text.Json.Nodes;
 
 using Mergelands.Game.Bonuses;
@@ -51,23 +50,23 @@ public sealed class StoredTimeBoundTests
             StartupTests.BootToLand(t);
             t.World.Quit();
         }
-        var path = Path.Combine(folder.Path, SaveGameController.SAVE_FILE_NAME);
-        var root = JsonNode.Parse(SavegameFormat.TryUnpack(File.ReadAllText(path))!)!.AsObject();
         var ahead = NumberFormatter.DateToString(Start.AddDays(daysAhead));
-        root["aoeSnapshot"]!["aoeTimestamp"] = ahead;
-        root["dpsBonusSnapshot"]!["dpsBonusTimestamp"] = ahead;
-        root["dpsBonusSnapshot"]!["timedBonusRewardsTimestamp"] = ahead;
-        root["limitTimerSnapshot"]!["adsResetTimestamp"] = ahead;
-        root["limitTimerSnapshot"]!["quickTimeEventResetTimeStamp"] = ahead;
-        root["wheelSnapshot"]!["reloadTime"] = ahead;
-        root["shopSnapshot"]!["dailyResetTimestamp"] = ahead;
-        root["bonusPeriodsManagerSnapshot"]!["battleBonusDamageEndTime"] = ahead;
-        root["bonusPeriodsManagerSnapshot"]!["rawBonusPeriods"] = new JsonArray(new JsonObject
+        SaveFileEdit.Edit(folder.Path, root =>
         {
-            ["startString"] = NumberFormatter.DateToString(Start.AddDays(daysAhead - 1)), ["endString"] = ahead, ["bonus"] = 2,
-            ["type"] = (int)BonusType.AD, ["effectType"] = (int)EffectTypes.DpsBonus, ["effectTarget"] = (int)BonusTarget.DPS,
+            root["aoeSnapshot"]!["aoeTimestamp"] = ahead;
+            root["dpsBonusSnapshot"]!["dpsBonusTimestamp"] = ahead;
+            root["dpsBonusSnapshot"]!["timedBonusRewardsTimestamp"] = ahead;
+            root["limitTimerSnapshot"]!["adsResetTimestamp"] = ahead;
+            root["limitTimerSnapshot"]!["quickTimeEventResetTimeStamp"] = ahead;
+            root["wheelSnapshot"]!["reloadTime"] = ahead;
+            root["shopSnapshot"]!["dailyResetTimestamp"] = ahead;
+            root["bonusPeriodsManagerSnapshot"]!["battleBonusDamageEndTime"] = ahead;
+            root["bonusPeriodsManagerSnapshot"]!["rawBonusPeriods"] = new JsonArray(new JsonObject
+            {
+                ["startString"] = NumberFormatter.DateToString(Start.AddDays(daysAhead - 1)), ["endString"] = ahead, ["bonus"] = 2,
+                ["type"] = (int)BonusType.AD, ["effectType"] = (int)EffectTypes.DpsBonus, ["effectTarget"] = (int)BonusTarget.DPS,
+            });
         });
-        File.WriteAllText(path, root.ToJsonString());
 
         using (var t = new TestWorld(dataDir: folder.Path, start: Start))
         {
