@@ -1,0 +1,45 @@
+using System.Globalization;
+using System.IO;
+using System.Linq;
+
+namespace BalanceReport;
+
+/// <summary>One run of the report: a seed played in a pattern by a bot profile, and what it is judged on.</summary>
+public sealed record PlannedRun(RunSeries Series, PlayPattern Pattern, PacingTargets.Kind Kind, string Profile)
+{
+    /// <summary>About the machine time it takes: seconds of play, and a few seconds for each launch.</summary>
+    public double Cost => Pattern.Launches().Sum(l => l.play.seconds / 300 + 3);
+
+    public string Folder(string output) => Path.Combine(output, Pattern.Folder + "-" + Series.Seed.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>Plays every launch of the pattern in turn on one save, then one more short launch that measures its load.</summary>
+    public void Play(GameRunner runner, string output)
+    {
+        try
+        {
+            PlayLaunches(runner, output);
+        }
+        catch (ProfileMissingException e)
+        {
+            Missing = e.Message;
+        }
+    }
+
+    /// <summary>Why this run's profile could not play; null when it played.</summary>
+    public string? Missing { get; private set; }
+
+    private void PlayLaunches(GameRunner runner, string output)
+    {
+        var folder = Folder(output);
+        var last = 0.0;
+        foreach (var (play, away) in Pattern.Launches())
+        {
+            runner.Play(Series, play.seconds, play.clock, folder, Profile);
+            last = play.clock + play.seconds + away;
+        }
+        if (Kind != PacingTargets.Kind.NewPlayer && Kind != PacingTargets.Kind.FirstDay)
+        {
+            runner.Play(Series, 1, last, folder, Profile);
+        }
+    }
+}
