@@ -135,6 +135,7 @@ public sealed class PopupRequestsDrawer : BrennBehaviour
         claim.onClick += model.Close;
         var twice = AdButtonBuilder.Build(w, "Double Button", new RectF(450f, 620f, 350f, 140f), "x2");
         twice.m_OnEnabledClick += model.OnDoubleCoinsClick;
+        twice.isOfferOpen = () => model.isDoubleButtonInteractable && !model.IsClosed;
         Text(w, "Double Amount", new RectF(450f, 560f, 350f, 56f), model.DoubleProductionText, 40f, Palette.Highlight);
     }
 
@@ -179,7 +180,8 @@ public sealed class PopupRequestsDrawer : BrennBehaviour
         }
         if (model.ShowsPremiumButton)
         {
-            PopupBuilder.Button(w, "Gems Button", new RectF(480f, 620f, 360f, 140f), "<sprite name=gem>" + model.GemsCost, Palette.GemTo).onClick += model.OnGemsBuyClicked;
+            PopupBuilder.Button(w, "Gems Button", new RectF(480f, 620f, 360f, 140f), model.GemsUnitCostText + " <sprite name=gem>", Palette.GemTo, 52f)
+                .onClick += model.OnGemsBuyClicked;
         }
     }
 }

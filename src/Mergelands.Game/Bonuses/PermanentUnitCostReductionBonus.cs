@@ -19,5 +19,6 @@ public sealed class PermanentUnitCostReductionBonus : PermanentBonus
 
     public override string GetTitle() => "CHEAPER UNITS";
 
-    public override string GetDescription() => "COST -" + Percent(data.bonusValue - 1f);
+    // Prices are divided by the factor, so the cut is what the division takes away: 1.25 takes 20 %, not 25 %.
+    public override string GetDescription() => "COST -" + Percent(1f - 1f / data.bonusValue);
 }

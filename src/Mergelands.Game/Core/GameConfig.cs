@@ -360,7 +360,7 @@ public sealed class GameConfig : Component
     /// <summary>Colour of highlighted words in interface texts; default "FFF197".</summary>
     public string textHilightColorHash = "FFF197";
 
-    /// <summary>Templates of local notifications, found by type (10.3).</summary>
+    /// <summary>Templates of local notifications, found by type.</summary>
     public List<Notification> notifications = new();
 
     /// <summary>The damage tint as a colour.</summary>

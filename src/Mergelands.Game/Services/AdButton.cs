@@ -21,12 +21,16 @@ public sealed class AdButton : UIButton
     /// <summary>Turns while the loading view shows.</summary>
     public Image? loadingSpinner;
 
+    /// <summary>Whether the screen's offer still stands; an offer whose video is already playing does not look live.</summary>
+    public System.Func<bool>? isOfferOpen;
+
     private bool stateKnown;
+    private bool videoReady;
 
     protected override void Start()
     {
         base.Start();
-        m_OnDisabledClicked += ShowWhyUnavailable;
+        m_OnDisabledClicked += OnUnavailableClicked;
         Refresh();
     }
 
@@ -41,14 +45,15 @@ public sealed class AdButton : UIButton
 
     private void Refresh()
     {
-        var clickable = GameConfig.isDevBuild || (GameService.AdsManager?.HasVideo() ?? false);
+        videoReady = GameConfig.isDevBuild || (GameService.AdsManager?.HasVideo() ?? false);
+        var clickable = videoReady && (isOfferOpen?.Invoke() ?? true);
         var online = IsOnline();
         if (!stateKnown || clickable != isClickable)
         {
             stateKnown = true;
             IsClickable = clickable;
         }
-        var showRegular = clickable || !online;
+        var showRegular = videoReady || !online;
         if (regularView != null && regularView.activeSelf != showRegular)
         {
             regularView.SetActive(showRegular);
@@ -61,5 +66,12 @@ public sealed class AdButton : UIButton
 
     private static bool IsOnline() => GameService.AdsManager?.IsVideoNetworkUp() ?? NetworkTools.HasNetworkConnection();
 
-    private static void ShowWhyUnavailable() => GameMessages.ShowNegative(IsOnline() ? LOADING_ADS : NO_CONNECTION);
+    // A press on an offer already taken says nothing: its video is on its way.
+    private void OnUnavailableClicked()
+    {
+        if (!videoReady)
+        {
+            GameMessages.ShowNegative(IsOnline() ? LOADING_ADS : NO_CONNECTION);
+        }
+    }
 }

@@ -332,8 +332,8 @@ public sealed class BattleSlotVault
         {
             return;
         }
+        // The popup plays the confetti when it comes up, which for one waiting in the queue is later than now.
         PopupRequests.Open(UNIT_UNLOCKED_POPUP, new UnitUnlockedPopupModel(HighestUnlockedLevel));
-        // The confetti of the interface effects manager plays here once it exists.
     }
 
     /// <summary>The slots in order, the best level reached, the premium slots bought and the waiting chests, oldest first.</summary>

@@ -45,6 +45,23 @@ public class RequestedPopupsScreenTests
     }
 
     [Fact]
+    public void ALegendaryChestPastItsVideoLimitOffersItsBetterUnitForItsGemPrice()
+    {
+        using var s = new BattleScreen();
+        var limits = new Mergelands.Engine.Core.GameObject(s.w.World, "Ads Limit Timer").AddComponent<Mergelands.Game.Engagement.LimitsTimer>();
+        Mergelands.Game.Core.GameService.LimitsTimer = limits;
+        limits.premiumChestAdsCounter = Mergelands.Game.Core.GameService.GameConfig!.premiumChestAdLimit;
+        s.Board.AddChestToSlot(2, ChestType.LEGENDARY);
+        s.Frame(40);
+        s.Tap(BattleScreen.Slot(2));
+        s.Frame(30);
+        var button = BattleScreen.Find(s.ui.transform, "Gems Button")!;
+        var cost = new PremiumChestPopupModel(0, 2).GemsCost;
+        Assert.Equal("Buy for: " + cost + " <sprite name=gem>", button.GetComponentInChildren<Mergelands.Engine.UI.Label>()!.text);
+        Assert.Null(BattleScreen.Find(s.ui.transform, "Ad Button"));
+    }
+
+    [Fact]
     public void TheLevelUpPopupShowsTheGemsAndClosesOnClaim()
     {
         using var s = new BattleScreen();
@@ -66,6 +83,53 @@ public class RequestedPopupsScreenTests
         answered.Close();
         s.Frame(30);
         Assert.False(Shown(s, LevelRewardManager.LEVEL_UP_POPUP));
+    }
+
+    /// <summary>A video that plays until the test says how it ended.</summary>
+    private sealed class PlayingVideoAds : Mergelands.Game.Services.AdsManager
+    {
+        public override bool HasVideo() => true;
+
+        protected override void OnShowAd()
+        {
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheOfflineDoubleButtonLooksOffWhileItsVideoPlays(bool watched)
+    {
+        PopupRequests.Reset();
+        PlayingVideoAds? ads = null;
+        using var s = new BattleScreen(configure: null, before: () =>
+        {
+            ads = new Mergelands.Engine.Core.GameObject(Mergelands.Game.Core.GameWorld.Current!, "Ads").AddComponent<PlayingVideoAds>();
+            Mergelands.Game.Core.GameService.AdsManager = ads;
+            PopupRequests.Open(ProductionController.OFFLINE_PRODUCTION_POPUP, new OfflineProductionPopupModel(1000));
+        });
+        s.Frame(30);
+        var button = BattleScreen.Find(s.ui.transform, "Double Button")!.GetComponent<Mergelands.Game.Services.AdButton>()!;
+        Assert.True(button.IsClickable);
+        var coins = s.w.Coins.Value;
+
+        s.Tap(s.Center("Double Button"));
+        s.Frame();
+        Assert.True(ads!.IsShowingAd);
+        Assert.False(button.IsClickable);
+
+        if (watched)
+        {
+            ads.OnSuccess();
+        }
+        else
+        {
+            ads.OnFailure();
+        }
+        s.Frame(30);
+        Assert.Equal(watched ? 1000 : 0, s.w.Coins.Value - coins);
+        Assert.Equal(!watched, Shown(s, ProductionController.OFFLINE_PRODUCTION_POPUP));
+        Assert.True(watched || button.IsClickable);
     }
 
     [Fact]

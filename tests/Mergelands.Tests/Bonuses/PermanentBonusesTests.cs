@@ -78,10 +78,18 @@ public class PermanentBonusesTests
         new object[] { PermanentBonusType.DPS_BONUS, 1.5f, "150% DAMAGE" },
         new object[] { PermanentBonusType.AOE_COOLDOWN_REDUCTION, 2f, "-2 SECONDS" },
         new object[] { PermanentBonusType.AOE_DAMAGE, 1.75f, "175% DAMAGE" },
-        new object[] { PermanentBonusType.UNIT_COST, 1.25f, "COST -25%" },
+        new object[] { PermanentBonusType.UNIT_COST, 1.25f, "COST -20%" },
+        new object[] { PermanentBonusType.UNIT_COST, 2f, "COST -50%" },
         new object[] { PermanentBonusType.OFFLINE_PRODUCTION, 0.2f, "50% INCOME" },
         new object[] { PermanentBonusType.CHEST_TIMER_REDUCTION, 10f, "-10 SECONDS" },
     };
+
+    [Theory]
+    [InlineData(1f, "COST -0%")]
+    [InlineData(1.86f, "COST -46%")]
+    [InlineData(4f, "COST -75%")]
+    public void CheaperUnitsShowsThePartOfThePriceTheDivisionTakesAway(float value, string description)
+        => Assert.Equal(description, new PermanentUnitCostReductionBonus(new PermanentBonusData { bonusValue = value }).GetDescription());
 
     [Theory]
     [MemberData(nameof(Kinds))]
