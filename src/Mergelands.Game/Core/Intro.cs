@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Collections.Generic;
 
+using Mergelands.Engine.Input;
 using Mergelands.Engine.UI;
 using Mergelands.Game.Services;
 
@@ -8,7 +9,8 @@ namespace Mergelands.Game.Core;
 
 /// <summary>
 /// The intro slideshow: once the cover has opened, its pictures fade in one after another, each with its music;
-/// a tap shortens the current wait and fade, and a tap after the last picture ends the intro.
+/// a tap shortens the current wait and fade, and a tap after the last picture ends the intro. The back key ends it
+/// at once.
 /// </summary>
 public sealed class Intro : BrennBehaviour
 {
@@ -86,6 +88,15 @@ public sealed class Intro : BrennBehaviour
         }
     }
 
+    /// <summary>Every frame: the back key skips the whole intro, as a player pressing it expects.</summary>
+    protected override void Update()
+    {
+        if (!hasEnded && World.Input.WasPressed(Key.Back))
+        {
+            OnAnimationEnd();
+        }
+    }
+
     public void OnSceneCoverUncovered()
     {
         Unsubscribe();
@@ -99,7 +110,7 @@ public sealed class Intro : BrennBehaviour
 
     private IEnumerator Slideshow()
     {
-        while (currentImage < images.Count)
+        while (currentImage < images.Count && !hasEnded)
         {
             var wait = imageDelay;
             while (wait > 0f && !skip)
@@ -123,7 +134,7 @@ public sealed class Intro : BrennBehaviour
             skip = false;
             currentImage++;
         }
-        if (continueHint != null)
+        if (continueHint != null && !hasEnded)
         {
             var hint = continueHint;
             World.Tweens.To(() => hint.color.a, a => hint.color = hint.color.WithAlpha(a), 1f, 0.3f).SetOwner(this);

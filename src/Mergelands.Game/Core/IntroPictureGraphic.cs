@@ -7,7 +7,11 @@ using Mergelands.Game.UI;
 
 namespace Mergelands.Game.Core;
 
-/// <summary>One picture of the intro over the whole screen, in flat shapes; its colour's alpha fades it in.</summary>
+/// <summary>
+/// One picture of the intro over the whole screen, in flat shapes. Its colour's alpha (times the intro's own fade)
+/// is how far it has come in: the picture is always drawn opaque and shown from the top down to that fraction,
+/// since a see-through picture lets its overlapping shapes show through each other.
+/// </summary>
 public sealed class IntroPictureGraphic : Graphic
 {
     public IntroPicture picture;
@@ -19,10 +23,16 @@ public sealed class IntroPictureGraphic : Graphic
 
     public override void Draw(IRenderer r, RectF rect, float alpha)
     {
-        var a = alpha * color.a;
-        if (a <= 0f)
+        var shown = Math.Clamp(alpha * color.a, 0f, 1f);
+        if (shown <= 0f)
         {
             return;
+        }
+        const float a = 1f;
+        var clipped = shown < 1f;
+        if (clipped)
+        {
+            r.PushClip(new RectF(rect.x, rect.y, rect.width, rect.height * shown));
         }
         switch (picture)
         {
@@ -30,6 +40,10 @@ public sealed class IntroPictureGraphic : Graphic
             case IntroPicture.GOBLIN_ARMY: Goblins(r, rect, a); break;
             case IntroPicture.MERGE: Merge(r, rect, a); break;
             case IntroPicture.CONQUEST: Conquest(r, rect, a); break;
+        }
+        if (clipped)
+        {
+            r.PopClip();
         }
     }
 

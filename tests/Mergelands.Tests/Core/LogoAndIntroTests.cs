@@ -197,6 +197,60 @@ public class LogoAndIntroTests
     }
 
     [Fact]
+    public void TheBackKeyEndsTheIntroAtOnceWhereverItIs()
+    {
+        using var t = new TestWorld();
+        var intro = ShowIntro(t, 3, "intro", Mergelands.Game.Services.Music.BATTLE);
+        t.Step(70);
+        Assert.InRange(Alpha(intro, 0), 0.01f, 0.99f);
+        var go = intro.gameObject;
+        var at = intro.currentImage;
+        t.World.Input.Press(Mergelands.Engine.Input.Key.Back);
+        t.Step();
+        Assert.True(intro.hasEnded);
+        Assert.False(Intro.IsInTheWay);
+        // The slideshow stops where it was: no later picture or its music comes in while the intro fades away.
+        t.Step(40);
+        Assert.True(go.IsDestroyed);
+        Assert.Equal(at, intro.currentImage);
+        Assert.Equal(0f, Alpha(intro, 1));
+        Assert.NotEqual(Mergelands.Game.Services.Music.BATTLE, GameService.AudioManager!.currentMusic?.name);
+        Assert.Equal(0, t.World.ExceptionCount);
+    }
+
+    [Theory]
+    [InlineData(IntroPicture.PEACEFUL_KINGDOM)]
+    [InlineData(IntroPicture.GOBLIN_ARMY)]
+    [InlineData(IntroPicture.MERGE)]
+    [InlineData(IntroPicture.CONQUEST)]
+    public void APictureComingInIsDrawnOpaqueFromTheTopDownSoItsShapesNeverShowThroughEachOther(IntroPicture kind)
+    {
+        var picture = new IntroPictureGraphic { picture = kind };
+        var rect = new Mergelands.Engine.Rendering.RectF(0f, 0f, 1080f, 1920f);
+        foreach (var (fade, group) in new[] { (0.37f, 1f), (1f, 0.63f) })
+        {
+            picture.color = Mergelands.Engine.Rendering.Color.White.WithAlpha(fade);
+            var r = new Mergelands.Tests.Engine.Rendering.RecordingRenderer();
+            picture.Draw(r, rect, group);
+            Assert.Equal("pushClip", r.Calls[0].kind);
+            Assert.Equal("popClip", r.Calls[^1].kind);
+            Assert.True(r.Calls.Count > 10);
+            foreach (var call in r.Calls)
+            {
+                if (call.kind != "pushClip" && call.kind != "popClip")
+                {
+                    // Shapes meant to be see-through keep their own alpha; none takes the fade's.
+                    Assert.NotEqual(fade * group, call.color.a, 3);
+                }
+            }
+        }
+        picture.color = Mergelands.Engine.Rendering.Color.White;
+        var whole = new Mergelands.Tests.Engine.Rendering.RecordingRenderer();
+        picture.Draw(whole, rect, 1f);
+        Assert.Equal(0, whole.Count("pushClip"));
+    }
+
+    [Fact]
     public void TheIntroWaitsForThePlayerOnlyOnceEveryPictureIsIn()
     {
         using var t = new TestWorld();
