@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using System.IO;
-using System.Text.Json;
 
 using Mergelands.Engine.Assets;
 using Mergelands.Engine.Core;
@@ -31,20 +30,7 @@ public static class AudioManagerBuilder
     {
         var shown = Path.Combine("content", AssetFactory.BUNDLE_LOGIC, FILE);
         var path = Path.Combine(contentRoot, AssetFactory.BUNDLE_LOGIC, FILE);
-        if (!File.Exists(path))
-        {
-            throw new ContentException("Content file " + shown + " is missing.");
-        }
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            throw new ContentException("Content file " + shown + " is not valid JSON (line " + ((e.LineNumber ?? 0) + 1) + "): " + e.Message, e);
-        }
-        using (doc)
+        using (var doc = ContentFile.Parse(path, shown))
         {
             var manager = ContentReader.Read<AudioManager>(doc.RootElement, shown, "Audio Manager");
             var names = new HashSet<string>(System.StringComparer.Ordinal);
