@@ -18,6 +18,12 @@ public sealed class SceneCover : BrennBehaviour
     public GameObject? leftCurtain;
     public bool isCovered = true;
 
+    /// <summary>
+    /// Over the whole screen from the moment the gate starts closing until it starts opening: the scene being left
+    /// takes no more taps (a tap on its map button would load the map over the land being left).
+    /// </summary>
+    public GameObject? tapCatcher;
+
     public event Action? onCovered;
     public event Action? onUncovered;
 
@@ -26,6 +32,7 @@ public sealed class SceneCover : BrennBehaviour
     public void CoverScene()
     {
         uncoverWaiting = false;
+        tapCatcher?.SetActive(true);
         ShowCurtains(true);
         if (isCovered)
         {
@@ -47,6 +54,7 @@ public sealed class SceneCover : BrennBehaviour
             return;
         }
         uncoverWaiting = false;
+        tapCatcher?.SetActive(false);
         ShowCurtains(true);
         GameService.AudioManager?.PlayOneShot(Sound.OPEN_GATE);
         isCovered = false;

@@ -20,6 +20,8 @@ public static class SceneCoverBuilder
     {
         var root = UIBuilder.Canvas(world, "Scene Cover", 1000, parent);
         var cover = root.AddComponent<SceneCover>();
+        cover.tapCatcher = UIBuilder.Node(root.transform, "Tap Catcher");
+        cover.tapCatcher.AddComponent<TapCatcher>();
         var gate = UIBuilder.Node(root.transform, "Gate");
         var events = gate.AddComponent<SceneCoverEvents>();
         events.sceneCover = cover;
