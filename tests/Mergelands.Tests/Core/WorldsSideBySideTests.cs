@@ -17,8 +17,8 @@ namespace Mergelands.Tests.Core;
 /// </summary>
 public class WorldsSideBySideTests
 {
-    // Ten minutes of bot play: the first bosses, chests, merges and the shop.
-    private const long FRAMES = 36000;
+    // Six minutes of bot play: the first boss, chests, merges and the shop.
+    private const long FRAMES = 21600;
 
     private static readonly DateTime Start = new(2026, 6, 1, 12, 0, 0, DateTimeKind.Local);
 

@@ -13,6 +13,7 @@ using static Raylib_cs.Raylib;
 namespace Mergelands.Tests.Hosting;
 
 /// <summary>A frame redrawn only where it changed must show the very pixels of the same frame drawn whole.</summary>
+[Collection(ProcessAlone.NAME)]
 public sealed class ChangedAreaPresenterTest
 {
     // A board that stays put, with a few things that move or change between the two frames, far apart.

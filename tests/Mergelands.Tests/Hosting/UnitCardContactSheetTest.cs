@@ -21,6 +21,7 @@ namespace Mergelands.Tests.Hosting;
 /// Every unit card of the army side by side in the real window, written as a contact sheet to look at, and held
 /// to one rule: any two merge levels of a people differ at a glance.
 /// </summary>
+[Collection(ProcessAlone.NAME)]
 public sealed class UnitCardContactSheetTest
 {
     private const int COLUMNS = 6;

@@ -15,6 +15,7 @@ using Xunit.Abstractions;
 
 namespace Mergelands.Tests.Hosting;
 
+[Collection(ProcessAlone.NAME)]
 public sealed class WindowSmokeTest
 {
     // Wider than 9:16, so the canvas is letterboxed: 540 px of canvas between two 30 px bars.
