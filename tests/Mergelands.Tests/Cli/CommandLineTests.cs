@@ -7,6 +7,7 @@ using Xunit;
 
 namespace Mergelands.Tests.Cli;
 
+[Collection(ProcessAlone.NAME)]
 public class CommandLineTests
 {
     [Theory]

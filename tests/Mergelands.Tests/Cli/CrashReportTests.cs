@@ -14,6 +14,7 @@ using Xunit;
 namespace Mergelands.Tests.Cli;
 
 /// <summary>A crash leaves a report and a save, says so in one line, and the next start tells the player once.</summary>
+[Collection(ProcessAlone.NAME)]
 public class CrashReportTests
 {
     private static readonly string Home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);

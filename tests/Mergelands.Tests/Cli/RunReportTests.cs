@@ -10,6 +10,7 @@ using Xunit;
 namespace Mergelands.Tests.Cli;
 
 /// <summary>The run report is written whatever the run's numbers are, and a report that cannot be written ends no run badly.</summary>
+[Collection(ProcessAlone.NAME)]
 public class RunReportTests
 {
     [Theory]

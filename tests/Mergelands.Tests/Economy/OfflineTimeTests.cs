@@ -13,6 +13,7 @@ using Xunit;
 namespace Mergelands.Tests.Economy;
 
 /// <summary>Time away as the running game sees it: pauses, restarts on the same data folder, clocks moved.</summary>
+[Collection(ProcessAlone.NAME)]
 public class OfflineTimeTests
 {
     private static string NewFolder() => Path.Combine(Path.GetTempPath(), "mergelands-offline-" + Guid.NewGuid().ToString("N"));

@@ -14,6 +14,7 @@ namespace Mergelands.Tests.Persistence;
 /// Only a lock another run holds means "another copy"; a folder that cannot be written is played read-only, and a
 /// folder that cannot be used at all is named in one line.
 /// </summary>
+[Collection(ProcessAlone.NAME)]
 public sealed class ReadOnlyDataFolderTests
 {
     [SkippableFact]
