@@ -52,7 +52,7 @@ public sealed class World
         Pool = new ObjectPool(this);
         UI = new UISystem(this);
         Physics = new Physics2D(this);
-        Agents = new AgentRegistry();
+        Agents = new AgentRegistry(Time);
     }
 
     public IClock Clock { get; }

@@ -31,8 +31,19 @@ public sealed class MovementAgent : Component
     /// <summary>Take part in local avoidance: push and be pushed by overlapping agents.</summary>
     public bool useAvoidance = true;
 
+    private float radiusValue = 0.35f;
+
     /// <summary>Body radius for avoidance.</summary>
-    public float radius = 0.35f;
+    public float radius
+    {
+        get => radiusValue;
+        set
+        {
+            radiusValue = value;
+            // The neighbours' copy of where everyone stands keeps the radius too.
+            World.Agents.Moved();
+        }
+    }
 
     /// <summary>Fastest push from neighbours, as a share of <see cref="maxSpeed"/>.</summary>
     public float avoidanceStrength = 1f;
@@ -155,6 +166,7 @@ public sealed class MovementAgent : Component
     public void Teleport(Vector3 position)
     {
         transform.position = position;
+        World.Agents.Moved();
         ClearPath();
         repathTimer = 0f;
     }

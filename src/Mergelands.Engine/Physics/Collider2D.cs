@@ -15,6 +15,12 @@ public abstract class Collider2D : Component
     /// <summary>Sensors (a view range, say); queries skip them when <see cref="Physics2D.queriesHitTriggers"/> is off.</summary>
     public bool isTrigger;
 
+    /// <summary>
+    /// The component this body stands for, when one sets itself here (a fighter does), so the callers of a query
+    /// reach it from a hit without searching the object's components.
+    /// </summary>
+    public Component? owner;
+
     // Registration order: query results come back in it, so they do not depend on the grid's layout.
     internal long physicsSequence;
     internal int queryStamp;

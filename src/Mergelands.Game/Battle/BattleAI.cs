@@ -86,26 +86,16 @@ public abstract class BattleAI : BattleTarget, IPoolable
 
     // One set of query buffers for every fighter: a query is read at once and cleared. A buffer per fighter grew a
     // large array in every pooled copy that ever stood in a crowd.
-    // The buffers belong to the world of this thread: two worlds side by side must not fill each other's.
+    // The buffer belongs to the world of this thread: two worlds side by side must not fill each other's.
     [System.ThreadStatic]
     private static List<Collider2D>? OverlapResultsOfThisWorld;
 
-    [System.ThreadStatic]
-    private static List<BattleAI>? CandidatesOfThisWorld;
-
-    [System.ThreadStatic]
-    private static List<float>? CandidateDistancesOfThisWorld;
-
     private static List<Collider2D> OverlapResults => OverlapResultsOfThisWorld ??= new List<Collider2D>();
-    private static List<BattleAI> Candidates => CandidatesOfThisWorld ??= new List<BattleAI>();
-    private static List<float> CandidateDistances => CandidateDistancesOfThisWorld ??= new List<float>();
 
-    /// <summary>A new world starts with empty buffers, not with the size the last one's crowds grew them to.</summary>
+    /// <summary>A new world starts with an empty buffer, not with the size the last one's crowds grew it to.</summary>
     public static void ReleaseSearchBuffers()
     {
         OverlapResultsOfThisWorld = null;
-        CandidatesOfThisWorld = null;
-        CandidateDistancesOfThisWorld = null;
     }
 
     private bool started;
@@ -525,61 +515,102 @@ public abstract class BattleAI : BattleTarget, IPoolable
 
     public BattleAI? GetClosestTarget(float range)
     {
-        GetTargetsInRange(range, Candidates);
-        var own = Position2;
-        CandidateDistances.Clear();
-        for (var i = 0; i < Candidates.Count; i++)
+        if (!QueryTargets(range, out var arena))
         {
-            CandidateDistances.Add(Vector2.Distance(Candidates[i].Position2, own));
+            return null;
         }
+        var own = Position2;
+        var mark = ++targetQueries;
         BattleAI? best = null;
         var bestDistance = float.PositiveInfinity;
-        for (var i = 0; i < Candidates.Count; i++)
+        for (var i = 0; i < OverlapResults.Count; i++)
         {
-            // Strictly closer only: equal distances keep the query order.
-            if (CandidateDistances[i] < bestDistance)
+            var fighter = TakeTarget(OverlapResults[i], arena, mark);
+            if (fighter == null)
             {
-                bestDistance = CandidateDistances[i];
-                best = Candidates[i];
+                continue;
+            }
+            // Strictly closer only: equal distances keep the query order.
+            var distance = Vector2.Distance(fighter.Position2, own);
+            if (distance < bestDistance)
+            {
+                bestDistance = distance;
+                best = fighter;
             }
         }
-        Candidates.Clear();
-        CandidateDistances.Clear();
+        OverlapResults.Clear();
         return best;
     }
 
     public void GetTargetsInRange(float range, List<BattleAI> results)
     {
         results.Clear();
-        var arena = Arena;
-        if (arena != null && !arena.IsInsidePlayingField(Position2))
+        if (!QueryTargets(range, out var arena))
         {
             return;
         }
-        World.Physics.OverlapCircle(Position2, unitSize + range, targetLayerMask, OverlapResults);
+        var mark = ++targetQueries;
         for (var i = 0; i < OverlapResults.Count; i++)
         {
-            var c = OverlapResults[i];
-            if (c.gameObject.tag == gameObject.tag)
+            if (TakeTarget(OverlapResults[i], arena, mark) is { } fighter)
             {
-                continue;
+                results.Add(fighter);
             }
-            var fighter = c.gameObject.GetComponent<BattleAI>();
-            if (fighter == null || fighter == this || results.Contains(fighter))
-            {
-                continue;
-            }
-            if (!fighter.IsKillable() || !fighter.IsAlive)
-            {
-                continue;
-            }
-            if (arena != null && !arena.IsInsidePlayingField(fighter.Position2))
-            {
-                continue;
-            }
-            results.Add(fighter);
         }
         OverlapResults.Clear();
+    }
+
+    // The bodies in range on the target layers; none when this fighter stands outside the field.
+    private bool QueryTargets(float range, out IBattleArena? arena)
+    {
+        arena = Arena;
+        if (arena != null && !arena.IsInsidePlayingField(Position2))
+        {
+            return false;
+        }
+        World.Physics.OverlapCircle(Position2, unitSize + range, targetLayerMask, OverlapResults);
+        return true;
+    }
+
+    // The living fighter of the other side a hit stands for, inside the field. Each query marks the fighters it
+    // took, so a fighter with two bodies in the circle is taken once.
+    private BattleAI? TakeTarget(Collider2D c, IBattleArena? arena, long mark)
+    {
+        if (c.gameObject.tag == gameObject.tag)
+        {
+            return null;
+        }
+        var fighter = FighterOf(c);
+        if (fighter == null || fighter == this || (fighter.markedBy == this && fighter.markedInQuery == mark))
+        {
+            return null;
+        }
+        fighter.markedBy = this;
+        fighter.markedInQuery = mark;
+        if (!fighter.IsKillable() || !fighter.IsAlive)
+        {
+            return null;
+        }
+        if (arena != null && !arena.IsInsidePlayingField(fighter.Position2))
+        {
+            return null;
+        }
+        return fighter;
+    }
+
+    // A query is named by the fighter asking and its count of queries, so marks need nothing shared.
+    private long targetQueries;
+    private BattleAI? markedBy;
+    private long markedInQuery;
+
+    // A fighter's body names it; any other body on the layer is looked up on its object.
+    private static BattleAI? FighterOf(Collider2D c)
+    {
+        if (c.owner is BattleAI owner)
+        {
+            return owner.IsDestroyed ? null : owner;
+        }
+        return c.gameObject.GetComponent<BattleAI>();
     }
 
     public Vector2 Position2

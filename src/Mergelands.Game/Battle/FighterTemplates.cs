@@ -134,6 +134,7 @@ public static class FighterTemplates
         var body = go.AddComponent<CircleCollider2D>();
         body.radius = data.unitSize;
         body.isTrigger = true;
+        body.owner = fighter;
         fighter.collider = body;
         fighter.skeletonHolder = Child(world, SKELETON_HOLDER, go.transform, Vector3.Zero);
         fighter.skeletonHolder.localScale = new Vector3(data.figureScale, data.figureScale, 1f);

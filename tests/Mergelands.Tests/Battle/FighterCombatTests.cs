@@ -230,6 +230,32 @@ public class FighterCombatTests
         Assert.NotSame(far, hunter.GetClosestTarget(10f));
     }
 
+    [Fact]
+    public void AFighterWithTwoBodiesInRangeIsTakenOnceAndABodyWithoutAFighterIsPassedOver()
+    {
+        using var f = new FighterField();
+        var hunter = f.Spawn<MeleeAI>(0f, 0f, player: true);
+        var big = f.Spawn<MeleeAI>(1f, 0f, player: false);
+        var second = big.gameObject.AddComponent<Mergelands.Engine.Physics.CircleCollider2D>();
+        second.radius = 0.5f;
+        var small = f.Spawn<MeleeAI>(-3f, 0f, player: false);
+        // A body of the other side on the layer that stands for no fighter: a rock, a banner.
+        var rock = new Mergelands.Engine.Core.GameObject(f.World, "Rock") { tag = BattleAI.TAG_ENEMY_TEAM };
+        rock.AddComponent<Mergelands.Engine.Physics.CircleCollider2D>().radius = 1f;
+        f.t.Step();
+
+        var found = new System.Collections.Generic.List<BattleAI>();
+        hunter.GetTargetsInRange(10f, found);
+        Assert.Equal(new BattleAI[] { big, small }, found);
+        Assert.Same(big, hunter.GetClosestTarget(10f));
+
+        // Its fighter taken off the object, a body names nobody.
+        f.World.Destroy(big);
+        hunter.GetTargetsInRange(10f, found);
+        Assert.Equal(new BattleAI[] { small }, found);
+        Assert.Same(small, hunter.GetClosestTarget(10f));
+    }
+
     [Theory]
     [InlineData(false, 0f)]
     [InlineData(true, 0.35f + 0.35f)]
