@@ -2,7 +2,7 @@ using Mergelands.Engine.UI;
 
 namespace Mergelands.Game.Core;
 
-/// <summary>Keeps an intro caption as opaque as its picture, and gone once the next picture covers it.</summary>
+/// <summary>Shows an intro caption once its picture is half in, and takes it away as the next picture comes.</summary>
 public sealed class IntroCaptionFade : BrennBehaviour
 {
     private Graphic? picture;
@@ -24,7 +24,9 @@ public sealed class IntroCaptionFade : BrennBehaviour
         {
             return;
         }
-        var a = picture.color.a * (1f - (next?.color.a ?? 0f));
+        // One line at a time: the old one goes in the first half of the next picture's wipe, the new one comes in
+        // the second half of its own, so two lines never stand over each other.
+        var a = System.Math.Clamp(2f * picture.color.a - 1f, 0f, 1f) * (1f - System.Math.Clamp(2f * (next?.color.a ?? 0f), 0f, 1f));
         if (caption.color.a != a)
         {
             caption.color = caption.color.WithAlpha(a);

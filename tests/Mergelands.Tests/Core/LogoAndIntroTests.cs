@@ -218,6 +218,25 @@ public class LogoAndIntroTests
         Assert.Equal(0, t.World.ExceptionCount);
     }
 
+    [Fact]
+    public void TwoCaptionsNeverStandOverEachOther()
+    {
+        using var t = new TestWorld();
+        var intro = ShowIntro(t, 2);
+        Mergelands.Engine.UI.Label Caption(int i) => intro.images[i].transform.Find("Caption")!.gameObject.GetComponent<Mergelands.Engine.UI.Label>()!;
+        var firstShown = false;
+        for (var frame = 0; frame < 400 && intro.currentImage < 2; frame++)
+        {
+            t.Step();
+            var a = Caption(0).color.a;
+            var b = Caption(1).color.a;
+            Assert.True(a == 0f || b == 0f, "both captions show at frame " + frame);
+            firstShown |= a > 0.99f;
+        }
+        Assert.True(firstShown);
+        Assert.Equal(1f, Caption(1).color.a, 3);
+    }
+
     [Theory]
     [InlineData(IntroPicture.PEACEFUL_KINGDOM)]
     [InlineData(IntroPicture.GOBLIN_ARMY)]
