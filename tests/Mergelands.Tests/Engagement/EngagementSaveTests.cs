@@ -17,7 +17,7 @@ public class EngagementSaveTests
         StartLand(first);
         var quests = GameService.QuestManager!;
         GameService.GameStats.wasFirstChestOpen = true;
-        first.StepUntil(() => quests.currentQuest?.questId == "MERGE_UNITS", what: "the second quest");
+        first.StepUntil(() => quests.currentQuest?.questId == "QUICK_BUY", what: "the second quest");
         var shop = GameService.ShopManager!;
         shop.OnDailyClicked(shop.shopItems.Find(i => i.isDailyItem)!);
         var reset = shop.dailyResetTimeStamp;
@@ -29,7 +29,7 @@ public class EngagementSaveTests
 
         using var second = new TestWorld(dataDir: first.DataDir, start: first.Clock.Now.AddMinutes(5));
         StartLand(second);
-        Assert.Equal("MERGE_UNITS", GameService.QuestManager!.currentQuest?.questId);
+        Assert.Equal("QUICK_BUY", GameService.QuestManager!.currentQuest?.questId);
         Assert.Contains("OPEN_CHEST", GameService.QuestManager.completedQuests);
         Assert.Equal(reset, GameService.ShopManager!.dailyResetTimeStamp);
         Assert.True(GameService.ShopManager.IsDailyItemOnCooldown());

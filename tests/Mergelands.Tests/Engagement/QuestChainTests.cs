@@ -9,7 +9,7 @@ namespace Mergelands.Tests.Engagement;
 
 public class QuestChainTests
 {
-    private static readonly string[] Chain = { "OPEN_CHEST", "MERGE_UNITS", "QUICK_BUY", "CHEST_TIMER", "FIRST_BOSS", "AOE_SPELL" };
+    private static readonly string[] Chain = { "OPEN_CHEST", "QUICK_BUY", "MERGE_UNITS", "CHEST_TIMER", "FIRST_BOSS", "AOE_SPELL" };
 
     private static void SetFlag(int quest)
     {
@@ -17,8 +17,8 @@ public class QuestChainTests
         switch (quest)
         {
             case 0: s.wasFirstChestOpen = true; break;
-            case 1: s.isMergeUnitsTutorialDone = true; break;
-            case 2: s.isQuickBuyTutorialDone = true; break;
+            case 1: s.isQuickBuyTutorialDone = true; break;
+            case 2: s.isMergeUnitsTutorialDone = true; break;
             case 3: s.isChestTimerTutorialDone = true; break;
             case 4: s.firstBossFightStarted = true; break;
             case 5: s.firstAoeSpellUse = true; break;
@@ -38,7 +38,7 @@ public class QuestChainTests
         e.StepSeconds(1.8f);
         Assert.Equal("OPEN_CHEST", quests.currentQuest!.questId);
         e.StepSeconds(0.3f);
-        Assert.Equal("MERGE_UNITS", quests.currentQuest!.questId);
+        Assert.Equal("QUICK_BUY", quests.currentQuest!.questId);
         Assert.Equal(QuestManager.QuestStatus.IN_PROGRESS, quests.GetQuestStatus());
         for (var i = 1; i < Chain.Length; i++)
         {
@@ -57,7 +57,7 @@ public class QuestChainTests
         SetFlag(2);
         SetFlag(0);
         e.StepSeconds(1.1f);
-        Assert.Equal("MERGE_UNITS", e.Quests.currentQuest!.questId);
+        Assert.Equal("QUICK_BUY", e.Quests.currentQuest!.questId);
         SetFlag(1);
         e.StepSeconds(2.2f);
         Assert.Equal("CHEST_TIMER", e.Quests.currentQuest!.questId);
@@ -67,9 +67,9 @@ public class QuestChainTests
     {
         yield return new object?[] { null, null, "OPEN_CHEST", "OPEN_CHEST" };
         yield return new object?[] { new string[0], new string[0], "OPEN_CHEST", "OPEN_CHEST" };
-        yield return new object?[] { new[] { "OPEN_CHEST" }, new[] { "OPEN_CHEST" }, "MERGE_UNITS", "MERGE_UNITS" };
+        yield return new object?[] { new[] { "OPEN_CHEST" }, new[] { "OPEN_CHEST" }, "QUICK_BUY", "QUICK_BUY" };
         // Done but not handed on when the game saved: it comes back as completed and the chain then moves on.
-        yield return new object?[] { new[] { "OPEN_CHEST", "MERGE_UNITS" }, new[] { "OPEN_CHEST" }, "MERGE_UNITS", "QUICK_BUY" };
+        yield return new object?[] { new[] { "OPEN_CHEST", "QUICK_BUY" }, new[] { "OPEN_CHEST" }, "QUICK_BUY", "MERGE_UNITS" };
         yield return new object?[] { Chain, Chain, null, null };
         yield return new object?[] { new[] { "SOMETHING_OLD", "CHEST_TIMER" }, new[] { "CHEST_TIMER" }, "FIRST_BOSS", "FIRST_BOSS" };
     }
@@ -93,9 +93,9 @@ public class QuestChainTests
     {
         using var e = new EngagementWorld();
         var quests = e.Quests;
-        quests.ApplySnapshot(new QuestsSnapshot(new List<string> { "OPEN_CHEST", "MERGE_UNITS" }, new List<string> { "OPEN_CHEST" }));
+        quests.ApplySnapshot(new QuestsSnapshot(new List<string> { "OPEN_CHEST", "QUICK_BUY" }, new List<string> { "OPEN_CHEST" }));
         var record = quests.TakeSnapshot();
-        Assert.Equal(new[] { "OPEN_CHEST", "MERGE_UNITS" }, record.completedQuests.ToArray());
+        Assert.Equal(new[] { "OPEN_CHEST", "QUICK_BUY" }, record.completedQuests.ToArray());
         Assert.Equal(new[] { "OPEN_CHEST" }, record.claimedQuests.ToArray());
         e.StepSeconds(1.1f);
         var later = quests.TakeSnapshot();

@@ -69,10 +69,10 @@ public class TutorialPointerTests
         // a chest on the board (the first quest can be done), shown
         yield return new object[] { new string[0], new[] { "OPEN_CHEST" }, 0, false, true, true };
         yield return new object[] { new string[0], new[] { "OPEN_CHEST" }, 0, false, false, false };
-        yield return new object[] { new string[0], new[] { "MERGE_UNITS" }, 0, false, true, false };
+        yield return new object[] { new string[0], new[] { "QUICK_BUY" }, 0, false, true, false };
         yield return new object[] { new[] { "AFTER" }, new string[0], 0, false, true, true };
         yield return new object[] { new[] { "AFTER" }, new string[0], 1, true, true, false };
-        yield return new object[] { new[] { "MERGE_UNITS" }, new string[0], 1, true, true, true };
+        yield return new object[] { new[] { "QUICK_BUY" }, new string[0], 1, true, true, true };
         yield return new object[] { new[] { "ALL" }, new string[0], 1, true, true, true };
         yield return new object[] { new[] { "ALL" }, new[] { "OPEN_CHEST" }, -1, false, true, false };
     }

@@ -146,28 +146,6 @@ public class TutorialWalkTests
         Assert.True(stats.wasFirstChestOpen);
         walk.Settle();
 
-        // One unit cannot be merged: no banner asks for it and no hand drags.
-        Assert.Equal(1, CountUnits(board));
-        Hidden(walk, "MERGE_UNITS");
-        var unit = FirstUnit(board);
-        var first = board.GetMergeReadyUnitSlot() == null ? SlotOf(board, unit) : -1;
-        var partner = board.GetFirstAvailableSlotIndex();
-        board.AddUnitToSlot(unit, partner, false);
-        walk.Settle();
-        // The hand drags from the one unit to the other: the fingertip stays on the way between the two.
-        var pair = (first, partner);
-        var a = Walk.Rect(walk.Slot(pair.Item1));
-        var b = Walk.Rect(walk.Slot(pair.Item2));
-        var between = new RectF(System.MathF.Min(a.x, b.x), System.MathF.Min(a.y, b.y),
-            System.MathF.Max(a.x + a.width, b.x + b.width) - System.MathF.Min(a.x, b.x), System.MathF.Max(a.y + a.height, b.y + b.height) - System.MathF.Min(a.y, b.y));
-        for (var i = 0; i < 12; i++)
-        {
-            Shown<MergeUnitsPointer>(walk, "MERGE_UNITS", walk.Slot(pair.Item1), null, between);
-            walk.Seconds(0.25f);
-        }
-        board.MergeUnits(partner, first, unit, null);
-        walk.Settle();
-
         // BUY without the coins is no step to take; with them the hand points below the price, not over it.
         Hidden(walk, "QUICK_BUY");
         walk.e.w.Coins.Add(100_000);
@@ -176,11 +154,41 @@ public class TutorialWalkTests
         Shown<QuickBuyPointer>(walk, "QUICK_BUY", quick, quick.Find("Cost"));
         for (var i = 0; i < GameService.GameConfig!.numberOfTimesToUseQuickTime; i++)
         {
-            // A pair to merge on the board no longer takes the hand away while the step is BUY.
+            // A pair to merge on the board does not take the hand away while the step is BUY.
             Assert.IsType<QuickBuyPointer>(walk.VisibleHand());
             walk.ui.quickBuy!.OnBuyPressed();
             walk.Seconds(0.1f);
         }
+        walk.Settle();
+
+        // One unit cannot be merged: no banner asks for it and no hand drags.
+        Assert.Equal("MERGE_UNITS", walk.Quests.currentQuest?.questId);
+        var unit = FirstUnit(board);
+        var first = SlotOf(board, unit);
+        for (var i = 0; i < board.slots.Count; i++)
+        {
+            if (i != first && board.slots[i].HasUnit())
+            {
+                board.RemoveItemFromSlot(i);
+            }
+        }
+        walk.Settle();
+        Assert.Equal(1, CountUnits(board));
+        Hidden(walk, "MERGE_UNITS");
+        var partner = board.GetFirstAvailableSlotIndex();
+        board.AddUnitToSlot(unit, partner, false);
+        walk.Settle();
+        // The hand drags from the one unit to the other: the fingertip stays on the way between the two.
+        var a = Walk.Rect(walk.Slot(first));
+        var b = Walk.Rect(walk.Slot(partner));
+        var between = new RectF(System.MathF.Min(a.x, b.x), System.MathF.Min(a.y, b.y),
+            System.MathF.Max(a.x + a.width, b.x + b.width) - System.MathF.Min(a.x, b.x), System.MathF.Max(a.y + a.height, b.y + b.height) - System.MathF.Min(a.y, b.y));
+        for (var i = 0; i < 12; i++)
+        {
+            Shown<MergeUnitsPointer>(walk, "MERGE_UNITS", walk.Slot(first), null, between);
+            walk.Seconds(0.25f);
+        }
+        board.MergeUnits(partner, first, unit, null);
         walk.Settle();
 
         // The chest timer runs on a free slot: a full board hides the step, a free slot brings it and its hand.
