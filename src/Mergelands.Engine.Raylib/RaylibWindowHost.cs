@@ -264,37 +264,12 @@ public sealed class RaylibWindowHost : IDisposable
         {
             input.Press(Key.DevMenu);
         }
-        if (IsKeyPressed(KeyboardKey.One))
+        for (var i = 0; i < PlainKeys.Length; i++)
         {
-            input.Press(Key.Digit1);
-        }
-        if (IsKeyPressed(KeyboardKey.Two))
-        {
-            input.Press(Key.Digit2);
-        }
-        if (IsKeyPressed(KeyboardKey.Three))
-        {
-            input.Press(Key.Digit3);
-        }
-        if (IsKeyPressed(KeyboardKey.Four))
-        {
-            input.Press(Key.Digit4);
-        }
-        if (IsKeyPressed(KeyboardKey.Five))
-        {
-            input.Press(Key.Digit5);
-        }
-        if (IsKeyPressed(KeyboardKey.B))
-        {
-            input.Press(Key.QuickBuy);
-        }
-        if (IsKeyPressed(KeyboardKey.Space))
-        {
-            input.Press(Key.Spell);
-        }
-        if (IsKeyPressed(KeyboardKey.M))
-        {
-            input.Press(Key.Map);
+            if (IsKeyPressed(PlainKeys[i].desktop))
+            {
+                input.Press(PlainKeys[i].game);
+            }
         }
         if (IsKeyPressed(KeyboardKey.F12))
         {
@@ -340,6 +315,13 @@ public sealed class RaylibWindowHost : IDisposable
             }
         }
     }
+
+    // The keys that stand for one game key each: the tabs, the buy button, the area spell and the map.
+    private static readonly (KeyboardKey desktop, Key game)[] PlainKeys =
+    {
+        (KeyboardKey.One, Key.Digit1), (KeyboardKey.Two, Key.Digit2), (KeyboardKey.Three, Key.Digit3), (KeyboardKey.Four, Key.Digit4),
+        (KeyboardKey.Five, Key.Digit5), (KeyboardKey.B, Key.QuickBuy), (KeyboardKey.Space, Key.Spell), (KeyboardKey.M, Key.Map),
+    };
 
     /// <summary>The monitors of the desktop in desktop pixels, the primary first.</summary>
     public static List<RectF> Monitors()

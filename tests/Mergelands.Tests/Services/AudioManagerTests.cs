@@ -12,7 +12,7 @@ public class AudioManagerTests
 {
     private static readonly float MinusTenDb = MathF.Pow(10f, -0.5f);
 
-    private static (TestWorld t, AudioManager audio, RecordingAudioBackend device) Create(Action<TestWorld>? before = null)
+    internal static (TestWorld t, AudioManager audio, RecordingAudioBackend device) Create(Action<TestWorld>? before = null)
     {
         var t = new TestWorld().WithEmptyScene();
         var device = new RecordingAudioBackend();

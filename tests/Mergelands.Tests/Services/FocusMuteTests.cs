@@ -11,11 +11,7 @@ public class FocusMuteTests
 {
     private static (TestWorld t, AudioManager audio, RecordingAudioBackend device) Playing(Action<TestWorld>? before = null)
     {
-        var t = new TestWorld().WithEmptyScene();
-        var device = new RecordingAudioBackend();
-        t.World.Services.Audio = device;
-        before?.Invoke(t);
-        var audio = t.World.Instantiate(AudioManagerBuilder.Template).GetComponent<AudioManager>()!;
+        var (t, audio, device) = AudioManagerTests.Create(before);
         audio.musicsDict["title"].volumeShaking = 0f;
         audio.PlayMusic("title");
         t.Step();

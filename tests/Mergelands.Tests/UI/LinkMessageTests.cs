@@ -12,6 +12,16 @@ public class LinkMessageTests
 {
     private const string FACEBOOK = "https://www.facebook.com/mergelands";
 
+    private static void TapTheSocialButton(TestWorld t)
+    {
+        StartupTests.BootToTitle(t);
+        var button = t.World.Scenes.Find("Facebook Button")!;
+        t.StepUntil(() => button.activeInHierarchy, what: "social button");
+        t.Step(20);
+        Pointer.Click(t, button);
+        t.Step(20);
+    }
+
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]
@@ -20,12 +30,7 @@ public class LinkMessageTests
         using var t = new TestWorld();
         t.UrlOpener.HasNoOpener = noOpener;
         t.UrlOpener.FailsLater = failsLater;
-        StartupTests.BootToTitle(t);
-        var button = t.World.Scenes.Find("Facebook Button")!;
-        t.StepUntil(() => button.activeInHierarchy, what: "social button");
-        t.Step(20);
-        Pointer.Click(t, button);
-        t.Step(20);
+        TapTheSocialButton(t);
         var popup = Assert.IsType<MessagePopup>(Assert.Single(GameService.PopupsManager!.popupQueue));
         Assert.Equal(Links.NOT_OPENED_TITLE, popup.titleText!.text);
         Assert.Equal(new[] { "The link could not be opened.", "It points to:", FACEBOOK }, popup.lines.Select(l => l.text));
@@ -35,12 +40,7 @@ public class LinkMessageTests
     public void ALinkThatOpensSaysNothing()
     {
         using var t = new TestWorld();
-        StartupTests.BootToTitle(t);
-        var button = t.World.Scenes.Find("Facebook Button")!;
-        t.StepUntil(() => button.activeInHierarchy, what: "social button");
-        t.Step(20);
-        Pointer.Click(t, button);
-        t.Step(20);
+        TapTheSocialButton(t);
         Assert.Equal(new[] { FACEBOOK }, t.UrlOpener.Opened);
         Assert.Empty(GameService.PopupsManager!.popupQueue);
     }
