@@ -48,8 +48,8 @@ public sealed class BattleScreenAutoPlay
     public bool Act(BattleUI ui)
     {
         ForgetObjectsGone();
-        return WatchVideo() || ConfirmDelete(ui) || TakeQteOffer() || SpinWheel(ui) || ClosePopup(ui) || TapRewardFigure() || CloseResult(ui) || CallBoss(ui) || CastSpell(ui) || TakeDailyPack(ui) || LeaveGemShop(ui)
-            || OpenChest(ui) || TapPointedTimer(ui) || Merge(ui) || MakeRoom(ui) || bonuses.Act(ui) || Buy(ui) || BuyCheapestCard(ui) || LeaveShop(ui)
+        return WatchVideo() || ConfirmDelete(ui) || PressSlotPopup(ui) || TakeQteOffer() || SpinWheel(ui) || ClosePopup(ui) || TapRewardFigure() || CloseResult(ui) || CallBoss(ui) || CastSpell(ui) || TakeDailyPack(ui) || LeaveGemShop(ui)
+            || OpenChest(ui) || TapPointedTimer(ui) || Merge(ui) || OpenPremiumSlot(ui) || MakeRoom(ui) || bonuses.Act(ui) || Buy(ui) || BuyCheapestCard(ui) || LeaveShop(ui)
             || TapTimerWhileWaiting(ui);
     }
 
@@ -445,10 +445,58 @@ public sealed class BattleScreenAutoPlay
         card.OnEndDrag();
     }
 
+    /// <summary>A full board: the first gem-priced slot is opened (its popup is pressed on the next look), when it pays off.</summary>
+    private bool OpenPremiumSlot(BattleUI ui)
+    {
+        var bar = ui.unitsBar;
+        var board = bar?.board;
+        var gems = Core.GameService.PremiumCurrencyVault;
+        if (!style.spendsGems || bar == null || board == null || gems == null || !IsBoardInView(ui))
+        {
+            return false;
+        }
+        var locked = -1;
+        var lockedCount = 0;
+        var free = 0;
+        for (var i = 0; i < board.slots.Count; i++)
+        {
+            var slot = board.slots[i];
+            if (slot.isPremiumSlot && !slot.isUnlocked)
+            {
+                locked = locked < 0 ? i : locked;
+                lockedCount++;
+            }
+            else if (slot.isUnlocked && !slot.HasUnit() && !slot.HasChest())
+            {
+                free++;
+            }
+        }
+        if (locked < 0 || locked >= bar.inventorySlots.Count
+            || !PremiumSlotRule.PaysOff(free, lockedCount, gems.Value, board.CalculatePremiumSlotCost(), BonusScreensAutoPlay.GemsSavedForTiers()))
+        {
+            return false;
+        }
+        bar.inventorySlots[locked].OnPremiumSlotClicked();
+        return true;
+    }
+
+    private static bool PressSlotPopup(BattleUI ui)
+    {
+        var layer = ui.unitsBar?.popupLayer;
+        var popup = layer?.gameObject.GetComponentInChildren<UnlockSlotPopup>();
+        if (popup == null || !popup.gameObject.activeInHierarchy || popup.isHiding)
+        {
+            return false;
+        }
+        popup.OnGemsClick();
+        return true;
+    }
+
     private bool Buy(BattleUI ui)
     {
         var quick = ui.quickBuy;
-        if (quick?.button == null || !quick.IsQuickBuyAvailable() || (style.buysCheapestCard && !IsBoardInView(ui)))
+        if (quick?.button == null || !quick.IsQuickBuyAvailable() || (style.buysCheapestCard && !IsBoardInView(ui))
+            || BonusScreensAutoPlay.SavesCoinsForTier(quick.choice.unitBuyer))
         {
             return false;
         }
@@ -461,7 +509,7 @@ public sealed class BattleScreenAutoPlay
     {
         var card = style.buysCheapestCard ? CheapestCard(ui.shop) : null;
         var tabs = ui.tabs;
-        if (card?.unitBuyer == null || tabs == null || !card.unitBuyer.CanBuyItem())
+        if (card?.unitBuyer == null || tabs == null || !card.unitBuyer.CanBuyItem() || BonusScreensAutoPlay.SavesCoinsForTier(card.unitBuyer))
         {
             return false;
         }

@@ -115,6 +115,29 @@ public sealed class BonusScreensAutoPlay
         return gems.Value - config.gemsTimedBonusCost >= GemsSavedForTiers();
     }
 
+    /// <summary>
+    /// True when the bot keeps its coins for the next tier rather than buy this unit (<see cref="TierSavingRule"/>):
+    /// the unit adds its own damage, a unit-damage tier the board's damage times its rise.
+    /// </summary>
+    public static bool SavesCoinsForTier(Units.UnitBuyer? unit)
+    {
+        var manager = GameService.PermanentBonusesManager;
+        var board = GameService.BattleSlotScratchVault;
+        var vault = GameService.UnitVault;
+        var coins = GameService.Vault;
+        var next = manager?.NextBonus;
+        if (unit == null || next == null || board == null || vault == null || coins == null || unit.IsBoughtWithPremium()
+            || next.data.buyCurrency != Util.Currency.COINS)
+        {
+            return false;
+        }
+        var dps = board.GetUnitDpsWithoutTimedMultiplier();
+        var current = GameService.DpsBonusController?.permanentDpsBonus ?? 1.0;
+        var tierDps = next.data.type == PermanentBonusType.DPS_BONUS && current > 0 ? dps * (next.Value / current - 1) : double.PositiveInfinity;
+        var unitDps = vault.GetUnit(unit.id)?.stats.dps ?? 0;
+        return TierSavingRule.SavesForTier(coins.Value, unit.GetUnitCoinCost(), unitDps, next.Cost, tierDps, dps);
+    }
+
     /// <summary>The price of the next gem-priced tier still to buy, however many coin tiers come before it; 0 when none.</summary>
     public static double GemsSavedForTiers()
     {
