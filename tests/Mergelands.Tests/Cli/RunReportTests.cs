@@ -38,6 +38,40 @@ public class RunReportTests
     }
 
     [Fact]
+    public void ARunWhoseNumbersPassEveryBoundStillWritesItsReport()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "mergelands-report-" + Guid.NewGuid().ToString("N"));
+        var data = Path.Combine(dir, "data");
+        string[] Args(int frames, string report) => new[]
+        {
+            "--headless", "--autoplay", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "4",
+            "--report", Path.Combine(dir, report), "--data-dir", data, "--config-dir", Path.Combine(dir, "config"),
+        };
+        try
+        {
+            Assert.Equal(0, Program.Main(Args(600, "first.json")));
+            // Coins at the top of the double range and a boss so far along the chain that its hit points pass it.
+            Mergelands.Tests.Persistence.SaveFileEdit.Edit(data, root =>
+            {
+                root["vault"]!["value"] = double.MaxValue;
+                root["battles"]!["bossBeatenCounter"] = 2_000_000_000;
+            });
+
+            Assert.Equal(0, Program.Main(Args(3700, "r.json")));
+
+            using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "r.json")));
+            var root = doc.RootElement;
+            Assert.Equal(0, root.GetProperty("exceptions").GetInt32());
+            Assert.Equal(double.MaxValue, root.GetProperty("coins").GetDouble());
+            Assert.Equal(double.MaxValue, root.GetProperty("timeSeries")[0].GetProperty("nextBossHp").GetDouble());
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
     public void AReportThatCannotBeWrittenIsRefusedWithoutACrash()
     {
         var dir = Path.Combine(Path.GetTempPath(), "mergelands-report-" + Guid.NewGuid().ToString("N"));
