@@ -468,7 +468,7 @@ def check_ids():
     faults = []
     unit_ids = enum_names("Units/UnitID.cs", "UnitID")
     enemy_ids = enum_names("Units/EnemyUnitID.cs", "EnemyUnitID")
-    land_ids = enum_names("Lands/Land.cs", "Land")
+    land_ids = enum_names("Util/Land.cs", "Land")
     scene_ids = enum_names("Core/GameSceneManager.cs", "Scenes")
     vault = load("logic", "unit_vault.json")
     player_rows = {r["unitid"] for r in load("logic", "player_units.json")["dataArray"]}
@@ -504,7 +504,7 @@ def check_ids():
     templates = {t["name"] for t in load("battle", "manifest.json")["templates"]}
     for land in load("logic", "lands.json")["lands"]:
         where = "content/logic/lands.json " + land["land"]
-        need(land["land"] in land_ids, where, "not in Land (src/Mergelands.Game/Lands/Land.cs)")
+        need(land["land"] in land_ids, where, "not in Land (src/Mergelands.Game/Util/Land.cs)")
         need(land["nextLand"] in land_ids, where, "nextLand " + land["nextLand"] + " is not in Land")
         need(land["landScene"] in scene_ids and land["landScene"].startswith("Battle"), where, "landScene " + land["landScene"] + " is not a battle scene of GameSceneManager.Scenes")
         need(land["bossID"] in vault_enemies, where, "bossID " + land["bossID"] + " is not an enemy of content/logic/unit_vault.json")

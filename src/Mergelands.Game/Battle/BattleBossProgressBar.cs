@@ -3,7 +3,6 @@ using System.Collections.Generic;
 using Mergelands.Engine.Rendering;
 using Mergelands.Engine.UI;
 using Mergelands.Game.Core;
-using Mergelands.Game.Lands;
 using Mergelands.Game.UI;
 
 namespace Mergelands.Game.Battle;
@@ -19,7 +18,7 @@ public sealed class BattleBossProgressBar : BrennBehaviour
 
     protected override void Update()
     {
-        var progress = LandsManager.GetLandProgress(GameService.BattlesManager?.bossesBeatenCounter ?? 0);
+        var progress = GameService.LandsManager?.GetLandProgress() ?? 0;
         if (progress != shown)
         {
             shown = progress;

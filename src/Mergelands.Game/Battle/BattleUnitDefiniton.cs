@@ -1,6 +1,6 @@
 using System.Collections.Generic;
 
-using Mergelands.Game.Lands;
+using Mergelands.Game.Util;
 
 namespace Mergelands.Game.Battle;
 

@@ -1,8 +1,8 @@
 using System.Collections.Generic;
 
 using Mergelands.Game.Core;
-using Mergelands.Game.Lands;
 using Mergelands.Game.Units;
+using Mergelands.Game.Util;
 
 namespace Mergelands.Game.Battle;
 

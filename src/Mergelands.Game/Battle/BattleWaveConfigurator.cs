@@ -1,7 +1,6 @@
 using System.Collections.Generic;
 
 using Mergelands.Game.Core;
-using Mergelands.Game.Lands;
 using Mergelands.Game.Units;
 using Mergelands.Game.Util;
 

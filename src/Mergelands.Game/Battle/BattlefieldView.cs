@@ -5,7 +5,6 @@ using System.Numerics;
 using Mergelands.Engine.Rendering;
 using Mergelands.Engine.UI;
 using Mergelands.Game.Core;
-using Mergelands.Game.Lands;
 using Mergelands.Game.UI;
 
 namespace Mergelands.Game.Battle;

@@ -1,6 +1,6 @@
 using Mergelands.Game.Core;
-using Mergelands.Game.Lands;
 using Mergelands.Game.Units;
+using Mergelands.Game.Util;
 
 namespace Mergelands.Game.Battle;
 

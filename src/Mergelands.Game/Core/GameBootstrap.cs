@@ -13,6 +13,7 @@ using Mergelands.Game.Persistence;
 using Mergelands.Game.Services;
 using Mergelands.Game.UI;
 using Mergelands.Game.Units;
+using Mergelands.Game.Util;
 
 namespace Mergelands.Game.Core;
 

@@ -5,6 +5,7 @@ using Mergelands.Engine.Core;
 using Mergelands.Game.Lands;
 using Mergelands.Game.Services;
 using Mergelands.Game.UI;
+using Mergelands.Game.Util;
 
 namespace Mergelands.Game.Core;
 

@@ -5,6 +5,7 @@ using Mergelands.Engine.Core;
 using Mergelands.Engine.Tweens;
 using Mergelands.Engine.UI;
 using Mergelands.Game.Core;
+using Mergelands.Game.Util;
 
 namespace Mergelands.Game.Lands;
 

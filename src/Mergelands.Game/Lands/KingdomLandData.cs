@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 
 using Mergelands.Engine.Core;
+using Mergelands.Game.Util;
 
 namespace Mergelands.Game.Lands;
 

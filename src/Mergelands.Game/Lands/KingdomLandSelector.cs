@@ -2,6 +2,7 @@ using System.Numerics;
 
 using Mergelands.Engine.UI;
 using Mergelands.Game.Core;
+using Mergelands.Game.Util;
 
 namespace Mergelands.Game.Lands;
 

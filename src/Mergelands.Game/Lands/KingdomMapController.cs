@@ -7,7 +7,7 @@ using Mergelands.Engine.Core;
 using Mergelands.Engine.UI;
 using Mergelands.Game.Core;
 using Mergelands.Game.Services;
-using Mergelands.Game.UI;
+using Mergelands.Game.Util;
 
 namespace Mergelands.Game.Lands;
 

@@ -1,4 +1,5 @@
 using Mergelands.Game.Core;
+using Mergelands.Game.Util;
 
 namespace Mergelands.Game.Lands;
 

@@ -7,6 +7,7 @@ using Mergelands.Engine.Scenes;
 using Mergelands.Game.Battle;
 using Mergelands.Game.Core;
 using Mergelands.Game.UI;
+using Mergelands.Game.Util;
 
 namespace Mergelands.Game.Lands;
 

@@ -1,6 +1,8 @@
 using System.Collections.Generic;
 
+using Mergelands.Game.Battle;
 using Mergelands.Game.Core;
+using Mergelands.Game.Util;
 
 namespace Mergelands.Game.Lands;
 

@@ -10,9 +10,9 @@ using Mergelands.Engine.Core;
 using Mergelands.Engine.Platform;
 using Mergelands.Game.Core;
 using Mergelands.Game.Services;
-using Mergelands.Game.Lands;
 using Mergelands.Game.UI;
 using Mergelands.Game.Units;
+using Mergelands.Game.Util;
 
 namespace Mergelands.Game.Persistence;
 

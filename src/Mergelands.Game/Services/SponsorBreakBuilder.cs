@@ -4,8 +4,8 @@ using System.Numerics;
 using Mergelands.Engine.Core;
 using Mergelands.Engine.Rendering;
 using Mergelands.Engine.UI;
+using Mergelands.Game.Battle;
 using Mergelands.Game.Core;
-using Mergelands.Game.Lands;
 using Mergelands.Game.UI;
 using Mergelands.Game.Units;
 

@@ -2,7 +2,7 @@ using System;
 
 using Mergelands.Engine.Core;
 using Mergelands.Game.Core;
-using Mergelands.Game.Lands;
+using Mergelands.Game.Util;
 
 namespace Mergelands.Game.UI;
 

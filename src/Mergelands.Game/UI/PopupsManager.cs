@@ -3,7 +3,6 @@ using System.Collections.Generic;
 using Mergelands.Engine.Assets;
 using Mergelands.Engine.Core;
 using Mergelands.Game.Core;
-using Mergelands.Game.Engagement;
 
 namespace Mergelands.Game.UI;
 

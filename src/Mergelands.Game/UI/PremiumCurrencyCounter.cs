@@ -1,7 +1,7 @@
 using Mergelands.Engine.Core;
 using Mergelands.Game.Core;
 using Mergelands.Game.Economy;
-using Mergelands.Game.Lands;
+using Mergelands.Game.Util;
 
 namespace Mergelands.Game.UI;
 

@@ -2,8 +2,8 @@ using System.Collections.Generic;
 
 using Mergelands.Game.Battle;
 using Mergelands.Game.Core;
-using Mergelands.Game.Lands;
 using Mergelands.Game.Units;
+using Mergelands.Game.Util;
 using Mergelands.Tests.Core;
 using Xunit;
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Mergelands.Engine.Core;
 using Mergelands.Game.Core;
 using Mergelands.Game.Lands;
+using Mergelands.Game.Util;
 using Mergelands.Tests.Core;
 using Mergelands.Tests.UI;
 using Xunit;
@@ -154,7 +155,7 @@ public class KingdomMapTests
         Assert.Equal("2", map.kingdomRankText!.text);
         t.Step();
         Assert.Equal(1, GameService.LandsManager.rankUps);
-        var rankUp = map.rankUpSkeleton!.GetComponent<Mergelands.Game.UI.RankUpAnimation>()!;
+        var rankUp = map.rankUpSkeleton!.GetComponent<Mergelands.Game.Lands.RankUpAnimation>()!;
         Assert.Equal("1", rankUp.prevRankText!.text);
         Assert.Equal("2", rankUp.nextRankText!.text);
         StepUntilSequenceEnds(t, map);

@@ -1,5 +1,6 @@
 using Mergelands.Game.Core;
 using Mergelands.Game.Lands;
+using Mergelands.Game.Util;
 using Mergelands.Tests.Core;
 using Xunit;
 

@@ -6,7 +6,6 @@ using System.Linq;
 using System.Text;
 
 using Mergelands.Game.Core;
-using Mergelands.Game.Lands;
 using Mergelands.Game.Persistence;
 using Mergelands.Game.Util;
 

@@ -3,8 +3,8 @@ using System.Text.Json;
 
 using Mergelands.Engine.Assets;
 using Mergelands.Game.Core;
-using Mergelands.Game.Lands;
 using Mergelands.Game.Persistence;
+using Mergelands.Game.Util;
 
 using Xunit;
 

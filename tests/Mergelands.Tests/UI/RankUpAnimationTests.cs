@@ -1,3 +1,4 @@
+using Mergelands.Game.Lands;
 using Mergelands.Game.UI;
 using Xunit;
 

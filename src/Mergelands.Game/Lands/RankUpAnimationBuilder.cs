@@ -6,8 +6,9 @@ using Mergelands.Engine.Core;
 using Mergelands.Engine.Rendering;
 using Mergelands.Engine.UI;
 using Mergelands.Game.Battle;
+using Mergelands.Game.UI;
 
-namespace Mergelands.Game.UI;
+namespace Mergelands.Game.Lands;
 
 /// <summary>The rank-up animation's template: the crest rig with the two rank numbers on its shield.</summary>
 public static class RankUpAnimationBuilder

@@ -1,7 +1,6 @@
 using Mergelands.Engine.UI;
-using Mergelands.Game.UI;
 
-namespace Mergelands.Game.Engagement;
+namespace Mergelands.Game.UI;
 
 /// <summary>Shows what the player just received: its picture and its description.</summary>
 public sealed class RewardPopup : Popup

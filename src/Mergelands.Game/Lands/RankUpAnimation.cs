@@ -6,7 +6,7 @@ using Mergelands.Engine.Tweens;
 using Mergelands.Engine.UI;
 using Mergelands.Game.Core;
 
-namespace Mergelands.Game.UI;
+namespace Mergelands.Game.Lands;
 
 /// <summary>
 /// The kingdom's rank-up: a crest bursts in showing the old rank, and at the rig's <see cref="eventName"/> the old

@@ -1,4 +1,4 @@
-namespace Mergelands.Game.Lands;
+namespace Mergelands.Game.Util;
 
 /// <summary>The seven lands in chain order; the save file stores them by number.</summary>
 public enum Land

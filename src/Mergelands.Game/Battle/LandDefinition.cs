@@ -2,8 +2,9 @@ using System.Collections.Generic;
 
 using Mergelands.Game.Core;
 using Mergelands.Game.Units;
+using Mergelands.Game.Util;
 
-namespace Mergelands.Game.Lands;
+namespace Mergelands.Game.Battle;
 
 /// <summary>One land as the designers set it: its scene, the land after it and its battle seed.</summary>
 public sealed class LandDefinition
