@@ -94,8 +94,8 @@ public class ClosingPopupTests
             var before = c.count(probe);
             var once = c.once?.Invoke() ?? 1;
 
-            Tap(t, first);
-            Tap(t, second);
+            Pointer.Click(t, first);
+            Pointer.Click(t, second);
             t.Step(SETTLE);
 
             Assert.Equal(once, c.count(probe) - before);
@@ -127,39 +127,10 @@ public class ClosingPopupTests
         Assert.Equal(1f, next.group!.alpha);
     }
 
-    private static void Tap(TestWorld t, Vector2 at)
-    {
-        t.World.Input.SetPointer(at, true);
-        t.Step();
-        t.World.Input.SetPointer(at, false);
-        t.Step();
-    }
-
     private static Vector2 CentreOf(TestWorld t, Transform root, string button)
     {
-        var go = FindActive(root, button) ?? throw new InvalidOperationException(button + " is not on " + root.gameObject.name);
+        var go = BattleScreen.Find(root, button) ?? throw new InvalidOperationException(button + " is not on " + root.gameObject.name);
         return Pointer.CentreOf(t, go);
-    }
-
-    private static GameObject? FindActive(Transform t, string name)
-    {
-        if (!t.gameObject.activeInHierarchy)
-        {
-            return null;
-        }
-        if (t.gameObject.name == name)
-        {
-            return t.gameObject;
-        }
-        for (var i = 0; i < t.childCount; i++)
-        {
-            var found = FindActive(t.GetChild(i), name);
-            if (found != null)
-            {
-                return found;
-            }
-        }
-        return null;
     }
 
     private static BattleUI Screen => BattleUI.current!;
