@@ -161,9 +161,9 @@ public static class BattleHudBuilder
     public static readonly Template DeductTemplate = Template.FromCode("Coins Deduct Animation", (_, world, parent) =>
     {
         var go = new GameObject(world, "Coins Deduct Animation", parent);
-        // Its own lane under the "/sec" line: it slides a little further down and fades there, leaving the
-        // amount and the income readable.
-        go.AddComponent<RectTransform>().Place(new Vector2(0.6f, 1f), new Vector2(0f, 48f), new Vector2(300f, 52f), new Vector2(0.5f, 0f));
+        // In the "/sec" line, which gives way to it while it plays: it slides a little down and fades there, inside
+        // the top bar, so the boss strip's skull badge below never hides it and the amount stays readable.
+        go.AddComponent<RectTransform>().Place(new Vector2(0.6f, 1f), new Vector2(0f, 2f), new Vector2(300f, 52f), new Vector2(0.5f, 0f));
         var anim = go.AddComponent<CoinsDeductAnimation>();
         anim.group = go.AddComponent<CanvasGroup>();
         anim.travel = 22f;

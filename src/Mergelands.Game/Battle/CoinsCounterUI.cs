@@ -77,6 +77,12 @@ public sealed class CoinsCounterUI : BrennBehaviour
                 coinsPerSecText.text = NumberFormatter.FormatNumber(rate, true) + PER_SECOND;
             }
         }
+        // The spent amount plays in the income's line; the income comes back as it goes.
+        var deducting = lastDeduct != null && !lastDeduct.IsDestroyed && lastDeduct.gameObject.activeSelf;
+        if (coinsPerSecText != null && coinsPerSecText.gameObject.activeSelf == deducting)
+        {
+            coinsPerSecText.gameObject.SetActive(!deducting);
+        }
         if (updateTimer >= UPDATE_DELAY)
         {
             updateTimer = 0f;

@@ -33,7 +33,8 @@ public class FloatingTextUIChestTime : FloatingTextUI
         return s;
     }
 
-    private float DrawRise() => World.Random.Range(120, 150);
+    // Up to the top of its slot and no further: the quest banner stands just above the first row of slots.
+    private float DrawRise() => World.Random.Range(40, 55);
 
     private float DrawDrift() => World.Random.Range(-30, 30);
 }

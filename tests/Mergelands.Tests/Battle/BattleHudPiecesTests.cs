@@ -141,8 +141,20 @@ public class BattleHudPiecesTests
         Assert.True(spent > 0);
         var deduct = BattleScreen.Find(s.ui.transform, "Coins Deduct Animation")!.GetComponent<CoinsDeductAnimation>()!;
         Assert.Equal(NumberFormatter.FormatNumber((float)spent, true), deduct.coinsText!.text);
+        // All the way down its slide it stays in the top bar, clear of the skull badge that is drawn over it.
+        var skull = BattleScreen.Find(s.ui.transform, "Skull Badge")!.GetComponent<Mergelands.Engine.UI.RectTransform>()!.worldRect;
+        var perSecond = BattleScreen.Find(s.ui.transform, "Coins")!.GetComponent<CoinsCounterUI>()!.coinsPerSecText!.gameObject;
+        for (var i = 0; i < 40 && deduct.gameObject.activeSelf; i++)
+        {
+            var cost = deduct.coinsText.GetComponent<Mergelands.Engine.UI.RectTransform>()!.worldRect;
+            Assert.True(cost.y + cost.height <= skull.y, "the spend text reaches the skull badge");
+            Assert.True(cost.y + cost.height <= 190f);
+            s.Frame();
+            Assert.False(perSecond.activeSelf && deduct.gameObject.activeSelf);
+        }
         s.Frame(60);
         Assert.Null(BattleScreen.Find(s.ui.transform, "Coins Deduct Animation"));
+        Assert.True(perSecond.activeSelf);
     }
 
     [Theory]

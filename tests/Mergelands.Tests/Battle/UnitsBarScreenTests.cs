@@ -251,7 +251,18 @@ public class UnitsBarScreenTests
         var gained = s.w.Config.chestTimerSpeedUpSeconds;
         Assert.Single(texts);
         Assert.Equal(" -" + (3 * gained).ToString(System.Globalization.CultureInfo.InvariantCulture) + "s", texts[0].text!.text);
-        s.Frame(200);
+        // A slot of the first row: the text rises to the slot's top and never over the quest banner above it.
+        var banner = Game.Engagement.TutorialPointersBuilder.BannerRect;
+        for (var i = 0; i < 90; i++)
+        {
+            // The letters' top: the label's box is taller than its line.
+            var label = texts[0].text!;
+            var r = label.GetComponent<Mergelands.Engine.UI.RectTransform>()!.worldRect;
+            var top = r.center.Y - label.fontSize * texts[0].container!.localScale.Y / 2f;
+            Assert.True(top >= banner.y + banner.height || !texts[0].gameObject.activeInHierarchy, "the text reaches the banner at frame " + i);
+            s.Frame();
+        }
+        s.Frame(110);
         slot.speedUpCooldown = 0f;
         slot.OnTimerClicked();
         texts.Clear();

@@ -63,7 +63,7 @@ public class FloatingTextTests
         Assert.Equal(1f, group.alpha, 3);
         UITestKit.Frame(t, 45);
         var p = text.container.localPosition;
-        Assert.InRange(-p.Y, 119f, 151f);
+        Assert.InRange(-p.Y, 39f, 56f);
         Assert.InRange(p.X, -30.5f, 30.5f);
         Assert.True(text.container.localScale.X > 1.05f);
         UITestKit.Frame(t, 12);
