@@ -21,7 +21,7 @@ public sealed class CrashGuard : IDisposable
     public const string STDERR_LINE = "mergelands: the game stopped on an unexpected error; the report is ";
 
     /// <summary>How long a dying thread waits for the main thread's save.</summary>
-    private static readonly TimeSpan SaveWait = TimeSpan.FromSeconds(5);
+    internal TimeSpan saveWait = TimeSpan.FromSeconds(5);
 
     private readonly string dataFolder;
     private readonly string version;
@@ -126,15 +126,20 @@ public sealed class CrashGuard : IDisposable
 
     // Anything else: the process ends when this returns, so another thread waits for the main thread's save first.
     private void OnUnhandled(object? sender, UnhandledExceptionEventArgs e)
+        => OnUnhandled(e.ExceptionObject as Exception ?? new InvalidOperationException(e.ExceptionObject?.ToString()));
+
+    /// <summary>How the process ends after an error on a thread; tests keep the process.</summary>
+    internal Action<int> exit = Environment.Exit;
+
+    internal void OnUnhandled(Exception error)
     {
-        var error = e.ExceptionObject as Exception ?? new InvalidOperationException(e.ExceptionObject?.ToString());
         var onMain = Environment.CurrentManagedThreadId == mainThread;
         Record(error, onMain ? "the main thread" : "a background thread");
-        if (onMain || world == null || !saved.Wait(SaveWait))
+        if (onMain || world == null || !saved.Wait(saveWait))
         {
             Console.Error.WriteLine(STDERR_LINE + (ReportPath ?? "missing (the data folder takes no file)"));
         }
-        Environment.Exit(EXIT_CODE);
+        exit(EXIT_CODE);
     }
 
     public void Dispose()

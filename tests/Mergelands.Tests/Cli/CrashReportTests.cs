@@ -143,4 +143,44 @@ public class CrashReportTests
             Directory.Delete(data, true);
         }
     }
+
+    [Fact]
+    public void AnErrorOnAnotherThreadWaitsForTheMainThreadsSaveBeforeTheProcessEnds()
+    {
+        var data = NewDataFolder();
+        try
+        {
+            using var log = new ConsoleLog(Path.Combine(data, "mergelands.log"), false);
+            using var t = new TestWorld(dataDir: data);
+            using var crash = CrashGuard.Install(data, Program.VERSION, log, processWide: false);
+            var exits = new System.Collections.Concurrent.ConcurrentQueue<(int code, bool saved)>();
+            var save = Path.Combine(data, "mergesnapshot.json");
+            crash.exit = code => exits.Enqueue((code, File.Exists(save)));
+            // However slow the machine, the dying thread outwaits the save.
+            crash.saveWait = TimeSpan.FromMinutes(5);
+            StartupTests.BootToLand(t);
+            crash.Watch(t.World);
+            File.Delete(save);
+            var dying = new System.Threading.Thread(() => crash.OnUnhandled(new ArithmeticException("the thread broke")));
+            dying.Start();
+            // The main thread goes on with its frames until the quit the crash asked for.
+            Assert.False(crash.RunFrames(() =>
+            {
+                for (var i = 0; i < 6000 && !t.World.QuitRequested; i++)
+                {
+                    t.Step();
+                }
+            }));
+            Assert.Empty(exits);
+            Assert.Equal(CrashGuard.EXIT_CODE, Finish(crash).code);
+            Assert.True(dying.Join(TimeSpan.FromSeconds(30)));
+            Assert.Equal(new[] { (CrashGuard.EXIT_CODE, true) }, exits);
+            Assert.Contains("Where: a background thread", File.ReadAllText(crash.ReportPath!), StringComparison.Ordinal);
+            Assert.Contains("System.ArithmeticException: the thread broke", File.ReadAllText(crash.ReportPath!), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
 }
