@@ -669,8 +669,12 @@ public sealed class SaveGameController : BrennBehaviour
         }
         catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
         {
-            // The previous file is untouched; the save is tried again soon.
-            log.Warning("Could not write the save file " + globalSaveGamePath + ": " + e.Message);
+            // The previous file is untouched; the save is tried again soon. Said for the first failure of a run of
+            // them only, so a disk that stays full or read-only does not fill the log every few seconds.
+            if (failuresInARow == 0)
+            {
+                log.Warning("Could not write the save file " + globalSaveGamePath + ": " + e.Message);
+            }
             cause = e;
             return false;
         }

@@ -42,6 +42,8 @@ public sealed class FullDiskTests
         Assert.Equal(1, told);
         Assert.Equal(good, File.ReadAllBytes(run.SavePath));
         Assert.Equal(5, run.Save.Statistics.failedSaves);
+        // Five failures in a row are one line in the log, not five.
+        Assert.Single(run.Log.Warnings, w => w.StartsWith("Could not write the save file", System.StringComparison.Ordinal));
         // The game itself goes on: frames run and the next autosave comes soon.
         run.World.Step(1f / 60f);
 
