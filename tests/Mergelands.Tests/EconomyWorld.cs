@@ -60,7 +60,9 @@ internal sealed class EconomyWorld : IDisposable
         {
             test.World.Services.VideoMode = videoMode.Value;
         }
-        GameService.AdsManager = Add<RewardedVideoAdsManager>();
+        var ads = Add<RewardedVideoAdsManager>();
+        ads.buildSponsorBreak = SponsorBreakBuilder.Build;
+        GameService.AdsManager = ads;
         GameService.Vault = new Vault();
         GameService.PremiumCurrencyVault = new PremiumCurrencyVault();
         GameService.BattleSlotScratchVault = new BattleSlotVault();

@@ -5,7 +5,6 @@ using Mergelands.Engine.Rendering;
 using Mergelands.Engine.UI;
 using Mergelands.Game.Bonuses;
 using Mergelands.Game.Core;
-using Mergelands.Game.Services;
 using Mergelands.Game.UI;
 
 namespace Mergelands.Game.Battle;

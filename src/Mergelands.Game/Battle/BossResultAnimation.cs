@@ -21,7 +21,7 @@ public abstract class BossResultAnimation : BrennBehaviour
     public UIButton? rewardButton;
 
     /// <summary>The video offer of the panel, when it has one.</summary>
-    public Services.AdButton? adButton;
+    public UI.AdButton? adButton;
     public string showButtonsEventName = "show_buttons";
     public string hideButtonsEventName = "hide_buttons";
 

@@ -172,7 +172,13 @@ public sealed class GameBootstrap : BrennBehaviour
                 break;
             case "CurrencyManager": GameService.CurrencyManager = Create<CurrencyManager>(transform, "Currency Manager"); break;
             case "BattlesManager": GameService.BattlesManager = Create<BattlesManager>(managers, "Battles Manager"); break;
-            case "AdsManager": GameService.AdsManager = Create<AdsManager>(popups, "Ads Manager"); break;
+            case "AdsManager":
+                GameService.AdsManager = Create<AdsManager>(popups, "Ads Manager");
+                if (GameService.AdsManager is RewardedVideoAdsManager rewarded)
+                {
+                    rewarded.buildSponsorBreak = SponsorBreakBuilder.Build;
+                }
+                break;
             case "QuestManager": GameService.QuestManager = Create<QuestManager>(managers, "Quest Manager"); break;
             case "Vault": GameService.Vault = new Vault(); break;
             case "PremiumCurrencyVault": GameService.PremiumCurrencyVault = new PremiumCurrencyVault(); break;

@@ -5,7 +5,6 @@ using Mergelands.Engine.Core;
 using Mergelands.Engine.Rendering;
 using Mergelands.Engine.Tweens;
 using Mergelands.Engine.UI;
-using Mergelands.Game.Services;
 using Mergelands.Game.UI;
 
 namespace Mergelands.Game.Engagement;

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 
+using Mergelands.Engine.Core;
 using Mergelands.Engine.Platform;
 using Mergelands.Game.Core;
 
@@ -25,6 +26,12 @@ public sealed class RewardedVideoAdsManager : AdsManager
 
     /// <summary>How the built-in desktop provider plays.</summary>
     public SponsorBreakSettings sponsorBreak = new();
+
+    /// <summary>
+    /// Builds the view of a sponsor break of the given seconds. The break shows the land and the army, which this
+    /// folder does not know, so the battle's side hands it in when the registry creates the manager.
+    /// </summary>
+    public Func<World, float, SponsorBreak>? buildSponsorBreak;
 
     public RewardedVideoAd? ad;
 
@@ -55,6 +62,7 @@ public sealed class RewardedVideoAdsManager : AdsManager
     {
         var provider = gameObject.AddComponent<SponsorBreakVideoProvider>();
         provider.settings = sponsorBreak;
+        provider.buildView = buildSponsorBreak;
         provider.mode = World.Services.VideoMode;
         return provider;
     }

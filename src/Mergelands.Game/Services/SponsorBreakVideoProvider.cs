@@ -18,6 +18,9 @@ public sealed class SponsorBreakVideoProvider : Component, IRewardedVideoProvide
     public const string SHOW_ERROR = "The sponsor break could not be started";
 
     public SponsorBreakSettings settings = new();
+
+    /// <summary>Builds the break's view; without it no break can be shown.</summary>
+    public Func<World, float, SponsorBreak>? buildView;
     public RewardedVideoMode mode = RewardedVideoMode.Ready;
 
     private int nextId = 1;
@@ -63,12 +66,12 @@ public sealed class SponsorBreakVideoProvider : Component, IRewardedVideoProvide
 
     public void ShowAd(RewardedVideoAd ad)
     {
-        if (ad.isDestroyed || mode == RewardedVideoMode.Fail || Playing != null)
+        if (ad.isDestroyed || mode == RewardedVideoMode.Fail || Playing != null || buildView == null)
         {
             ShowFailed?.Invoke(ad, SHOW_ERROR);
             return;
         }
-        var view = SponsorBreakBuilder.Build(World, settings.videoSeconds);
+        var view = buildView(World, settings.videoSeconds);
         view.onWatched += () => Finish(ad, true);
         view.onSkipped += () => Finish(ad, false);
         Playing = view;

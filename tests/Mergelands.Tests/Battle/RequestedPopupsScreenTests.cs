@@ -109,7 +109,7 @@ public class RequestedPopupsScreenTests
             PopupRequests.Open(ProductionController.OFFLINE_PRODUCTION_POPUP, new OfflineProductionPopupModel(1000));
         });
         s.Frame(30);
-        var button = BattleScreen.Find(s.ui.transform, "Double Button")!.GetComponent<Mergelands.Game.Services.AdButton>()!;
+        var button = BattleScreen.Find(s.ui.transform, "Double Button")!.GetComponent<Mergelands.Game.UI.AdButton>()!;
         Assert.True(button.IsClickable);
         var coins = s.w.Coins.Value;
 

@@ -6,6 +6,7 @@ using Mergelands.Engine.Platform;
 using Mergelands.Game.Core;
 using Mergelands.Game.Persistence;
 using Mergelands.Game.Services;
+using Mergelands.Game.UI;
 using Mergelands.Tests.Core;
 
 using Xunit;

@@ -9,7 +9,6 @@ using Mergelands.Game.Battle;
 using Mergelands.Game.Core;
 using Mergelands.Game.Economy;
 using Mergelands.Game.Engagement;
-using Mergelands.Game.Services;
 using Mergelands.Game.UI;
 using Mergelands.Game.Units;
 using Mergelands.Tests.Battle;

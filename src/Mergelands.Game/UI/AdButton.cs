@@ -1,9 +1,8 @@
 using Mergelands.Engine.Core;
 using Mergelands.Engine.UI;
 using Mergelands.Game.Core;
-using Mergelands.Game.UI;
 
-namespace Mergelands.Game.Services;
+namespace Mergelands.Game.UI;
 
 /// <summary>
 /// The button of every video offer: clickable only while a video is ready (always in a developer build). While it

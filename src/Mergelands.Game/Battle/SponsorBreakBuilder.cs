@@ -4,12 +4,12 @@ using System.Numerics;
 using Mergelands.Engine.Core;
 using Mergelands.Engine.Rendering;
 using Mergelands.Engine.UI;
-using Mergelands.Game.Battle;
 using Mergelands.Game.Core;
+using Mergelands.Game.Services;
 using Mergelands.Game.UI;
 using Mergelands.Game.Units;
 
-namespace Mergelands.Game.Services;
+namespace Mergelands.Game.Battle;
 
 /// <summary>
 /// Builds the sponsor break over everything but the scene cover: the active land's sky and ground on a framed

@@ -5,10 +5,11 @@ using Mergelands.Engine.Core;
 using Mergelands.Engine.UI;
 using Mergelands.Game.Core;
 using Mergelands.Game.Economy;
-using Mergelands.Game.Util;
+using Mergelands.Game.UI;
 using Mergelands.Game.Units;
+using Mergelands.Game.Util;
 
-namespace Mergelands.Game.UI;
+namespace Mergelands.Game.Battle;
 
 /// <summary>
 /// The land screen's currency particles: coins, experience and gems burst out and are pulled into their

@@ -3,7 +3,7 @@ using Mergelands.Game.Core;
 using Mergelands.Game.Economy;
 using Mergelands.Game.Util;
 
-namespace Mergelands.Game.UI;
+namespace Mergelands.Game.Battle;
 
 /// <summary>The gem counter of the top bar; its add button leads to the gem shop once the tutorial land is behind.</summary>
 public sealed class PremiumCurrencyCounter : CurrencyCounter

@@ -2,9 +2,8 @@ using Mergelands.Engine.Assets;
 using Mergelands.Engine.Core;
 using Mergelands.Engine.Rendering;
 using Mergelands.Game.Core;
-using Mergelands.Game.UI;
 
-namespace Mergelands.Game.Services;
+namespace Mergelands.Game.UI;
 
 /// <summary>
 /// Tells the player once, the first time they come back from a minimised game, that reminders appear on the

@@ -3,9 +3,8 @@ using System;
 using Mergelands.Engine.Core;
 using Mergelands.Engine.Rendering;
 using Mergelands.Engine.UI;
-using Mergelands.Game.UI;
 
-namespace Mergelands.Game.Services;
+namespace Mergelands.Game.UI;
 
 /// <summary>
 /// Builds a video-offer button: a sprite face, a regular view with the video symbol and a title for the offer,

@@ -6,7 +6,7 @@ using Mergelands.Engine.UI;
 using Mergelands.Game.Core;
 using Mergelands.Game.Economy;
 
-namespace Mergelands.Game.UI;
+namespace Mergelands.Game.Battle;
 
 /// <summary>
 /// The kingdom level badge with its experience bar: "x / y" towards the next level and a fill that eases to it.

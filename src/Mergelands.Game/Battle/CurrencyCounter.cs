@@ -4,7 +4,7 @@ using Mergelands.Engine.Core;
 using Mergelands.Engine.UI;
 using Mergelands.Game.Economy;
 
-namespace Mergelands.Game.UI;
+namespace Mergelands.Game.Battle;
 
 /// <summary>
 /// Shows a whole-number vault; with <see cref="hideAtZero"/> its container hides while the vault is empty. The
