@@ -207,11 +207,16 @@ public class BattleFlowTests
         }
     }
 
-    [Fact]
-    public void ABossThatWillRiseIsNotBeatenByItsFirstFallAndItsFinalFallPaysItsOwnKill()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABossThatWillRiseIsNotBeatenByItsFirstFallAndItsFinalFallPaysItsOwnKill(bool archer)
     {
         using var t = new TestWorld();
-        var controller = BattleTestKit.Boot(t, c => c.battleMaxDurationSeconds = 60, risingEnemies: true);
+        System.Action<Mergelands.Engine.Core.GameObject> rising = archer
+            ? go => go.AddComponent<RisingTestArcher>()
+            : go => go.AddComponent<RisingTestFighter>();
+        var controller = BattleTestKit.Boot(t, c => c.battleMaxDurationSeconds = 60, rising);
         var results = new List<(bool won, double income)>();
         Action<bool, double> listen = (won, income) => results.Add((won, income));
         BattleController.onBattleResult += listen;
@@ -219,7 +224,8 @@ public class BattleFlowTests
         {
             GameService.BattlesManager!.enemiesBeatenCounter = 1000;
             controller.StartBossFight();
-            var boss = (ReincarnatingMeleeAI)controller.spawner!.GetSpawnedBoss()!;
+            var boss = controller.spawner!.GetSpawnedBoss()!;
+            Assert.IsType(archer ? typeof(RisingTestArcher) : typeof(RisingTestFighter), boss);
             // What the last ordinary kill paid; the boss's win must not pay it again.
             controller.income = 7;
 

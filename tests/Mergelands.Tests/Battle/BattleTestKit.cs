@@ -11,18 +11,18 @@ namespace Mergelands.Tests.Battle;
 /// <summary>Boots to the tutorial land with still-standing test fighters for every unit and enemy.</summary>
 internal static class BattleTestKit
 {
-    public static BattleController Boot(TestWorld t, System.Action<GameConfig>? tune = null, bool risingEnemies = false)
+    public static BattleController Boot(TestWorld t, System.Action<GameConfig>? tune = null, System.Action<GameObject>? enemyFighter = null)
     {
         StartupTests.BootToTitle(t);
         tune?.Invoke(GameService.GameConfig!);
-        RegisterFighters(risingEnemies);
+        RegisterFighters(enemyFighter);
         StartupTests.PressStart(t);
         t.StepUntil(() => BattleService.BattleController?.IsPlaying == true, what: "battle");
         return BattleService.BattleController!;
     }
 
-    /// <summary>Replaces the fighter templates of the battle bundle by test fighters; rising enemies get up once.</summary>
-    public static void RegisterFighters(bool risingEnemies = false)
+    /// <summary>Replaces the fighter templates of the battle bundle by test fighters; enemies by the given kind when one is given.</summary>
+    public static void RegisterFighters(System.Action<GameObject>? enemyFighter = null)
     {
         var bundle = GameService.AssetFactory!.bundles[AssetFactory.BUNDLE_BATTLE];
         var vault = GameService.UnitVault!;
@@ -43,9 +43,9 @@ internal static class BattleTestKit
             bundle.Add(Template.FromCode(name, (template, world, parent) =>
             {
                 var go = new GameObject(world, template.name, parent);
-                if (risingEnemies && enemies.Contains(template.name))
+                if (enemyFighter != null && enemies.Contains(template.name))
                 {
-                    go.AddComponent<RisingTestFighter>();
+                    enemyFighter(go);
                 }
                 else
                 {
