@@ -22,7 +22,9 @@ namespace Mergelands.Engine.Raylib;
 /// <see cref="Renderer"/>, <see cref="Audio"/> and <see cref="TextMetrics"/> exist before the world is made;
 /// <see cref="Run"/> then plays the world until it quits, the window is closed or a frame budget is spent.
 /// The mouse is the touch; Escape is the back key; F11 or Alt+Enter toggle fullscreen; F12 saves a screenshot
-/// in the data folder. A minimised window pauses the world until it is restored. Each frame is recorded first and
+/// in the data folder. A minimised window pauses the world until it is restored. The world steps in fixed steps
+/// paced by <see cref="FramePacer"/>: a window behind others is drawn at the background rate while the world keeps
+/// its full pace. Each frame is recorded first and
 /// drawn only when it differs from the one on screen (see <see cref="ScreenRest"/>), so a still screen costs
 /// only its update.
 /// </summary>
@@ -37,12 +39,11 @@ public sealed class RaylibWindowHost : IDisposable
     public const int MIN_WIDTH = DEFAULT_WIDTH * 3 / 4;
     public const int MIN_HEIGHT = DEFAULT_HEIGHT * 3 / 4;
 
-    private const int TARGET_FPS = 60;
-    private const float FRAME_SECONDS = 1f / TARGET_FPS;
     private const double MINIMISED_POLL_SECONDS = 0.05;
 
     private readonly ILog log;
     private readonly ScreenRest rest = new();
+    private readonly FramePacer pacer = new();
     private readonly ChangedAreaPresenter presenter;
     private DrawList recorded;
     private DrawList shown;
@@ -101,10 +102,11 @@ public sealed class RaylibWindowHost : IDisposable
         var minimised = false;
         var measured = RunPhase.Loading;
         var last = Stopwatch.GetTimestamp();
+        pacer.SetBackgroundFps(world.Services.Settings.GetInt(FramePacer.BACKGROUND_FPS_KEY, FramePacer.DEFAULT_BACKGROUND_FPS));
         while (!world.QuitRequested && (maxFrames <= 0 || stats.frames < maxFrames) && !WindowShouldClose())
         {
             var frameStart = Stopwatch.GetTimestamp();
-            var dt = (float)Stopwatch.GetElapsedTime(last, frameStart).TotalSeconds;
+            var elapsed = Stopwatch.GetElapsedTime(last, frameStart).TotalSeconds;
             last = frameStart;
             Audio.Update();
             if (IsWindowMinimized())
@@ -124,14 +126,36 @@ public sealed class RaylibWindowHost : IDisposable
             if (minimised)
             {
                 minimised = false;
-                // The time away is the game's to pay on resume, not one long frame.
-                dt = FRAME_SECONDS;
+                // The time away is the game's to pay on resume, not a rush of steps.
+                pacer.Resume();
+                elapsed = 0;
                 world.SetPaused(false);
             }
-            world.IsFocused = IsWindowFocused();
-            HoldScreenAwake(world, world.IsFocused);
+            var focused = IsWindowFocused();
+            if (!focused && world.IsFocused)
+            {
+                // The rate is read as the window goes to the background, so a change in the settings counts next time.
+                pacer.SetBackgroundFps(world.Services.Settings.GetInt(FramePacer.BACKGROUND_FPS_KEY, FramePacer.DEFAULT_BACKGROUND_FPS));
+            }
+            world.IsFocused = focused;
+            HoldScreenAwake(world, focused);
             var screenshot = ReadInput(world);
-            FrameStepper.Step(world, dt, stats);
+            var steps = pacer.StepsFor(elapsed);
+            if (maxFrames > 0)
+            {
+                steps = (int)Math.Min(steps, maxFrames - stats.frames);
+            }
+            for (var i = 0; i < steps; i++)
+            {
+                FrameStepper.Step(world, FramePacer.STEP_SECONDS, stats);
+            }
+            if (steps == 0 && !screenshot)
+            {
+                // Nothing is owed yet: the screen keeps its frame.
+                PollInputEvents();
+                WaitForNextFrame(frameStart, pacer.FrameSeconds(focused), focused);
+                continue;
+            }
             var drawStart = Stopwatch.GetTimestamp();
             recorded.Clear();
             world.UI.Draw(recorded);
@@ -162,7 +186,7 @@ public sealed class RaylibWindowHost : IDisposable
             }
             measured = Measure(stats, measured, phase?.Invoke() ?? RunPhase.Playing,
                 Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
-            WaitForNextFrame(frameStart);
+            WaitForNextFrame(frameStart, pacer.FrameSeconds(focused), focused);
         }
         stats.frameTimings.Stop();
         if (screenshotPath != null)
@@ -207,16 +231,17 @@ public sealed class RaylibWindowHost : IDisposable
         return measured;
     }
 
-    // A resting screen sleeps plainly. A moving one uses raylib's wait, which sleeps most of the time and spins
-    // through the last part, so the next frame starts on time even on a busy machine.
-    private void WaitForNextFrame(long frameStart)
+    // A resting screen and a window in the background sleep plainly. A moving one in front uses raylib's wait,
+    // which sleeps most of the time and spins through the last part, so the next frame starts on time even on a busy
+    // machine.
+    private void WaitForNextFrame(long frameStart, double frameSeconds, bool focused)
     {
-        var left = FRAME_SECONDS - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+        var left = frameSeconds - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
         if (left <= 0)
         {
             return;
         }
-        if (rest.IsResting)
+        if (rest.IsResting || !focused)
         {
             Thread.Sleep(TimeSpan.FromSeconds(left));
         }

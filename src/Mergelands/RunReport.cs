@@ -29,6 +29,7 @@ public sealed class RunReport
     public double updateMsMean { get; set; }
     public double updateMsMax { get; set; }
     public double drawMsMean { get; set; }
+    public long framesDrawn { get; set; }
     public double allocatedBytesPerFrame { get; set; }
     public double worldStepAllocatedBytesPerFrame { get; set; }
     public double peakWorkingSetMb { get; set; }
@@ -84,6 +85,7 @@ public sealed class RunReport
             updateMsMean = stats.UpdateMsMean,
             updateMsMax = stats.updateMsMax,
             drawMsMean = stats.DrawMsMean,
+            framesDrawn = stats.drawnFrames,
             allocatedBytesPerFrame = stats.AllocatedBytesPerFrame,
             worldStepAllocatedBytesPerFrame = stats.WorldStepAllocatedBytesPerFrame,
             peakWorkingSetMb = stats.peakWorkingSetMb,

@@ -120,7 +120,7 @@ public static class PopupTemplates
         var data = ContentReader.Read<SettingsPopupData>(template);
         var popup = PopupBuilder.Root<SettingsPopup>(world, parent, template.name);
         var keyRows = (data.keys.Count + 1) / 2;
-        var height = SETTINGS_TOP + 2 * SLIDER_ROW + 2 * SWITCH_ROW + KEYS_TITLE + keyRows * KEY_ROW + SETTINGS_BOTTOM;
+        var height = SETTINGS_TOP + 2 * SLIDER_ROW + 3 * SWITCH_ROW + KEYS_TITLE + keyRows * KEY_ROW + SETTINGS_BOTTOM;
         var window = PopupBuilder.Window(popup, new Vector2(width, height), data.title, Palette.PremiumGold, true);
 
         var y = SETTINGS_TOP;
@@ -128,6 +128,8 @@ public static class PopupTemplates
         popup.soundsSlider = SliderRow(window, ref y, "Sounds", data.soundsText, Palette.GemFrom, IconShape.SOUND, data);
         popup.notificationsToggle = SwitchRow(window, ref y, "Notifications", data.notificationsText, Palette.CoinRim, IconShape.BELL);
         popup.muteInBackgroundToggle = SwitchRow(window, ref y, "Mute In Background", data.muteInBackgroundText, Palette.Locked, IconShape.SOUND);
+        popup.fpsFormat = data.fpsFormat;
+        popup.backgroundFpsButton = ChoiceRow(window, ref y, "Background Fps", data.backgroundFpsText, Palette.Locked, IconShape.GEAR);
         KeysList(window, ref y, data);
 
         var count = data.links.Count;
@@ -170,6 +172,16 @@ public static class PopupTemplates
         var toggle = Switch(window, name + " Switch", new RectF(620f, y + 15f, 200f, 90f));
         y += SWITCH_ROW;
         return toggle;
+    }
+
+    // A row like a switch's whose button steps through a few values, its title the value chosen.
+    private static Button ChoiceRow(Transform window, ref float y, string name, string text, Color badge, IconShape icon)
+    {
+        PopupBuilder.Badge(window, name + " Badge", new RectF(50f, y, 120f, 120f), badge, icon);
+        PopupBuilder.Text(window, name + " Text", new RectF(200f, y + 25f, 400f, 70f), text, 54f, Palette.Text, TextAlign.Left);
+        var button = PopupBuilder.Button(window, name + " Button", new RectF(620f, y + 10f, 200f, 100f), "", Palette.Positive, 48f);
+        y += SWITCH_ROW;
+        return button;
     }
 
     // The keyboard's shortcuts, two to a row: a key cap and what it does.

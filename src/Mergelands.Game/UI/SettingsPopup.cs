@@ -1,3 +1,4 @@
+using Mergelands.Engine.Hosting;
 using Mergelands.Engine.UI;
 using Mergelands.Game.Core;
 using Mergelands.Game.Services;
@@ -5,8 +6,8 @@ using Mergelands.Game.Services;
 namespace Mergelands.Game.UI;
 
 /// <summary>
-/// The settings window: music and sound volumes in decibels, the reminder and background-mute switches, the
-/// keyboard's shortcuts, the version and the links.
+/// The settings window: music and sound volumes in decibels, the reminder and background-mute switches, the frame
+/// rate behind other windows, the keyboard's shortcuts, the version and the links.
 /// A slider pulled fully left means silence, stored as -80 dB.
 /// </summary>
 public sealed class SettingsPopup : Popup
@@ -25,6 +26,8 @@ public sealed class SettingsPopup : Popup
     public Slider? soundsSlider;
     public Toggle? notificationsToggle;
     public Toggle? muteInBackgroundToggle;
+    public Button? backgroundFpsButton;
+    public string fpsFormat = "{0} fps";
     public Label? versionText;
 
     public static SettingsPopup? CreateSettingsPopup() => PopupsManager.CreatePopup<SettingsPopup>(TEMPLATE);
@@ -52,6 +55,10 @@ public sealed class SettingsPopup : Popup
         {
             muteInBackgroundToggle.onValueChanged += _ => ToggleMuteInBackground();
         }
+        if (backgroundFpsButton != null)
+        {
+            backgroundFpsButton.onClick += NextBackgroundFps;
+        }
     }
 
     public override void Show()
@@ -61,6 +68,7 @@ public sealed class SettingsPopup : Popup
         soundsSlider?.SetValueWithoutNotify(settings.GetFloat(mainSoundsVolumeKey, defaultVolume));
         notificationsToggle?.SetIsOnWithoutNotify(NotificationsOn);
         muteInBackgroundToggle?.SetIsOnWithoutNotify(MuteInBackground);
+        ShowBackgroundFps();
         base.Show();
     }
 
@@ -93,6 +101,27 @@ public sealed class SettingsPopup : Popup
             {
                 World.Services.Settings.SetInt(VolumeKeys.MUTE_IN_BACKGROUND, value ? 1 : 0);
             }
+        }
+    }
+
+    /// <summary>The stored frame rate behind other windows, as the window uses it.</summary>
+    public int BackgroundFps => FramePacer.BackgroundRate(World.Services.Settings.GetInt(FramePacer.BACKGROUND_FPS_KEY, FramePacer.DEFAULT_BACKGROUND_FPS));
+
+    /// <summary>Steps to the next rate the window offers, round from the slowest to the fastest.</summary>
+    public void NextBackgroundFps()
+    {
+        var rates = FramePacer.BACKGROUND_RATES;
+        var next = rates[(System.Array.IndexOf(rates, BackgroundFps) + 1) % rates.Length];
+        World.Services.Settings.SetInt(FramePacer.BACKGROUND_FPS_KEY, next);
+        ShowBackgroundFps();
+    }
+
+    private void ShowBackgroundFps()
+    {
+        var title = backgroundFpsButton?.transform.Find("Title")?.gameObject.GetComponent<Label>();
+        if (title != null)
+        {
+            title.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, fpsFormat, BackgroundFps);
         }
     }
 

@@ -12,6 +12,10 @@ public sealed class SettingsPopupData
     public string soundsText = "Sounds";
     public string notificationsText = "Reminders";
     public string muteInBackgroundText = "Mute in background";
+    public string backgroundFpsText = "Frames in background";
+
+    /// <summary>The background frame rate's button; {0} is the rate.</summary>
+    public string fpsFormat = "{0} fps";
     public string keysText = "Keys";
 
     /// <summary>The keyboard's shortcuts as the window lists them.</summary>

@@ -118,6 +118,29 @@ public class SettingsPopupTests
     }
 
     [Fact]
+    public void TheBackgroundFrameRateStartsAtFifteenAndStepsRoundTheRatesOnOffer()
+    {
+        var (t, popup) = OpenFromTheGear();
+        using (t)
+        {
+            var button = popup.backgroundFpsButton!;
+            var title = button.transform.Find("Title")!.gameObject.GetComponent<Label>()!;
+            Assert.Equal("15 fps", title.text);
+            foreach (var (stored, shown) in new[] { (5, "5 fps"), (60, "60 fps"), (30, "30 fps"), (15, "15 fps") })
+            {
+                Pointer.Click(t, button.gameObject);
+                Assert.Equal(stored, t.Settings.GetInt(Mergelands.Engine.Hosting.FramePacer.BACKGROUND_FPS_KEY));
+                Assert.Equal(shown, title.text);
+            }
+            // A rate written by hand that the window does not offer reads as the default, and the next tap goes on from it.
+            t.Settings.SetInt(Mergelands.Engine.Hosting.FramePacer.BACKGROUND_FPS_KEY, 42);
+            Assert.Equal(15, popup.BackgroundFps);
+            Pointer.Click(t, button.gameObject);
+            Assert.Equal(5, t.Settings.GetInt(Mergelands.Engine.Hosting.FramePacer.BACKGROUND_FPS_KEY));
+        }
+    }
+
+    [Fact]
     public void TheWindowListsTheKeysInsideItsFrame()
     {
         var (t, popup) = OpenFromTheGear();
