@@ -55,6 +55,9 @@ public sealed class BattleController : BrennBehaviour, IBattleArena
     }
 
     public double income;
+
+    // Kills of the waves since the last frame's count.
+    private int waveKills;
     public bool IsInDevMode;
     public bool IsBossFight;
     public bool IsPlaying;
@@ -149,6 +152,12 @@ public sealed class BattleController : BrennBehaviour, IBattleArena
         if (IsPlaying && IsBossFight)
         {
             Tick(World.Time.deltaTime);
+        }
+        else if (IsPlaying && GameService.BattlesManager != null)
+        {
+            // The army's pace and pay in the waves size the next early gate and the boss's reward.
+            GameService.BattlesManager.AddWaveTime(World.Time.deltaTime, waveKills);
+            waveKills = 0;
         }
     }
 
@@ -324,7 +333,10 @@ public sealed class BattleController : BrennBehaviour, IBattleArena
     }
 
     public bool CanStartBossFight()
-        => (GameService.BattlesManager?.enemiesBeatenCounter ?? 0) >= (GameService.GameConfig?.numberOfEnemiesToFightBoss ?? 0);
+    {
+        var battles = GameService.BattlesManager;
+        return battles == null || battles.enemiesBeatenCounter >= battles.KillsToFightBoss();
+    }
 
     public void StartBossFight()
     {
@@ -348,16 +360,31 @@ public sealed class BattleController : BrennBehaviour, IBattleArena
         IsBossFight = false;
         IsBattleWon = true;
         var battles = GameService.BattlesManager;
+        var stageIncome = battles?.StageIncomePerSecond() ?? 0;
         if (battles != null)
         {
             battles.bossesBeatenCounter = Counter.Increment(battles.bossesBeatenCounter);
             ReportBossBattleResult(true, battles.bossesBeatenCounter, Counter.Increment(battles.bossAttempts));
             battles.bossAttempts = 0;
+            battles.StartNewStage();
             battles.enemiesBeatenCounter = 0;
             battles.RecordBossWin(World.Time.timeAsDouble);
         }
+        PayBossReward(stageIncome);
         GameService.LandsManager?.UnlockNextBoss();
         onBattleResult?.Invoke(true, income);
+    }
+
+    /// <summary>The boss's own kill pay was paid as it fell; the reward tops it up to minutes of the stage's income.</summary>
+    private void PayBossReward(double incomePerSecond)
+    {
+        var reward = BossReward.Coins(income, incomePerSecond, GameService.GameConfig?.bossRewardSeconds ?? 0);
+        if (reward > income)
+        {
+            GameService.Vault?.Add(reward - income);
+            GameService.BattlesManager?.RecordCoinsEarned(reward - income);
+            income = reward;
+        }
     }
 
     public void Lose()
@@ -371,6 +398,7 @@ public sealed class BattleController : BrennBehaviour, IBattleArena
         {
             battles.bossAttempts = Counter.Increment(battles.bossAttempts);
             ReportBossBattleResult(false, Counter.Increment(battles.bossesBeatenCounter), battles.bossAttempts);
+            battles.StartNewStage();
             battles.enemiesBeatenCounter = 0;
             battles.bossLosses = Counter.Increment(battles.bossLosses);
             battles.bossLossTimes.Add(World.Time.timeAsDouble);
@@ -519,6 +547,11 @@ public sealed class BattleController : BrennBehaviour, IBattleArena
             }
         }
         GameService.Vault?.Add(income);
+        if (!IsBossFight && GameService.BattlesManager != null)
+        {
+            GameService.BattlesManager.stageWaveCoins += income;
+            waveKills++;
+        }
         GameService.BattlesManager?.RecordKill();
         GameService.BattlesManager?.RecordCoinsEarned(income);
     }

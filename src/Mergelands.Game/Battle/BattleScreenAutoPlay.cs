@@ -23,7 +23,7 @@ public sealed class BattleScreenAutoPlay
     {
         this.retry = retry;
         this.style = style ?? BotStyle.Quick();
-        bonuses = new BonusScreensAutoPlay(this.style.watchesVideos, this.style.spendsGems);
+        bonuses = new BonusScreensAutoPlay(this.style.seeksVideos, this.style.spendsGems);
     }
 
     /// <summary>Taps the chest timer of the first free slot (its own cooldown applies); false without a free slot.</summary>
@@ -44,10 +44,14 @@ public sealed class BattleScreenAutoPlay
         return true;
     }
 
+    /// <summary>The last look found nothing to do but tap the chest timer, so the player keeps tapping it.</summary>
+    public bool IsWaiting { get; private set; }
+
     /// <summary>One action; false when there was nothing to do on the screen.</summary>
     public bool Act(BattleUI ui)
     {
         ForgetObjectsGone();
+        IsWaiting = false;
         return WatchVideo() || ConfirmDelete(ui) || PressSlotPopup(ui) || TakeQteOffer() || SpinWheel(ui) || ClosePopup(ui) || TapRewardFigure() || CloseResult(ui) || CallBoss(ui) || CastSpell(ui) || TakeDailyPack(ui) || LeaveGemShop(ui)
             || OpenChest(ui) || TapPointedTimer(ui) || Merge(ui) || OpenPremiumSlot(ui) || MakeRoom(ui) || bonuses.Act(ui) || Buy(ui) || BuyCheapestCard(ui) || LeaveShop(ui)
             || TapTimerWhileWaiting(ui);
@@ -135,7 +139,7 @@ public sealed class BattleScreenAutoPlay
         {
             offer.OnFreeClicked();
         }
-        else if (style.watchesVideos && ad != null && ad.gameObject.activeSelf && ad.IsClickable)
+        else if (style.takesVideoOffers && ad != null && ad.gameObject.activeSelf && ad.IsClickable)
         {
             ad.ButtonClicked();
         }
@@ -155,7 +159,7 @@ public sealed class BattleScreenAutoPlay
     {
         var popups = Core.GameService.PopupsManager;
         var manager = Core.GameService.WheelOfFortuneManager;
-        if (popups == null || manager == null || !style.watchesVideos)
+        if (popups == null || manager == null || !style.seeksVideos)
         {
             return false;
         }
@@ -199,7 +203,7 @@ public sealed class BattleScreenAutoPlay
     {
         var popups = Core.GameService.PopupsManager;
         var layer = popups != null ? OnScreenPopup(popups) : ui.unitsBar?.popupLayer;
-        if (layer != null && style.watchesVideos && (TryOffer(FindActive(layer, "Double Button")?.GetComponent<AdButton>())
+        if (layer != null && style.takesVideoOffers && (TryOffer(FindActive(layer, "Double Button")?.GetComponent<AdButton>())
             || TryOffer(FindActive(layer, "Ad Button")?.GetComponent<AdButton>())))
         {
             return true;
@@ -227,7 +231,7 @@ public sealed class BattleScreenAutoPlay
         {
             return ui.battleResult != null;
         }
-        if (style.watchesVideos && TryOffer(ui.battleResult.adButton))
+        if (style.takesVideoOffers && TryOffer(ui.battleResult.adButton))
         {
             return true;
         }
@@ -384,7 +388,7 @@ public sealed class BattleScreenAutoPlay
 
     // With nothing else to do, a player who has learnt the trick taps the timer while the coins come in.
     private bool TapTimerWhileWaiting(BattleUI ui)
-        => style.tapsTimerByHand && Core.GameService.GameStats.isChestTimerTutorialDone && IsBoardInView(ui) && TapChestTimer(ui);
+        => IsWaiting = style.tapsTimerByHand && Core.GameService.GameStats.isChestTimerTutorialDone && IsBoardInView(ui) && TapChestTimer(ui);
 
     private TrashBin? trash;
     private bool deleteAsked;

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 
 using Mergelands.Game.Core;
@@ -25,6 +26,68 @@ public sealed class BattlesManager : BrennBehaviour
 
     public int GetNextBossLevel() => Counter.Increment(bossesBeatenCounter);
 
+    // The gate of the stage under way, fixed when it is first asked for so the counter does not move; 0 until then.
+    // A boss result starts a new stage; a load asks again.
+    private int stageGate;
+
+    /// <summary>Seconds of waves (no boss fight) in the stage under way.</summary>
+    public double stageWaveSeconds;
+
+    /// <summary>Coins the waves' kills paid in the stage under way.</summary>
+    public double stageWaveCoins;
+
+    /// <summary>Coins a second the waves paid in the stage under way; 0 before it has run for a few seconds.</summary>
+    public double StageIncomePerSecond() => stageWaveSeconds >= MIN_PACE_SECONDS ? stageWaveCoins / stageWaveSeconds : 0;
+
+    /// <summary>Kills a second of waves in the stage before; 0 when not known (a fresh game, a load).</summary>
+    public double lastKillsPerSecond;
+
+    /// <summary>Kills the next boss fight waits for (see <see cref="BossKillGate"/>).</summary>
+    public int KillsToFightBoss()
+    {
+        var config = GameService.GameConfig;
+        if (config == null)
+        {
+            return 0;
+        }
+        if (stageGate <= 0)
+        {
+            stageGate = BossKillGate.Needed(config, bossesBeatenCounter, bossAttempts, lastKillsPerSecond);
+        }
+        return stageGate;
+    }
+
+    /// <summary>Kills a second over about the last <see cref="PACE_SECONDS"/> of waves (an average that forgets).</summary>
+    public double recentKillsPerSecond;
+
+    /// <summary>
+    /// The span the pace looks back over: the army's pace of late, not of the whole stage, as a fast army speeds up
+    /// within a stage and would otherwise be measured at the pace it had at its start.
+    /// </summary>
+    public const double PACE_SECONDS = 45;
+
+    /// <summary>A frame of waves with its kills: the stage's time and the forgetting pace move on.</summary>
+    public void AddWaveTime(double seconds, int kills)
+    {
+        stageWaveSeconds += seconds;
+        recentKillsPerSecond = recentKillsPerSecond * Math.Exp(-seconds / PACE_SECONDS) + kills / PACE_SECONDS;
+    }
+
+    /// <summary>A boss fight ended, before the kill counter starts again: the army's pace is kept for the next gate.</summary>
+    public void StartNewStage()
+    {
+        // A few seconds of waves say little about the army's pace.
+        if (stageWaveSeconds >= MIN_PACE_SECONDS)
+        {
+            lastKillsPerSecond = recentKillsPerSecond;
+        }
+        stageWaveSeconds = 0;
+        stageWaveCoins = 0;
+        stageGate = 0;
+    }
+
+    public const double MIN_PACE_SECONDS = 10;
+
     public BattleSlotVault? GetCurrentSlotVault() => GameService.BattleSlotScratchVault;
 
     public void RecordBossWin(double simulatedSeconds) => bossWinTimes.Add(simulatedSeconds);
@@ -46,5 +109,10 @@ public sealed class BattlesManager : BrennBehaviour
         enemiesBeatenCounter = snapshot.unitsBeatenCounter;
         bossesBeatenCounter = snapshot.bossBeatenCounter;
         bossAttempts = snapshot.bossAttempts;
+        stageGate = 0;
+        stageWaveSeconds = 0;
+        stageWaveCoins = 0;
+        lastKillsPerSecond = 0;
+        recentKillsPerSecond = 0;
     }
 }

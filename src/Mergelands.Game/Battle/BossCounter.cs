@@ -19,15 +19,11 @@ public sealed class BossCounter : BrennBehaviour
     public int numberToReach;
 
     private int shownLeft = -1;
-    private bool started;
 
     protected override void Update()
     {
-        if (!started)
-        {
-            started = true;
-            numberToReach = GameService.GameConfig?.numberOfEnemiesToFightBoss ?? 0;
-        }
+        // The gate moves with each boss and after a loss.
+        numberToReach = GameService.BattlesManager?.KillsToFightBoss() ?? 0;
         var k = GameService.BattlesManager?.enemiesBeatenCounter ?? 0;
         if (fill != null)
         {

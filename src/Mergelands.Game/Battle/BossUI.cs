@@ -12,15 +12,10 @@ public sealed class BossUI : BrennBehaviour
     public int numberOfEnemiesToBeat;
     public BattleUI? battleUI;
 
-    private bool started;
 
     protected override void Update()
     {
-        if (!started)
-        {
-            started = true;
-            numberOfEnemiesToBeat = GameService.GameConfig?.numberOfEnemiesToFightBoss ?? 0;
-        }
+        numberOfEnemiesToBeat = GameService.BattlesManager?.KillsToFightBoss() ?? 0;
         var k = GameService.BattlesManager?.enemiesBeatenCounter ?? 0;
         var boss = battleUI?.controller?.IsBossFight ?? false;
         Show(timer, boss);

@@ -33,7 +33,7 @@ public sealed class EnemyUnitsView : Component
             UI.GameMessages.ShowPositive(BOSS_FIGHT_MESSAGE);
             return;
         }
-        var needed = Core.GameService.GameConfig?.numberOfEnemiesToFightBoss ?? 0;
+        var needed = Core.GameService.BattlesManager?.KillsToFightBoss() ?? 0;
         var left = needed - (Core.GameService.BattlesManager?.enemiesBeatenCounter ?? 0);
         // Not yet is a refusal, and reads as one; a boss that may be called is good news.
         if (left > 0)

@@ -150,9 +150,25 @@ public sealed class GameConfig : Component
     [ContentRange(1, 1000)]
     public int numberOfBattlesPerBoss;
 
-    /// <summary>Enemies to beat before the boss fight may start.</summary>
+    /// <summary>Enemies to beat before the boss fight may start, once the early gates are behind.</summary>
     [ContentRange(0, 1e6)]
     public int numberOfEnemiesToFightBoss;
+
+    /// <summary>The kill gates of the first bosses, one per boss in order (each at most the full gate).</summary>
+    [ContentRange(0, 1e6)]
+    public List<int> earlyBossKillGates = new();
+
+    /// <summary>Seconds of the army's kills an early gate holds, one per boss in order (at least its kills).</summary>
+    [ContentRange(0, 86400)]
+    public List<double> earlyBossGateSeconds = new();
+
+    /// <summary>A beaten boss pays at least this many seconds of the army's income.</summary>
+    [ContentRange(0, 86400)]
+    public double bossRewardSeconds;
+
+    /// <summary>After a lost boss fight, the share of that boss's gate the retry waits for.</summary>
+    [ContentRange(0, 1)]
+    public double bossRetryKillShare = 1;
 
     /// <summary>Exponent of the boss health curve below the switch level.</summary>
     [ContentRange(1, 100)]

@@ -17,7 +17,7 @@ public sealed class BoardAutoPlayer : BrennBehaviour
     private float untilAction;
     private float untilTimerTap;
     private readonly UnitQuickBuyChoice quickBuy = new();
-    private readonly BossRetryRule retry = new();
+    private readonly BossRetryRule retry;
     private readonly Battle.BattleScreenAutoPlay screen;
     public readonly BotStyle style;
     private BotPace? pace;
@@ -28,6 +28,7 @@ public sealed class BoardAutoPlayer : BrennBehaviour
     public BoardAutoPlayer()
     {
         style = BotStyle.For(GameService.GameState.autoPlayProfile);
+        retry = new BossRetryRule(style.retryMargin);
         screen = new Battle.BattleScreenAutoPlay(retry, style);
     }
 
@@ -67,6 +68,11 @@ public sealed class BoardAutoPlayer : BrennBehaviour
             if (untilTimerTap <= 0 && !style.tapsTimerByHand)
             {
                 untilTimerTap = GameService.GameConfig?.speedUpCooldownTime ?? 0.15f;
+                screen.TapChestTimer(ui);
+            }
+            else if (untilTimerTap <= 0 && screen.IsWaiting && style.waitingTapsPerSecond > 0)
+            {
+                untilTimerTap = 1f / style.waitingTapsPerSecond;
                 screen.TapChestTimer(ui);
             }
             if (untilAction <= 0)

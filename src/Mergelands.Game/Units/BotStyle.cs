@@ -6,7 +6,8 @@ namespace Mergelands.Game.Units;
 /// How the bot plays. The quick style is a practised player who makes the best of every offer; the new player
 /// reacts after a human delay, buys with BUY or the cheapest shop card, merges a pair once it has stood in view for
 /// a moment, casts the spell only when the tutorial hand points at it, calls the boss as soon as it may (and so
-/// loses one now and then), and watches no videos and pays gems only for the upgrade chain.
+/// loses one now and then), watches the videos offered on its way but goes looking for none, and pays gems only
+/// for the upgrade chain.
 /// </summary>
 public sealed class BotStyle
 {
@@ -17,7 +18,11 @@ public sealed class BotStyle
     /// <summary>Seconds a mergeable pair stands in view before the player sees it.</summary>
     public float noticeSeconds;
 
-    public bool watchesVideos = true;
+    /// <summary>Watches the videos a popup or a result screen offers on its way.</summary>
+    public bool takesVideoOffers = true;
+
+    /// <summary>Goes looking for videos: the wheel's spins and the boost tab's time.</summary>
+    public bool seeksVideos = true;
 
     /// <summary>Pays gems for boost time, reward offers and the like (the upgrade chain is paid either way).</summary>
     public bool spendsGems = true;
@@ -26,11 +31,17 @@ public sealed class BotStyle
     /// <summary>After a lost boss, waits for a stronger army before calling it again.</summary>
     public bool waitsForStrongerArmy = true;
 
+    /// <summary>How much stronger than the army that lost (0.25: a quarter stronger).</summary>
+    public double retryMargin;
+
     /// <summary>Casts the area spell only while the tutorial hand is on it.</summary>
     public bool castsOnlyWhenPointed;
 
     /// <summary>Taps the chest timer as one of its looks, instead of on a fast timer of its own.</summary>
     public bool tapsTimerByHand;
+
+    /// <summary>Taps a second on the chest timer while there is nothing else to do (by hand).</summary>
+    public float waitingTapsPerSecond;
 
     /// <summary>When BUY is beyond the purse, opens the shop for its cheapest card.</summary>
     public bool buysCheapestCard;
@@ -42,12 +53,14 @@ public sealed class BotStyle
         minDelay = 0.6f,
         maxDelay = 1.8f,
         noticeSeconds = 1.5f,
-        watchesVideos = false,
+        seeksVideos = false,
         spendsGems = false,
         visitsGemShop = false,
-        waitsForStrongerArmy = false,
         castsOnlyWhenPointed = true,
+        // Having seen the boss win, a person builds up a little before the next try.
+        retryMargin = 0,
         tapsTimerByHand = true,
+        waitingTapsPerSecond = 3f,
         buysCheapestCard = true,
     };
 

@@ -15,7 +15,8 @@ public class AutoplayTests
         var battles = GameService.BattlesManager!;
         Assert.Single(battles.bossWinTimes);
         Assert.InRange(battles.bossWinTimes[0], 60, 5 * 60);
-        Assert.True(battles.enemiesKilled >= GameService.GameConfig!.numberOfEnemiesToFightBoss);
+        // It fought its way there: at least the first boss's gate of kills.
+        Assert.True(battles.enemiesKilled >= GameService.GameConfig!.earlyBossKillGates[0]);
         Assert.Equal(0, t.World.ExceptionCount);
         Assert.NotNull(BattleService.BattleController);
     }

@@ -293,7 +293,12 @@ public class BattleHudScreenTests
     [Fact]
     public void CountersThatChangeEveryFrameWriteTheirTextsWithoutMakingStrings()
     {
-        using var s = new BattleScreen(c => c.numberOfEnemiesToFightBoss = 1000);
+        // A gate far off (no short early gate), so the counter stays up for the whole count.
+        using var s = new BattleScreen(c =>
+        {
+            c.numberOfEnemiesToFightBoss = 1000;
+            c.earlyBossKillGates.Clear();
+        });
         var counter = BattleScreen.Find(s.ui.transform, "Counter")!.GetComponent<BossCounter>()!;
         var coins = s.ui.GetComponentInChildren<CoinsCounterUI>()!;
         // Rich from the start, so the quick-buy offer settles and only the counters move.

@@ -1,0 +1,18 @@
+using System;
+
+namespace Mergelands.Game.Battle;
+
+/// <summary>
+/// The coins a beaten boss pays. Its own hit points are at most half a minute of the army's income (it is beaten in
+/// a 30-second fight), which reads as small change next to the wallet; so a boss pays at least a few minutes of what
+/// the waves of its stage paid a second. The waves' pay, not the army's damage: enemies are sized to the boss, so an
+/// army far above it earns no more than their hit points, and a reward from its damage would run away.
+/// </summary>
+public static class BossReward
+{
+    public static double Coins(double killPay, double incomePerSecond, double rewardSeconds)
+    {
+        var reward = incomePerSecond * rewardSeconds;
+        return double.IsFinite(reward) ? Math.Max(killPay, reward) : killPay;
+    }
+}

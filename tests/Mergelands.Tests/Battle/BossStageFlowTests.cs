@@ -1,0 +1,88 @@
+using System.Collections.Generic;
+
+using Mergelands.Game.Battle;
+using Mergelands.Game.Core;
+using Xunit;
+
+namespace Mergelands.Tests.Battle;
+
+public class BossStageFlowTests
+{
+    private static BattleController Boot(TestWorld t) => BattleTestKit.Boot(t, c =>
+    {
+        c.battleMaxDurationSeconds = 1;
+        c.numberOfEnemiesToFightBoss = 280;
+        c.earlyBossKillGates = new List<int> { 30, 40 };
+        c.earlyBossGateSeconds = new List<double> { 0, 100 };
+        c.bossRetryKillShare = 0.25;
+        c.bossRewardSeconds = 300;
+    });
+
+    private static string CounterText() => BattleUI.current!.GetComponentInChildren<BossCounter>()!.counterText!.text;
+
+    [Fact]
+    public void ALostBossComesBackAfterTheRetryGateAndTheNextStageFollowsThePaceOfTheLast()
+    {
+        using var t = new TestWorld();
+        var controller = Boot(t);
+        var battles = GameService.BattlesManager!;
+        Assert.Equal(30, battles.KillsToFightBoss());
+        battles.enemiesBeatenCounter = 29;
+        Assert.False(controller.CanStartBossFight());
+        battles.enemiesBeatenCounter = 30;
+        controller.StartBossFight();
+        t.Step(2 * 60);
+        Assert.False(controller.IsBossFight);
+        controller.OnLostScreenCloseClicked();
+
+        // The count starts again, from a quarter of the boss's gate, and the screen says so.
+        Assert.Equal(0, battles.enemiesBeatenCounter);
+        Assert.Equal(8, battles.KillsToFightBoss());
+        t.Step(2);
+        Assert.Contains(">8<", CounterText());
+        battles.enemiesBeatenCounter = 7;
+        Assert.False(controller.CanStartBossFight());
+
+        // Twenty seconds of waves at 3 kills a second of late.
+        t.Step(20 * 60);
+        battles.enemiesBeatenCounter = 60;
+        battles.recentKillsPerSecond = 3;
+        controller.StartBossFight();
+        controller.spawner!.GetSpawnedBoss()!.KillInstantly();
+        t.Step(1);
+        Assert.True(controller.IsBattleWon);
+        controller.OnWonScreenCloseClicked();
+
+        // The next early gate holds 100 seconds of that pace, more than its own 40 kills.
+        var gate = battles.KillsToFightBoss();
+        Assert.Equal(300, gate);
+        // Fixed for the stage: the counter does not move as the army speeds up.
+        battles.lastKillsPerSecond = 10;
+        Assert.Equal(gate, battles.KillsToFightBoss());
+    }
+
+    [Fact]
+    public void ABeatenBossPaysMinutesOfWhatTheWavesPaidAndTheTripleClaimTriplesThat()
+    {
+        using var t = new TestWorld();
+        var controller = Boot(t);
+        var battles = GameService.BattlesManager!;
+        // Twenty seconds of waves that paid 300 coins a second.
+        t.Step(20 * 60);
+        battles.stageWaveCoins = 300 * battles.stageWaveSeconds;
+        Assert.Equal(300, battles.StageIncomePerSecond(), 6);
+        battles.enemiesBeatenCounter = 30;
+        controller.StartBossFight();
+        var before = GameService.Vault!.Value;
+        controller.spawner!.GetSpawnedBoss()!.KillInstantly();
+        t.Step(1);
+        Assert.True(controller.IsBattleWon);
+        Assert.Equal(300 * 300, controller.income, 3);
+        Assert.Equal(controller.income, GameService.Vault.Value - before, 3);
+        var paid = GameService.Vault.Value;
+        controller.OnWonScreenRewardClicked();
+        Assert.Equal(controller.income * GameService.GameConfig!.bossIncomeMultiplier, GameService.Vault.Value - paid, 3);
+        // The next stage measures its own waves.
+        Assert.Equal(0, battles.stageWaveCoins);
+    }
+}
