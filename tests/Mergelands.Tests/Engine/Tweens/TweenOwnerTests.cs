@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 
 using Mergelands.Engine.Core;
@@ -21,5 +22,33 @@ public class TweenOwnerTests
         t.Step(10);
         Assert.True(move.IsKilled);
         Assert.Equal(reached, go.transform.localPosition.X);
+    }
+
+    private sealed class Host : Component
+    {
+    }
+
+    private static IEnumerator WaitFor(Tween tween, System.Collections.Generic.List<string> log)
+    {
+        yield return tween;
+        log.Add("resumed");
+    }
+
+    [Fact]
+    public void ARoutineWaitingForATweenOfAnotherObjectGoesOnWhenThatObjectIsDestroyed()
+    {
+        using var t = new TestWorld().WithEmptyScene();
+        var waiter = new GameObject(t.World, "Waiter").AddComponent<Host>();
+        var figure = new GameObject(t.World, "Figure").AddComponent<Host>();
+        var log = new System.Collections.Generic.List<string>();
+        var hide = figure.transform.DOScale(0f, 1f).SetOwner(figure).OnComplete(() => log.Add("completed")).OnKill(() => log.Add("killed"));
+        waiter.StartCoroutine(WaitFor(hide, log));
+        t.Step(10);
+        Assert.Empty(log);
+
+        t.World.Destroy(figure.gameObject);
+        t.Step(3);
+
+        Assert.Equal(new[] { "killed", "resumed" }, log);
     }
 }
