@@ -3,6 +3,7 @@ using System.Collections.Generic;
 
 using Mergelands.Game.Battle;
 using Mergelands.Game.Core;
+using Mergelands.Game.Economy;
 using Mergelands.Game.Persistence;
 using Mergelands.Game.Services;
 using Mergelands.Game.UI;

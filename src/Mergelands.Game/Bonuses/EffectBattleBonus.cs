@@ -2,6 +2,7 @@ using System;
 
 using Mergelands.Game.Core;
 using Mergelands.Game.Economy;
+using Mergelands.Game.Persistence;
 
 namespace Mergelands.Game.Bonuses;
 

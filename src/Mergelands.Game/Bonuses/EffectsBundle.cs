@@ -12,7 +12,7 @@ namespace Mergelands.Game.Bonuses;
 public sealed class EffectsBundle
 {
     /// <summary>No target set.</summary>
-    public const int NOT_SET = int.MaxValue;
+    public const int NOT_SET = BonusPeriod.NO_TARGET;
 
     /// <summary>A description of one effect.</summary>
     public sealed class EffectModel

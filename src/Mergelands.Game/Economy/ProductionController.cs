@@ -4,7 +4,6 @@ using System.Collections.Generic;
 using System.Globalization;
 
 using Mergelands.Engine.Routines;
-using Mergelands.Game.Bonuses;
 using Mergelands.Game.Core;
 using Mergelands.Game.Persistence;
 using Mergelands.Game.UI;
@@ -79,7 +78,7 @@ public sealed class ProductionController : BrennBehaviour
             return manager.GetBonusPeriodList(EffectTypes.DpsBonus, duration, now);
         }
         var from = now.AddSeconds(-duration);
-        return new List<BonusPeriod> { new(from, now, 1f, EffectTypes.DpsBonus, EffectsBundle.NOT_SET, BonusType.SHOP) };
+        return new List<BonusPeriod> { new(from, now, 1f, EffectTypes.DpsBonus, BonusPeriod.NO_TARGET, BonusType.SHOP) };
     }
 
     private IEnumerator ShowPopupLater(double amount)

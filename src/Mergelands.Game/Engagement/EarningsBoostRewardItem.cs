@@ -1,7 +1,6 @@
 using System.Globalization;
 
 using Mergelands.Game.Battle;
-using Mergelands.Game.Bonuses;
 using Mergelands.Game.Core;
 using Mergelands.Game.Persistence;
 

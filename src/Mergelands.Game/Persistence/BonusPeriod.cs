@@ -13,6 +13,9 @@ namespace Mergelands.Game.Persistence;
 /// </summary>
 public sealed class BonusPeriod
 {
+    /// <summary>The effect target of a period whose effect has none (the largest 32-bit int).</summary>
+    public const int NO_TARGET = int.MaxValue;
+
     public string startString = "";
     public string endString = "";
     public float bonus;

@@ -238,7 +238,7 @@ public class BattleFlowTests
 
             t.StepUntil(() => boss.IsAlive, 600, "the boss stands up again");
             Assert.True(controller.IsBossFight);
-            var m = GameService.BattleBonusesManager!.GetMultiplier(Mergelands.Game.Bonuses.BonusTargetKeys.EARNINGS);
+            var m = GameService.BattleBonusesManager!.GetMultiplier(Mergelands.Game.Economy.BonusTargetKeys.EARNINGS);
             var bossKill = (boss.stats.maxHp + 50) * m;
             boss.TakeDamage(boss.stats.hp + 50);
             t.Step(1);

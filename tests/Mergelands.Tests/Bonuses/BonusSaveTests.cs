@@ -49,7 +49,7 @@ public class BonusSaveTests
             Assert.True(bonus.IsTimedBonusActive());
             Assert.InRange(bonus.GetTimedBonusSecondsRemaining(), 49 * 60, 50 * 60);
             var config = GameService.GameConfig!;
-            Assert.Equal(config.timedDpsBonus, GameService.BattleBonusesManager!.GetMultiplier(Mergelands.Game.Bonuses.BonusTarget.DPS), 5);
+            Assert.Equal(config.timedDpsBonus, GameService.BattleBonusesManager!.GetMultiplier(Mergelands.Game.Persistence.BonusTarget.DPS), 5);
             Assert.Equal(PermanentDamageAfterTwoTiers(config) * config.timedDpsBonus, bonus.GetCurrentDpsBonus(), 5);
             // The ten minutes away ran under the boost: they paid its multiple of the plain offline income.
             var plain = 600 * Mergelands.Game.Economy.ProductionController.GetOfflineDps() * config.offlineEarningPercent;
@@ -130,7 +130,7 @@ public class BonusSaveTests
         fighter.stats.hp = 1;
         var bonus = GameService.DpsBonusController!;
         bonus.ApplyTimedBonus(2, Mergelands.Game.Persistence.BonusType.AD, Mergelands.Game.Persistence.EffectTypes.DpsBonus,
-            (int)Mergelands.Game.Bonuses.BonusTarget.DPS, t.Clock.Now.AddSeconds(30));
+            (int)Mergelands.Game.Persistence.BonusTarget.DPS, t.Clock.Now.AddSeconds(30));
         Assert.Equal(2 * plain, fighter.stats.damage, 6);
         Assert.Equal(fighter.stats.maxHp, fighter.stats.hp);
         t.Clock.AdvanceSeconds(31);

@@ -1,6 +1,5 @@
 using System;
 
-using Mergelands.Game.Bonuses;
 using Mergelands.Game.Core;
 using Mergelands.Game.Economy;
 using Mergelands.Game.Persistence;

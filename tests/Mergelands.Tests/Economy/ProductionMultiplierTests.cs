@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 
-using Mergelands.Game.Bonuses;
 using Mergelands.Game.Economy;
+using Mergelands.Game.Persistence;
 using Xunit;
 
 namespace Mergelands.Tests.Economy;

@@ -1,8 +1,8 @@
 using System.Collections.Generic;
 
 using Mergelands.Engine.Core;
-using Mergelands.Game.Bonuses;
 using Mergelands.Game.Core;
+using Mergelands.Game.Economy;
 using Mergelands.Game.Engagement;
 using Mergelands.Game.Units;
 using Xunit;

@@ -1,4 +1,4 @@
-namespace Mergelands.Game.Bonuses;
+namespace Mergelands.Game.Persistence;
 
 /// <summary>The key under which a multiplier is registered: unit damage or coins per kill.</summary>
 public enum BonusTarget

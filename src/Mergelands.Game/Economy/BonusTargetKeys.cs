@@ -1,4 +1,6 @@
-namespace Mergelands.Game.Bonuses;
+using Mergelands.Game.Persistence;
+
+namespace Mergelands.Game.Economy;
 
 /// <summary>The registry keys boxed once, so frequent lookups (every kill reads the earnings multiplier) allocate nothing.</summary>
 public static class BonusTargetKeys
