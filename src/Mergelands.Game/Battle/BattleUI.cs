@@ -22,7 +22,7 @@ public sealed class BattleUI : BrennBehaviour
 {
     public const string TEMPLATE = "Battle UI";
     public const string NOT_ENOUGH_GEMS = GameMessages.NOT_ENOUGH_GEMS;
-    public const string AD_ERROR = "Ad show error. Please check your Internet connection";
+    public const string AD_ERROR = Services.AdsManager.AD_ERROR;
     public const string LOST_DESCRIPTION = "ADD EXTRA <color=yellow>{0}sec</color>?";
 
     public BattleUnitsBar? unitsBar;

@@ -20,7 +20,7 @@ namespace Mergelands.Game.Bonuses;
 public sealed class DpsBonusController : BrennBehaviour
 {
     public const string NOT_ENOUGH_GEMS = GameMessages.NOT_ENOUGH_GEMS;
-    public const string AD_ERROR = "Ad show error. Please check your Internet connection";
+    public const string AD_ERROR = AdsManager.AD_ERROR;
 
     /// <summary>End of the running timed boost; none when no boost runs.</summary>
     public DateTime? timedDpsBonusEndTime;
@@ -124,7 +124,7 @@ public sealed class DpsBonusController : BrennBehaviour
         AnalyticsManager.TrackTimedDpsBoost(Currency.AD, AdBlocksRemaining());
     }
 
-    public void OnFailure() => GameMessages.ShowNegative(AD_ERROR);
+    public void OnFailure() => AdsManager.ReportFailure();
 
     /// <summary>One video's worth of boost; also the whole effect of the timed-boost reward item.</summary>
     public void ApplyTimedAdBoost()

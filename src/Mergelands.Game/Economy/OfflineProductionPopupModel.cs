@@ -11,7 +11,7 @@ namespace Mergelands.Game.Economy;
 /// </summary>
 public sealed class OfflineProductionPopupModel : PopupModel
 {
-    public const string AD_ERROR = "Ad show error. Please check your Internet connection";
+    public const string AD_ERROR = AdsManager.AD_ERROR;
 
     public readonly double offlineProduction;
 
@@ -63,6 +63,6 @@ public sealed class OfflineProductionPopupModel : PopupModel
     public void OnShowAdFailure()
     {
         isDoubleButtonInteractable = true;
-        GameMessages.ShowNegative(AD_ERROR);
+        AdsManager.ReportFailure();
     }
 }

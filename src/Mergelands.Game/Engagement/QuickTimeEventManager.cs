@@ -22,7 +22,7 @@ namespace Mergelands.Game.Engagement;
 public sealed class QuickTimeEventManager : BrennBehaviour
 {
     public const string POPUP = "Qte Reward Popup";
-    public const string AD_ERROR = "Ad show error. Please check your Internet connection";
+    public const string AD_ERROR = AdsManager.AD_ERROR;
 
     /// <summary>Keeps the figure clear of the battlefield's edges, in canvas pixels.</summary>
     public const float EDGE_MARGIN = 90f;
@@ -189,7 +189,7 @@ public sealed class QuickTimeEventManager : BrennBehaviour
 
     private void OnAdFailure()
     {
-        GameMessages.ShowNegative(AD_ERROR);
+        AdsManager.ReportFailure();
         HideQuickTimeEvent();
     }
 

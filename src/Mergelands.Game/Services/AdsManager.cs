@@ -3,6 +3,7 @@ using System.Collections;
 using System.Collections.Generic;
 
 using Mergelands.Game.Core;
+using Mergelands.Game.UI;
 using Mergelands.Game.Util;
 
 namespace Mergelands.Game.Services;
@@ -14,6 +15,7 @@ namespace Mergelands.Game.Services;
 public abstract class AdsManager : BrennBehaviour
 {
     public const string REWARDED_VIDEO = "Rewarded Video";
+    public const string AD_ERROR = "Ad show error. Please check your Internet connection";
 
     public Action? onSuccess;
     public Action? onFailure;
@@ -34,6 +36,22 @@ public abstract class AdsManager : BrennBehaviour
 
     /// <summary>Whether the last video that ended was watched; none before the first.</summary>
     public bool? lastAdWatched { get; private set; }
+
+    /// <summary>The last failure was the player skipping the video, not the video failing.</summary>
+    public bool lastFailureWasSkip { get; private set; }
+
+    /// <summary>
+    /// What a video's failure action tells the player: a video that could not be shown is an error; one the
+    /// player skipped (its button said there would be no reward) says nothing.
+    /// </summary>
+    public static void ReportFailure()
+    {
+        if (GameService.AdsManager?.lastFailureWasSkip == true)
+        {
+            return;
+        }
+        GameMessages.ShowNegative(AD_ERROR);
+    }
 
     /// <summary>From the request to show until its outcome has been handled.</summary>
     public bool IsShowingAd { get; private set; }
@@ -69,6 +87,7 @@ public abstract class AdsManager : BrennBehaviour
         if (IsShowingAd)
         {
             World.Log.Warning("AdsManager: a video is already showing; refused the one for " + purpose);
+            lastFailureWasSkip = false;
             failure?.Invoke();
             return;
         }
@@ -89,23 +108,26 @@ public abstract class AdsManager : BrennBehaviour
         OnShowAd();
     }
 
-    public void OnSuccess() => ReportOutcome(true);
+    public void OnFailure() => ReportOutcome(false, false);
 
-    public void OnFailure() => ReportOutcome(false);
+    /// <summary>The player closed the video before its end: no reward, and no error either.</summary>
+    public void OnSkipped() => ReportOutcome(false, true);
 
-    private void ReportOutcome(bool success)
+    public void OnSuccess() => ReportOutcome(true, false);
+
+    private void ReportOutcome(bool success, bool skipped)
     {
         // An outcome with no video in progress (a late or repeated report) has no caller to answer.
         if (IsShowingAd && !isOutcomePending)
         {
             isOutcomePending = true;
-            StartCoroutine(HandleOutcome(success));
+            StartCoroutine(HandleOutcome(success, skipped));
         }
     }
 
     private bool isOutcomePending;
 
-    private IEnumerator HandleOutcome(bool success)
+    private IEnumerator HandleOutcome(bool success, bool skipped)
     {
         yield return null;
         AnalyticsManager.TrackEvent(EventName.AD_END, new List<EventDescription>
@@ -121,6 +143,7 @@ public abstract class AdsManager : BrennBehaviour
         IsShowingAd = false;
         isOutcomePending = false;
         lastAdWatched = success;
+        lastFailureWasSkip = !success && skipped;
         if (success)
         {
             GameService.GameStats.numberOfAdsWatched = Counter.Increment(GameService.GameStats.numberOfAdsWatched);

@@ -140,7 +140,7 @@ public sealed class RewardedVideoAdsManager : AdsManager
     // The provider reports these too; without them a video that never ends would keep IsShowingAd set for good.
     private void OnClosedEarly(RewardedVideoAd shown)
     {
-        OnFailure();
+        OnSkipped();
         RequestNewAd();
     }
 

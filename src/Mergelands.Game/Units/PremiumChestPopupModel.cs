@@ -13,7 +13,7 @@ namespace Mergelands.Game.Units;
 /// </summary>
 public sealed class PremiumChestPopupModel : PopupModel
 {
-    public const string AD_ERROR = "Ad show error. Please check your Internet connection";
+    public const string AD_ERROR = AdsManager.AD_ERROR;
     public const string NOT_ENOUGH_GEMS = GameMessages.NOT_ENOUGH_GEMS;
 
     public readonly UnitID unitID;
@@ -93,7 +93,7 @@ public sealed class PremiumChestPopupModel : PopupModel
         Close();
     }
 
-    private void OnAdFailure() => GameMessages.ShowNegative(AD_ERROR);
+    private void OnAdFailure() => AdsManager.ReportFailure();
 
     public void OnGemsBuyClicked()
     {

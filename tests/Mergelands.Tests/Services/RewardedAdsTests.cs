@@ -46,6 +46,9 @@ public class RewardedAdsTests
         w.Step(2);
     }
 
+    /// <summary>What the player is told: nothing for a watched video or one they skipped, the error otherwise.</summary>
+    private static string? Said(Outcome outcome, string error) => outcome is Outcome.Watched or Outcome.ClosedEarly ? null : error;
+
     private static RewardedVideoAd? Ready(EconomyWorld w, Outcome outcome) => outcome == Outcome.NoVideo ? null : w.Videos.Load();
 
     [Theory]
@@ -66,7 +69,7 @@ public class RewardedAdsTests
         Play(w, ad, outcome);
         Assert.Equal(before + (paid ? popup.offlineProduction : 0), w.Coins.Value, 6);
         Assert.Equal(paid, popup.IsClosed);
-        Assert.Equal(paid ? null : OfflineProductionPopupModel.AD_ERROR, GameMessages.lastNegative);
+        Assert.Equal(Said(outcome, OfflineProductionPopupModel.AD_ERROR), GameMessages.lastNegative);
         Assert.False(Ads.IsShowingAd);
         Assert.Equal(paid ? 1 : 0, GameService.GameStats.numberOfAdsWatched);
         var end = w.Analytics.FindLast(e => e.name == "ad_end");
@@ -87,7 +90,7 @@ public class RewardedAdsTests
         var watched = outcome == Outcome.Watched;
         Assert.Equal(watched, offer.IsClosed);
         Assert.Equal(watched ? w.Id(5) : UnitID.NONE, w.Board.slots[0].unitId);
-        Assert.Equal(watched ? null : PremiumChestPopupModel.AD_ERROR, GameMessages.lastNegative);
+        Assert.Equal(Said(outcome, PremiumChestPopupModel.AD_ERROR), GameMessages.lastNegative);
         Assert.False(Ads.IsShowingAd);
     }
 
@@ -102,7 +105,7 @@ public class RewardedAdsTests
         Play(w, ad, outcome);
         var watched = outcome == Outcome.Watched;
         Assert.Equal(watched, boost.IsTimedBonusActive());
-        Assert.Equal(watched ? null : DpsBonusController.AD_ERROR, GameMessages.lastNegative);
+        Assert.Equal(Said(outcome, DpsBonusController.AD_ERROR), GameMessages.lastNegative);
         Assert.Equal(watched ? 1 : 0, w.AnalyticsCount("timed_dps_boost"));
         Assert.False(Ads.IsShowingAd);
     }
@@ -121,7 +124,7 @@ public class RewardedAdsTests
         Play(w, ad, outcome);
         var watched = outcome == Outcome.Watched;
         Assert.Equal(watched ? 1 : 0, doubled);
-        Assert.Equal(watched ? null : BattleUI.AD_ERROR, GameMessages.lastNegative);
+        Assert.Equal(Said(outcome, BattleUI.AD_ERROR), GameMessages.lastNegative);
         Assert.Equal("Boss Double Coins", w.Analytics.FindLast(e => e.name == "ad_end").fields["context_of_offer"]);
     }
 
@@ -162,7 +165,7 @@ public class RewardedAdsTests
         Play(w, ad, outcome);
         var watched = outcome == Outcome.Watched;
         Assert.Equal(watched ? gems + 4 : gems, w.Gems.Value);
-        Assert.Equal(watched ? null : Game.Engagement.QuickTimeEventManager.AD_ERROR, GameMessages.lastNegative);
+        Assert.Equal(Said(outcome, Game.Engagement.QuickTimeEventManager.AD_ERROR), GameMessages.lastNegative);
         Assert.Equal("Qte Gems", w.Analytics.FindLast(x => x.name == "ad_start").fields["context_of_offer"]);
     }
 

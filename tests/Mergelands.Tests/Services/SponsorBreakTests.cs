@@ -72,6 +72,28 @@ public class SponsorBreakTests
         Assert.Equal("False", w.Analytics.FindLast(e => e.name == "ad_end").fields["ad_watch_result"]);
     }
 
+    [Theory]
+    [InlineData(RewardedVideoMode.Ready, true, null)]
+    [InlineData(RewardedVideoMode.Fail, false, AdsManager.AD_ERROR)]
+    public void ASkippedBreakIsNoErrorButAVideoThatCannotShowIs(RewardedVideoMode mode, bool skip, string? message)
+    {
+        using var w = Start(mode);
+        GameMessages.Reset();
+        // The offline popup's x2: a real offer whose failure the player is told of.
+        var offer = new Mergelands.Game.Economy.OfflineProductionPopupModel(1000);
+        offer.OnDoubleCoinsClick();
+        w.Step();
+        if (skip)
+        {
+            Provider.Playing!.skipButton!.GetComponent<Button>()!.Click();
+        }
+        w.Step(3);
+        Assert.False(Ads.IsShowingAd);
+        Assert.Equal(skip, Ads.lastFailureWasSkip);
+        Assert.Equal(message, GameMessages.lastNegative);
+        Assert.True(offer.isDoubleButtonInteractable);
+    }
+
     [Fact]
     public void TheBackKeyDuringABreakSkipsOnlyTheBreak()
     {
