@@ -132,6 +132,6 @@ public abstract class BossResultAnimation : BrennBehaviour
             GameMessages.ShowNegative(BattleUI.AD_ERROR);
             return;
         }
-        ads.ShowAd(RaiseAdRewardSuccess, Services.AdsManager.ReportFailure, Services.AdPurpose.BOSS_DOUBLE_COINS);
+        ads.ShowAd(RaiseAdRewardSuccess, GameMessages.ShowVideoFailure, Services.AdPurpose.BOSS_DOUBLE_COINS);
     }
 }

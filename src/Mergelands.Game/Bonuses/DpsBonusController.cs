@@ -124,7 +124,7 @@ public sealed class DpsBonusController : BrennBehaviour
         AnalyticsManager.TrackTimedDpsBoost(Currency.AD, AdBlocksRemaining());
     }
 
-    public void OnFailure() => AdsManager.ReportFailure();
+    public void OnFailure() => GameMessages.ShowVideoFailure();
 
     /// <summary>One video's worth of boost; also the whole effect of the timed-boost reward item.</summary>
     public void ApplyTimedAdBoost()

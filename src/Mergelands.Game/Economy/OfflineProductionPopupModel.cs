@@ -63,6 +63,6 @@ public sealed class OfflineProductionPopupModel : PopupModel
     public void OnShowAdFailure()
     {
         isDoubleButtonInteractable = true;
-        AdsManager.ReportFailure();
+        GameMessages.ShowVideoFailure();
     }
 }

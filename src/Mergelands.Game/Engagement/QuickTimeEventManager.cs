@@ -189,7 +189,7 @@ public sealed class QuickTimeEventManager : BrennBehaviour
 
     private void OnAdFailure()
     {
-        AdsManager.ReportFailure();
+        GameMessages.ShowVideoFailure();
         HideQuickTimeEvent();
     }
 

@@ -3,7 +3,6 @@ using System.Collections;
 using System.Collections.Generic;
 
 using Mergelands.Game.Core;
-using Mergelands.Game.UI;
 using Mergelands.Game.Util;
 
 namespace Mergelands.Game.Services;
@@ -39,19 +38,6 @@ public abstract class AdsManager : BrennBehaviour
 
     /// <summary>The last failure was the player skipping the video, not the video failing.</summary>
     public bool lastFailureWasSkip { get; private set; }
-
-    /// <summary>
-    /// What a video's failure action tells the player: a video that could not be shown is an error; one the
-    /// player skipped (its button said there would be no reward) says nothing.
-    /// </summary>
-    public static void ReportFailure()
-    {
-        if (GameService.AdsManager?.lastFailureWasSkip == true)
-        {
-            return;
-        }
-        GameMessages.ShowNegative(AD_ERROR);
-    }
 
     /// <summary>From the request to show until its outcome has been handled.</summary>
     public bool IsShowingAd { get; private set; }

@@ -13,6 +13,19 @@ public static class GameMessages
     /// <summary>The answer to any price in gems that cannot be paid.</summary>
     public const string NOT_ENOUGH_GEMS = "You don't have enough Gems";
 
+    /// <summary>
+    /// What a video's failure action tells the player: a video that could not be shown is an error; one the
+    /// player skipped (its button said there would be no reward) says nothing.
+    /// </summary>
+    public static void ShowVideoFailure()
+    {
+        if (GameService.AdsManager?.lastFailureWasSkip == true)
+        {
+            return;
+        }
+        ShowNegative(Services.AdsManager.AD_ERROR);
+    }
+
     /// <summary>Text and whether it is positive.</summary>
     [field: ThreadStatic]
     public static event Action<string, bool>? onMessage;

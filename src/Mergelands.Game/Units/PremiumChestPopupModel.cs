@@ -93,7 +93,7 @@ public sealed class PremiumChestPopupModel : PopupModel
         Close();
     }
 
-    private void OnAdFailure() => AdsManager.ReportFailure();
+    private void OnAdFailure() => GameMessages.ShowVideoFailure();
 
     public void OnGemsBuyClicked()
     {
