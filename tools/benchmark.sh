@@ -1,8 +1,8 @@
 #!/usr/bin/env bash
 # Window and headless figures of one build, each window figure next to a bare Raylib-cs program drawing about the
 # same amounts on the same renderer (under Xvfb when there is no display, with llvmpipe's four rasteriser threads):
-# the tutorial battle, a late battle (land 6, reached by a headless bot run first; skip it with LATE=0) and a
-# headless bot hour. Prints the fields that budgets name.
+# the tutorial battle, a late battle (land 6, reached by a headless bot run first; skip it with LATE=0), the worst
+# case on the same save (--worst-case: a full board of top units against the largest waves) and a headless bot hour. Prints the fields that budgets name.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 frames=${1:-3600}
@@ -25,8 +25,12 @@ export LP_NUM_THREADS=${LP_NUM_THREADS:-4}
     --data-dir "$tmp/hdata" --config-dir "$tmp/hconfig" >/dev/null
 if [ "${LATE:-1}" != 0 ]; then
   "$bin" --headless --autoplay --frames "$late_frames" --seed 1 --data-dir "$tmp/ldata" --config-dir "$tmp/lconfig" >/dev/null
+  # The worst case plays on a copy of the late save, so the late battle above stays the bot's own.
+  cp -r "$tmp/ldata" "$tmp/wcdata"
   "${window[@]}" "$bin" --autoplay --ads none --frames "$frames" --seed 1 --report "$tmp/late.json" \
       --data-dir "$tmp/ldata" --config-dir "$tmp/lconfig" >/dev/null 2>&1
+  "${window[@]}" "$bin" --worst-case --ads none --frames "$frames" --seed 1 --report "$tmp/worst.json" \
+      --data-dir "$tmp/wcdata" --config-dir "$tmp/lconfig" >/dev/null 2>&1
 fi
 python3 - "$tmp" <<'PY'
 import json, os, sys
@@ -34,7 +38,7 @@ d = sys.argv[1]
 bare = json.load(open(os.path.join(d, "bare.json")))
 print("bare raylib: frameMsMean %.2f  frameMsP99 %.2f  fps %.1f  cpuCoresMean %.2f"
       % (bare["frameMsMean"], bare["frameMsP99"], bare["fps"], bare["cpuCoresMean"]))
-for name in ("window", "late"):
+for name in ("window", "late", "worst"):
     path = os.path.join(d, name + ".json")
     if not os.path.exists(path):
         continue

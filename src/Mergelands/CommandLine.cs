@@ -23,6 +23,8 @@ public sealed class CommandLine
                                new player: human reaction times, BUY or the cheapest shop card, no videos
           --seed N             seed of the engine random source, for reproducible runs
           --clock-offset S     shift the local clock by S seconds (offline income, cooldowns)
+          --worst-case         the bot plays a full board of top units against the largest waves, with no
+                               boss fights (a benchmark; the save is changed for good)
           --dev                developer build behaviour: plain-JSON save, developer log, instant ads
           --ads MODE           the desktop video provider: ready (default), none (never a video) or fail
                                (videos load but fail to show)
@@ -45,6 +47,7 @@ public sealed class CommandLine
     public bool seedGiven;
     public double clockOffsetSeconds;
     public bool dev;
+    public bool worstCase;
     public RewardedVideoMode ads = RewardedVideoMode.Ready;
     public string? screenshotPath;
     public string? reportPath;
@@ -94,6 +97,10 @@ public sealed class CommandLine
                     break;
                 case "--dev":
                     o.dev = true;
+                    break;
+                case "--worst-case":
+                    o.worstCase = true;
+                    o.autoplay = true;
                     break;
                 case "--ads":
                     o.ads = ParseAds(Value(args, ref i, arg));

@@ -131,6 +131,7 @@ public static class Program
             crash.Watch(world);
             using var signals = listenToSignals ? QuitSignals.Listen(world) : null;
             GameEntry.Boot(world, options.dev, options.autoplay, profile: options.autoplayProfile);
+            GameService.GameState.isWorstCase = options.worstCase;
             var host = new HeadlessHost(options.fixedDt, options.frames, metrics) { clock = clock };
             if (!crash.RunFrames(() => host.Run(world, stats)))
             {

@@ -43,6 +43,7 @@ internal static class WindowRunner
         crash.Watch(world);
         using var signals = QuitSignals.Listen(world);
         GameEntry.Boot(world, options.dev, options.autoplay, profile: options.autoplayProfile);
+        GameService.GameState.isWorstCase = options.worstCase;
         host.onScreenshot += _ => GameMessages.ShowPositive(SCREENSHOT_MESSAGE);
         var ran = crash.RunFrames(() => host.Run(world, stats, options.frames, options.screenshotPath, () =>
         {

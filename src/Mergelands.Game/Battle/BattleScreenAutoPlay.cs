@@ -242,7 +242,8 @@ public sealed class BattleScreenAutoPlay
     private bool CallBoss(BattleUI ui)
     {
         var button = ui.bossButton;
-        if (button == null || !button.gameObject.activeInHierarchy
+        // The worst case keeps its largest waves on the field: no boss is called.
+        if (button == null || !button.gameObject.activeInHierarchy || Core.GameService.GameState.isWorstCase
             || (style.waitsForStrongerArmy && !retry.MayCallBoss(Core.GameService.BattleSlotScratchVault?.GetUnitsDps() ?? 0)))
         {
             return false;

@@ -221,6 +221,10 @@ public sealed class GameBootstrap : BrennBehaviour
         {
             gameObject.AddComponent<BoardAutoPlayer>();
         }
+        if (GameService.GameState.isWorstCase && gameObject.GetComponent<Battle.WorstCaseBattle>() == null)
+        {
+            gameObject.AddComponent<Battle.WorstCaseBattle>();
+        }
     }
 
     private T Create<T>(Transform parent, string assetName) where T : class

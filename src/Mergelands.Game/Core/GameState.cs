@@ -20,6 +20,9 @@ public sealed class GameState
     /// <summary>The built-in player bot plays.</summary>
     public bool isAutoPlay;
 
+    /// <summary>The worst case to measure: a full board of top units against the largest waves, no boss fights.</summary>
+    public bool isWorstCase;
+
     /// <summary>Who the bot plays as; read when the bot is created.</summary>
     public AutoPlayProfile autoPlayProfile;
 

@@ -157,7 +157,8 @@ public sealed class BoardAutoPlayer : BrennBehaviour
             return;
         }
         Deploy(controller);
-        if (!controller.IsBossFight && controller.CanStartBossFight() && retry.MayCallBoss(GameService.BattleSlotScratchVault?.GetUnitsDps() ?? 0))
+        // The worst case keeps its largest waves on the field: no boss is called.
+        if (!controller.IsBossFight && !GameService.GameState.isWorstCase && controller.CanStartBossFight() && retry.MayCallBoss(GameService.BattleSlotScratchVault?.GetUnitsDps() ?? 0))
         {
             controller.StartBossFight();
             return;
