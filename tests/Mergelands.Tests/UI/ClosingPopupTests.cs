@@ -6,9 +6,11 @@ using Mergelands.Engine.Core;
 using Mergelands.Game.Battle;
 using Mergelands.Game.Core;
 using Mergelands.Game.Economy;
+using Mergelands.Game.Engagement;
 using Mergelands.Game.Services;
 using Mergelands.Game.UI;
 using Mergelands.Game.Units;
+using Mergelands.Game.Util;
 using Mergelands.Tests.Battle;
 using Xunit;
 
@@ -55,6 +57,8 @@ public class ClosingPopupTests
             "Claim Button", "Double Button", p => p.videos, () => 0),
         ["level-up claim"] = new((t, p) => OpenRequested(t, p, LevelRewardManager.LEVEL_UP_POPUP, new LevelUpPopupModel(3, 5)),
             "Claim Button", "Claim Button", p => p.closes),
+        ["quick-time gift gems"] = new((t, _) => OpenQuickTimeGift(t), "Gems Button", "Gems Button",
+            _ => GameService.QuickTimeEventManager!.rewardsGiven),
         ["legendary chest gems"] = new((t, _) => OpenLegendaryChest(t), "Gems Button", "Gems Button", p => p.GemsSpent,
             () => ((PremiumChestPopupModel)((RequestedPopup)GameService.PopupsManager!.popupQueue[0]).model!).GemsCost),
     };
@@ -204,6 +208,23 @@ public class ClosingPopupTests
     {
         model.onClosed += () => probe.closes++;
         PopupRequests.Open(template, model);
+        t.Step(SETTLE);
+        return ShownPopup();
+    }
+
+    private static Transform OpenQuickTimeGift(TestWorld t)
+    {
+        GameService.GameConfig!.qteRewards = new()
+        {
+            new RandomRewardItemModel
+            {
+                type = RewardType.GEMS, amount = 4, itemBuyCurrency = Currency.PREMIUM_CURRENCY, itemCost = 30,
+                itemDescription = "{0} gems", itemSprite = "gem", probability = 1,
+            },
+        };
+        var qte = GameService.QuickTimeEventManager!;
+        qte.ShowEvent();
+        qte.currentEvent!.OnClicked();
         t.Step(SETTLE);
         return ShownPopup();
     }
