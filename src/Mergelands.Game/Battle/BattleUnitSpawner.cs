@@ -5,6 +5,7 @@ using System.Numerics;
 using Mergelands.Engine.Assets;
 using Mergelands.Engine.Core;
 using Mergelands.Engine.UI;
+using Mergelands.Game.Bonuses;
 using Mergelands.Game.Core;
 using Mergelands.Game.Units;
 using Mergelands.Game.Util;
@@ -12,7 +13,7 @@ using Mergelands.Game.Util;
 namespace Mergelands.Game.Battle;
 
 /// <summary>Puts every fighter on the field, keeps the waves topped up and answers questions about who is there.</summary>
-public sealed class BattleUnitSpawner : BrennBehaviour
+public sealed class BattleUnitSpawner : BrennBehaviour, IFieldArmy
 {
     public const string DEFAULT_PLAYER_ANIMATION = "idle_back";
     public const string DEFAULT_ENEMY_ANIMATION = "summon_front";
@@ -50,12 +51,17 @@ public sealed class BattleUnitSpawner : BrennBehaviour
         if (bonus != null)
         {
             bonusHook = new DpsBonusControllerHook(bonus, RedecorateAll);
+            bonus.fieldArmy = this;
         }
     }
 
     protected override void OnDestroy()
     {
         bonusHook?.Dispose();
+        if (GameService.DpsBonusController?.fieldArmy == this)
+        {
+            GameService.DpsBonusController.fieldArmy = null;
+        }
         BattleSlotVault.onItemRemoved -= DespawnUnitWithSlotId;
     }
 
@@ -399,6 +405,14 @@ public sealed class BattleUnitSpawner : BrennBehaviour
             }
         }
         return null;
+    }
+
+    public void RefreshFighterStats()
+    {
+        for (var i = 0; i < SpawnedUnits.Count; i++)
+        {
+            SpawnedUnits[i].UpdateStats();
+        }
     }
 
     public double GetSpawnedUnitsDps()

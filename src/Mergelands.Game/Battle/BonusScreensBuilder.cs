@@ -98,12 +98,15 @@ public static class BonusScreensBuilder
         return shop;
     }
 
+    private static void EmitCoins(System.Numerics.Vector2 from) => BattleUI.current?.EmitCoinsParticlesUI(from);
+
     private static TimedBonusRewardView RewardView(Transform parent, RectF rect)
     {
         var panel = UIBuilder.Panel(parent, "Tier Reward", rect, Palette.PanelLight, 28f);
         panel.outlineColor = Palette.Outline;
         panel.outlineWidth = 4f;
         var view = panel.gameObject.AddComponent<TimedBonusRewardView>();
+        view.emitCoins = EmitCoins;
         var p = panel.transform;
         view.thresholdText = Text(p, "Threshold", new RectF(0f, 6f, rect.width, 38f), "", 30f, Palette.Text);
 

@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 
-using Mergelands.Game.Battle;
 using Mergelands.Game.Core;
 using Mergelands.Game.Economy;
 using Mergelands.Game.Persistence;
@@ -19,6 +18,9 @@ namespace Mergelands.Game.Bonuses;
 /// </summary>
 public sealed class DpsBonusController : BrennBehaviour
 {
+    /// <summary>The fighters on the field, while a battle stands; they refresh their stats when a bonus changes.</summary>
+    public IFieldArmy? fieldArmy;
+
     public const string NOT_ENOUGH_GEMS = GameMessages.NOT_ENOUGH_GEMS;
     public const string AD_ERROR = AdsManager.AD_ERROR;
 
@@ -182,15 +184,7 @@ public sealed class DpsBonusController : BrennBehaviour
                 vault.units[i].stats.UpdateStats(true);
             }
         }
-        var spawner = BattleService.UnitSpawner;
-        if (spawner != null)
-        {
-            // Fighters carry their own copy of the stats; a refresh also fills their hit points again.
-            for (var i = 0; i < spawner.SpawnedUnits.Count; i++)
-            {
-                spawner.SpawnedUnits[i].UpdateStats();
-            }
-        }
+        fieldArmy?.RefreshFighterStats();
         OnDpsBonusChanged?.Invoke();
     }
 

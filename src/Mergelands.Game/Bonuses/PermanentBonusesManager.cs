@@ -3,7 +3,6 @@ using System.Collections.Generic;
 using System.Globalization;
 
 using Mergelands.Engine.Core;
-using Mergelands.Game.Battle;
 using Mergelands.Game.Core;
 using Mergelands.Game.Persistence;
 using Mergelands.Game.Services;
@@ -169,7 +168,7 @@ public sealed class PermanentBonusesManager : BrennBehaviour
         {
             new(EventDescriptionField.BONUS_TYPE, type),
             new(EventDescriptionField.UPGRADE_TIER, currentBonusTier.ToString(CultureInfo.InvariantCulture)),
-            new(EventDescriptionField.DPS, (BattleService.UnitSpawner?.GetSpawnedUnitsDps() ?? 0).ToString(CultureInfo.InvariantCulture)),
+            new(EventDescriptionField.DPS, (GameService.DpsBonusController?.fieldArmy?.GetSpawnedUnitsDps() ?? 0).ToString(CultureInfo.InvariantCulture)),
         });
     }
 

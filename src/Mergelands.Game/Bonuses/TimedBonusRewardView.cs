@@ -1,7 +1,6 @@
 using System.Globalization;
 
 using Mergelands.Engine.UI;
-using Mergelands.Game.Battle;
 using Mergelands.Game.Core;
 using Mergelands.Game.UI;
 using Mergelands.Game.Util;
@@ -27,6 +26,9 @@ public sealed class TimedBonusRewardView : BrennBehaviour
 
     /// <summary>The minutes the timer must hold, shown on the card.</summary>
     public Label? thresholdText;
+
+    /// <summary>Sends a burst of coins from a point of the canvas; the battle screen that holds the card hands it in.</summary>
+    public System.Action<System.Numerics.Vector2>? emitCoins;
 
     private double shownReward = double.NaN;
     private int shownTier = -1;
@@ -128,7 +130,7 @@ public sealed class TimedBonusRewardView : BrennBehaviour
         var from = activeView?.GetComponent<Engine.UI.RectTransform>()?.worldRect.center;
         if (from != null)
         {
-            BattleUI.current?.EmitCoinsParticlesUI(from.Value);
+            emitCoins?.Invoke(from.Value);
         }
         controller.TimedRewardClicked(tier);
     }
