@@ -1,5 +1,5 @@
 using Mergelands.Engine.UI;
-using Mergelands.Game.Units;
+using Mergelands.Game.Battle;
 
 namespace Mergelands.Game.Core;
 

@@ -5,8 +5,8 @@ using Mergelands.Engine.Assets;
 using Mergelands.Engine.Core;
 using Mergelands.Engine.Rendering;
 using Mergelands.Engine.UI;
-using Mergelands.Game.Battle;
 using Mergelands.Game.UI;
+using Mergelands.Game.Units;
 
 namespace Mergelands.Game.Lands;
 

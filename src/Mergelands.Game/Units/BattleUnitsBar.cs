@@ -5,7 +5,6 @@ using Mergelands.Engine.Assets;
 using Mergelands.Engine.Core;
 using Mergelands.Engine.Pooling;
 using Mergelands.Engine.Rendering;
-using Mergelands.Game.Battle;
 using Mergelands.Game.Core;
 using Mergelands.Game.Persistence;
 using Mergelands.Game.Services;

@@ -1,7 +1,6 @@
 using System.Collections.Generic;
 using System.Numerics;
 
-using Mergelands.Game.Battle;
 using Mergelands.Game.Core;
 using Mergelands.Game.Units;
 

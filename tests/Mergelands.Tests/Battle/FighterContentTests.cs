@@ -3,6 +3,7 @@ using System.Numerics;
 using Mergelands.Engine.Core;
 using Mergelands.Game.Battle;
 using Mergelands.Game.Core;
+using Mergelands.Game.Units;
 using Mergelands.Tests.Core;
 
 using Xunit;

@@ -3,7 +3,6 @@ using System.Text.RegularExpressions;
 using Mergelands.Engine.UI;
 using Mergelands.Game.Battle;
 using Mergelands.Game.Core;
-using Mergelands.Game.Units;
 using Xunit;
 
 namespace Mergelands.Tests.Core;

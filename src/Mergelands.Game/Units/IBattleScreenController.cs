@@ -1,8 +1,7 @@
 using System.Numerics;
 
-using Mergelands.Game.Units;
 
-namespace Mergelands.Game.Battle;
+namespace Mergelands.Game.Units;
 
 /// <summary>
 /// What the battle screen asks of the battle controller. Positions are canvas points (x, y, 0) over the

@@ -5,11 +5,11 @@ using Mergelands.Engine.Assets;
 using Mergelands.Engine.Core;
 using Mergelands.Game.Core;
 
-namespace Mergelands.Game.Battle;
+namespace Mergelands.Game.Units;
 
 /// <summary>
 /// The figures of the peoples: battle-bundle templates of kind "Rig" named after the skeleton ("knights"), their
-/// data the rig itself. Rigs are read once, at start-up, by <see cref="FighterTemplates.CheckData"/>; a battle
+/// data the rig itself. Rigs are read once, at start-up, by the fighter templates' check of the content; a battle
 /// only looks them up.
 /// </summary>
 public static class FighterRigs

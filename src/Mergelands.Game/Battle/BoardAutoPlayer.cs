@@ -1,7 +1,7 @@
-using Mergelands.Game.Battle;
 using Mergelands.Game.Core;
+using Mergelands.Game.Units;
 
-namespace Mergelands.Game.Units;
+namespace Mergelands.Game.Battle;
 
 /// <summary>
 /// The built-in player bot (--autoplay): it taps the chest timer, opens chests, merges equal units, buys the
