@@ -42,18 +42,27 @@ public class ThriftyBotTests
     public void TheBotBuysAGemSlotWhenTheBoardIsFullAndTheGemsAreSpare(int free, int locked, double gems, double cost, double kept, bool buys)
         => Assert.Equal(buys, PremiumSlotRule.PaysOff(free, locked, gems, cost, kept));
 
+    // The real battle screen over a board emptied of what a new game puts on it.
+    private static (BattleUI ui, BattleSlotVault board) BootWithEmptyBoard(TestWorld t)
+    {
+        BattleTestKit.Boot(t);
+        var board = GameService.BattleSlotScratchVault!;
+        for (var i = 0; i < board.slots.Count; i++)
+        {
+            board.ClearSlot(i);
+        }
+        return (BattleUI.current!, board);
+    }
+
     [Fact]
     public void OnAFullBoardOfUnitsThatDoNotMergeTheBotBuysAGemSlotInsteadOfThrowingAUnitAway()
     {
         using var t = new TestWorld();
-        BattleTestKit.Boot(t);
-        var ui = BattleUI.current!;
-        var board = GameService.BattleSlotScratchVault!;
+        var (ui, board) = BootWithEmptyBoard(t);
         var vault = GameService.UnitVault!;
         var level = 1;
         for (var i = 0; i < board.slots.Count; i++)
         {
-            board.ClearSlot(i);
             if (board.slots[i].isUnlocked)
             {
                 board.AddUnitToSlot(vault.GetUnitByMergeLevel(level++).id, i, false);
@@ -79,18 +88,12 @@ public class ThriftyBotTests
     public void WithATierInReachTheBotKeepsItsCoinsFromBuyAndBuysTheTierFirst()
     {
         using var t = new TestWorld();
-        BattleTestKit.Boot(t);
-        var ui = BattleUI.current!;
-        var board = GameService.BattleSlotScratchVault!;
+        var (ui, board) = BootWithEmptyBoard(t);
         var tiers = GameService.PermanentBonusesManager!;
         // The next tier is not unit damage, so it is the better buy once in reach.
         var next = tiers.bonuses.FindIndex(b => b.data.buyCurrency == Currency.COINS && b.data.type != Game.Bonuses.PermanentBonusType.DPS_BONUS);
         tiers.ApplySnapshot(new Game.Persistence.PermanentBonusesSnapshot(next - 1));
         board.HighestUnlockedLevel = 6;
-        for (var i = 0; i < board.slots.Count; i++)
-        {
-            board.ClearSlot(i);
-        }
         board.AddUnitToSlot(GameService.UnitVault!.GetUnitByMergeLevel(5).id, 0, false);
         t.Step(2);
         var price = tiers.NextBonus!.Cost;

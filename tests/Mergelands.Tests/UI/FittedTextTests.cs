@@ -156,16 +156,19 @@ public class FittedTextTests
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
+    // The gem shop's packs as the game reads them, before the battle screen builds its cards.
+    private static void AddShopManager()
+    {
+        var shop = ContentReader.Read<ShopManager>(EconomyWorld.ReadJson("shop_manager.json"), "shop_manager.json", "Shop Manager");
+        new GameObject(GameWorld.Current!, "Shop Manager").AttachComponent(shop);
+        GameService.ShopManager = shop;
+    }
+
     [Fact]
     public void TheGemShopPricesStayOnTheirButtons()
     {
         var metrics = TestWorld.RealFontMetrics();
-        using var s = new BattleScreen(metrics: metrics, before: () =>
-        {
-            var shop = ContentReader.Read<ShopManager>(EconomyWorld.ReadJson("shop_manager.json"), "shop_manager.json", "Shop Manager");
-            new GameObject(GameWorld.Current!, "Shop Manager").AttachComponent(shop);
-            GameService.ShopManager = shop;
-        });
+        using var s = new BattleScreen(metrics: metrics, before: AddShopManager);
         var screen = s.ui.gemShop!;
         screen.SetVisible(true);
         s.Frame(2);
@@ -188,12 +191,7 @@ public class FittedTextTests
     [Fact]
     public void AGemPacksPriceOnItsCardFollowsTheArmyWhileTheShopShows()
     {
-        using var s = new BattleScreen(before: () =>
-        {
-            var shop = ContentReader.Read<ShopManager>(EconomyWorld.ReadJson("shop_manager.json"), "shop_manager.json", "Shop Manager");
-            new GameObject(GameWorld.Current!, "Shop Manager").AttachComponent(shop);
-            GameService.ShopManager = shop;
-        });
+        using var s = new BattleScreen(before: AddShopManager);
         var screen = s.ui.gemShop!;
         screen.SetVisible(true);
         s.Frame(2);
