@@ -47,6 +47,9 @@ public static class SponsorBreakBuilder
         Figures(view, stage, bossUnit);
         var caption = UIBuilder.Panel(stage, "Caption", new RectF(40f, Stage.height - 170f, Stage.width - 80f, 130f), Palette.Panel, 40f);
         view.captionText = PopupBuilder.Text(caption.transform, "Caption Text", new RectF(20f, 0f, Stage.width - 120f, 130f), "", 52f, Palette.Text);
+        // Last in the frame, over the scene: the heroes march in from under it.
+        var border = UIBuilder.Node(stage, "Border").AddComponent<FrameBorderGraphic>();
+        border.color = Palette.Outline;
         // The captions come later and carry the land's and the boss's names: they wrap and shrink to the box.
         view.captionText.wordWrap = true;
         view.captionText.minFontSize = UIBuilder.MIN_FONT_SIZE;

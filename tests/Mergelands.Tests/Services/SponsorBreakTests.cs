@@ -72,6 +72,27 @@ public class SponsorBreakTests
         Assert.Equal("False", w.Analytics.FindLast(e => e.name == "ad_end").fields["ad_watch_result"]);
     }
 
+    [Fact]
+    public void TheHeroesMarchInUnderTheFramesBorderNotAcrossIt()
+    {
+        using var w = Start(RewardedVideoMode.Ready);
+        Ads.ShowAd(null, null, AdPurpose.QTE_CHESTS);
+        w.Step(2);
+        var view = Provider.Playing!;
+        var stage = view.heroes[0].transform.parent!;
+        // Early in the march the first hero is still left of the frame: the frame clips it, and its border is
+        // drawn after every figure.
+        Assert.True(view.heroes[0].anchoredPosition.X < 0f);
+        Assert.NotNull(stage.gameObject.GetComponent<RectMask>());
+        var last = stage.GetChild(stage.childCount - 1).gameObject;
+        Assert.NotNull(last.GetComponent<FrameBorderGraphic>());
+        var r = new Mergelands.Tests.Engine.Rendering.RecordingRenderer();
+        last.GetComponent<FrameBorderGraphic>()!.Draw(r, new Mergelands.Engine.Rendering.RectF(0f, 0f, 960f, 1040f), 1f);
+        Assert.Equal(new[] { "strokeRoundedRect" }, r.Calls.ConvertAll(c => c.kind));
+        view.Skip();
+        w.Step(2);
+    }
+
     [Theory]
     [InlineData(RewardedVideoMode.Ready, true, null)]
     [InlineData(RewardedVideoMode.Fail, false, AdsManager.AD_ERROR)]
