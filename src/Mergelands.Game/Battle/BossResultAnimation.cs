@@ -41,11 +41,12 @@ public abstract class BossResultAnimation : BrennBehaviour
             panel.localScale = new Vector3(0.6f, 0.6f, 1f);
             panel.DOScale(1f, SHOW_SECONDS).SetEase(Ease.OutBack).SetOwner(this);
         }
-        // The buttons grow with the panel and only fade in later, so the panel pops as one piece.
+        // The buttons grow with the panel, so it pops as one piece with no empty half; they answer taps only once
+        // it has grown, so the tap that ended the fight cannot press one by chance.
         if (buttonsContainer != null)
         {
             buttonsGroup = buttonsContainer.gameObject.GetComponent<CanvasGroup>() ?? buttonsContainer.gameObject.AddComponent<CanvasGroup>();
-            buttonsGroup.alpha = 0f;
+            buttonsGroup.alpha = 1f;
             buttonsGroup.interactable = false;
         }
         StartCoroutine(ShowButtonsLater());

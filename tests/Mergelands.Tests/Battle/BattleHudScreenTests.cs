@@ -112,7 +112,7 @@ public class BattleHudScreenTests
     }
 
     [Fact]
-    public void TheWonPanelGrowsAsOnePieceAndItsButtonsFadeInAfterward()
+    public void TheWonPanelGrowsAsOnePieceWithItsButtonsWhichAnswerOnceItHasGrown()
     {
         using var s = Screen();
         s.controller.IsBattleWon = true;
@@ -135,7 +135,9 @@ public class BattleHudScreenTests
         }
         var buttons = s.ui.battleResult.buttonsContainer.gameObject.GetComponent<Mergelands.Engine.UI.CanvasGroup>()!;
         Assert.Equal(1f, s.ui.battleResult.buttonsContainer.localScale.X);
-        Assert.Equal(0f, buttons.alpha);
+        // No empty lower half while the panel grows: the buttons are there, not yet pressable.
+        Assert.Equal(1f, buttons.alpha);
+        Assert.False(buttons.interactable);
         s.Frame(60);
         Assert.Equal(1f, buttons.alpha);
         Assert.True(buttons.interactable);
