@@ -92,6 +92,7 @@ public sealed class KingdomLandInfo : LandInfo
         if (selector != null)
         {
             selector.IsClickable = state != ViewState.LOCKED && state != ViewState.NON_CLICKABLE;
+            selector.lockedMessage = state == ViewState.LOCKED ? LockedMessage() : "";
         }
         lockVeil?.SetActive(state == ViewState.LOCKED);
         if (bossFigure != null)
@@ -119,6 +120,28 @@ public sealed class KingdomLandInfo : LandInfo
             default:
                 throw new ArgumentOutOfRangeException(nameof(state), state, "Unknown land view state.");
         }
+    }
+
+    public const string LOCKED_FORMAT = "Beat the boss of {0} to open {1}!";
+
+    /// <summary>The land whose final boss opens this one, named as the player knows it.</summary>
+    private string LockedMessage()
+    {
+        var lands = Lands?.lands;
+        var self = "this land";
+        var before = "the land before it";
+        for (var i = 0; lands != null && i < lands.Count; i++)
+        {
+            if (lands[i].land == land && lands[i].displayName.Length > 0)
+            {
+                self = lands[i].displayName;
+            }
+            if (lands[i].nextLand == land && lands[i].displayName.Length > 0)
+            {
+                before = lands[i].displayName;
+            }
+        }
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture, LOCKED_FORMAT, before, self);
     }
 
     private void ShowActiveState(int k)

@@ -6,13 +6,19 @@ using Mergelands.Game.Util;
 
 namespace Mergelands.Game.Lands;
 
-/// <summary>The tappable area of a land on the map; a press that turns into a drag of the map is no tap.</summary>
+/// <summary>
+/// The tappable area of a land on the map; a press that turns into a drag of the map is no tap. A tap on a land
+/// not reached yet says what opens it.
+/// </summary>
 public class KingdomLandSelector : BrennBehaviour, IPointerDownHandler, IPointerUpHandler
 {
     public const float MIN_MAGNITUDE_FOR_CLICK = 50f;
 
     public Land land = Land.NONE;
     public bool IsClickable;
+
+    /// <summary>What a tap on this land says while it is locked; empty while it is not.</summary>
+    public string lockedMessage = "";
     public KingdomMapController? controller;
 
     private Vector2 pressPosition;
@@ -32,10 +38,17 @@ public class KingdomLandSelector : BrennBehaviour, IPointerDownHandler, IPointer
     {
         // Something drawn over the land (the ribbon, the bars' blocker) takes the tap.
         var top = World.UI.Raycast(eventData.position);
-        if (IsClickable && Vector2.Distance(eventData.position, pressPosition) < MIN_MAGNITUDE_FOR_CLICK && top != null
-            && top.gameObject == gameObject)
+        if (Vector2.Distance(eventData.position, pressPosition) >= MIN_MAGNITUDE_FOR_CLICK || top == null || top.gameObject != gameObject)
+        {
+            return;
+        }
+        if (IsClickable)
         {
             OnUninterruptedClick();
+        }
+        else if (lockedMessage.Length > 0)
+        {
+            UI.GameMessages.ShowNegative(lockedMessage);
         }
     }
 

@@ -29,6 +29,12 @@ public static class KingdomMapBuilder
     public const float DOT_HEIGHT = 190f;
     public const float BAR_HEIGHT = 170f;
 
+    /// <summary>The land's name plate, from the land's top-left corner.</summary>
+    public static readonly RectF NamePlateRect = new(LAND_WIDTH / 2f - 330f, 1560f, 660f, 110f);
+
+    /// <summary>"YOU ARE HERE", just above the name plate and clear of it.</summary>
+    public static readonly RectF HereRect = new(LAND_WIDTH / 2f - 170f, NamePlateRect.y - 82f, 340f, 70f);
+
     /// <summary>The stage dots' rig in the logic bundle.</summary>
     public const string MAP_DOT_RIG = "map_dot";
 
@@ -143,7 +149,8 @@ public static class KingdomMapBuilder
         NamePlate(root.transform, indicator.transform, definition?.displayName ?? data.land.ToString());
 
         var lockVeil = UIBuilder.Node(root.transform, "Lock");
-        lockVeil.AddComponent<LandLockGraphic>();
+        // The padlock rides on the name plate's left end, where it covers no stage dot or number.
+        lockVeil.AddComponent<LandLockGraphic>().padlockAt = new Vector2(NamePlateRect.x + 20f, NamePlateRect.center.Y - LandLockGraphic.PADLOCK_SIZE * 0.27f);
         lockVeil.SetActive(false);
         view.lockVeil = lockVeil;
 
@@ -223,12 +230,12 @@ public static class KingdomMapBuilder
 
     private static void NamePlate(Transform land, Transform indicator, string name)
     {
-        var plate = UIBuilder.Panel(land, "Name Plate", new RectF(LAND_WIDTH / 2f - 330f, 1560f, 660f, 110f), Palette.Panel, 40f);
+        var plate = UIBuilder.Panel(land, "Name Plate", NamePlateRect, Palette.Panel, 40f);
         var label = UIBuilder.FillLabel(plate.transform, "Name", name, FontFace.Title, 60f, Palette.Text);
         label.outlineColor = Palette.Outline;
         label.outlineWidth = 5f;
         UIBuilder.FitWidth(label, 620f);
-        var here = UIBuilder.Panel(indicator, "Here", new RectF(LAND_WIDTH / 2f - 170f, 1500f, 340f, 70f), Palette.PremiumGold, 35f);
+        var here = UIBuilder.Panel(indicator, "Here", HereRect, Palette.PremiumGold, 35f);
         var hereText = UIBuilder.FillLabel(here.transform, "Text", "YOU ARE HERE", FontFace.Title, 40f, Palette.Outline);
         hereText.outlineWidth = 0f;
         here.transform.DOPunchScale(new Vector3(0.08f, 0.08f, 0f), 1.2f, 2, 0.5f).SetLoops(-1).SetOwner(here);

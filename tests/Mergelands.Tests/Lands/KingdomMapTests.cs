@@ -216,6 +216,49 @@ public class KingdomMapTests
         Assert.Equal(Land.NONE, lands.landToUnlock);
     }
 
+    [Fact]
+    public void ALockedLandSaysWhatOpensItAndItsPadlockAndTheHereSignCoverNothing()
+    {
+        using var t = new TestWorld();
+        StartupTests.BootToLand(t);
+        var map = ShowMap(t, GameService.SceneManager!.ShowKingdom);
+        var views = new System.Collections.Generic.List<KingdomLandInfo>();
+        map.gameObject.GetComponentsInChildren(views);
+        var tutorial = views.Find(v => v.land == Land.LAND_TUTORIAL)!;
+        var next = views.Find(v => v.land == Land.LAND_1)!;
+        Assert.Equal(LandInfo.ViewState.LOCKED, next.GetCurrentViewState());
+
+        // The sign over the land in play stands clear above its name plate.
+        var here = Mergelands.Game.Engagement.CanvasPlacement.RectOf(tutorial.transform.Find("Active Indicator")!.Find("Here")!);
+        var plate = Mergelands.Game.Engagement.CanvasPlacement.RectOf(tutorial.transform.Find("Name Plate")!);
+        Assert.True(here.y + here.height * 1.04f < plate.y);
+
+        // The padlock of the locked land covers none of its stage dots, their numbers or the boss stand's.
+        var veil = next.lockVeil!.GetComponent<LandLockGraphic>()!;
+        var land = Mergelands.Game.Engagement.CanvasPlacement.RectOf(next.transform);
+        var size = LandLockGraphic.PADLOCK_SIZE;
+        var lockRect = new Mergelands.Engine.Rendering.RectF(land.x + veil.padlockAt.X - size * 0.55f, land.y + veil.padlockAt.Y - size * 0.5f, size * 1.1f, size * 1.25f);
+        var numbers = new System.Collections.Generic.List<Mergelands.Engine.UI.Label>();
+        next.gameObject.GetComponentsInChildren(numbers);
+        foreach (var label in numbers)
+        {
+            if (label.gameObject.name == "Number")
+            {
+                var r = Mergelands.Game.Engagement.CanvasPlacement.RectOf(label.transform);
+                Assert.False(r.x < lockRect.x + lockRect.width && lockRect.x < r.x + r.width && r.y < lockRect.y + lockRect.height && lockRect.y < r.y + r.height,
+                    "the padlock covers stage " + label.text);
+            }
+        }
+
+        // A tap on it says what opens it, and opens nothing.
+        map.cam!.Focus(Focused(map, next.transform), 0f);
+        t.Step();
+        Mergelands.Game.UI.GameMessages.Reset();
+        Pointer.Click(t, new Vector2(540f, 1200f));
+        Assert.Equal("Beat the boss of Tutorial Meadow to open Elderwood Forest!", Mergelands.Game.UI.GameMessages.lastNegative);
+        Assert.Equal(Land.NONE, GameService.LandsManager!.landToUnlock);
+    }
+
     private static void Swipe(TestWorld t, Vector2 from, Vector2 to)
     {
         Pointer.Down(t, from);
