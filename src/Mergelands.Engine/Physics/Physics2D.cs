@@ -110,7 +110,6 @@ public sealed class Physics2D
     public int OverlapCircle(Vector2 center, float radius, int layerMask, List<Collider2D> results)
     {
         results.Clear();
-        EnsureGrid();
         var r = MathF.Max(radius, 0f);
         var stampNow = NextStamp();
         var size = cellSizeValue;
@@ -118,7 +117,14 @@ public sealed class Physics2D
         var x1 = Cell(center.X + r, size);
         var y0 = Cell(center.Y - r, size);
         var y1 = Cell(center.Y + r, size);
-        if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) > MAX_QUERY_CELLS)
+        // A circle over most of the world tests every body and needs no grid placed this frame; it is still built
+        // again when bodies came or went, so it never holds on to the gone ones.
+        var wide = (long)(x1 - x0 + 1) * (y1 - y0 + 1) > MAX_QUERY_CELLS;
+        if (!wide || dirty)
+        {
+            EnsureGrid();
+        }
+        if (wide)
         {
             for (var i = 0; i < colliders.Count; i++)
             {
