@@ -3,7 +3,10 @@ using Mergelands.Game.Util;
 
 namespace Mergelands.Game.Engagement;
 
-/// <summary>Coins worth <see cref="ItemModel.amount"/> minutes of the board's damage per second.</summary>
+/// <summary>
+/// Coins worth <see cref="ItemModel.amount"/> minutes of the board's damage per second, counting at least the first
+/// unit's, so a prize won before the army stands is still coins and never "0".
+/// </summary>
 public sealed class CoinsRewardItem : RandomRewardItemModel
 {
     /// <summary>The coins last shown to the player; what is granted. Negative until first worked out.</summary>
@@ -13,7 +16,12 @@ public sealed class CoinsRewardItem : RandomRewardItemModel
     {
     }
 
-    public double CalculateCoins() => (GameService.BattleSlotScratchVault?.GetUnitsDps() ?? 0) * amount * 60.0;
+    public double CalculateCoins()
+    {
+        var vault = GameService.UnitVault;
+        var least = vault != null && vault.units.Count > 0 ? vault.units[0].stats.BaseDps : 0;
+        return System.Math.Max(GameService.BattleSlotScratchVault?.GetUnitsDps() ?? 0, least) * amount * 60.0;
+    }
 
     public override void UpdateRewardResult()
     {

@@ -85,10 +85,8 @@ public sealed class UnitQuickBuyChoice
     /// <summary>Damage per second bought with each coin of this unit's next price; bonuses raise every unit alike.</summary>
     public static double DamagePerCoin(UnitVault vault, Unit unit)
     {
-        var s = unit.stats;
         var cost = vault.CalculateNextUpgradeCoinCost(unit.id);
-        var dps = s.attackSpeed > 0 ? s.baseDamage / s.attackSpeed : 0;
-        return cost > 0 ? dps / cost : double.PositiveInfinity;
+        return cost > 0 ? unit.stats.BaseDps / cost : double.PositiveInfinity;
     }
 
     /// <summary>The merge level shown on the button, counted from 1.</summary>

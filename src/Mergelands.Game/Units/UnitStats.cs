@@ -29,6 +29,9 @@ public class UnitStats
     public float baseCostSpeedFactor;
     public int mergeLevel;
 
+    /// <summary>Damage per second before any bonus.</summary>
+    public double BaseDps => attackSpeed > 0 ? baseDamage / attackSpeed : 0;
+
     public void UpdateStats(bool isUserUnit)
     {
         if (isUserUnit)

@@ -98,6 +98,20 @@ public class RewardItemTests
     }
 
     [Fact]
+    public void ACoinPrizeWonBeforeTheArmyStandsIsStillCoins()
+    {
+        using var e = new EngagementWorld();
+        Assert.Equal(0, e.w.Board.GetUnitsDps());
+        var coins = (CoinsRewardItem)RewardItems.Create(Entry(RewardType.FAST_FORWARD, 2), 60, false);
+        coins.GetItemDescription();
+        // As if the first unit of the ladder fought for those minutes.
+        var first = e.w.Units.units[0].stats.BaseDps;
+        Assert.True(first > 0);
+        Assert.Equal(first * 2 * 60, coins.coins, 6);
+        Assert.NotEqual("0", coins.rewardResult);
+    }
+
+    [Fact]
     public void TheDamageBoostIsAWheelRewardOnly()
     {
         var e = Assert.Throws<ContentException>(() => RewardItems.Create(Entry(RewardType.TIMED_DPS_BOOST, 1), 60, allowTimedBoost: false));
