@@ -688,9 +688,15 @@ public static class BattleUIBuilder
 
     // ---- effects and result panels -------------------------------------------------------------------------
 
+    /// <summary>
+    /// The earnings boost's coin rain, falling from the top of the battlefield and clipped to it: for the minutes
+    /// it lasts it never covers the counts of the bars above or the board below.
+    /// </summary>
     private static UIParticleSystem CoinRain(Transform parent)
     {
-        var go = UIBuilder.Node(parent, "Coin Rain", new RectF(0f, 200f, 1080f, 20f));
+        var field = UIBuilder.Node(parent, "Coin Rain Field", Battlefield);
+        field.AddComponent<RectMask>();
+        var go = UIBuilder.Node(field.transform, "Coin Rain", new RectF(0f, -30f, 1080f, 20f));
         var rain = go.AddComponent<UIParticleSystem>();
         rain.maxParticles = 120;
         rain.shape = ParticleShape.Sprite;

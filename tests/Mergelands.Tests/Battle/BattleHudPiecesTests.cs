@@ -237,4 +237,32 @@ public class BattleHudPiecesTests
         var go = s.w.World.Instantiate(BattleHudBuilder.AvatarTemplate, s.ui.transform);
         Assert.Equal(scale, go.GetComponent<EnemyAvatar>()!.TypeScale(name));
     }
+
+    [Fact]
+    public void TheEarningsBoostsCoinRainFallsOnlyOverTheBattlefield()
+    {
+        using var s = Screen();
+        s.ui.StartCoinRainParticles(120f);
+        s.Frame(90);
+        var rain = s.ui.coinRain!;
+        Assert.True(rain.particleCount > 10);
+        // Every coin is drawn inside the battlefield's clip: none over the top bar, the boss strip or the board.
+        var r = new Mergelands.Tests.Engine.Rendering.RecordingRenderer();
+        s.w.World.UI.Draw(r);
+        var at = r.Calls.FindIndex(c => c.kind == "pushClip" && c.points[0] == BattleUIBuilder.Battlefield.position);
+        Assert.True(at >= 0, "the rain is not clipped to the battlefield");
+        var depth = 0;
+        var drawn = 0;
+        for (var i = at + 1; i < r.Calls.Count; i++)
+        {
+            var kind = r.Calls[i].kind;
+            if (kind == "popClip" && depth == 0)
+            {
+                break;
+            }
+            depth += kind == "pushClip" ? 1 : kind == "popClip" ? -1 : 0;
+            drawn += kind is "pushClip" or "popClip" ? 0 : 1;
+        }
+        Assert.True(drawn >= rain.particleCount);
+    }
 }
