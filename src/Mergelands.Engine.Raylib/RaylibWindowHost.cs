@@ -68,7 +68,7 @@ public sealed class RaylibWindowHost : IDisposable
         OpenWindowWithoutStrayScreenshots(width, height);
         if (!IsWindowReady())
         {
-            throw new InvalidOperationException("The window could not be opened (is a display available?).");
+            throw new WindowUnavailableException("the window could not be opened (is a display available?)");
         }
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(MIN_WIDTH, MIN_HEIGHT);
@@ -466,6 +466,9 @@ public sealed class RaylibWindowHost : IDisposable
     // window from a scratch folder that is removed right after leaves that key with nowhere to write.
     private static void OpenWindowWithoutStrayScreenshots(int width, int height)
     {
+        var name = Environment.GetEnvironmentVariable("DISPLAY");
+        using var display = X11Display.TryOpen() ?? throw new WindowUnavailableException("the window could not be opened: "
+            + (string.IsNullOrEmpty(name) ? "no display is set (DISPLAY)" : "the display '" + name + "' cannot be reached"));
         var previous = Directory.GetCurrentDirectory();
         var scratch = Path.Combine(Path.GetTempPath(), "mergelands-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(scratch);

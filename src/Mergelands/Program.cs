@@ -5,6 +5,7 @@ using Mergelands.Engine.Audio;
 using Mergelands.Engine.Core;
 using Mergelands.Engine.Hosting;
 using Mergelands.Engine.Platform;
+using Mergelands.Engine.Raylib;
 using Mergelands.Engine.Rendering;
 using Mergelands.Game.Core;
 
@@ -57,6 +58,11 @@ public static class Program
             return 1;
         }
         catch (UnauthorizedAccessException e)
+        {
+            Console.Error.WriteLine("mergelands: " + e.Message);
+            return 1;
+        }
+        catch (WindowUnavailableException e)
         {
             Console.Error.WriteLine("mergelands: " + e.Message);
             return 1;

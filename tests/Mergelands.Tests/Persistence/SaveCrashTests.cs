@@ -1,7 +1,6 @@
 using System;
 using System.Diagnostics;
 using System.IO;
-using System.Reflection;
 using System.Threading;
 
 using Mergelands.Game.Persistence;
@@ -15,22 +14,10 @@ public sealed class SaveCrashTests
 {
     private const int ROUNDS = 20;
 
-    private static string ChildPath()
-    {
-        foreach (var meta in typeof(SaveCrashTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>())
-        {
-            if (meta.Key == "SaveChildPath" && meta.Value != null)
-            {
-                return Path.GetFullPath(meta.Value);
-            }
-        }
-        throw new InvalidOperationException("The test assembly does not name the save child.");
-    }
-
     [Fact]
     public void AGameKilledWhileSavingAlwaysLeavesALoadableFile()
     {
-        var child = ChildPath();
+        var child = BuiltPrograms.SaveChild;
         Assert.True(File.Exists(child), "Build tests/Mergelands.SaveChild first: " + child);
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
         var delays = new Random(20240501);
