@@ -167,18 +167,23 @@ public static class PopupTemplates
 
     private static Toggle SwitchRow(Transform window, ref float y, string name, string text, Color badge, IconShape icon)
     {
-        PopupBuilder.Badge(window, name + " Badge", new RectF(50f, y, 120f, 120f), badge, icon);
-        PopupBuilder.Text(window, name + " Text", new RectF(200f, y + 25f, 400f, 70f), text, 54f, Palette.Text, TextAlign.Left);
+        RowTitle(window, y, name, text, badge, icon);
         var toggle = Switch(window, name + " Switch", new RectF(620f, y + 15f, 200f, 90f));
         y += SWITCH_ROW;
         return toggle;
     }
 
-    // A row like a switch's whose button steps through a few values, its title the value chosen.
-    private static Button ChoiceRow(Transform window, ref float y, string name, string text, Color badge, IconShape icon)
+    // The badge and the words on the left of a switch's or a choice's row.
+    private static void RowTitle(Transform window, float y, string name, string text, Color badge, IconShape icon)
     {
         PopupBuilder.Badge(window, name + " Badge", new RectF(50f, y, 120f, 120f), badge, icon);
         PopupBuilder.Text(window, name + " Text", new RectF(200f, y + 25f, 400f, 70f), text, 54f, Palette.Text, TextAlign.Left);
+    }
+
+    // A row like a switch's whose button steps through a few values, its title the value chosen.
+    private static Button ChoiceRow(Transform window, ref float y, string name, string text, Color badge, IconShape icon)
+    {
+        RowTitle(window, y, name, text, badge, icon);
         var button = PopupBuilder.Button(window, name + " Button", new RectF(620f, y + 10f, 200f, 100f), "", Palette.Positive, 48f);
         y += SWITCH_ROW;
         return button;
