@@ -17,7 +17,7 @@ public sealed class BoardAutoPlayer : BrennBehaviour
     private float untilAction;
     private float untilTimerTap;
     private readonly UnitQuickBuyChoice quickBuy = new();
-    private readonly BossRetryRule retry;
+    private readonly BossRetryRule retry = new();
     private readonly Battle.BattleScreenAutoPlay screen;
     public readonly BotStyle style;
     private BotPace? pace;
@@ -28,7 +28,6 @@ public sealed class BoardAutoPlayer : BrennBehaviour
     public BoardAutoPlayer()
     {
         style = BotStyle.For(GameService.GameState.autoPlayProfile);
-        retry = new BossRetryRule(style.retryMargin);
         screen = new Battle.BattleScreenAutoPlay(retry, style);
     }
 

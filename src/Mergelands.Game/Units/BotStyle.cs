@@ -6,7 +6,7 @@ namespace Mergelands.Game.Units;
 /// How the bot plays. The quick style is a practised player who makes the best of every offer; the new player
 /// reacts after a human delay, buys with BUY or the cheapest shop card, merges a pair once it has stood in view for
 /// a moment, casts the spell only when the tutorial hand points at it, calls the boss as soon as it may (and so
-/// loses one now and then), watches the videos offered on its way but goes looking for none, and pays gems only
+/// loses one now and then; after a loss, once its army has grown), watches the videos offered on its way but goes looking for none, and pays gems only
 /// for the upgrade chain.
 /// </summary>
 public sealed class BotStyle
@@ -31,9 +31,6 @@ public sealed class BotStyle
     /// <summary>After a lost boss, waits for a stronger army before calling it again.</summary>
     public bool waitsForStrongerArmy = true;
 
-    /// <summary>How much stronger than the army that lost (0.25: a quarter stronger).</summary>
-    public double retryMargin;
-
     /// <summary>Casts the area spell only while the tutorial hand is on it.</summary>
     public bool castsOnlyWhenPointed;
 
@@ -57,8 +54,6 @@ public sealed class BotStyle
         spendsGems = false,
         visitsGemShop = false,
         castsOnlyWhenPointed = true,
-        // Having seen the boss win, a person builds up a little before the next try.
-        retryMargin = 0,
         tapsTimerByHand = true,
         waitingTapsPerSecond = 3f,
         buysCheapestCard = true,

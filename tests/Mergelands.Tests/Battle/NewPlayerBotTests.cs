@@ -144,4 +144,22 @@ public class NewPlayerBotTests
         }
         Assert.Equal(casts, !aoe.IsAoeAvailable());
     }
+
+    [Fact]
+    public void ANewPlayerMeetsTheFirstBossWithinMinutesAndTriesAgainSoonAfterALoss()
+    {
+        using var t = new TestWorld();
+        GameEntry.Boot(t.World, isDevBuild: false, autoPlay: true, showOpening: false, profile: AutoPlayProfile.NewPlayer);
+        t.StepUntil(() => GameService.BattlesManager?.bossFightTimes.Count >= 1, maxFrames: 4 * 60 * 60, what: "the first boss fight");
+        var battles = GameService.BattlesManager!;
+        Assert.InRange(battles.bossFightTimes[0], 90, 180);
+        // A new army is seldom ready for its first boss; whatever the outcome, the next fight is not a stage away.
+        t.StepUntil(() => battles.bossWinTimes.Count + battles.bossLossTimes.Count >= 1, maxFrames: 60 * 60, what: "the first result");
+        if (battles.bossLossTimes.Count > 0)
+        {
+            t.StepUntil(() => battles.bossFightTimes.Count >= 2, maxFrames: 3 * 60 * 60, what: "the second try");
+            Assert.InRange(battles.bossFightTimes[1] - battles.bossLossTimes[0], 0, 120);
+        }
+        Assert.Equal(0, t.World.ExceptionCount);
+    }
 }
