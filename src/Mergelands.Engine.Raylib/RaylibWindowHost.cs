@@ -276,30 +276,47 @@ public sealed class RaylibWindowHost : IDisposable
         {
             input.AddWheel(wheel);
         }
-        if (IsKeyPressed(KeyboardKey.Escape))
+        // Presses come from raylib's queue: a key pressed and let go between two frames still counts, where the
+        // key's state before and after the frame would show nothing.
+        var screenshot = false;
+        for (var key = (KeyboardKey)GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)GetKeyPressed())
         {
-            input.Press(Key.Back);
+            screenshot |= OnKeyPressed(input, key);
         }
-        if (IsKeyPressed(KeyboardKey.F11)
-            || (IsKeyPressed(KeyboardKey.Enter) && (IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt))))
+        return screenshot;
+    }
+
+    // Returns true for the screenshot key.
+    private bool OnKeyPressed(PointerInput input, KeyboardKey key)
+    {
+        switch (key)
         {
-            ToggleFullscreen();
-        }
-        if (IsKeyPressed(KeyboardKey.F1) || IsKeyPressed(KeyboardKey.Grave))
-        {
-            input.Press(Key.DevMenu);
+            case KeyboardKey.Escape:
+                input.Press(Key.Back);
+                return false;
+            case KeyboardKey.F11:
+                ToggleFullscreen();
+                return false;
+            case KeyboardKey.Enter:
+                if (IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt))
+                {
+                    ToggleFullscreen();
+                }
+                return false;
+            case KeyboardKey.F1:
+            case KeyboardKey.Grave:
+                input.Press(Key.DevMenu);
+                return false;
+            case KeyboardKey.F12:
+                input.Press(Key.Screenshot);
+                return true;
         }
         for (var i = 0; i < PlainKeys.Length; i++)
         {
-            if (IsKeyPressed(PlainKeys[i].desktop))
+            if (PlainKeys[i].desktop == key)
             {
                 input.Press(PlainKeys[i].game);
             }
-        }
-        if (IsKeyPressed(KeyboardKey.F12))
-        {
-            input.Press(Key.Screenshot);
-            return true;
         }
         return false;
     }
