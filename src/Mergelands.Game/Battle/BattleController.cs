@@ -230,10 +230,19 @@ public sealed class BattleController : BrennBehaviour, IBattleArena
         }
     }
 
-    /// <summary>The walkable grid covers the field and steers round the terrain's obstacles.</summary>
+    /// <summary>
+    /// How far from the field's sides a fighter's feet stay, in field units: about half the widest body, so no
+    /// fighter stands cut off by the screen's edge.
+    /// </summary>
+    public const float SIDE_MARGIN = 0.55f;
+
+    /// <summary>
+    /// The walkable grid covers the field, short of its sides by <see cref="SIDE_MARGIN"/>, and steers round the
+    /// terrain's obstacles.
+    /// </summary>
     private void RescanGraph()
     {
-        var size = unitsTargetArea?.size ?? new Vector2(10.8f, 9f);
+        var size = WalkableSize;
         var graph = World.Agents.graph;
         if (graph == null)
         {
@@ -448,8 +457,25 @@ public sealed class BattleController : BrennBehaviour, IBattleArena
     /// <summary>The boss button refreshes its portrait here.</summary>
     public event Action? onBossPortraitRefresh;
 
+    private Vector2 WalkableSize
+    {
+        get
+        {
+            var area = unitsTargetArea?.size ?? new Vector2(10.8f, 9f);
+            return new Vector2(MathF.Max(1f, area.X - 2f * SIDE_MARGIN), area.Y);
+        }
+    }
+
+    /// <summary>A card dropped at the field's very edge puts its fighter where the whole fighter shows.</summary>
+    public Vector3 InsideSides(Vector3 position)
+    {
+        var half = WalkableSize.X / 2f;
+        return new Vector3(Math.Clamp(position.X, -half, half), position.Y, position.Z);
+    }
+
     public void SpawnPlayerUnit(UnitID unitId, Vector3 position, int slotId)
     {
+        position = InsideSides(position);
         GameService.BattleSlotScratchVault?.SetUnitSpawned(slotId, true);
         var unit = GameService.UnitVault?.GetUnit(unitId);
         if (unit != null)

@@ -41,6 +41,29 @@ public class CrowdTests
         Assert.True(mean >= 0.9f * room, "fighters in the melee stand " + mean + " from their nearest neighbour on average, room is " + room);
     }
 
+    [Fact]
+    public void NoFighterStandsCutOffAtTheFieldsSides()
+    {
+        using var t = new TestWorld();
+        var spawner = ArmyOnOneSpot(t, unitLevel: 2);
+        var controller = BattleService.BattleController!;
+        // Cards dropped at the very edges, and the crowd's shoving: every fighter's feet stay a half body in.
+        var half = controller.unitsTargetArea!.size.X / 2f;
+        spawner.DespawnUnitWithSlotId(0);
+        spawner.DespawnUnitWithSlotId(1);
+        controller.SpawnPlayerUnit(GameService.UnitVault!.units[2].id, new Vector3(half - 0.05f, -2f, 0f), 0);
+        controller.SpawnPlayerUnit(GameService.UnitVault!.units[2].id, new Vector3(-half + 0.05f, -2f, 0f), 1);
+        var limit = half - BattleController.SIDE_MARGIN + 0.01f;
+        for (var frame = 0; frame < 600; frame += 30)
+        {
+            foreach (var f in spawner.SpawnedUnits)
+            {
+                Assert.InRange(f.transform.position.X, -limit, limit);
+            }
+            t.Step(30);
+        }
+    }
+
     private const int ARMY = 10;
 
     /// <summary>The tutorial battle with no waves and ten fighters of one level spawned on the default spot.</summary>
