@@ -20,7 +20,8 @@ public sealed class CommandLine
           --frames N           quit after N frames, through the normal quit path (the game saves)
           --fixed-dt S         frame time of a headless run in seconds (default 1/60)
           --autoplay [new]     the built-in player bot presses start and plays; with 'new' it plays as a
-                               new player: human reaction times, BUY or the cheapest shop card, no videos
+                               new player: human reaction times, BUY or the cheapest shop card, only the
+                               videos a popup offers
           --seed N             seed of the engine random source, for reproducible runs
           --clock-offset S     shift the local clock by S seconds (offline income, cooldowns)
           --worst-case         the bot plays a full board of top units against the largest waves, with no
