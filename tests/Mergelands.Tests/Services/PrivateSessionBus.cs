@@ -35,6 +35,9 @@ internal sealed class PrivateSessionBus : IDisposable
         var info = new ProcessStartInfo(DaemonPath() ?? "dbus-daemon")
         {
             RedirectStandardOutput = true,
+            // Its complaints (a root daemon that may not raise its file limit) are not the test host's to print:
+            // the first lines a crashed host printed are given as the reason it crashed.
+            RedirectStandardError = true,
             UseShellExecute = false,
         };
         info.ArgumentList.Add("--session");
@@ -42,11 +45,21 @@ internal sealed class PrivateSessionBus : IDisposable
         info.ArgumentList.Add("--nopidfile");
         info.ArgumentList.Add("--print-address=1");
         var process = Process.Start(info) ?? throw new InvalidOperationException("dbus-daemon did not start");
+        var complaints = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data != null)
+            {
+                complaints.Enqueue(e.Data);
+            }
+        };
+        process.BeginErrorReadLine();
         var address = process.StandardOutput.ReadLine();
         if (string.IsNullOrEmpty(address))
         {
             process.Kill();
-            throw new InvalidOperationException("dbus-daemon printed no address");
+            process.WaitForExit();
+            throw new InvalidOperationException("dbus-daemon printed no address: " + string.Join(" / ", complaints));
         }
         return new PrivateSessionBus(process, address.Trim());
     }
