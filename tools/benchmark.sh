@@ -48,7 +48,7 @@ for name in ("window", "late", "worst"):
              w["saveFrameMsMax"], w["landShownSeconds"], w["activeLand"]))
     print("%-11s frame time %.2fx and cores %.2fx of bare raylib" % ("", w["frameMsMean"] / bare["frameMsMean"], w["cpuCoresMean"] / bare["cpuCoresMean"]))
 h = json.load(open(os.path.join(d, "headless.json")))
-print("headless:   speed %.0fx  updateMsMean %.3f  allocatedBytesPerFrame %.1f (world step %.1f)  saveFrameMsMax %.2f  saveBackgroundMsMax %.2f"
+print("headless:   speed %.0fx  updateMsMean %.3f  allocatedBytesPerFrame %.1f (world step %.1f)  saveFrameMsMax %.2f  autosaveFrameMsMax %.2f  saveBackgroundMsMax %.2f"
       % (h["simulatedSeconds"] / h["wallSeconds"], h["updateMsMean"], h["allocatedBytesPerFrame"], h["worldStepAllocatedBytesPerFrame"],
-         h["saveFrameMsMax"], h["saveBackgroundMsMax"]))
+         h["saveFrameMsMax"], h["autosaveFrameMsMax"], h["saveBackgroundMsMax"]))
 PY

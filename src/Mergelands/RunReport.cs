@@ -36,6 +36,7 @@ public sealed class RunReport
     public int saves { get; set; }
     public double saveFrameMsMean { get; set; }
     public double saveFrameMsMax { get; set; }
+    public double autosaveFrameMsMax { get; set; }
     public double saveBackgroundMsMean { get; set; }
     public double saveBackgroundMsMax { get; set; }
     public double saveLoadMs { get; set; }
@@ -104,6 +105,7 @@ public sealed class RunReport
             report.saves = saves.saves;
             report.saveFrameMsMean = saves.FrameMsMean;
             report.saveFrameMsMax = saves.frameMsMax;
+            report.autosaveFrameMsMax = saves.autosaveFrameMsMax;
             report.saveBackgroundMsMean = saves.BackgroundMsMean;
             report.saveBackgroundMsMax = saves.backgroundMsMax;
             report.saveLoadMs = saves.loadMs;

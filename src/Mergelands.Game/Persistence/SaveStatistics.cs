@@ -15,6 +15,9 @@ public sealed class SaveStatistics
     public double backgroundMsTotal;
     public double backgroundMsMax;
 
+    /// <summary>The most an autosave (a save written in the background) held its frame for.</summary>
+    public double autosaveFrameMsMax;
+
     /// <summary>Wall time of the last load: reading, checking and applying the save file.</summary>
     public double loadMs;
 
@@ -34,6 +37,10 @@ public sealed class SaveStatistics
     internal void RecordBackgroundSave(double frameMs, double backgroundMs)
     {
         RecordSave(frameMs);
+        if (frameMs > autosaveFrameMsMax)
+        {
+            autosaveFrameMsMax = frameMs;
+        }
         backgroundSaves++;
         backgroundMsTotal += backgroundMs;
         if (backgroundMs > backgroundMsMax)

@@ -245,11 +245,14 @@ public sealed class SaveLifecycleTests
         Assert.True(stats.frameMsMax > 0);
         Assert.Equal(stats.backgroundMsMax, stats.BackgroundMsMean);
         var autosaveFrameMs = stats.frameMsMax;
+        Assert.Equal(autosaveFrameMs, stats.autosaveFrameMsMax);
 
-        // A save on the frame shows in the frame figure, whatever the background writes cost.
+        // A save on the frame shows in the frame figure, whatever the background writes cost, and not in the
+        // autosaves' own.
         run.Save.SaveGameNow();
         Assert.Equal((2, 1), (stats.saves, stats.backgroundSaves));
         Assert.True(stats.frameMsMax >= autosaveFrameMs);
+        Assert.Equal(autosaveFrameMs, stats.autosaveFrameMsMax);
     }
 
     [Fact]
