@@ -84,22 +84,7 @@ public class TutorialWalkTests
         }
     }
 
-    private static GameObject? Find(Transform t, string name)
-    {
-        if (t.gameObject.name == name)
-        {
-            return t.gameObject;
-        }
-        for (var i = 0; i < t.childCount; i++)
-        {
-            var found = Find(t.GetChild(i), name);
-            if (found != null)
-            {
-                return found;
-            }
-        }
-        return null;
-    }
+    private static GameObject? Find(Transform t, string name) => Mergelands.Tests.Battle.BattleScreen.Find(t, name);
 
     private static bool Contains(RectF r, Vector2 p) => p.X >= r.x && p.X <= r.x + r.width && p.Y >= r.y && p.Y <= r.y + r.height;
 
