@@ -1,5 +1,3 @@
-using System;
-using System.Diagnostics;
 using System.IO;
 
 using Mergelands.Engine.Raylib;
@@ -30,30 +28,22 @@ public sealed class NoDisplayTests
     public void TheGameWithoutADisplayEndsWithOneLineSayingWhy(string? display, string why)
     {
         using var folder = new TempFolder();
-        // The game itself, as a child: a process that dies inside the graphics library takes the tests with it.
-        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
-        };
-        info.ArgumentList.Add(BuiltPrograms.Game);
-        foreach (var a in new[] { "--frames", "5", "--data-dir", Path.Combine(folder.Path, "data"), "--config-dir", Path.Combine(folder.Path, "config") })
-        {
-            info.ArgumentList.Add(a);
-        }
-        if (display == null)
-        {
-            info.Environment.Remove("DISPLAY");
-        }
-        else
-        {
-            info.Environment["DISPLAY"] = display;
-        }
-        using var process = Process.Start(info)!;
-        var errors = process.StandardError.ReadToEnd();
-        process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
+        // A process that dies inside the graphics library takes the tests with it, so the game runs as a child.
+        var (code, errors) = BuiltPrograms.RunGame(
+            new[] { "--frames", "5", "--data-dir", Path.Combine(folder.Path, "data"), "--config-dir", Path.Combine(folder.Path, "config") },
+            environment =>
+            {
+                if (display == null)
+                {
+                    environment.Remove("DISPLAY");
+                }
+                else
+                {
+                    environment["DISPLAY"] = display;
+                }
+            });
 
-        Assert.Equal(1, process.ExitCode);
+        Assert.Equal(1, code);
         Assert.Equal("mergelands: the window could not be opened: " + why, errors.TrimEnd('\n'));
     }
 }

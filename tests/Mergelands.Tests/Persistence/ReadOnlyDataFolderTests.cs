@@ -1,5 +1,4 @@
 using System;
-using System.Diagnostics;
 using System.IO;
 using System.Text.Json;
 
@@ -97,23 +96,11 @@ public sealed class ReadOnlyDataFolderTests
         var blocker = Path.Combine(folder.Path, "file");
         File.WriteAllText(blocker, "not a folder");
         // The game itself, as a child: the variable belongs to its process, not to the tests beside this one.
-        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
-        };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "mergelands.dll"));
-        info.ArgumentList.Add("--headless");
-        info.ArgumentList.Add("--frames");
-        info.ArgumentList.Add("1");
-        info.ArgumentList.Add("--config-dir");
-        info.ArgumentList.Add(Path.Combine(folder.Path, "config"));
-        info.Environment["XDG_DATA_HOME"] = blocker;
-        using var process = Process.Start(info)!;
-        var errors = process.StandardError.ReadToEnd();
-        process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
+        var (code, errors) = BuiltPrograms.RunGame(
+            new[] { "--headless", "--frames", "1", "--config-dir", Path.Combine(folder.Path, "config") },
+            environment => environment["XDG_DATA_HOME"] = blocker);
 
-        Assert.Equal(1, process.ExitCode);
+        Assert.Equal(1, code);
         Assert.StartsWith("mergelands: the data folder " + Path.Combine(blocker, DataFolders.APP_FOLDER) + " cannot be made: ", errors,
             StringComparison.Ordinal);
         Assert.Single(errors.TrimEnd('\n').Split('\n'));
