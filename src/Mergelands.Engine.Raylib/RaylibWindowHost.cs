@@ -131,7 +131,7 @@ public sealed class RaylibWindowHost : IDisposable
                 elapsed = 0;
                 world.SetPaused(false);
             }
-            var focused = IsWindowFocused();
+            var focused = !pacer.IsInBackground(IsWindowFocused());
             if (!focused && world.IsFocused)
             {
                 // The rate is read as the window goes to the background, so a change in the settings counts next time.

@@ -26,6 +26,7 @@ public sealed class FramePacer
     private const double EARLY_SECONDS = STEP_SECONDS * 0.25;
 
     private double owed;
+    private bool everFocused;
 
     /// <summary>The background rate, one of <see cref="BACKGROUND_RATES"/>.</summary>
     public int backgroundFps { get; private set; } = DEFAULT_BACKGROUND_FPS;
@@ -35,6 +36,16 @@ public sealed class FramePacer
 
     /// <summary>A stored rate as the game uses it: one the settings offer, else the default.</summary>
     public static int BackgroundRate(int stored) => Array.IndexOf(BACKGROUND_RATES, stored) >= 0 ? stored : DEFAULT_BACKGROUND_FPS;
+
+    /// <summary>
+    /// Whether the window is behind another one: it had the focus once and lost it. A window that never had the focus
+    /// (a display without a window manager gives it to nobody) is not in the background, so it draws at full rate.
+    /// </summary>
+    public bool IsInBackground(bool windowFocused)
+    {
+        everFocused |= windowFocused;
+        return everFocused && !windowFocused;
+    }
 
     /// <summary>The wall time one drawn frame takes.</summary>
     public double FrameSeconds(bool focused) => focused ? STEP_SECONDS : 1.0 / backgroundFps;

@@ -108,4 +108,17 @@ public sealed class FramePacerTests
         pacer.SetBackgroundFps(stored);
         Assert.Equal(used, pacer.backgroundFps);
     }
+
+    [Fact]
+    public void AWindowThatNeverHadTheFocusIsNotInTheBackground()
+    {
+        var pacer = new FramePacer();
+        // A display without a window manager gives the focus to nobody: the game still draws at full rate.
+        Assert.False(pacer.IsInBackground(windowFocused: false));
+        Assert.False(pacer.IsInBackground(windowFocused: false));
+        Assert.False(pacer.IsInBackground(windowFocused: true));
+        // Once it had the focus, losing it sends the window to the background, and focus brings it back.
+        Assert.True(pacer.IsInBackground(windowFocused: false));
+        Assert.False(pacer.IsInBackground(windowFocused: true));
+    }
 }
