@@ -32,6 +32,25 @@ public class FolderDependencyTests
         Assert.True(unused.Count == 0, "rows of src/Mergelands.Game/FOLDERS.md no code needs any more (remove them):\n" + string.Join("\n", unused));
     }
 
+    // The uses that still reach up: a unit buyer asks the battle whether it plays, a card's figure takes its name from
+    // the fighter templates, and the battle screen holds the gem shop's and the wheel's pieces. The list only
+    // shrinks; a new use of a higher folder is cut where it belongs.
+    private static readonly HashSet<string> UpRowsLeft = new() { "Units -> Battle", "Battle -> Engagement" };
+
+    [Fact]
+    public void NoRowOfTheTableReachesUpBeyondTheOnesLeftToCut()
+    {
+        var path = Path.Combine(RepositoryRoot(), "src", "Mergelands.Game", "FOLDERS.md");
+        var up = File.ReadLines(path).Select(l => Kind.Match(l)).Where(m => m.Success && m.Groups[3].Value == "up")
+            .Select(m => m.Groups[1].Value + " -> " + m.Groups[2].Value).ToList();
+        var added = up.Where(e => !UpRowsLeft.Contains(e)).ToList();
+        Assert.True(added.Count == 0, "uses of a higher folder (cut them: an event or an interface of the lower folder, or move the type):\n"
+            + string.Join("\n", added));
+        Assert.All(UpRowsLeft, e => Assert.Contains(e, up));
+    }
+
+    private static readonly Regex Kind = new(@"^\|\s*(\w+)\s*\|\s*(\w+)\s*\|\s*(\w+)\s*\|", RegexOptions.Compiled);
+
     private static HashSet<string> ReadTable(string path)
     {
         var edges = new HashSet<string>();
