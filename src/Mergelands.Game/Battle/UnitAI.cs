@@ -1,17 +1,14 @@
 using System.Numerics;
 
-using Mergelands.Engine.Animation;
-using Mergelands.Engine.Assets;
 using Mergelands.Engine.Core;
 using Mergelands.Engine.Navigation;
 using Mergelands.Engine.Rendering;
 using Mergelands.Game.Core;
-using Mergelands.Game.Units;
 
 namespace Mergelands.Game.Battle;
 
 /// <summary>A fighter that walks: summons in, then seeks, walks to and attacks the closest enemy.</summary>
-public abstract class UnitAI : BattleAI
+public abstract partial class UnitAI : BattleAI
 {
     public const float DEATH_ANIM_TIME = 0.2f;
     public const float PLAYER_NEXT_WAYPOINT_DISTANCE = 0.4f;
@@ -32,86 +29,6 @@ public abstract class UnitAI : BattleAI
 
     private System.Action? searchPathHandler;
 
-    // Set-up as the spawner calls it: with the rigs and projectile template it looked up, or (shorter form) with
-    // the ones the catalogue entry names: the rig templates of its skeletons and the template of its projectile.
-    public void Setup(Vector3 destination, Unit unit, string startAnimation, int slotId)
-        => Setup(destination, unit, Rig(unit.skeleton), Rig(unit.secondarySkeleton), ProjectileTemplate(unit.projectile), startAnimation, slotId);
-
-    public void Setup(Vector3 destination, EnemyUnit enemy, EnemyUnit.UnitSize size, string startAnimation, bool isBoss)
-        => Setup(destination, enemy, Rig(enemy.skeleton), Rig(enemy.secondarySkeleton), ProjectileTemplate(enemy.projectile), size,
-            startAnimation, isBoss);
-
-    public void Setup(Vector3 destination, Unit unit, RigDefinition? skeleton, RigDefinition? secondarySkeleton,
-        Template? projectileTemplate, string startAnimation, int slotId)
-    {
-        this.unit = unit;
-        Apply(new UnitSetupData
-        {
-            destination = destination,
-            skeleton = skeleton,
-            secondarySkeleton = secondarySkeleton,
-            projectile = projectileTemplate,
-            scale = unit.GetVisualScale(),
-            startAnimation = startAnimation,
-            isBoss = false,
-        });
-        cardSlotId = slotId;
-        if (ai != null)
-        {
-            ai.nextWaypointDistance = PLAYER_NEXT_WAYPOINT_DISTANCE;
-        }
-    }
-
-    public void Setup(Vector3 destination, EnemyUnit enemy, RigDefinition? skeleton, RigDefinition? secondarySkeleton,
-        Template? projectileTemplate, EnemyUnit.UnitSize size, string startAnimation, bool isBoss)
-    {
-        enemyUnit = enemy;
-        Apply(new UnitSetupData
-        {
-            destination = destination,
-            skeleton = skeleton,
-            secondarySkeleton = secondarySkeleton,
-            projectile = projectileTemplate,
-            scale = EnemyUnit.GetVisualScale(size),
-            startAnimation = startAnimation,
-            isBoss = isBoss,
-        });
-        if (ai != null)
-        {
-            ai.maxSpeed = stats.moveSpeed;
-        }
-    }
-
-    internal static RigDefinition? Rig(string name) => name.Length == 0 ? null : FighterRigs.Find(name);
-
-    internal static Template? ProjectileTemplate(string name)
-        => name.Length == 0 ? null : GameService.AssetFactory?.GetAsset(AssetFactory.BUNDLE_BATTLE, name);
-
-    public void Apply(in UnitSetupData data)
-    {
-        destination = data.destination;
-        hasDestination = true;
-        if (data.projectile != null)
-        {
-            projectile = data.projectile;
-        }
-        transform.localScale = data.scale;
-        IsBoss = data.isBoss;
-        LiftBarOverCrown();
-        if (data.skeleton != null)
-        {
-            animation ??= AddSkeleton(skeletonHolder ?? transform, "Skeleton");
-            Prepare(animation, data.skeleton);
-            PoseOnFirstFrame(animation, data.startAnimation);
-        }
-        if (data.secondarySkeleton != null && secondarySkeletonHolder != null)
-        {
-            secondaryAnimation ??= AddSkeleton(secondarySkeletonHolder, "Secondary Skeleton");
-            Prepare(secondaryAnimation, data.secondarySkeleton);
-            PoseOnFirstFrame(secondaryAnimation, data.startAnimation);
-        }
-    }
-
     /// <summary>The fighter template may name a skin (a merge level's extra detail); the rig must have it.</summary>
     public string? skinName;
 
@@ -120,78 +37,8 @@ public abstract class UnitAI : BattleAI
 
     private float restBarHeight = float.NaN;
 
-    // A pooled fighter may come back as an ordinary enemy after being a boss, so the height is set each time.
-    private void LiftBarOverCrown()
-    {
-        if (hpBarContainer == null)
-        {
-            return;
-        }
-        var bar = hpBarContainer.transform;
-        var p = bar.localPosition;
-        if (float.IsNaN(restBarHeight))
-        {
-            restBarHeight = p.Y;
-        }
-        bar.localPosition = new Vector3(p.X, IsBoss ? restBarHeight * BOSS_BAR_LIFT : restBarHeight, p.Z);
-    }
-
     /// <summary>Skin a stage boss wears: its role's crowned look ("archer_2" becomes "archer_boss").</summary>
     public const string STAGE_BOSS_SKIN_SUFFIX = "_boss";
-
-    private string? SkinFor(RigDefinition rig)
-    {
-        if (skinName == null)
-        {
-            return null;
-        }
-        if (IsBoss)
-        {
-            var role = skinName.IndexOf('_');
-            if (role > 0)
-            {
-                var crowned = skinName.Substring(0, role) + STAGE_BOSS_SKIN_SUFFIX;
-                if (rig.HasSkin(crowned))
-                {
-                    return crowned;
-                }
-            }
-        }
-        return rig.HasSkin(skinName) ? skinName : null;
-    }
-
-    // A reused fighter keeps its figure and only drops what it was playing (and a boss's crown); a new rig builds
-    // a new figure.
-    private void Prepare(SkeletonAnimation skeleton, RigDefinition rig)
-    {
-        if (skeleton.rig == rig && skeleton.state != null)
-        {
-            skeleton.state.ClearTracks();
-            var skin = SkinFor(rig) ?? RigDefinition.DEFAULT_SKIN;
-            if (skeleton.skin != skin)
-            {
-                skeleton.SetSkin(skin);
-            }
-            return;
-        }
-        skeleton.Initialize(rig, SkinFor(rig));
-    }
-
-    private SkeletonAnimation AddSkeleton(Transform holder, string name)
-    {
-        var go = new GameObject(World, name, holder);
-        return go.AddComponent<SkeletonAnimation>();
-    }
-
-    private static void PoseOnFirstFrame(SkeletonAnimation skeleton, string startAnimation)
-    {
-        if (startAnimation.Length == 0 || !skeleton.HasAnimation(startAnimation))
-        {
-            return;
-        }
-        skeleton.SetAnimation(ANIM_TRACK, startAnimation, false);
-        skeleton.EnsurePose();
-    }
 
     protected override void OnFirstFrame()
     {
@@ -225,27 +72,6 @@ public abstract class UnitAI : BattleAI
         FighterStep();
     }
 
-    private void OnSearchPath() => FighterStep();
-
-    private void FighterStep()
-    {
-        if (!IsAlive)
-        {
-            if (ai != null)
-            {
-                ai.enabled = false;
-            }
-        }
-        else if (isAIActive && IsBattlePlaying)
-        {
-            UpdateAI();
-        }
-        if (ai != null)
-        {
-            ai.maxSpeed = stats.moveSpeed;
-        }
-    }
-
     protected override bool ShowsArrivalEffect() => IsBoss;
 
     public override Color GetCurrentTintColor() => base.GetCurrentTintColor();
@@ -259,57 +85,6 @@ public abstract class UnitAI : BattleAI
         }
         var goal = ai != null && ai.hasDestination ? ai.destination : destination;
         face = goal.Y >= transform.position.Y ? Face.Back : Face.Front;
-    }
-
-    protected void UpdateAI()
-    {
-        if (!(isInAttackAnimationState && target != null && target.IsAlive))
-        {
-            isInAttackAnimationState = false;
-            FindTarget();
-            if (target == null)
-            {
-                MoveToDestination();
-                return;
-            }
-            if (!TargetIsInAttackRange())
-            {
-                MoveToTarget();
-                return;
-            }
-        }
-        AttackTarget();
-    }
-
-    protected void MoveToTarget()
-    {
-        if (target == null)
-        {
-            return;
-        }
-        var point = target.collider != null ? target.collider.ClosestPoint(Position2) : target.Position2;
-        MoveTo(new Vector3(point.X, point.Y, transform.position.Z), stats.attackRange + unitSize - RANGE_MARGIN);
-    }
-
-    protected void MoveToDestination() => MoveTo(hasDestination ? destination : Vector3.Zero, 1f);
-
-    public virtual void MoveTo(Vector3 position, float stopDistance)
-    {
-        isAttacking = false;
-        if (ai != null)
-        {
-            ai.Release();
-            ai.enabled = true;
-            ai.endReachedDistance = stopDistance;
-            ai.destination = position;
-        }
-        SetupAnimation(stopDistance);
-    }
-
-    public virtual void SetupAnimation(float stopDistance)
-    {
-        var atDestination = ai == null || !ai.hasPath || ai.remainingDistance <= stopDistance;
-        SetAnimation(atDestination ? animationStateIdle : animationStateWalk, true);
     }
 
     public override void AttackTarget()
@@ -444,18 +219,5 @@ public abstract class UnitAI : BattleAI
             ai.ClearPath();
             ai.destination = MovementAgent.NO_DESTINATION;
         }
-    }
-
-    public void OnStartDrag() => lastPosition = transform.position;
-
-    public void OnDragUnit(Vector3 position)
-    {
-        if (ai != null)
-        {
-            ai.enabled = false;
-        }
-        IsAlive = false;
-        isAIActive = false;
-        transform.position = position;
     }
 }
