@@ -6,6 +6,7 @@ using Xunit;
 
 namespace Mergelands.Tests.Battle;
 
+[Collection(ProcessAlone.NAME)]
 public class BattleAllocationTests
 {
     // What is left is not per frame but per event: each kill's income text (a formatted number) and the first use

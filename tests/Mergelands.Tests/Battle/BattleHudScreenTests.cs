@@ -8,6 +8,7 @@ using Xunit;
 
 namespace Mergelands.Tests.Battle;
 
+[Collection(ProcessAlone.NAME)]
 public class BattleHudScreenTests
 {
     private static BattleScreen Screen() => new(c =>

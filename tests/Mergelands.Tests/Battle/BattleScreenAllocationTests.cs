@@ -7,6 +7,7 @@ using Xunit;
 
 namespace Mergelands.Tests.Battle;
 
+[Collection(ProcessAlone.NAME)]
 public class BattleScreenAllocationTests
 {
     [Fact]

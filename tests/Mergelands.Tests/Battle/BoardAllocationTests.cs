@@ -5,6 +5,7 @@ using Xunit;
 
 namespace Mergelands.Tests.Battle;
 
+[Collection(ProcessAlone.NAME)]
 public class BoardAllocationTests
 {
     // A card is a tree of some 15 KB and every cycle shows three; what may remain are the texts of numbers that

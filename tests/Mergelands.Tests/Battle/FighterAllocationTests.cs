@@ -6,6 +6,7 @@ using Xunit;
 
 namespace Mergelands.Tests.Battle;
 
+[Collection(ProcessAlone.NAME)]
 public class FighterAllocationTests
 {
     [Fact]

@@ -7,6 +7,7 @@ using Xunit;
 
 namespace Mergelands.Tests.Hosting;
 
+[Collection(ProcessAlone.NAME)]
 public sealed class RunStatsAllocationTests
 {
     // Allocates on a thread of its own on every frame, as the background save writer does.

@@ -9,6 +9,7 @@ using Xunit;
 
 namespace Mergelands.Tests.Lands;
 
+[Collection(ProcessAlone.NAME)]
 public class KingdomMapAllocationTests
 {
     [Fact]

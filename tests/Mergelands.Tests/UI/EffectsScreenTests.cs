@@ -10,6 +10,7 @@ using Xunit;
 namespace Mergelands.Tests.UI;
 
 /// <summary>One screen with every piece, played with the pointer through the real layout.</summary>
+[Collection(ProcessAlone.NAME)]
 public class EffectsScreenTests
 {
     private static readonly RectF BuyRect = new(100f, 1500f, 400f, 160f);

@@ -13,6 +13,7 @@ using Xunit;
 
 namespace Mergelands.Tests.UI;
 
+[Collection(ProcessAlone.NAME)]
 public sealed class LabelTests
 {
     private sealed class GridMetrics : ITextMetrics

@@ -8,6 +8,7 @@ using Xunit;
 
 namespace Mergelands.Tests.Util;
 
+[Collection(ProcessAlone.NAME)]
 public sealed class NumberFormatterTests : IDisposable
 {
     public NumberFormatterTests()

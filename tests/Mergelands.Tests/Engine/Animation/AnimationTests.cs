@@ -10,6 +10,7 @@ using Xunit;
 
 namespace Mergelands.Tests.Engine.Animation;
 
+[Collection(ProcessAlone.NAME)]
 public class AnimationTests
 {
     private static readonly RigDefinition Knight = RigDefinition.FromJson(DemoKnightRig.JSON, "knight");

@@ -9,6 +9,7 @@ using Xunit;
 
 namespace Mergelands.Tests.Engine.Navigation;
 
+[Collection(ProcessAlone.NAME)]
 public class NavigationTests
 {
     /// <summary>A 20 x 10 field with a wall across the middle, open at the top.</summary>

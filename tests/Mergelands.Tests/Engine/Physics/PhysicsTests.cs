@@ -10,6 +10,7 @@ using Xunit;
 
 namespace Mergelands.Tests.Engine.Physics;
 
+[Collection(ProcessAlone.NAME)]
 public class PhysicsTests
 {
     private static CircleCollider2D Circle(World world, string name, float x, float y, float radius, int layer = 0)

@@ -8,6 +8,7 @@ using Xunit;
 
 namespace Mergelands.Tests.Engine.Rendering;
 
+[Collection(ProcessAlone.NAME)]
 public sealed class TrueTypeMetricsTests
 {
     private static readonly string FontsFolder = Path.Combine(AppContext.BaseDirectory, "content", "fonts");

@@ -7,6 +7,7 @@ using Xunit;
 
 namespace Mergelands.Tests.Engine.Routines;
 
+[Collection(ProcessAlone.NAME)]
 public class RoutinePoolTests
 {
     private sealed class Host : Component
