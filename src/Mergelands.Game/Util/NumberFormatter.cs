@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
-using System.Text;
 
 using Mergelands.Engine.Rendering;
 
@@ -11,7 +10,7 @@ namespace Mergelands.Game.Util;
 /// Compact number, duration and percentage texts, and the timestamp text of the save file. Every text uses "." as
 /// the decimal separator whatever the machine's culture, so numbers read the same everywhere and parse back.
 /// </summary>
-public static class NumberFormatter
+public static partial class NumberFormatter
 {
     public const string ALPHABET = "abcdefghijklmnopqrstuvwxyz";
 
@@ -196,70 +195,6 @@ public static class NumberFormatter
             : numberOfCoins + "<sprite name=" + sprite + ">";
     }
 
-    /// <summary>"2d 5h", "1h 5m 9s" (precise) or "1h 5m", "3m 7s", "59s". Negative and NaN read as "0s".</summary>
-    public static string FormatTime(float totalSeconds, bool precise = false)
-    {
-        var parts = Split(totalSeconds);
-        if (parts.days > 0)
-        {
-            return string.Create(Invariant, $"{parts.days}d {parts.hours}h");
-        }
-        if (parts.hours > 0)
-        {
-            return precise
-                ? string.Create(Invariant, $"{parts.hours}h {parts.minutes}m {parts.seconds}s")
-                : string.Create(Invariant, $"{parts.hours}h {parts.minutes}m");
-        }
-        if (parts.minutes > 0)
-        {
-            return string.Create(Invariant, $"{parts.minutes}m {parts.seconds}s");
-        }
-        var seconds = Math.Round(parts.seconds + parts.milliseconds / 1000.0, MidpointRounding.ToEven);
-        return string.Create(Invariant, $"{seconds}s");
-    }
-
-    public static string FormatTime(TimeSpan span, bool precise = false) => FormatTime((float)span.TotalSeconds, precise);
-
-    /// <summary>The same text with each unit letter in the given colour.</summary>
-    public static string FormatTime(float totalSeconds, Color colour, bool precise = false)
-    {
-        var plain = FormatTime(totalSeconds, precise);
-        var tag = "<#" + ToHexRgb(colour) + ">";
-        var text = new StringBuilder(plain.Length * 4);
-        for (var i = 0; i < plain.Length; i++)
-        {
-            var c = plain[i];
-            if (c == 'd' || c == 'h' || c == 'm' || c == 's')
-            {
-                text.Append(tag).Append(c).Append("</color>");
-            }
-            else
-            {
-                text.Append(c);
-            }
-        }
-        return text.ToString();
-    }
-
-    public static string FormatTime(TimeSpan span, Color colour) => FormatTime((float)span.TotalSeconds, colour, false);
-
-    /// <summary>"04:07": minutes within the hour and seconds; hours and days are dropped.</summary>
-    public static string FormatTimeSemicolonStyle(float seconds, bool precise = false)
-    {
-        var parts = Split(seconds);
-        return string.Create(Invariant, $"{parts.minutes:D2}:{parts.seconds:D2}");
-    }
-
-    /// <summary>
-    /// The whole seconds a time text of these seconds shows, rounded as the texts round them (to the nearest
-    /// millisecond first), so a cached text can be keyed on it.
-    /// </summary>
-    public static long ShownWholeSeconds(float seconds)
-    {
-        var parts = Split(seconds);
-        return ((parts.days * 24 + parts.hours) * 60 + parts.minutes) * 60 + parts.seconds;
-    }
-
     /// <summary>0.155 gives "15.5%" with a decimal, 0.25 gives "25%" without.</summary>
     public static string FloatToPercent(float value, bool useDecimal)
     {
@@ -322,26 +257,6 @@ public static class NumberFormatter
         return ((int)MathF.Round(clamped * 255f)).ToString("X2", Invariant);
     }
 
-    private readonly record struct TimeParts(long days, int hours, int minutes, int seconds, int milliseconds);
-
-    /// <summary>Splits seconds the way a time span does, rounded to the nearest millisecond.</summary>
-    private static TimeParts Split(float totalSeconds)
-    {
-        // A running-out timer can be a little past its end; it shows as zero rather than as a negative time.
-        if (!(totalSeconds > 0f))
-        {
-            return default;
-        }
-        var exact = Math.Round((double)totalSeconds * 1000.0, MidpointRounding.AwayFromZero);
-        var ms = exact >= MAX_MILLISECONDS ? (long)MAX_MILLISECONDS : (long)exact;
-        return new TimeParts(
-            ms / 86_400_000L,
-            (int)(ms / 3_600_000L % 24),
-            (int)(ms / 60_000L % 60),
-            (int)(ms / 1000L % 60),
-            (int)(ms % 1000));
-    }
-
     /// <summary>The longest time span, in milliseconds.</summary>
     private const double MAX_MILLISECONDS = 922_337_203_685_477d;
 
@@ -355,89 +270,4 @@ public static class NumberFormatter
     private static TimeZoneInfo? localZone;
 
     public static TimeZoneInfo LocalZone { get => localZone ?? TimeZoneInfo.Local; set => localZone = value; }
-
-    /// <summary>Back to the machine's zone until the next world sets its clock's.</summary>
-    public static void ResetLocalZone() => localZone = null;
-
-    /// <summary>The empty text for no value; otherwise the 64-bit date form in decimal.</summary>
-    public static string DateToString(DateTime? value) => DateToString(value, LocalZone);
-
-    public static string DateToString(DateTime? value, TimeZoneInfo zone)
-    {
-        if (value == null)
-        {
-            return "";
-        }
-        return ToBinary(value.Value, zone).ToString(CultureInfo.InvariantCulture);
-    }
-
-    /// <summary>No value for an empty text or one that is not a decimal 64-bit integer naming a valid time.</summary>
-    public static DateTime? DateFromString(string? text) => DateFromString(text, LocalZone);
-
-    public static DateTime? DateFromString(string? text, TimeZoneInfo zone)
-    {
-        if (string.IsNullOrEmpty(text)
-            || !long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var binary))
-        {
-            return null;
-        }
-        return FromBinary(binary, zone);
-    }
-
-    /// <summary>The 64-bit date form: kind in bits 62-63, ticks in bits 0-61 (for local times, the UTC instant).</summary>
-    public static long ToBinary(DateTime value, TimeZoneInfo zone)
-    {
-        switch (value.Kind)
-        {
-            case DateTimeKind.Local:
-                var ticks = value.Ticks - zone.GetUtcOffset(DateTime.SpecifyKind(value, DateTimeKind.Unspecified)).Ticks;
-                if (ticks < 0)
-                {
-                    ticks += TICKS_CEILING;
-                }
-                return ticks | KIND_LOCAL_FLAG;
-            case DateTimeKind.Utc:
-                return value.Ticks | KIND_UTC_FLAG;
-            default:
-                return value.Ticks;
-        }
-    }
-
-    /// <summary>Back from the 64-bit date form; null when it names no representable time.</summary>
-    public static DateTime? FromBinary(long binary, TimeZoneInfo zone)
-    {
-        var ticks = binary & TICKS_MASK;
-        var kind = (int)((ulong)binary >> 62);
-        if (kind == 2 || kind == 3)
-        {
-            // A local time just after year 1 can have a UTC instant before it; it was stored wrapped below 2^62.
-            if (ticks > TICKS_CEILING - TimeSpan.TicksPerDay)
-            {
-                ticks -= TICKS_CEILING;
-            }
-            ticks += UtcOffsetAt(ticks, zone);
-            return IsValidTicks(ticks) ? new DateTime(ticks, DateTimeKind.Local) : null;
-        }
-        if (!IsValidTicks(ticks))
-        {
-            return null;
-        }
-        return new DateTime(ticks, kind == 1 ? DateTimeKind.Utc : DateTimeKind.Unspecified);
-    }
-
-    /// <summary>The zone's offset at a UTC instant; instants outside the calendar take the offset at its ends.</summary>
-    private static long UtcOffsetAt(long utcTicks, TimeZoneInfo zone)
-    {
-        if (utcTicks < DateTime.MinValue.Ticks)
-        {
-            return zone.GetUtcOffset(DateTime.MinValue).Ticks;
-        }
-        if (utcTicks > DateTime.MaxValue.Ticks)
-        {
-            return zone.GetUtcOffset(DateTime.MaxValue).Ticks;
-        }
-        return zone.GetUtcOffset(new DateTime(utcTicks, DateTimeKind.Utc)).Ticks;
-    }
-
-    private static bool IsValidTicks(long ticks) => ticks >= DateTime.MinValue.Ticks && ticks <= DateTime.MaxValue.Ticks;
 }
