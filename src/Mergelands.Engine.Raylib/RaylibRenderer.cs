@@ -19,7 +19,7 @@ namespace Mergelands.Engine.Raylib;
 /// pixels to screen pixels, letterboxed with bars in the outline colour. Text is placed by the same TrueType
 /// advances the headless host measures with, glyph by glyph from atlases rasterised at the on-screen size.
 /// </summary>
-public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 {
     public static readonly EngineColor LETTERBOX_COLOR = EngineColor.Hex("1B1B2F");
 
@@ -288,12 +288,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         quads.Quad(a + side, a - side, b - side, b + side, ToRl(color));
     }
 
-    private bool OutsideClip(Vector2 c, float rx, float ry)
-    {
-        var clip = clips[clipDepth];
-        return c.X + rx < clip.x || c.X - rx > clip.x + clip.width || c.Y + ry < clip.y || c.Y - ry > clip.y + clip.height;
-    }
-
     /// <summary>
     /// Points along an ellipse from angle <paramref name="from"/> to <paramref name="to"/> (radians) in
     /// <paramref name="segments"/> steps; with <paramref name="withEnd"/> the end point is included as well.
@@ -331,137 +325,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private static int CornerSegments(float corner) => Segments(corner, 90f);
 
-    public void DrawText(FontFace font, ReadOnlySpan<char> text, Vector2 position, float size, EngineColor color)
-    {
-        if (!Visible(font, text, position, size, color, out var pixelHeight))
-        {
-            return;
-        }
-        var cache = atlases[(int)font];
-        DrawGlyphs(cache, cache.Get(pixelHeight, frame), font, text, position, size, pixelHeight, color);
-    }
-
-    /// <summary>One grown glyph per character where an outline atlas fits; offset copies of the text otherwise.</summary>
-    public void DrawTextOutline(FontFace font, ReadOnlySpan<char> text, Vector2 position, float size, float width, EngineColor color)
-    {
-        if (width <= 0f || !Visible(font, text, position, size, color, out var pixelHeight))
-        {
-            return;
-        }
-        var cache = atlases[(int)font];
-        var plain = cache.Get(pixelHeight, frame);
-        // Only text drawn 1:1 from its atlas: text passing through sizes is drawn scaled and keeps the copies.
-        var outline = MathF.Abs(pixelHeight - plain.pixelSize) <= 0.5f ? cache.GetOutline(plain.pixelSize, width * Scale, frame) : null;
-        if (outline == null)
-        {
-            TextOutline.DrawAround(this, font, text, position, size, width, color);
-            return;
-        }
-        DrawGlyphs(cache, outline, font, text, position, size, pixelHeight, color);
-    }
-
-    private bool Visible(FontFace font, ReadOnlySpan<char> text, Vector2 position, float size, EngineColor color, out float pixelHeight)
-    {
-        pixelHeight = size * metrics.PixelHeightPerEm(font) * Scale;
-        if (text.Length == 0 || color.a <= 0f || size <= 0f || pixelHeight < 2f)
-        {
-            return false;
-        }
-        var clip = clips[clipDepth];
-        var lineTop = Offset.Y + position.Y * Scale;
-        var lineBottom = lineTop + metrics.LineHeight(font, size) * Scale;
-        return lineBottom >= clip.y && lineTop <= clip.y + clip.height;
-    }
-
-    private void DrawGlyphs(FontAtlasCache cache, FontAtlasCache.Atlas atlas, FontFace font, ReadOnlySpan<char> text,
-        Vector2 position, float size, float pixelHeight, EngineColor color)
-    {
-        ShareTextureWithShapes(atlas);
-        var f = atlas.font;
-        // Drawn 1:1 when the atlas is the nearest whole size: every glyph edge lands on a pixel.
-        var q = MathF.Abs(pixelHeight - atlas.pixelSize) <= 0.5f ? 1f : pixelHeight / atlas.pixelSize;
-        var baseline = MathF.Round(Offset.Y + (position.Y + metrics.Baseline(font, size)) * Scale);
-        var ascenderLine = baseline - atlas.ascent * q;
-        var pad = (float)f.GlyphPadding;
-        var tint = ToRl(color);
-        var clipRight = clips[clipDepth].x + clips[clipDepth].width;
-        var pen = position.X;
-        for (var i = 0; i < text.Length; i++)
-        {
-            var c = text[i];
-            var advance = metrics.Advance(font, c, size);
-            if (c > ' ' && c != '\u00A0')
-            {
-                var x = MathF.Round(Offset.X + pen * Scale);
-                if (x > clipRight)
-                {
-                    break;
-                }
-                var index = cache.IndexOf(c);
-                var glyph = f.Glyphs[index];
-                var rec = f.Recs[index];
-                var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2f * pad, rec.Height + 2f * pad);
-                var dst = new Rectangle(x + (glyph.OffsetX - pad) * q, ascenderLine + (glyph.OffsetY - pad) * q,
-                    src.Width * q, src.Height * q);
-                DrawTexturePro(f.Texture, src, dst, Vector2.Zero, 0f, tint);
-            }
-            pen += advance;
-        }
-    }
-
-    // Shapes are drawn from the white corner of the atlas of the last text, so text and the shapes around it share
-    // one texture. Called after every atlas lookup, which is the only place an atlas can be unloaded.
-    private void ShareTextureWithShapes(FontAtlasCache.Atlas atlas)
-    {
-        var next = atlas.white.HasValue ? atlas : null;
-        if (next == shapesAtlas)
-        {
-            return;
-        }
-        shapesAtlas = next;
-        if (next != null)
-        {
-            SetShapesTexture(next.font.Texture, next.white!.Value);
-        }
-        else
-        {
-            SetShapesTexture(default, default);
-        }
-        quads.UseShapesTexture();
-    }
-
-    /// <summary>Nested clips intersect.</summary>
-    public void PushClip(RectF rect)
-    {
-        if (clipDepth + 1 >= MAX_CLIPS)
-        {
-            throw new InvalidOperationException("Clips nested deeper than " + (MAX_CLIPS - 1) + "; a PopClip is missing.");
-        }
-        var r = ToScreen(rect).Intersect(clips[clipDepth]);
-        clips[++clipDepth] = r;
-        ApplyScissor(r);
-    }
-
-    public void PopClip()
-    {
-        if (clipDepth == 0)
-        {
-            return;
-        }
-        ApplyScissor(clips[--clipDepth]);
-    }
-
-    // Every scissor change flushes the batch; a clip that leaves the scissor as it is costs nothing.
-    private void ApplyScissor(ClipRect r)
-    {
-        if (r.Equals(scissor))
-        {
-            return;
-        }
-        scissor = r;
-        BeginScissorMode(r.x, r.y, r.width, r.height);
-    }
-
     public void Dispose()
     {
         SetShapesTexture(default, default);
@@ -470,17 +333,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             atlases[i].Dispose();
         }
-    }
-
-    private Rectangle ToScreenRect(RectF r) => new(Offset.X + r.x * Scale, Offset.Y + r.y * Scale, r.width * Scale, r.height * Scale);
-
-    private ClipRect ToScreen(RectF r)
-    {
-        var x0 = (int)MathF.Floor(Offset.X + r.x * Scale);
-        var y0 = (int)MathF.Floor(Offset.Y + r.y * Scale);
-        var x1 = (int)MathF.Ceiling(Offset.X + r.xMax * Scale);
-        var y1 = (int)MathF.Ceiling(Offset.Y + r.yMax * Scale);
-        return new ClipRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     // Enough segments that the chord is never more than about half a pixel inside the curve: finer steps cost
