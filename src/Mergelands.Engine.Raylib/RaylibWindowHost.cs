@@ -1,8 +1,5 @@
 using System;
-using System.Collections.Generic;
 using System.Diagnostics;
-using System.Globalization;
-using System.IO;
 using System.Threading;
 
 using Mergelands.Engine.Core;
@@ -28,7 +25,7 @@ namespace Mergelands.Engine.Raylib;
 /// drawn only when it differs from the one on screen (see <see cref="ScreenRest"/>), so a still screen costs
 /// only its update.
 /// </summary>
-public sealed class RaylibWindowHost : IDisposable
+public sealed partial class RaylibWindowHost : IDisposable
 {
     public const int DEFAULT_WIDTH = 540;
     public const int DEFAULT_HEIGHT = 960;
@@ -264,100 +261,6 @@ public sealed class RaylibWindowHost : IDisposable
         return changed;
     }
 
-    // Returns true when F12 asked for a screenshot of this frame.
-    private bool ReadInput(World world)
-    {
-        var input = world.Input;
-        // The window may have been resized since the last frame was drawn.
-        Renderer.Fit(GetScreenWidth(), GetScreenHeight());
-        input.SetPointer(Renderer.ScreenToCanvas(GetMousePosition()), IsMouseButtonDown(MouseButton.Left));
-        var wheel = GetMouseWheelMove();
-        if (wheel != 0f)
-        {
-            input.AddWheel(wheel);
-        }
-        // Presses come from raylib's queue: a key pressed and let go between two frames still counts, where the
-        // key's state before and after the frame would show nothing.
-        var screenshot = false;
-        for (var key = (KeyboardKey)GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)GetKeyPressed())
-        {
-            screenshot |= OnKeyPressed(input, key);
-        }
-        return screenshot;
-    }
-
-    // Returns true for the screenshot key.
-    private bool OnKeyPressed(PointerInput input, KeyboardKey key)
-    {
-        switch (key)
-        {
-            case KeyboardKey.Escape:
-                input.Press(Key.Back);
-                return false;
-            case KeyboardKey.F11:
-                ToggleFullscreen();
-                return false;
-            case KeyboardKey.Enter:
-                if (IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt))
-                {
-                    ToggleFullscreen();
-                }
-                return false;
-            case KeyboardKey.F1:
-            case KeyboardKey.Grave:
-                input.Press(Key.DevMenu);
-                return false;
-            case KeyboardKey.F12:
-                input.Press(Key.Screenshot);
-                return true;
-        }
-        for (var i = 0; i < PlainKeys.Length; i++)
-        {
-            if (PlainKeys[i].desktop == key)
-            {
-                input.Press(PlainKeys[i].game);
-            }
-        }
-        return false;
-    }
-
-    /// <summary>Gives the window its icon, one square RGBA picture per size; the desktop picks the size it shows.</summary>
-    public unsafe void SetIcons(IReadOnlyList<(int size, byte[] rgba)> icons)
-    {
-        var handles = new System.Runtime.InteropServices.GCHandle[icons.Count];
-        var images = new Image[icons.Count];
-        try
-        {
-            for (var i = 0; i < icons.Count; i++)
-            {
-                handles[i] = System.Runtime.InteropServices.GCHandle.Alloc(icons[i].rgba, System.Runtime.InteropServices.GCHandleType.Pinned);
-                images[i] = new Image
-                {
-                    Data = (void*)handles[i].AddrOfPinnedObject(),
-                    Width = icons[i].size,
-                    Height = icons[i].size,
-                    Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-            }
-            // The desktop copies the pixels before this returns.
-            fixed (Image* first = images)
-            {
-                SetWindowIcons(first, images.Length);
-            }
-        }
-        finally
-        {
-            for (var i = 0; i < handles.Length; i++)
-            {
-                if (handles[i].IsAllocated)
-                {
-                    handles[i].Free();
-                }
-            }
-        }
-    }
-
     // The keys that stand for one game key each: the tabs, the buy button, the area spell and the map.
     private static readonly (KeyboardKey desktop, Key game)[] PlainKeys =
     {
@@ -365,51 +268,10 @@ public sealed class RaylibWindowHost : IDisposable
         (KeyboardKey.Five, Key.Digit5), (KeyboardKey.B, Key.QuickBuy), (KeyboardKey.Space, Key.Spell), (KeyboardKey.M, Key.Map),
     };
 
-    /// <summary>The monitors of the desktop in desktop pixels, the primary first.</summary>
-    public static List<RectF> Monitors()
-    {
-        var monitors = new List<RectF>();
-        for (var i = 0; i < GetMonitorCount(); i++)
-        {
-            var at = GetMonitorPosition(i);
-            monitors.Add(new RectF(at.X, at.Y, GetMonitorWidth(i), GetMonitorHeight(i)));
-        }
-        return monitors;
-    }
-
-    /// <summary>Moves and sizes the window to <paramref name="placement"/> fitted to today's monitors.</summary>
-    public void Place(WindowPlacement placement)
-    {
-        var fitted = placement.FitTo(Monitors(), MIN_WIDTH, MIN_HEIGHT);
-        SetWindowSize(fitted.width, fitted.height);
-        SetWindowPosition(fitted.x, fitted.y);
-        windowed = fitted with { fullscreen = false };
-        if (fitted.fullscreen != IsFullscreen)
-        {
-            ToggleFullscreen();
-        }
-    }
-
     /// <summary>Where the window is now; a fullscreen window gives the place it returns to.</summary>
     public WindowPlacement Placement => IsFullscreen ? windowed with { fullscreen = true } : CurrentWindowed();
 
     private static bool IsFullscreen => IsWindowState(ConfigFlags.BorderlessWindowMode);
-
-    private static WindowPlacement CurrentWindowed()
-    {
-        var at = GetWindowPosition();
-        return new WindowPlacement((int)at.X, (int)at.Y, GetScreenWidth(), GetScreenHeight(), false);
-    }
-
-    // Borderless rather than a mode switch: quick to toggle and kind to other monitors.
-    private void ToggleFullscreen()
-    {
-        if (!IsFullscreen)
-        {
-            windowed = CurrentWindowed();
-        }
-        ToggleBorderlessWindowed();
-    }
 
     private void DrawWorld(World world)
     {
@@ -421,89 +283,6 @@ public sealed class RaylibWindowHost : IDisposable
         finally
         {
             Renderer.EndFrame();
-        }
-    }
-
-    private string? WriteScreenshot(World world)
-    {
-        try
-        {
-            var folder = Path.Combine(world.Services.DataFolder, SCREENSHOT_FOLDER);
-            Directory.CreateDirectory(folder);
-            var stamp = world.Clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-            var path = Path.Combine(folder, "mergelands-" + stamp + ".png");
-            for (var n = 2; File.Exists(path); n++)
-            {
-                path = Path.Combine(folder, "mergelands-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture) + ".png");
-            }
-            return ExportScreen(path) ? path : null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warning("Screenshot could not be written: " + e.Message);
-            return null;
-        }
-    }
-
-    // The loop's last frame has been presented already, so it is drawn once more (without a step) and read back.
-    private void WriteLastFrame(World world, RunStats stats, string path)
-    {
-        var full = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder))
-        {
-            Directory.CreateDirectory(folder);
-        }
-        BeginDrawing();
-        DrawWorld(world);
-        stats.drawnFrames++;
-        var written = ExportScreen(full);
-        EndDrawing();
-        if (!written)
-        {
-            log.Warning("Screenshot could not be written to " + full);
-        }
-    }
-
-    private static bool ExportScreen(string fullPath)
-    {
-        Rlgl.DrawRenderBatchActive();
-        var image = LoadImageFromScreen();
-        try
-        {
-            return ExportImage(image, fullPath);
-        }
-        finally
-        {
-            UnloadImage(image);
-        }
-    }
-
-    // raylib's own F12 screenshot writes into the folder that was current when the window opened. Opening the
-    // window from a scratch folder that is removed right after leaves that key with nowhere to write.
-    private static void OpenWindowWithoutStrayScreenshots(int width, int height)
-    {
-        var name = Environment.GetEnvironmentVariable("DISPLAY");
-        using var display = X11Display.TryOpen() ?? throw new WindowUnavailableException("the window could not be opened: "
-            + (string.IsNullOrEmpty(name) ? "no display is set (DISPLAY)" : "the display '" + name + "' cannot be reached"));
-        var previous = Directory.GetCurrentDirectory();
-        var scratch = Path.Combine(Path.GetTempPath(), "mergelands-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(scratch);
-        try
-        {
-            Directory.SetCurrentDirectory(scratch);
-            InitWindow(width, height, TITLE);
-        }
-        finally
-        {
-            Directory.SetCurrentDirectory(previous);
-            try
-            {
-                Directory.Delete(scratch);
-            }
-            catch (IOException)
-            {
-            }
         }
     }
 

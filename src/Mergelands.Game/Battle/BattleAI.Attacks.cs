@@ -1,4 +1,3 @@
-
 using Mergelands.Engine.Animation;
 using Mergelands.Engine.Core;
 using Mergelands.Game.Core;

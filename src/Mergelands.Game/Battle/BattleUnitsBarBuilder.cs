@@ -1,4 +1,3 @@
-
 using Mergelands.Engine.Assets;
 using Mergelands.Engine.Core;
 using Mergelands.Engine.Input;

@@ -1,4 +1,3 @@
-
 namespace Mergelands.Game.Battle;
 
 /// <summary>Hits its target directly; a projectile template, if any, is only the swing's visual.</summary>
