@@ -12,7 +12,7 @@ using Mergelands.Game.Util;
 namespace Mergelands.Game.Battle;
 
 /// <summary>Runs a land's battle: endless waves, the timed boss fight, kill income, results and the area spell.</summary>
-public sealed partial class BattleController : BrennBehaviour, IBattleArena
+public sealed partial class BattleController : BrennBehaviour, IBattleArena, IBattleInPlay
 {
     /// <summary>One roster entry: the enemy joins from that battle number on.</summary>
     public struct LandUnitDef
@@ -88,6 +88,8 @@ public sealed partial class BattleController : BrennBehaviour, IBattleArena
     protected override void Awake() => BattleArena.current = this;
 
     public bool IsBattlePlaying => IsPlaying;
+
+    bool IBattleInPlay.IsPlaying => IsPlaying;
 
     public int enemiesBeatenCounter
     {

@@ -188,9 +188,9 @@ public sealed partial class BattleUnitSpawner
         }
     }
 
-    public static string TemplateName(Unit unit) => FighterTemplates.NameFor(unit);
+    public static string TemplateName(Unit unit) => FighterTemplateNames.NameFor(unit);
 
-    public static string TemplateName(EnemyUnit enemy) => FighterTemplates.NameFor(enemy);
+    public static string TemplateName(EnemyUnit enemy) => FighterTemplateNames.NameFor(enemy);
 
     public static Template? FindTemplate(string name) => FindFighterTemplate(name);
 

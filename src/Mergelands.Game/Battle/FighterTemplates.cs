@@ -35,15 +35,6 @@ public static class FighterTemplates
         Reincarnation.ANIMATION_NOT_PERMANENT_DEATH, Reincarnation.ANIMATION_REINCARNATING, Reincarnation.ANIMATION_REINCARNATE,
     };
 
-    // The spawner finds a fighter's template by this name in the battle bundle: the catalogue's own template
-    // name when it has one, otherwise the id ("KNIGHT", "GOBLIN_WARRIOR"; unit and enemy ids never clash).
-    // Asked on every spawn and figure: Enum.GetName gives the name ToString would, without boxing the id.
-    public static string NameFor(Unit unit)
-        => unit.unitTemplate.Length > 0 ? unit.unitTemplate : Enum.GetName(unit.id) ?? unit.id.ToString();
-
-    public static string NameFor(EnemyUnit enemy)
-        => enemy.enemyTemplate.Length > 0 ? enemy.enemyTemplate : Enum.GetName(enemy.unitID) ?? enemy.unitID.ToString();
-
     public static void Register(TemplateKinds kinds)
     {
         kinds.Register(KIND_FIGHTER, BuildFighter);
@@ -260,12 +251,12 @@ public static class FighterTemplates
         for (var i = 0; i < vault.units.Count; i++)
         {
             var u = vault.units[i];
-            CheckFighter(factory, "unit " + u.id, NameFor(u), u.skeleton, u.secondarySkeleton, u.projectile);
+            CheckFighter(factory, "unit " + u.id, FighterTemplateNames.NameFor(u), u.skeleton, u.secondarySkeleton, u.projectile);
         }
         for (var i = 0; i < vault.enemyUnits.Count; i++)
         {
             var e = vault.enemyUnits[i];
-            CheckFighter(factory, "enemy " + e.unitID, NameFor(e), e.skeleton, e.secondarySkeleton, e.projectile);
+            CheckFighter(factory, "enemy " + e.unitID, FighterTemplateNames.NameFor(e), e.skeleton, e.secondarySkeleton, e.projectile);
         }
     }
 

@@ -1,4 +1,3 @@
-using Mergelands.Game.Battle;
 using Mergelands.Game.Core;
 using Mergelands.Game.Services;
 using Mergelands.Game.UI;
@@ -52,7 +51,7 @@ public sealed class UnitBuyer
     }
 
     public bool CanBuyItem()
-        => (BattleService.BattleController?.IsPlaying ?? false) && !IsLockedForBuying() && CanAffordBuying() && (GameService.BattleSlotScratchVault?.IsAnySlotAvailable() ?? false);
+        => (GameService.UnitShopPriceManager?.battle?.IsPlaying ?? false) && !IsLockedForBuying() && CanAffordBuying() && (GameService.BattleSlotScratchVault?.IsAnySlotAvailable() ?? false);
 
     public string GetVisualCost()
     {

@@ -4,7 +4,6 @@ using System.Numerics;
 using Mergelands.Engine.Animation;
 using Mergelands.Engine.Rendering;
 using Mergelands.Engine.UI;
-using Mergelands.Game.Battle;
 using Mergelands.Game.Core;
 using Mergelands.Game.UI;
 
@@ -44,12 +43,12 @@ public sealed class UnitFigureGraphic : Graphic
         mergeLevel = unit?.stats.mergeLevel ?? mergeLevel;
         if (unit != null)
         {
-            SetRig(unit.skeleton, FighterTemplates.NameFor(unit));
+            SetRig(unit.skeleton, FighterTemplateNames.NameFor(unit));
         }
     }
 
     /// <summary>Shows an enemy (the boss on its button) with its fighter's rig.</summary>
-    public void SetEnemy(EnemyUnit enemy) => SetRig(enemy.skeleton, FighterTemplates.NameFor(enemy));
+    public void SetEnemy(EnemyUnit enemy) => SetRig(enemy.skeleton, FighterTemplateNames.NameFor(enemy));
 
     private void SetRig(string skeleton, string fighterTemplate)
     {
@@ -60,10 +59,12 @@ public sealed class UnitFigureGraphic : Graphic
         }
         string? skin = null;
         var template = GameService.AssetFactory?.GetAsset(AssetFactory.BUNDLE_BATTLE, fighterTemplate);
-        if (template != null && template.data.ValueKind == System.Text.Json.JsonValueKind.Object)
+        // Only the skin is wanted here; the fighter's full data is the battle's to read.
+        if (template != null && template.data.ValueKind == System.Text.Json.JsonValueKind.Object
+            && template.data.TryGetProperty("skin", out var named) && named.ValueKind == System.Text.Json.JsonValueKind.String)
         {
-            var data = FighterTemplates.DataOf(template);
-            skin = data.skin.Length > 0 && rig.HasSkin(data.skin) ? data.skin : null;
+            var wanted = named.GetString() ?? "";
+            skin = wanted.Length > 0 && rig.HasSkin(wanted) ? wanted : null;
         }
         figure ??= gameObject.AddComponent<SkeletonAnimation>();
         figure.Initialize(rig, skin);

@@ -13,6 +13,9 @@ public sealed class UnitShopPriceManager : BrennBehaviour
     public int minLevelToBuyPremium;
     public int minLevelToBuyTwoPremiums;
 
+    /// <summary>The battle of the land on screen, set by the battle when it is made; units are bought only while it plays.</summary>
+    public IBattleInPlay? battle;
+
     protected override void Awake() => CopyTunables();
 
     // Copied at creation rather than on the first frame, so prices are right from the moment the manager exists.

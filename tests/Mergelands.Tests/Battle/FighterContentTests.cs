@@ -21,7 +21,7 @@ public class FighterContentTests
         var assets = GameService.AssetFactory!;
         foreach (var unit in vault.units)
         {
-            var go = t.World.Instantiate(assets.GetAsset(AssetFactory.BUNDLE_BATTLE, FighterTemplates.NameFor(unit))!);
+            var go = t.World.Instantiate(assets.GetAsset(AssetFactory.BUNDLE_BATTLE, FighterTemplateNames.NameFor(unit))!);
             var fighter = go.GetComponent<UnitAI>()!;
             fighter.Setup(Vector3.Zero, unit, "idle_back", 0);
             Assert.True(fighter.animation?.rig != null, unit.id + " has no figure");
@@ -31,7 +31,7 @@ public class FighterContentTests
         }
         foreach (var enemy in vault.enemyUnits)
         {
-            var go = t.World.Instantiate(assets.GetAsset(AssetFactory.BUNDLE_BATTLE, FighterTemplates.NameFor(enemy))!);
+            var go = t.World.Instantiate(assets.GetAsset(AssetFactory.BUNDLE_BATTLE, FighterTemplateNames.NameFor(enemy))!);
             var fighter = go.GetComponent<UnitAI>()!;
             fighter.Setup(Vector3.Zero, enemy, enemy.unitSize, "summon_front", false);
             Assert.True(fighter.animation?.rig != null, enemy.unitID + " has no figure");

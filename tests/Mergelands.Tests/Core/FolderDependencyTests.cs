@@ -32,10 +32,9 @@ public class FolderDependencyTests
         Assert.True(unused.Count == 0, "rows of src/Mergelands.Game/FOLDERS.md no code needs any more (remove them):\n" + string.Join("\n", unused));
     }
 
-    // The uses that still reach up: a unit buyer asks the battle whether it plays, a card's figure takes its name from
-    // the fighter templates, and the battle screen holds the gem shop's and the wheel's pieces. The list only
+    // The use that still reaches up: the battle screen holds the gem shop's and the wheel's pieces. The list only
     // shrinks; a new use of a higher folder is cut where it belongs.
-    private static readonly HashSet<string> UpRowsLeft = new() { "Units -> Battle", "Battle -> Engagement" };
+    private static readonly HashSet<string> UpRowsLeft = new() { "Battle -> Engagement" };
 
     [Fact]
     public void NoRowOfTheTableReachesUpBeyondTheOnesLeftToCut()
