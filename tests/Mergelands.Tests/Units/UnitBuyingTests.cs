@@ -125,6 +125,26 @@ public class UnitBuyingTests
         Assert.False(buyer.CanBuyItem());
     }
 
+    [Fact]
+    public void TheShopFollowsTheBattleOfTheLandOnScreenAcrossALandChange()
+    {
+        using var w = Shop();
+        w.Coins.Add(1000);
+        var buyer = new UnitBuyer(w.Id(0));
+        var old = BattleService.BattleController!;
+        // The next land's battle registers before the old scene is torn down.
+        var next = new Mergelands.Engine.Core.GameObject(w.World, "Next Battle").AddComponent<BattleController>();
+        next.IsPlaying = false;
+        BattleService.BattleController = next;
+        Assert.False(buyer.CanBuyItem());
+        next.IsPlaying = true;
+        w.World.DestroyImmediate(old.gameObject);
+        Assert.True(buyer.CanBuyItem());
+        w.World.DestroyImmediate(next.gameObject);
+        Assert.False(buyer.CanBuyItem());
+        Assert.Null(GameService.UnitShopPriceManager!.battle);
+    }
+
     // H, a level bought so often its price has grown (-1: none), times bought, coins, offered level.
     // The ladder doubles damage each level at one base price, and each purchase raises a price by the root of 2.
     [Theory]
