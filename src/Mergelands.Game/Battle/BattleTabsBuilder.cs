@@ -1,9 +1,9 @@
+using System;
 using System.Numerics;
 
 using Mergelands.Engine.Core;
 using Mergelands.Engine.Rendering;
 using Mergelands.Engine.UI;
-using Mergelands.Game.Engagement;
 using Mergelands.Game.UI;
 
 using static Mergelands.Game.Battle.BattleUIBuilder;
@@ -25,19 +25,26 @@ internal static class BattleTabsBuilder
         bar.items.Add(Tab<ShopExplorationItem>(ui, bar, back.transform, 1, "SHOP", ScreenIcon.SHOP));
         bar.items.Add(Tab<BoostsExplorationItem>(ui, bar, back.transform, 2, "BOOST", ScreenIcon.BOOST));
         bar.items.Add(Tab<PermaBonusesExplorationItem>(ui, bar, back.transform, 3, "UPGRADE", ScreenIcon.UPGRADE));
-        var gems = Tab<GemShopExplorationItem>(ui, bar, back.transform, bar.items.Count, "GEMS", ScreenIcon.SHOP, GameSprites.GEM);
-        bar.items.Add(gems);
-        ui.gemShopTab = gems;
+        if (ui.pieces is { } pieces)
+        {
+            var gems = Tab(ui, bar, back.transform, bar.items.Count, "GEMS", ScreenIcon.SHOP, pieces.AddGemShopTab, GameSprites.GEM);
+            bar.items.Add(gems);
+            ui.gemShopTab = gems;
+        }
     }
 
-    /// <summary>A tab with a drawn symbol, or with a sprite when <paramref name="sprite"/> is given.</summary>
-    internal static T Tab<T>(BattleUI ui, ExplorationBar bar, Transform parent, int index, string title, ScreenIcon icon, string sprite = "")
+    internal static T Tab<T>(BattleUI ui, ExplorationBar bar, Transform parent, int index, string title, ScreenIcon icon)
         where T : ExplorationItem, new()
+        => (T)Tab(ui, bar, parent, index, title, icon, go => go.AddComponent<T>());
+
+    /// <summary>A tab with a drawn symbol, or with a sprite when <paramref name="sprite"/> is given; <paramref name="behaviour"/> adds what a tap on it does.</summary>
+    internal static ExplorationItem Tab(BattleUI ui, ExplorationBar bar, Transform parent, int index, string title, ScreenIcon icon,
+        Func<GameObject, ExplorationItem> behaviour, string sprite = "")
     {
         var go = UIBuilder.Node(parent, title + " Tab", new RectF(0f, 14f, 500f, 152f));
         var hit = UIBuilder.Image(go, ImageKind.Rounded, Palette.PanelLight, 30f);
         hit.raycastTarget = true;
-        var item = go.AddComponent<T>();
+        var item = behaviour(go);
         item.battleUi = ui;
         item.bar = bar;
         item.index = index;

@@ -7,7 +7,6 @@ using Mergelands.Engine.Routines;
 using Mergelands.Engine.UI;
 using Mergelands.Game.Bonuses;
 using Mergelands.Game.Core;
-using Mergelands.Game.Engagement;
 using Mergelands.Game.UI;
 using Mergelands.Game.Units;
 using Mergelands.Game.Util;
@@ -28,9 +27,11 @@ public sealed class BattleUI : BrennBehaviour
     public BattleUnitsBar? unitsBar;
     public UnitShop? shop;
     public UnitQuickBuy? quickBuy;
-    public GemShopScreen? gemShop;
-    public GemShopExplorationItem? gemShopTab;
-    public FortuneWheelIcon? fortuneWheelIcon;
+    public IBattleScreenView? gemShop;
+    public ExplorationItem? gemShopTab;
+
+    /// <summary>What the features above the battle put on this screen; none in a screen built without them.</summary>
+    public IBattleScreenPieces? pieces;
 
     /// <summary>Where quick-time reward figures appear, over the battlefield.</summary>
     public Transform? quickTimeEventsLayer;
@@ -207,7 +208,7 @@ public sealed class BattleUI : BrennBehaviour
 
     public void OnSettingsClicked() => SettingsPopup.CreateSettingsPopup();
 
-    public void OnFortuneWheelClicked() => WheelOfFortunePopup.Open();
+    public void OnFortuneWheelClicked() => pieces?.OpenFortuneWheel();
 
     public void EmitCoinsParticlesUI(Vector2 position)
     {

@@ -6,7 +6,6 @@ using Mergelands.Engine.Input;
 using Mergelands.Engine.Rendering;
 using Mergelands.Engine.UI;
 using Mergelands.Game.Core;
-using Mergelands.Game.Engagement;
 using Mergelands.Game.UI;
 using Mergelands.Game.Units;
 
@@ -38,32 +37,31 @@ public static class BattleUIBuilder
     internal static readonly Color SlotColour = Color.Hex("4A4E72");
     internal static readonly Color LegendaryColour = Color.Hex("5B2A8C");
 
-    public static GameObject BuildTemplate(Template template, World world, Transform? parent) => Build(world, parent).gameObject;
-
     /// <summary>Builds the screen, shows the board on it and hands it the battle controller (none in a land without one).</summary>
-    public static BattleUI Open(World world, IBattleScreenController? controller, Transform? parent = null)
+    public static BattleUI Open(World world, IBattleScreenController? controller, Transform? parent = null, IBattleScreenPieces? pieces = null)
     {
-        var ui = Build(world, parent);
+        var ui = Build(world, parent, pieces);
         ui.Init(controller);
         ui.shop?.CreateUnitShop();
         ui.unitsBar?.ShowBoard();
         return ui;
     }
 
-    public static BattleUI Build(World world, Transform? parent)
+    public static BattleUI Build(World world, Transform? parent, IBattleScreenPieces? pieces)
     {
         world.UI.Sprites.Register("premium", (r, rect, tint) => world.UI.Sprites.Draw(r, GameSprites.GEM, rect, tint));
         // Under a container the screen is drawn through the container's canvas; a second canvas would draw it twice.
         var root = parent == null ? UIBuilder.Canvas(world, BattleUI.TEMPLATE, SORTING_ORDER) : UIBuilder.Node(parent, BattleUI.TEMPLATE);
         var ui = root.AddComponent<BattleUI>();
+        ui.pieces = pieces;
         ui.canvasGroup = root.AddComponent<CanvasGroup>();
         var t = root.transform;
         TopBar(ui, t);
         BossStrip(ui, t);
-        TutorialPointersBuilder.Banner(UIBuilder.Node(t, "Quest").transform);
+        pieces?.BuildQuestBanner(UIBuilder.Node(t, "Quest").transform);
         UnitsBar(ui, t);
         Shop(ui, t);
-        ui.gemShop = GemShopBuilder.Build(t);
+        ui.gemShop = pieces?.BuildGemShop(t);
         ui.timedBonusesShop = BonusScreensBuilder.TimedBonusesShop(t);
         ui.permanentBonusShop = BonusScreensBuilder.PermanentBonusesShop(t);
         Tabs(ui, t);
@@ -91,8 +89,9 @@ public static class BattleUIBuilder
         ui.quickTimeEventsLayer = UIBuilder.Node(t, "Quick Time Events").transform;
         var hud = UIBuilder.Node(t, "Hud Overlay").transform;
         var aoeButton = BattleHudBuilder.Build(ui, t, hud);
-        ui.fortuneWheelIcon = EngagementTemplates.BuildWheelIcon(hud, ui.OnFortuneWheelClicked);
-        TutorialPointersBuilder.Build(ui, UIBuilder.Node(t, "Tutorial").transform, aoeButton);
+        pieces?.BuildFortuneWheelIcon(hud, ui.OnFortuneWheelClicked);
+        var tutorial = UIBuilder.Node(t, "Tutorial").transform;
+        pieces?.BuildTutorialPointers(ui, tutorial, aoeButton);
         ui.resultLayer = UIBuilder.Node(t, "Results").transform;
         ui.screenBlocker = Dim;
         ui.wonPanelTemplate = WonPanel;

@@ -1,5 +1,5 @@
 using Mergelands.Engine.UI;
-using Mergelands.Game.Battle;
+using Mergelands.Game.AutoPlay;
 
 namespace Mergelands.Game.Core;
 

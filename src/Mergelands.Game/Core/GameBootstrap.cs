@@ -4,6 +4,7 @@ using System.Collections.Generic;
 
 using Mergelands.Engine.Assets;
 using Mergelands.Engine.Core;
+using Mergelands.Game.AutoPlay;
 using Mergelands.Game.Battle;
 using Mergelands.Game.Bonuses;
 using Mergelands.Game.Economy;

@@ -25,7 +25,7 @@ public static class GameTemplates
         kinds.Register(KingdomMapData.KIND, KingdomMapBuilder.BuildTemplate);
         kinds.Register(nameof(CurrencyManager), ContentReader.BuildComponent<CurrencyManager>);
         kinds.Register(nameof(BattlesManager), ContentReader.BuildComponent<BattlesManager>);
-        kinds.Register(nameof(BattleUI), BattleUIBuilder.BuildTemplate);
+        kinds.Register(nameof(BattleUI), (_, world, parent) => BattleUIBuilder.Build(world, parent, new EngagementScreenPieces()).gameObject);
         kinds.Register(nameof(BattleUnitsDefinitionsContainer), ContentReader.BuildComponent<BattleUnitsDefinitionsContainer>);
         kinds.Register(nameof(BattleTerrain), BattleTerrain.BuildFromTemplate);
         kinds.Register(nameof(AoeManager), ContentReader.BuildComponent<AoeManager>);

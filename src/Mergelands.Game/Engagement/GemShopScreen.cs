@@ -4,12 +4,13 @@ using System.Numerics;
 using Mergelands.Engine.Core;
 using Mergelands.Engine.Rendering;
 using Mergelands.Engine.UI;
+using Mergelands.Game.Battle;
 using Mergelands.Game.Core;
 
 namespace Mergelands.Game.Engagement;
 
 /// <summary>The gem shop in place of the units bar: one card per pack, in the shop's order, scrolling sideways.</summary>
-public sealed class GemShopScreen : BrennBehaviour
+public sealed class GemShopScreen : BrennBehaviour, IBattleScreenView
 {
     public const float CARD_WIDTH = 252f;
     public const float CARD_GAP = 12f;

@@ -6,6 +6,7 @@ using Mergelands.Engine.Rendering;
 using Mergelands.Engine.UI;
 using Mergelands.Game.Battle;
 using Mergelands.Game.Core;
+using Mergelands.Game.Engagement;
 using Mergelands.Game.UI;
 using Mergelands.Game.Units;
 
@@ -34,9 +35,12 @@ internal sealed class BattleScreen : IDisposable
         GameService.BattlesManager = battles;
         GameMessages.Reset();
         before?.Invoke();
-        ui = BattleUIBuilder.Open(w.World, controller);
+        ui = Open(w.World, controller);
         Frame(2);
     }
+
+    /// <summary>The screen with every piece the game puts on it, the engagement features' among them.</summary>
+    public static BattleUI Open(World world, IBattleScreenController? controller) => BattleUIBuilder.Open(world, controller, pieces: new EngagementScreenPieces());
 
     public BattleSlotVault Board => w.Board;
     public BattleUnitsBar Bar => ui.unitsBar!;

@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Linq;
 using System.Runtime.CompilerServices;
 
+using Mergelands.Game.AutoPlay;
 using Mergelands.Game.Battle;
 using Mergelands.Game.Units;
 using Xunit;
@@ -25,7 +26,7 @@ public class BotBoardTests
                 // A land change replaces the battle screen the bot has used so far.
                 ui.gameObject.World.Destroy(ui.gameObject);
                 s.Frame();
-                ui = BattleUIBuilder.Open(s.w.World, s.controller);
+                ui = BattleScreen.Open(s.w.World, s.controller);
                 s.Frame(2);
             }
             var open = FillWithNothingToMerge(s);
@@ -45,7 +46,7 @@ public class BotBoardTests
         s.Frame();
         var watch = new ReleaseWatch();
         TrashAUnitOnAScreenThatGoes(s, bot, watch);
-        var next = BattleUIBuilder.Open(s.w.World, s.controller);
+        var next = BattleScreen.Open(s.w.World, s.controller);
         s.Frame(2);
         bot.Act(next);
         s.Frame(2);
@@ -55,7 +56,7 @@ public class BotBoardTests
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static void TrashAUnitOnAScreenThatGoes(BattleScreen s, BattleScreenAutoPlay bot, ReleaseWatch watch)
     {
-        var ui = BattleUIBuilder.Open(s.w.World, s.controller);
+        var ui = BattleScreen.Open(s.w.World, s.controller);
         s.Frame(2);
         var open = FillWithNothingToMerge(s);
         ActUntilTheWeakestIsGone(s, bot, ui, open);

@@ -1,5 +1,6 @@
 using System.Linq;
 
+using Mergelands.Game.AutoPlay;
 using Mergelands.Game.Battle;
 using Mergelands.Game.Core;
 using Mergelands.Game.Engagement;

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Linq;
 
 using Mergelands.Engine.Core;
+using Mergelands.Game.AutoPlay;
 using Mergelands.Game.Battle;
 using Mergelands.Game.Bonuses;
 using Mergelands.Game.Core;

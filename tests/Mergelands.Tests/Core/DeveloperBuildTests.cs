@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 
 using Mergelands.Engine.UI;
+using Mergelands.Game.AutoPlay;
 using Mergelands.Game.Battle;
 using Mergelands.Game.Core;
 using Xunit;

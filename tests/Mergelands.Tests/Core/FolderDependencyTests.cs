@@ -32,20 +32,19 @@ public class FolderDependencyTests
         Assert.True(unused.Count == 0, "rows of src/Mergelands.Game/FOLDERS.md no code needs any more (remove them):\n" + string.Join("\n", unused));
     }
 
-    // The use that still reaches up: the battle screen holds the gem shop's and the wheel's pieces. The list only
-    // shrinks; a new use of a higher folder is cut where it belongs.
-    private static readonly HashSet<string> UpRowsLeft = new() { "Battle -> Engagement" };
+    // Only the normal direction and the registry's edges: a use of a higher folder is cut where it belongs.
+    private static readonly HashSet<string> Kinds = new() { "down", "registry" };
 
     [Fact]
-    public void NoRowOfTheTableReachesUpBeyondTheOnesLeftToCut()
+    public void EveryRowOfTheTableGoesDownOrIsTheRegistrys()
     {
         var path = Path.Combine(RepositoryRoot(), "src", "Mergelands.Game", "FOLDERS.md");
-        var up = File.ReadLines(path).Select(l => Kind.Match(l)).Where(m => m.Success && m.Groups[3].Value == "up")
-            .Select(m => m.Groups[1].Value + " -> " + m.Groups[2].Value).ToList();
-        var added = up.Where(e => !UpRowsLeft.Contains(e)).ToList();
-        Assert.True(added.Count == 0, "uses of a higher folder (cut them: an event or an interface of the lower folder, or move the type):\n"
-            + string.Join("\n", added));
-        Assert.All(UpRowsLeft, e => Assert.Contains(e, up));
+        var rows = File.ReadLines(path).Select(l => Kind.Match(l)).Where(m => m.Success && m.Groups[1].Value != "from").ToList();
+        var other = rows.Where(m => !Kinds.Contains(m.Groups[3].Value))
+            .Select(m => m.Groups[1].Value + " -> " + m.Groups[2].Value + " (" + m.Groups[3].Value + ")").ToList();
+        Assert.True(other.Count == 0, "rows that are neither down nor the registry's (cut a use of a higher folder: an event or an interface of the lower folder, or move the type):\n"
+            + string.Join("\n", other));
+        Assert.NotEmpty(rows);
     }
 
     private static readonly Regex Kind = new(@"^\|\s*(\w+)\s*\|\s*(\w+)\s*\|\s*(\w+)\s*\|", RegexOptions.Compiled);

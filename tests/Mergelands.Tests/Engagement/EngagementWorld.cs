@@ -59,7 +59,7 @@ internal sealed class EngagementWorld : IDisposable
         ButtonSprites.Register(w.World.UI.Sprites);
         EngagementSprites.Register(w.World.UI.Sprites);
         GameService.BattlesManager = new GameObject(w.World, "Battles Manager").AddComponent<Mergelands.Game.Battle.BattlesManager>();
-        var ui = Mergelands.Game.Battle.BattleUIBuilder.Open(w.World, new Mergelands.Tests.Battle.FakeBattleController());
+        var ui = Mergelands.Tests.Battle.BattleScreen.Open(w.World, new Mergelands.Tests.Battle.FakeBattleController());
         var go = new GameObject(w.World, "Quick Time Event Manager");
         Qte = go.AddComponent<QuickTimeEventManager>();
         Qte.quickTimeEventTemplate = EngagementTemplates.BuildQuickTimeEvent;

@@ -181,7 +181,7 @@ public class ClosingPopupTests
         Screen.OnGemShopClicked();
         t.Step(SETTLE);
         // The first pack bought with coins; its reward popup comes up over the shop.
-        var views = Screen.gemShop!.views;
+        var views = ((GemShopScreen)Screen.gemShop!).views;
         var pack = views.Find(v => v.model != null && !v.model.isDailyItem)!;
         return pack.transform;
     }

@@ -169,7 +169,7 @@ public class FittedTextTests
     {
         var metrics = TestWorld.RealFontMetrics();
         using var s = new BattleScreen(metrics: metrics, before: AddShopManager);
-        var screen = s.ui.gemShop!;
+        var screen = (GemShopScreen)s.ui.gemShop!;
         screen.SetVisible(true);
         s.Frame(2);
         var labels = new List<Label>();
@@ -192,7 +192,7 @@ public class FittedTextTests
     public void AGemPacksPriceOnItsCardFollowsTheArmyWhileTheShopShows()
     {
         using var s = new BattleScreen(before: AddShopManager);
-        var screen = s.ui.gemShop!;
+        var screen = (GemShopScreen)s.ui.gemShop!;
         screen.SetVisible(true);
         s.Frame(2);
         var card = screen.views.Find(v => v.model!.itemBuyCurrency == Mergelands.Game.Util.Currency.COINS)!;

@@ -1,7 +1,9 @@
 using Mergelands.Engine.UI;
+using Mergelands.Game.Battle;
+using Mergelands.Game.Engagement;
 using Mergelands.Game.Units;
 
-namespace Mergelands.Game.Battle;
+namespace Mergelands.Game.AutoPlay;
 
 // The bot on the board: merging, making room, chests and the premium slots.
 public sealed partial class BattleScreenAutoPlay
@@ -67,7 +69,7 @@ public sealed partial class BattleScreenAutoPlay
 
     // The banner asks for taps on the chest timer: a new player does that before anything else on the board.
     private bool TapPointedTimer(BattleUI ui)
-        => style.tapsTimerByHand && HandPointsAt<Engagement.ChestTimerPointer>() && TapChestTimer(ui);
+        => style.tapsTimerByHand && HandPointsAt<ChestTimerPointer>() && TapChestTimer(ui);
 
     // With nothing else to do, a player who has learnt the trick taps the timer while the coins come in.
     private bool TapTimerWhileWaiting(BattleUI ui)

@@ -1,9 +1,11 @@
 using Mergelands.Engine.Core;
 using Mergelands.Engine.UI;
+using Mergelands.Game.Battle;
+using Mergelands.Game.Engagement;
 using Mergelands.Game.UI;
 using Mergelands.Game.Units;
 
-namespace Mergelands.Game.Battle;
+namespace Mergelands.Game.AutoPlay;
 
 /// <summary>
 /// The bot's hands on the battle screen: it presses the screen's own buttons and drops cards through the
@@ -140,7 +142,7 @@ public sealed partial class BattleScreenAutoPlay
         spell ??= ui.GetComponentInChildren<AoeSpellHandler>();
         var aoe = Core.GameService.AoeManager;
         if (spell == null || aoe == null || !aoe.IsAoeSpellUnlocked() || !aoe.IsAoeAvailable() || (BattleService.UnitSpawner?.SpawnedEnemies.Count ?? 0) == 0
-            || (style.castsOnlyWhenPointed && !HandPointsAt<Engagement.AoeSpellPointer>()))
+            || (style.castsOnlyWhenPointed && !HandPointsAt<AoeSpellPointer>()))
         {
             return false;
         }
@@ -153,7 +155,7 @@ public sealed partial class BattleScreenAutoPlay
     private int seenInto = -1;
     private double seenSince;
 
-    private static bool HandPointsAt<T>() where T : Engagement.UIPointer
+    private static bool HandPointsAt<T>() where T : UIPointer
     {
         var pointers = Core.GameService.QuestManager?.tutorialPointers;
         for (var i = 0; pointers != null && i < pointers.Count; i++)

@@ -1,7 +1,8 @@
+using Mergelands.Game.Battle;
 using Mergelands.Game.Core;
 using Mergelands.Game.Units;
 
-namespace Mergelands.Game.Battle;
+namespace Mergelands.Game.AutoPlay;
 
 /// <summary>
 /// The built-in player bot (--autoplay): it taps the chest timer, opens chests, merges equal units, buys the
@@ -18,7 +19,7 @@ public sealed class BoardAutoPlayer : BrennBehaviour
     private float untilTimerTap;
     private readonly UnitQuickBuyChoice quickBuy = new();
     private readonly BossRetryRule retry = new();
-    private readonly Battle.BattleScreenAutoPlay screen;
+    private readonly BattleScreenAutoPlay screen;
     public readonly BotStyle style;
     private BotPace? pace;
 
@@ -28,7 +29,7 @@ public sealed class BoardAutoPlayer : BrennBehaviour
     public BoardAutoPlayer()
     {
         style = BotStyle.For(GameService.GameState.autoPlayProfile);
-        screen = new Battle.BattleScreenAutoPlay(retry, style);
+        screen = new BattleScreenAutoPlay(retry, style);
     }
 
     /// <summary>The quick bot keeps its fixed beat; a new player's pauses come from a sequence seeded by the run's seed.</summary>
@@ -54,7 +55,7 @@ public sealed class BoardAutoPlayer : BrennBehaviour
         {
             return;
         }
-        var ui = Battle.BattleUI.current;
+        var ui = BattleUI.current;
         if (ui != null && (ui.World != World || ui.gameObject.IsDestroyed))
         {
             ui = null;

@@ -1,7 +1,9 @@
+using Mergelands.Game.Battle;
+using Mergelands.Game.Engagement;
 using Mergelands.Game.UI;
 using Mergelands.Game.Units;
 
-namespace Mergelands.Game.Battle;
+namespace Mergelands.Game.AutoPlay;
 
 // The bot in the shops: buying the cheapest card, the daily pack, and leaving.
 public sealed partial class BattleScreenAutoPlay
@@ -10,7 +12,7 @@ public sealed partial class BattleScreenAutoPlay
     private bool TakeDailyPack(BattleUI ui)
     {
         var shop = Core.GameService.ShopManager;
-        var screen = ui.gemShop;
+        var screen = ui.gemShop as GemShopScreen;
         if (shop == null || screen == null || !style.visitsGemShop || shop.IsDailyItemOnCooldown())
         {
             return false;

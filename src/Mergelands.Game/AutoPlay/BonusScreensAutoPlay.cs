@@ -1,7 +1,8 @@
+using Mergelands.Game.Battle;
 using Mergelands.Game.Bonuses;
 using Mergelands.Game.Core;
 
-namespace Mergelands.Game.Battle;
+namespace Mergelands.Game.AutoPlay;
 
 /// <summary>
 /// The bot's use of the boost and upgrade tabs, as a sensible player would: it opens the tab, presses the button,

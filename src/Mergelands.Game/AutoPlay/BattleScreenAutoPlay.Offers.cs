@@ -1,7 +1,9 @@
+using Mergelands.Game.Battle;
+using Mergelands.Game.Engagement;
 using Mergelands.Game.Services;
 using Mergelands.Game.UI;
 
-namespace Mergelands.Game.Battle;
+namespace Mergelands.Game.AutoPlay;
 
 // The bot's answers to offers: videos, the reward figure, quick-time gifts and the wheel.
 public sealed partial class BattleScreenAutoPlay
@@ -51,7 +53,7 @@ public sealed partial class BattleScreenAutoPlay
     private bool TakeQteOffer()
     {
         var popups = Core.GameService.PopupsManager;
-        if (popups == null || popups.popupQueue.Count == 0 || popups.popupQueue[0] is not Engagement.QteRewardPopup offer || offer.isHiding)
+        if (popups == null || popups.popupQueue.Count == 0 || popups.popupQueue[0] is not QteRewardPopup offer || offer.isHiding)
         {
             return false;
         }
@@ -89,7 +91,7 @@ public sealed partial class BattleScreenAutoPlay
         {
             return false;
         }
-        if (popups.popupQueue.Count > 0 && popups.popupQueue[0] is Engagement.WheelOfFortunePopup wheel)
+        if (popups.popupQueue.Count > 0 && popups.popupQueue[0] is WheelOfFortunePopup wheel)
         {
             if (wheel.isHiding)
             {
@@ -113,7 +115,7 @@ public sealed partial class BattleScreenAutoPlay
             wheel.OnCloseClick();
             return true;
         }
-        var icon = ui.fortuneWheelIcon?.wheelIcon;
+        var icon = EngagementScreenPieces.Of(ui)?.fortuneWheelIcon?.wheelIcon;
         // After a video that failed the bot stops opening the wheel, so a provider that always fails is not hammered.
         var ads = Core.GameService.AdsManager;
         if (popups.isPopupVisible || icon == null || !icon.activeInHierarchy || !manager.CanSpinWithAd()
