@@ -37,12 +37,14 @@ public sealed record PlannedRun(RunSeries Series, PlayPattern Pattern, PacingTar
         foreach (var (play, away) in Pattern.Launches())
         {
             runner.Play(Series, play.seconds, play.clock, folder, Profile);
+            LaunchLog.Append(folder, Series);
             last = play.clock + play.seconds + away;
         }
         if (Kind != PacingTargets.Kind.NewPlayer && Kind != PacingTargets.Kind.FirstDay)
         {
             // Long enough for the title to hand over to the game, which is when the save is read.
             runner.Play(Series, LOAD_CHECK_SECONDS, last, folder, Profile);
+            LaunchLog.Append(folder, Series);
         }
     }
 }
