@@ -247,7 +247,8 @@ public sealed class UnitVault : BrennBehaviour
 
     /// <summary>
     /// A polynomial curve up to the switch level, an exponential one from there (its exponent is the level plus
-    /// the switch level minus one), rounded to a whole number, halves to even.
+    /// the switch level minus one), rounded to a whole number, halves to even. A boss past the double range has the
+    /// largest finite hit points, so its bar, its fight and the enemies sized from it keep working numbers.
     /// </summary>
     public double GetBossHp(int bossLevel)
     {
@@ -255,8 +256,8 @@ public sealed class UnitVault : BrennBehaviour
         var k = config.bossLevelToSwitchHPFormula;
         double hp = bossLevel < k
             ? config.baseBossHp * Math.Pow(bossLevel + 1, config.bossHpFactor)
-            : Math.Pow(config.endgameBossHpFactor, bossLevel + k - 1) * config.endgameBaseBossHp;
-        return Math.Round(hp, MidpointRounding.ToEven);
+            : Math.Pow(config.endgameBossHpFactor, (double)bossLevel + k - 1) * config.endgameBaseBossHp;
+        return Math.Min(Math.Round(hp, MidpointRounding.ToEven), double.MaxValue);
     }
 
     /// <summary>As many hit points as the board deals in 1.5, 2.25 or 4.5 seconds, capped by the next boss spread over a fight.</summary>

@@ -49,6 +49,8 @@ public class UnitVaultTests
     [InlineData(4, 2)]      // 2.5 rounds to even
     [InlineData(5, 512)]    // the switch level already uses the end-game curve: 2^(5 + 5 - 1)
     [InlineData(7, 2048)]
+    [InlineData(1020, double.MaxValue)]         // 2^1024 is past the double range
+    [InlineData(int.MaxValue, double.MaxValue)] // the exponent itself past the int range
     public void BossHitPointsFollowTwoCurves(int bossLevel, double hp)
     {
         using var w = new EconomyWorld(c =>
