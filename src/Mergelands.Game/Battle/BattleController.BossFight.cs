@@ -58,7 +58,7 @@ public sealed partial class BattleController
     /// <summary>The boss's own kill pay was paid as it fell; the reward tops it up to minutes of the stage's income.</summary>
     private void PayBossReward(double incomePerSecond)
     {
-        var reward = BossReward.Coins(income, incomePerSecond, GameService.GameConfig?.bossRewardSeconds ?? 0);
+        var reward = BossReward.Coins(income, incomePerSecond, BossReward.Seconds(GameService.GameConfig, GameService.LandsManager?.ActiveLand.land ?? Land.LAND_TUTORIAL));
         if (reward > income)
         {
             GameService.Vault?.Add(reward - income);

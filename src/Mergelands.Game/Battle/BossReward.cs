@@ -1,5 +1,8 @@
 using System;
 
+using Mergelands.Game.Core;
+using Mergelands.Game.Util;
+
 namespace Mergelands.Game.Battle;
 
 /// <summary>
@@ -10,6 +13,14 @@ namespace Mergelands.Game.Battle;
 /// </summary>
 public static class BossReward
 {
+    /// <summary>
+    /// The tutorial land's bosses pay more: there the reward carries a new player from boss to boss. Past it a smaller
+    /// reward lets the coins of play buy the tiers, so they come one by one between bosses instead of in a handful
+    /// at each win.
+    /// </summary>
+    public static double Seconds(GameConfig? config, Land land)
+        => config == null ? 0 : land == Land.LAND_TUTORIAL ? config.bossRewardSeconds : config.bossRewardSecondsPastTutorial;
+
     public static double Coins(double killPay, double incomePerSecond, double rewardSeconds)
     {
         var reward = incomePerSecond * rewardSeconds;

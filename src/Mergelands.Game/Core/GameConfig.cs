@@ -61,9 +61,13 @@ public sealed class GameConfig : Component
     [ContentRange(0, 100)]
     public float kingdomLevelFactor;
 
-    /// <summary>Gems paid for each kingdom level-up.</summary>
+    /// <summary>Gems paid for the first kingdom level-up.</summary>
     [ContentRange(0, 100000)]
     public int premiumCurrencyPerLevelUp;
+
+    /// <summary>Gems a level-up pays more for each level past the first: later levels take longer to reach, so each pays more.</summary>
+    [ContentRange(0, 10000)]
+    public double premiumCurrencyPerLevelUpGrowth;
 
     /// <summary>Cap of counted offline time; delay of the maximum-offline-time reminder; how far back bonus periods are retained; offline income.</summary>
     [ContentRange(0, 2592000)]
@@ -162,9 +166,13 @@ public sealed class GameConfig : Component
     [ContentRange(0, 86400)]
     public List<double> earlyBossGateSeconds = new();
 
-    /// <summary>A beaten boss pays at least this many seconds of the army's income.</summary>
+    /// <summary>A beaten boss of the tutorial land pays at least this many seconds of the army's income.</summary>
     [ContentRange(0, 86400)]
     public double bossRewardSeconds;
+
+    /// <summary>The same for a boss of any later land.</summary>
+    [ContentRange(0, 86400)]
+    public double bossRewardSecondsPastTutorial;
 
     /// <summary>After a lost boss fight, the share of that boss's gate the retry waits for.</summary>
     [ContentRange(0, 1)]

@@ -57,8 +57,20 @@ public sealed class LevelRewardManager : BrennBehaviour
         onKingdomLevelChanged?.Invoke(level);
     }
 
-    /// <summary>The same for every level.</summary>
-    public int GetPremiumCurrencyBonusForLevel(int level) => GameService.GameConfig?.premiumCurrencyPerLevelUp ?? 0;
+    /// <summary>
+    /// Rises with the level: each level takes longer to reach than the one before, so a fixed pay would dry the gems
+    /// up as the game goes on.
+    /// </summary>
+    public int GetPremiumCurrencyBonusForLevel(int level)
+    {
+        var config = GameService.GameConfig;
+        if (config == null)
+        {
+            return 0;
+        }
+        var bonus = config.premiumCurrencyPerLevelUp + config.premiumCurrencyPerLevelUpGrowth * Math.Max(0, level - 1);
+        return (int)Math.Min(int.MaxValue, Math.Round(bonus, MidpointRounding.AwayFromZero));
+    }
 
     public void ShowLevelUpDialog(int level, int premiumCurrencyAdded)
         => PopupRequests.Open(LEVEL_UP_POPUP, new LevelUpPopupModel(level, premiumCurrencyAdded));

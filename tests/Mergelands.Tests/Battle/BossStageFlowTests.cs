@@ -2,6 +2,7 @@ using System.Collections.Generic;
 
 using Mergelands.Game.Battle;
 using Mergelands.Game.Core;
+using Mergelands.Game.Util;
 using Xunit;
 
 namespace Mergelands.Tests.Battle;
@@ -16,6 +17,7 @@ public class BossStageFlowTests
         c.earlyBossGateSeconds = new List<double> { 0, 100 };
         c.bossRetryKillShare = 0.25;
         c.bossRewardSeconds = 300;
+        c.bossRewardSecondsPastTutorial = 60;
     });
 
     private static string CounterText() => BattleUI.current!.GetComponentInChildren<BossCounter>()!.counterText!.text;
@@ -84,5 +86,27 @@ public class BossStageFlowTests
         Assert.Equal(controller.income * GameService.GameConfig!.bossIncomeMultiplier, GameService.Vault.Value - paid, 3);
         // The next stage measures its own waves.
         Assert.Equal(0, battles.stageWaveCoins);
+    }
+
+    [Theory]
+    [InlineData(Land.LAND_TUTORIAL, 300)]
+    [InlineData(Land.LAND_1, 60)]
+    [InlineData(Land.LAND_6, 60)]
+    public void ABossPastTheTutorialLandPaysItsOwnSmallerMinutes(Land land, double seconds)
+    {
+        using var t = new TestWorld();
+        var controller = Boot(t);
+        var battles = GameService.BattlesManager!;
+        GameService.LandsManager!.activeLandIndex = (int)land;
+        t.Step(20 * 60);
+        battles.stageWaveCoins = 300 * battles.stageWaveSeconds;
+        battles.enemiesBeatenCounter = 30;
+        controller.StartBossFight();
+        var before = GameService.Vault!.Value;
+        controller.spawner!.GetSpawnedBoss()!.KillInstantly();
+        t.Step(1);
+        Assert.True(controller.IsBattleWon);
+        Assert.Equal(300 * seconds, controller.income, 3);
+        Assert.Equal(controller.income, GameService.Vault.Value - before, 3);
     }
 }

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 
 using Mergelands.Game.Core;
@@ -15,6 +16,7 @@ public class ExperienceTests
         c.kingdomLevelFactor = 2f;
         c.maxKingdomLevel = 4;
         c.premiumCurrencyPerLevelUp = 7;
+        c.premiumCurrencyPerLevelUpGrowth = 0;
         c.totalNumberOfSlots = 12;
         c.numberOfPremiumSlots = 2;
         c.unlockedSlots = 4;
@@ -115,5 +117,46 @@ public class ExperienceTests
         Assert.Equal(101, w.Experience.TakeSnapshot().value);
         w.Experience.ApplySnapshot(null);
         Assert.Equal(101, w.Experience.experience);
+    }
+
+    [Theory]
+    [InlineData(0.0, new[] { 7, 7, 7, 7 })]
+    [InlineData(0.5, new[] { 7, 8, 8, 9 })]
+    [InlineData(2.0, new[] { 7, 9, 11, 13 })]
+    public void EachLevelUpPaysMoreGemsThanTheOneBefore(double growth, int[] paid)
+    {
+        using var w = Kingdom();
+        GameService.GameConfig!.premiumCurrencyPerLevelUpGrowth = growth;
+        var got = new List<int>();
+        var before = 0;
+        foreach (var xp in new[] { 10, 30, 90, 170 })
+        {
+            w.Experience.Add(xp - w.Experience.experience, 0);
+            got.Add(w.Gems.Value - before);
+            before = w.Gems.Value;
+        }
+        Assert.Equal(paid, got);
+        Assert.Equal(before, w.Gems.Earned(GemAccount.LEVEL_UP));
+        var popups = w.PendingPopups(LevelRewardManager.LEVEL_UP_POPUP);
+        Assert.Equal(paid[^1], Assert.IsType<LevelUpPopupModel>(popups[^1]).premiumCurrencyAdded);
+    }
+
+    [Fact]
+    public void TheRealLevelsPayGemsThatNeverFallAndStayReadable()
+    {
+        var config = Mergelands.Game.Core.ContentReader.Read<GameConfig>(EconomyWorld.ReadJson("game_config.json"), "game_config.json", "Game Config");
+        using var w = new EconomyWorld(c =>
+        {
+            c.premiumCurrencyPerLevelUp = config.premiumCurrencyPerLevelUp;
+            c.premiumCurrencyPerLevelUpGrowth = config.premiumCurrencyPerLevelUpGrowth;
+        });
+        var rewards = GameService.LevelRewardManager!;
+        var last = 0;
+        for (var level = 1; level <= config.maxKingdomLevel; level++)
+        {
+            var gems = rewards.GetPremiumCurrencyBonusForLevel(level);
+            Assert.InRange(gems, Math.Max(1, last), 1000);
+            last = gems;
+        }
     }
 }
