@@ -11,10 +11,13 @@ namespace Mergelands.Game.Persistence;
 // The autosave's background writer.
 public sealed partial class SaveGameController
 {
+    private readonly SavePacker packer = new();
+    private readonly LastWrittenFile lastWritten = new();
+
     /// <summary>
-    /// The autosave: the frame takes the snapshot as UTF-8 JSON; decoding it, reading the file it replaces,
-    /// packing, keeping the backup and the atomic write with its flushes run on a background task, one write at a
-    /// time. A snapshot taken while a write runs waits for it, and only the newest waiting one is written.
+    /// The autosave: the frame takes the snapshot as UTF-8 JSON; reading the file it replaces (unless it is still
+    /// the one this run wrote), packing, keeping the backup and the atomic write with its flushes run on a
+    /// background task, one write at a time. A snapshot taken while a write runs waits for it, and only the newest waiting one is written.
     /// </summary>
     private void SaveInBackground()
     {
@@ -49,19 +52,33 @@ public sealed partial class SaveGameController
                 var started = Stopwatch.GetTimestamp();
                 try
                 {
-                    WriteText(System.Text.Encoding.UTF8.GetString(job.utf8, 0, job.length), job.isPlain, job.log, out var cause, out job.text);
-                    job.cause = cause;
+                    job.written = WriteInBackground(job, out job.cause);
                     job.backgroundMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
                 }
                 catch (Exception e)
                 {
                     // Nothing may escape a background write: it counts as a failed save, the old file stays.
                     job.log.Error("Save failed: " + e);
-                    job.text = null;
+                    job.written = false;
                 }
             }
             return job;
         });
+    }
+
+    // The JSON goes to the file as bytes, packed through the kept buffers. The file this run wrote last, still in
+    // place, needs no reading as a save: it is one, and only the first save of a run does more with it.
+    private bool WriteInBackground(SaveJob job, out Exception? cause)
+    {
+        cause = null;
+        SaveReadResult? previous = null;
+        if (!(IsBackupSettled && lastWritten.IsAt(globalSaveGamePath)) && !TryReadPrevious(job.log, out previous))
+        {
+            return false;
+        }
+        var json = job.utf8.AsSpan(0, job.length);
+        var bytes = job.isPlain ? json : packer.Pack(json);
+        return WriteFile(bytes, System.Text.Encoding.UTF8.GetCharCount(json), previous, job.log, out cause);
     }
 
     /// <summary>Takes in a finished background write and starts the one waiting, if any.</summary>
@@ -129,7 +146,7 @@ public sealed partial class SaveGameController
         {
             World.Log.Error(job.log.Errors[i]);
         }
-        if (job.text == null)
+        if (!job.written)
         {
             OnSaveFailed(job.cause);
             return;
@@ -149,7 +166,7 @@ public sealed partial class SaveGameController
         public readonly double frameMs;
         public double backgroundMs;
         public readonly MemoryLog log = new();
-        public string? text;
+        public bool written;
         public Exception? cause;
 
         public SaveJob(GlobalSnapshot snapshot, byte[] utf8, int length, bool isPlain, double frameMs)

@@ -123,10 +123,13 @@ public sealed partial class SaveGameController
         return target;
     }
 
+    // Only the first save of a run may keep the file it replaces as the backup.
+    private bool IsBackupSettled => isBackupKept || !mayKeepBackup || lastSavedGlobalSnapshot != null;
+
     /// <summary>The first save of a run keeps the file an earlier run wrote, as it was, if it loaded whole.</summary>
     private void KeepBackup(SaveReadResult previous, ILog log)
     {
-        if (isBackupKept || !mayKeepBackup || lastSavedGlobalSnapshot != null || !previous.IsIntact || previous.bytes == null)
+        if (IsBackupSettled || !previous.IsIntact || previous.bytes == null)
         {
             return;
         }

@@ -62,7 +62,7 @@ public sealed partial class SaveGameController
 
     /// <summary>
     /// Writes the JSON in this build's format over the file it reads first; false when nothing was written. Runs on
-    /// the frame or on the background task, always holding <see cref="fileGate"/>, and touches no game state.
+    /// the frame, always holding <see cref="fileGate"/>.
     /// </summary>
     private bool WriteText(string json, bool isPlain, ILog log, out Exception? cause, out string? text)
     {
@@ -73,8 +73,23 @@ public sealed partial class SaveGameController
             return false;
         }
         var packed = isPlain ? json : SavegameFormat.Pack(json);
-        var bytes = System.Text.Encoding.UTF8.GetBytes(packed);
-        if (bytes.Length > SaveLimits.MAX_FILE_BYTES || json.Length > SaveLimits.MAX_UNPACKED_BYTES)
+        if (!WriteFile(System.Text.Encoding.UTF8.GetBytes(packed), json.Length, previous, log, out cause))
+        {
+            return false;
+        }
+        text = packed;
+        return true;
+    }
+
+    /// <summary>
+    /// Puts the file's bytes in place of the one read before (<paramref name="previous"/>, kept as the backup when
+    /// it is the first save of the run); false when nothing was written. Holds <see cref="fileGate"/> and touches
+    /// no game state, so the background writer runs it too.
+    /// </summary>
+    private bool WriteFile(ReadOnlySpan<byte> bytes, int jsonChars, SaveReadResult? previous, ILog log, out Exception? cause)
+    {
+        cause = null;
+        if (bytes.Length > SaveLimits.MAX_FILE_BYTES || jsonChars > SaveLimits.MAX_UNPACKED_BYTES)
         {
             // The reader would refuse it: the file on disk stays as it is.
             log.Error("Not saving: the save would be " + bytes.Length + " bytes, more than a save may hold.");
@@ -83,8 +98,13 @@ public sealed partial class SaveGameController
         try
         {
             Directory.CreateDirectory(SaveFolder);
-            KeepBackup(previous, log);
+            if (previous != null)
+            {
+                KeepBackup(previous, log);
+            }
+            lastWritten.Forget();
             AtomicFile.WriteAllBytes(globalSaveGamePath, bytes);
+            lastWritten.Remember(bytes);
         }
         catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
         {
@@ -97,7 +117,6 @@ public sealed partial class SaveGameController
             cause = e;
             return false;
         }
-        text = packed;
         return true;
     }
 

@@ -16,17 +16,7 @@ public static class SavegameFormat
 {
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    public static string Pack(string json)
-    {
-        var raw = Encoding.UTF8.GetBytes(json);
-        using var packed = new MemoryStream(raw.Length / 3 + 64);
-        using (var zlib = new ZLibStream(packed, CompressionLevel.SmallestSize, leaveOpen: true))
-        {
-            zlib.Write(raw, 0, raw.Length);
-        }
-        var base64 = Convert.ToBase64String(packed.GetBuffer(), 0, (int)packed.Length);
-        return ExtensionMethods.Encode(base64);
-    }
+    public static string Pack(string json) => Encoding.ASCII.GetString(new SavePacker().Pack(Encoding.UTF8.GetBytes(json)));
 
     /// <summary>The packed text's JSON, or none when any step fails (the text may be plain JSON).</summary>
     public static string? TryUnpack(string text)
