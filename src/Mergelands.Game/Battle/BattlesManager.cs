@@ -39,7 +39,7 @@ public sealed class BattlesManager : BrennBehaviour
     /// <summary>Coins a second the waves paid in the stage under way; 0 before it has run for a few seconds.</summary>
     public double StageIncomePerSecond() => stageWaveSeconds >= MIN_PACE_SECONDS ? stageWaveCoins / stageWaveSeconds : 0;
 
-    /// <summary>Kills a second of waves in the stage before; 0 when not known (a fresh game, a load).</summary>
+    /// <summary>Kills a second of waves in the stage before; 0 when not known (a fresh game, an old save).</summary>
     public double lastKillsPerSecond;
 
     /// <summary>Kills the next boss fight waits for (see <see cref="BossKillGate"/>).</summary>
@@ -97,7 +97,8 @@ public sealed class BattlesManager : BrennBehaviour
     /// <summary>Coins paid while playing: kills and boss rewards.</summary>
     public void RecordCoinsEarned(double coins) => coinsEarnedOnline += coins;
 
-    public BattlesSnapshot TakeSnapshot() => new(hasAnyBattleLost, enemiesBeatenCounter, bossesBeatenCounter, bossAttempts);
+    public BattlesSnapshot TakeSnapshot()
+        => new(hasAnyBattleLost, enemiesBeatenCounter, bossesBeatenCounter, bossAttempts, lastKillsPerSecond, recentKillsPerSecond);
 
     public void ApplySnapshot(BattlesSnapshot? snapshot)
     {
@@ -112,7 +113,7 @@ public sealed class BattlesManager : BrennBehaviour
         stageGate = 0;
         stageWaveSeconds = 0;
         stageWaveCoins = 0;
-        lastKillsPerSecond = 0;
-        recentKillsPerSecond = 0;
+        lastKillsPerSecond = snapshot.lastKillsPerSecond;
+        recentKillsPerSecond = snapshot.recentKillsPerSecond;
     }
 }

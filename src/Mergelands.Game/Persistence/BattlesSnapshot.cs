@@ -2,22 +2,31 @@ using System.Text.Json;
 
 namespace Mergelands.Game.Persistence;
 
-/// <summary>The battle counters. The boss attempts travel with the record in memory but are not written.</summary>
+/// <summary>
+/// The battle counters, with the boss fights lost since the last win and the army's kill pace, so a reload keeps a
+/// pending retry gate and the next gate's size. A save from before these keys reads them as 0 (the gate's kills).
+/// </summary>
 public sealed class BattlesSnapshot
 {
     public bool hasAnyBattleLost;
     public int unitsBeatenCounter;
     public int bossBeatenCounter;
 
-    /// <summary>Set when built from the battles manager; not a key of the file, so a record read back holds 0.</summary>
     public int bossAttempts;
+
+    /// <summary>Kills a second of waves in the stage before (the gate's pace) and of late (the next stage's).</summary>
+    public double lastKillsPerSecond;
+    public double recentKillsPerSecond;
 
     public BattlesSnapshot()
     {
     }
 
-    public BattlesSnapshot(bool hasAnyBattleLost, int unitsBeatenCounter, int bossBeatenCounter, int bossAttempts = 0)
+    public BattlesSnapshot(bool hasAnyBattleLost, int unitsBeatenCounter, int bossBeatenCounter, int bossAttempts = 0,
+        double lastKillsPerSecond = 0, double recentKillsPerSecond = 0)
     {
+        this.lastKillsPerSecond = lastKillsPerSecond;
+        this.recentKillsPerSecond = recentKillsPerSecond;
         this.hasAnyBattleLost = hasAnyBattleLost;
         this.unitsBeatenCounter = unitsBeatenCounter;
         this.bossBeatenCounter = bossBeatenCounter;
@@ -30,10 +39,14 @@ public sealed class BattlesSnapshot
         w.WriteBoolean("hasAnyBattleLost", hasAnyBattleLost);
         w.WriteNumber("unitsBeatenCounter", unitsBeatenCounter);
         w.WriteNumber("bossBeatenCounter", bossBeatenCounter);
+        w.WriteNumber("bossAttempts", bossAttempts);
+        w.WriteNumber("lastKillsPerSecond", lastKillsPerSecond);
+        w.WriteNumber("recentKillsPerSecond", recentKillsPerSecond);
         w.WriteEndObject();
     }
 
     internal static BattlesSnapshot ReadJson(JsonElement e)
         => new(SnapshotJson.ReadBool(e, "hasAnyBattleLost"), SnapshotJson.ReadInt(e, "unitsBeatenCounter"),
-            SnapshotJson.ReadInt(e, "bossBeatenCounter"));
+            SnapshotJson.ReadInt(e, "bossBeatenCounter"), SnapshotJson.ReadInt(e, "bossAttempts"),
+            SnapshotJson.ReadDouble(e, "lastKillsPerSecond"), SnapshotJson.ReadDouble(e, "recentKillsPerSecond"));
 }

@@ -48,6 +48,9 @@ public static class SnapshotRepair
         {
             s.battles.unitsBeatenCounter = NotNegative(s.battles.unitsBeatenCounter, "enemies beaten", fixes);
             s.battles.bossBeatenCounter = NotNegative(s.battles.bossBeatenCounter, "bosses beaten", fixes);
+            s.battles.bossAttempts = NotNegative(s.battles.bossAttempts, "boss fights lost", fixes);
+            s.battles.lastKillsPerSecond = PaceOrZero(s.battles.lastKillsPerSecond, "kill pace", fixes);
+            s.battles.recentKillsPerSecond = PaceOrZero(s.battles.recentKillsPerSecond, "recent kill pace", fixes);
         }
         if (s.gameStats != null)
         {
@@ -348,6 +351,16 @@ public static class SnapshotRepair
             fixes.Add("permanent bonus tier " + tier + " set to " + fixedTier);
             record.permanentBonusTier = fixedTier;
         }
+    }
+
+    private static double PaceOrZero(double value, string what, List<string> fixes)
+    {
+        if (double.IsFinite(value) && value >= 0)
+        {
+            return value;
+        }
+        fixes.Add(what + " " + value + " set to 0");
+        return 0;
     }
 
     private static int NotNegative(int value, string what, List<string> fixes)

@@ -2,6 +2,7 @@ using System.Collections.Generic;
 
 using Mergelands.Game.Battle;
 using Mergelands.Game.Core;
+using Mergelands.Game.Persistence;
 using Mergelands.Game.Util;
 using Xunit;
 
@@ -61,6 +62,40 @@ public class BossStageFlowTests
         // Fixed for the stage: the counter does not move as the army speeds up.
         battles.lastKillsPerSecond = 10;
         Assert.Equal(gate, battles.KillsToFightBoss());
+    }
+
+    private static void SaveAndLoadTheBattles(BattlesManager battles)
+    {
+        var written = SnapshotJson.Serialize(new GlobalSnapshot { battles = battles.TakeSnapshot() });
+        battles.ApplySnapshot(SnapshotJson.Deserialize(written).battles);
+    }
+
+    [Fact]
+    public void AReloadKeepsAPendingRetryGateAndThePaceTheNextGateIsSizedFrom()
+    {
+        using var t = new TestWorld();
+        var controller = Boot(t);
+        var battles = GameService.BattlesManager!;
+        battles.enemiesBeatenCounter = 30;
+        controller.StartBossFight();
+        t.Step(2 * 60);
+        controller.OnLostScreenCloseClicked();
+        Assert.Equal(8, battles.KillsToFightBoss());
+
+        SaveAndLoadTheBattles(battles);
+        Assert.Equal(8, battles.KillsToFightBoss());
+
+        // Won at 3 kills a second of late; the reload comes before the next gate is first asked for.
+        t.Step(20 * 60);
+        battles.enemiesBeatenCounter = 8;
+        battles.recentKillsPerSecond = 3;
+        controller.StartBossFight();
+        controller.spawner!.GetSpawnedBoss()!.KillInstantly();
+        t.Step(1);
+        controller.OnWonScreenCloseClicked();
+        SaveAndLoadTheBattles(battles);
+        Assert.Equal(300, battles.KillsToFightBoss());
+        Assert.Equal(3, battles.recentKillsPerSecond, 1);
     }
 
     [Fact]

@@ -50,16 +50,16 @@ public sealed class SnapshotJsonTests
     }
 
     [Fact]
-    public void BossAttemptsTravelInMemoryButAreNotWritten()
+    public void BossAttemptsAndTheKillPaceAreWrittenAndAnOldSaveReadsThemAsNone()
     {
-        var snapshot = new GlobalSnapshot { battles = new BattlesSnapshot(true, 40, 9, bossAttempts: 3) };
+        var snapshot = new GlobalSnapshot { battles = new BattlesSnapshot(true, 40, 9, bossAttempts: 3, 1.75, 2.5) };
 
         var read = SnapshotJson.Deserialize(SnapshotJson.Serialize(snapshot)).battles!;
+        var old = SnapshotJson.Deserialize("{\"battles\":{\"hasAnyBattleLost\":true,\"unitsBeatenCounter\":40,\"bossBeatenCounter\":9}}").battles!;
 
-        Assert.Equal(0, read.bossAttempts);
-        Assert.True(read.hasAnyBattleLost);
-        Assert.Equal(40, read.unitsBeatenCounter);
-        Assert.Equal(9, read.bossBeatenCounter);
+        Assert.Equal((true, 40, 9, 3, 1.75, 2.5), (read.hasAnyBattleLost, read.unitsBeatenCounter, read.bossBeatenCounter,
+            read.bossAttempts, read.lastKillsPerSecond, read.recentKillsPerSecond));
+        Assert.Equal((9, 0, 0d, 0d), (old.bossBeatenCounter, old.bossAttempts, old.lastKillsPerSecond, old.recentKillsPerSecond));
     }
 
     [Fact]
