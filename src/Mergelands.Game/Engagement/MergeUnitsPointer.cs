@@ -73,10 +73,14 @@ public sealed class MergeUnitsPointer : SlotPointer
         {
             return false;
         }
-        // Its quest shows the drag at once; once the chain is over it is a hint after a quiet while, for a young army.
-        return base.GetAnimatorShowState() || (questManager?.GetQuestStatus() == QuestManager.QuestStatus.NO_QUEST
+        // Its quest shows the drag at once, as does a step that waits for the slot a merge frees; once the chain is
+        // over it is a hint after a quiet while, for a young army.
+        return base.GetAnimatorShowState() || AStepAsksForAMerge() || (questManager?.GetQuestStatus() == QuestManager.QuestStatus.NO_QUEST
             && board.HighestUnlockedLevel < config.maxUnitLevelForMergeHint && hintTimer >= config.timeBetweenMergeHint);
     }
+
+    private bool AStepAsksForAMerge()
+        => questManager?.GetQuestStatus() == QuestManager.QuestStatus.IN_PROGRESS && questManager.currentQuest!.AsksForAMerge();
 
     private static int FindPartner(BattleSlotVault board, int first)
     {

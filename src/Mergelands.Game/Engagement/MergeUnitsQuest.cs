@@ -1,4 +1,5 @@
 using Mergelands.Game.Core;
+using Mergelands.Game.Units;
 
 namespace Mergelands.Game.Engagement;
 
@@ -8,9 +9,10 @@ public sealed class MergeUnitsQuest : FlagQuest
     protected override bool IsFlagSet() => GameService.GameStats.isMergeUnitsTutorialDone;
 
     /// <summary>Two equal units stand on the board, and the pair can still grow a level.</summary>
-    public override bool CanBeDoneNow()
+    public override bool CanBeDoneNow() => PairCanMerge(GameService.BattleSlotScratchVault);
+
+    public static bool PairCanMerge(BattleSlotVault? board)
     {
-        var board = GameService.BattleSlotScratchVault;
         var slot = board?.GetMergeReadyUnitSlot();
         return slot != null && GameService.UnitVault?.GetUnitMergeInto(slot.unitId) != null;
     }

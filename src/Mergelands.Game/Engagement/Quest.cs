@@ -10,6 +10,9 @@ public abstract class Quest
     /// <summary>What the player is asked to do, shown while the quest is current.</summary>
     public string text = "";
 
+    /// <summary>Asked instead while the step waits for a free slot that a merge on the full board would make.</summary>
+    public string fullBoardText = "";
+
     public readonly List<QuestObjective> objectives = new();
 
     /// <summary>The chain this quest belongs to.</summary>
@@ -43,6 +46,12 @@ public abstract class Quest
     /// so neither asks for what the screen does not allow.
     /// </summary>
     public virtual bool CanBeDoneNow() => true;
+
+    /// <summary>Whether the step now waits for a merge that frees a slot: the merge hand shows and the banner asks for it.</summary>
+    public virtual bool AsksForAMerge() => false;
+
+    /// <summary>The banner's words for the step as it stands.</summary>
+    public string BannerText() => AsksForAMerge() ? fullBoardText : text;
 
     public virtual void AddObjectives()
     {

@@ -11,8 +11,9 @@ public sealed class QuestBanner : BrennBehaviour
     public CanvasGroup? group;
 
     private Quest? shown;
+    private string shownText = "";
 
-    /// <summary>Every frame: the text changes only when the quest does.</summary>
+    /// <summary>Every frame: the text changes when the quest or its words do; a new quest's banner pops.</summary>
     protected override void Update()
     {
         var quest = GameService.QuestManager?.currentQuest;
@@ -21,15 +22,21 @@ public sealed class QuestBanner : BrennBehaviour
             var visible = quest != null && GameService.GameState.isGameStarted && quest.CanBeDoneNow();
             group.alpha = visible ? 1f : 0f;
         }
-        if (quest == shown)
+        var words = quest?.BannerText() ?? "";
+        if (quest == shown && ReferenceEquals(words, shownText))
         {
             return;
         }
+        var isNewQuest = quest != shown;
         shown = quest;
+        shownText = words;
         if (text != null && quest != null)
         {
-            text.text = quest.text;
-            transform.DOPunchScale(new System.Numerics.Vector3(0.08f, 0.08f, 0f), 0.35f).SetOwner(this);
+            text.text = words;
+            if (isNewQuest)
+            {
+                transform.DOPunchScale(new System.Numerics.Vector3(0.08f, 0.08f, 0f), 0.35f).SetOwner(this);
+            }
         }
     }
 }

@@ -6,4 +6,7 @@ public sealed class QuestDefinition
     public string kind = "";
     public string questId = "";
     public string text = "";
+
+    /// <summary>What the banner asks instead while the board is full and a merge would free a slot; empty: never.</summary>
+    public string fullBoardText = "";
 }

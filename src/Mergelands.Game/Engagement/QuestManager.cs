@@ -50,6 +50,7 @@ public sealed class QuestManager : BrennBehaviour
                 ?? throw new ContentException("Content file " + dataPath + ": quest kind '" + data.quests[i].kind + "' is unknown.");
             quest.questId = data.quests[i].questId;
             quest.text = data.quests[i].text;
+            quest.fullBoardText = data.quests[i].fullBoardText;
             quest.questManager = this;
             quests.Add(quest);
         }

@@ -88,6 +88,14 @@ public class TutorialWalkTests
 
     private static bool Contains(RectF r, Vector2 p) => p.X >= r.x && p.X <= r.x + r.width && p.Y >= r.y && p.Y <= r.y + r.height;
 
+    /// <summary>The box spanning two slots: the way a drag from one to the other takes.</summary>
+    private static RectF Span(RectF a, RectF b)
+    {
+        var x = System.MathF.Min(a.x, b.x);
+        var y = System.MathF.Min(a.y, b.y);
+        return new RectF(x, y, System.MathF.Max(a.x + a.width, b.x + b.width) - x, System.MathF.Max(a.y + a.height, b.y + b.height) - y);
+    }
+
     private static bool Overlaps(RectF a, RectF b)
         => a.x < b.x + b.width && b.x < a.x + a.width && a.y < b.y + b.height && b.y < a.y + a.height;
 
@@ -103,7 +111,7 @@ public class TutorialWalkTests
     {
         Assert.Equal(questId, walk.Quests.currentQuest?.questId);
         Assert.Equal(1f, walk.BannerAlpha);
-        Assert.Equal(walk.Quests.currentQuest!.text, walk.BannerText);
+        Assert.Equal(walk.Quests.currentQuest!.BannerText(), walk.BannerText);
         var hand = walk.VisibleHand();
         Assert.IsType<T>(hand);
         Assert.True(target.gameObject.activeInHierarchy);
@@ -166,8 +174,7 @@ public class TutorialWalkTests
         // The hand drags from the one unit to the other: the fingertip stays on the way between the two.
         var a = Walk.Rect(walk.Slot(first));
         var b = Walk.Rect(walk.Slot(partner));
-        var between = new RectF(System.MathF.Min(a.x, b.x), System.MathF.Min(a.y, b.y),
-            System.MathF.Max(a.x + a.width, b.x + b.width) - System.MathF.Min(a.x, b.x), System.MathF.Max(a.y + a.height, b.y + b.height) - System.MathF.Min(a.y, b.y));
+        var between = Span(a, b);
         for (var i = 0; i < 12; i++)
         {
             Shown<MergeUnitsPointer>(walk, "MERGE_UNITS", walk.Slot(first), null, between);
@@ -176,19 +183,37 @@ public class TutorialWalkTests
         board.MergeUnits(partner, first, unit, null);
         walk.Settle();
 
-        // The chest timer runs on a free slot: a full board hides the step, a free slot brings it and its hand.
+        // The chest timer runs on a free slot. A full board of units that cannot merge hides the step; with a pair
+        // on it the banner asks for the merge that frees a slot and the merge hand drags it; the free slot then brings
+        // the timer's own words and hand.
         Assert.Equal("CHEST_TIMER", walk.Quests.currentQuest?.questId);
+        for (var i = 0; i < board.slots.Count; i++)
+        {
+            if (board.slots[i].HasUnit())
+            {
+                board.RemoveItemFromSlot(i);
+            }
+        }
         var filled = new System.Collections.Generic.List<int>();
         while (board.IsAnySlotAvailable())
         {
             var free = board.GetFirstAvailableSlotIndex();
-            board.AddUnitToSlot(walk.e.w.Id(5), free, false);
+            board.AddUnitToSlot(walk.e.w.Id(1 + filled.Count), free, false);
             filled.Add(free);
         }
         walk.Settle();
         Hidden(walk, "CHEST_TIMER");
-        board.RemoveItemFromSlot(filled[0]);
+        board.RemoveItemFromSlot(filled[1]);
+        board.AddUnitToSlot(walk.e.w.Id(1), filled[1], false);
         walk.Settle();
+        var quest = walk.Quests.currentQuest!;
+        Assert.Equal(quest.fullBoardText, quest.BannerText());
+        Assert.Contains("Merge", quest.fullBoardText);
+        var pairWay = Span(Walk.Rect(walk.Slot(filled[0])), Walk.Rect(walk.Slot(filled[1])));
+        Shown<MergeUnitsPointer>(walk, "CHEST_TIMER", walk.Slot(filled[0]), null, pairWay);
+        board.MergeUnits(filled[1], filled[0], walk.e.w.Id(1), null);
+        walk.Settle();
+        Assert.Equal(quest.text, quest.BannerText());
         var timerSlot = walk.Slot(board.GetFirstAvailableSlotIndex());
         var face = Find(timerSlot, "Face")!.transform;
         Shown<ChestTimerPointer>(walk, "CHEST_TIMER", face, Find(timerSlot, "Time")!.transform);
