@@ -81,7 +81,7 @@ internal static class BattleBossStripBuilder
     // The land's stages under the boss strip.
     internal static void StageMarks(Transform strip)
     {
-        var stages = System.Math.Max(1, Lands.LandsManager.GetMaxNumberOfWonBattles() / Lands.LandsManager.NUMBER_OF_LANDS);
+        var stages = System.Math.Max(1, BattlesManager.StagesPerLand());
         var width = stages * 44f;
         var row = UIBuilder.Node(strip, "Stages", new RectF(540f - width / 2f, 134f, width, 26f));
         var bar = row.AddComponent<BattleBossProgressBar>();

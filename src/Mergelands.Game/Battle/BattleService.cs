@@ -1,4 +1,5 @@
 using Mergelands.Game.Core;
+using Mergelands.Game.Services;
 
 namespace Mergelands.Game.Battle;
 
@@ -22,8 +23,19 @@ public static class BattleService
         }
     }
 
-    [field: System.ThreadStatic]
-    public static BattleUnitSpawner? UnitSpawner { get; set; }
+    [System.ThreadStatic]
+    private static BattleUnitSpawner? unitSpawner;
+
+    // The onboarding events read the army's strength through the analytics' own hook, so the services need nothing of this folder.
+    public static BattleUnitSpawner? UnitSpawner
+    {
+        get => unitSpawner;
+        set
+        {
+            unitSpawner = value;
+            AnalyticsManager.field = value;
+        }
+    }
 
     public static void Clear()
     {

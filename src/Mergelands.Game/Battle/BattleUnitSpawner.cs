@@ -5,12 +5,13 @@ using Mergelands.Engine.Assets;
 using Mergelands.Engine.Core;
 using Mergelands.Game.Bonuses;
 using Mergelands.Game.Core;
+using Mergelands.Game.Services;
 using Mergelands.Game.Units;
 
 namespace Mergelands.Game.Battle;
 
 /// <summary>Puts every fighter on the field, keeps the waves topped up and answers questions about who is there.</summary>
-public sealed partial class BattleUnitSpawner : BrennBehaviour, IFieldArmy
+public sealed partial class BattleUnitSpawner : BrennBehaviour, IFieldArmy, IFieldDps
 {
     public const string DEFAULT_PLAYER_ANIMATION = "idle_back";
     public const string DEFAULT_ENEMY_ANIMATION = "summon_front";

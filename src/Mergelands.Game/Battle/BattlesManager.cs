@@ -11,6 +11,9 @@ namespace Mergelands.Game.Battle;
 /// <summary>The battle counters kept with the game: kills towards the next boss and bosses beaten in total.</summary>
 public sealed class BattlesManager : BrennBehaviour
 {
+    /// <summary>A land's stages: its battles before the boss and the boss fight itself.</summary>
+    public static int StagesPerLand() => (GameService.GameConfig?.numberOfBattlesPerBoss ?? 4) + 1;
+
     public bool hasAnyBattleLost;
     public int enemiesBeatenCounter;
     public int bossesBeatenCounter;

@@ -33,7 +33,7 @@ public sealed class PermamentBonusCard : BrennBehaviour
     public CanvasGroup? lockedView;
     public UIButton? lockedButton;
     public Label? tierNumberText;
-    public Battle.ScreenIconGraphic? bonusIcon;
+    public ScreenIconGraphic? bonusIcon;
     public CanvasGroup? buyAnimation;
     public int index;
 
@@ -84,7 +84,7 @@ public sealed class PermamentBonusCard : BrennBehaviour
         SetText(gemsCostText, NumberFormatter.FormatCoins(bonus.Cost, Currency.PREMIUM_CURRENCY));
         if (bonusIcon != null)
         {
-            bonusIcon.icon = Battle.ScreenIconGraphic.FromName(bonus.data.icon);
+            bonusIcon.icon = ScreenIconGraphic.FromName(bonus.data.icon);
         }
         if (coinsButton != null)
         {

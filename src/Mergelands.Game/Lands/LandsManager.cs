@@ -100,17 +100,17 @@ public sealed class LandsManager : BrennBehaviour
     /// <summary>The land the counter points at: (B mod 7n) div n, in land order.</summary>
     public static Land LandFromBossesBeaten(int bossesBeaten)
     {
-        var n = StagesPerLand();
+        var n = BattlesManager.StagesPerLand();
         return (Land)((bossesBeaten % (NUMBER_OF_LANDS * n)) / n);
     }
 
     private static int BossesBeaten() => GameService.BattlesManager?.bossesBeatenCounter ?? 0;
 
     /// <summary>Boss victories of one pass through every land.</summary>
-    public static int GetMaxNumberOfWonBattles() => NUMBER_OF_LANDS * StagesPerLand();
+    public static int GetMaxNumberOfWonBattles() => NUMBER_OF_LANDS * BattlesManager.StagesPerLand();
 
     /// <summary>The stage within the land (0 = first stage).</summary>
-    public static int GetLandProgress(int bossesBeaten) => bossesBeaten % StagesPerLand();
+    public static int GetLandProgress(int bossesBeaten) => bossesBeaten % BattlesManager.StagesPerLand();
 
     public void ApplySnapshot(int currentLandIndex)
     {
@@ -129,6 +129,4 @@ public sealed class LandsManager : BrennBehaviour
         }
         return null;
     }
-
-    private static int StagesPerLand() => (GameService.GameConfig?.numberOfBattlesPerBoss ?? 4) + 1;
 }

@@ -25,6 +25,10 @@ public static class AnalyticsManager
     [ThreadStatic]
     public static Action<string, Dictionary<string, string>>? eventTracker;
 
+    /// <summary>The fighters of the battle in play, whose strength the onboarding events carry; the battle sets it.</summary>
+    [ThreadStatic]
+    public static IFieldDps? field;
+
     public const string APP_OPEN_NOTICE = "app_open";
     public const string AD_IMPRESSION_NOTICE = "ad_impression";
 
@@ -122,5 +126,5 @@ public static class AnalyticsManager
     }
 
     /// <summary>The summed damage per second of the fighters the battle has spawned; 0 outside a battle.</summary>
-    private static double GetSpawnedUnitsDps() => Battle.BattleService.UnitSpawner?.GetSpawnedUnitsDps() ?? 0;
+    private static double GetSpawnedUnitsDps() => field?.GetSpawnedUnitsDps() ?? 0;
 }

@@ -1,5 +1,6 @@
 using Mergelands.Engine.Tweens;
 using Mergelands.Engine.UI;
+using Mergelands.Game.UI;
 using Mergelands.Game.Util;
 
 namespace Mergelands.Game.Units;
@@ -10,7 +11,7 @@ public sealed class ChestCard : InventoryCard, IPointerClickHandler
     public ChestType chestType;
     public ChestCardModel? model;
     public Engine.Core.Transform? lid;
-    public Battle.ScreenIconGraphic? icon;
+    public ScreenIconGraphic? icon;
 
     public void Init(int slotId, ChestType type)
     {
@@ -19,7 +20,7 @@ public sealed class ChestCard : InventoryCard, IPointerClickHandler
         model = new ChestCardModel(slotId, type);
         if (icon != null)
         {
-            icon.icon = type == ChestType.LEGENDARY ? Battle.ScreenIcon.LEGENDARY_CHEST : Battle.ScreenIcon.CHEST;
+            icon.icon = type == ChestType.LEGENDARY ? ScreenIcon.LEGENDARY_CHEST : ScreenIcon.CHEST;
         }
     }
 

@@ -288,6 +288,37 @@ public partial class BattleFlowTests
         Assert.Equal("0.3", dps);
     }
 
+    [Fact]
+    public void AnOnboardingEventCarriesTheDpsOfTheBattleInPlayAndNoneOnceTheBattleIsGone()
+    {
+        using var t = new TestWorld();
+        var controller = BattleTestKit.Boot(t);
+        var board = GameService.BattleSlotScratchVault!;
+        var id = GameService.UnitVault!.GetUnitByMergeLevel(0).id;
+        board.ClearSlot(0);
+        board.AddUnitToSlot(id, 0, false);
+        board.AddUnitToSlot(id, 1, false);
+        t.Step();
+        var units = controller.spawner!.SpawnedUnits;
+        units[0].stats.dps = 1;
+        units[1].stats.dps = 2;
+        var sent = new Dictionary<string, string>();
+        var old = AnalyticsManager.sink;
+        AnalyticsManager.sink = (name, fields) => sent[name] = fields["dps"];
+        try
+        {
+            AnalyticsManager.TrackOnboarding(EventName.FIRST_AOE_USE);
+            BattleService.Clear();
+            AnalyticsManager.TrackOnboarding(EventName.FIRST_DPS_UPGRADE);
+        }
+        finally
+        {
+            AnalyticsManager.sink = old;
+        }
+        Assert.Equal("3", sent["first_aoe_use"]);
+        Assert.Equal("0", sent["first_dps_upgrade"]);
+    }
+
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, true)]

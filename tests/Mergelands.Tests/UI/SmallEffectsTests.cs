@@ -5,6 +5,7 @@ using Mergelands.Engine.Core;
 using Mergelands.Engine.Rendering;
 using Mergelands.Engine.UI;
 using Mergelands.Game.Core;
+using Mergelands.Game.Lands;
 using Mergelands.Game.UI;
 using Mergelands.Game.Util;
 using Xunit;

@@ -3,9 +3,8 @@ using System.Numerics;
 
 using Mergelands.Engine.Rendering;
 using Mergelands.Engine.UI;
-using Mergelands.Game.UI;
 
-namespace Mergelands.Game.Battle;
+namespace Mergelands.Game.UI;
 
 /// <summary>Draws one <see cref="ScreenIcon"/> with the dark outline, fitted into its rectangle.</summary>
 public sealed class ScreenIconGraphic : Graphic

@@ -1,10 +1,11 @@
 using System;
 
 using Mergelands.Engine.Core;
+using Mergelands.Game.Battle;
 using Mergelands.Game.Core;
 using Mergelands.Game.Util;
 
-namespace Mergelands.Game.UI;
+namespace Mergelands.Game.Lands;
 
 /// <summary>The close button of the kingdom map's ribbon: back to the land in play, refreshing its battle after an unlock.</summary>
 public class CloseRibbonButton : Component
@@ -33,5 +34,5 @@ public class CloseRibbonButton : Component
     }
 
     /// <summary>The land's battle starts over on its terrain.</summary>
-    protected static void RefreshBattle() => Battle.BattleService.BattleController?.RefreshBattle();
+    protected static void RefreshBattle() => BattleService.BattleController?.RefreshBattle();
 }

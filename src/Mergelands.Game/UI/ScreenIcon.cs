@@ -1,6 +1,6 @@
-namespace Mergelands.Game.Battle;
+namespace Mergelands.Game.UI;
 
-/// <summary>The symbols of the battle screen, drawn in code.</summary>
+/// <summary>The symbols of the battle screen and its cards, drawn in code.</summary>
 public enum ScreenIcon
 {
     LOCK,
