@@ -27,6 +27,7 @@ public sealed class ChangedAreaPresenter : IDisposable
     private readonly ChangedArea changed = new();
     private RenderTexture2D target;
     private bool holdsFrame;
+    private int atlasesInTheMaking;
     private bool unavailable;
 
     public ChangedAreaPresenter(RaylibRenderer renderer)
@@ -49,6 +50,14 @@ public sealed class ChangedAreaPresenter : IDisposable
             LastRedrawnShare = 1f;
             return;
         }
+        // Texts on screen were drawn with stand-in outlines while their atlas was being made: once it is ready,
+        // the whole frame is drawn again so they do not keep the stand-in until they change.
+        var making = renderer.AtlasesInTheMaking;
+        if (making < atlasesInTheMaking)
+        {
+            holdsFrame = false;
+        }
+        atlasesInTheMaking = making;
         var canvas = UI.UISystem.CanvasRect;
         var whole = !holdsFrame || !next.TryFindChangedArea(shown, changed);
         var share = whole ? 1f : changed.Area / (canvas.width * canvas.height);
@@ -85,7 +94,7 @@ public sealed class ChangedAreaPresenter : IDisposable
         renderer.BeginFrame(width, height, area, newFrame);
         try
         {
-            list.Replay(renderer, area);
+            list.Replay(renderer, area == null ? null : renderer.FrameArea);
         }
         finally
         {

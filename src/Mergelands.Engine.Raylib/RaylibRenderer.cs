@@ -85,6 +85,11 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             var changed = ToScreen(a.Inset(-2f / Scale)).Intersect(window);
             BeginScissorMode(changed.x, changed.y, changed.width, changed.height);
             canvas = canvas.Intersect(changed);
+            FrameArea = new RectF((changed.x - Offset.X) / Scale, (changed.y - Offset.Y) / Scale, changed.width / Scale, changed.height / Scale);
+        }
+        else
+        {
+            FrameArea = UISystem.CanvasRect;
         }
         ClearBackground(ToRl(LETTERBOX_COLOR));
         quads.UseShapesTexture();
@@ -95,6 +100,12 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         scissor = canvas;
         BeginScissorMode(canvas.x, canvas.y, canvas.width, canvas.height);
     }
+
+    /// <summary>
+    /// The canvas pixels the frame begun last can change: the area asked for, grown to whole screen pixels and a
+    /// margin. A call that reaches into it must be drawn, or its neighbours' edges inside it come out differently.
+    /// </summary>
+    public RectF FrameArea { get; private set; }
 
     /// <summary>Works out the scale and offset of the canvas in a window of this size.</summary>
     public void Fit(int screenWidth, int screenHeight)

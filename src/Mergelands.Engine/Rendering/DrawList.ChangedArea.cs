@@ -9,105 +9,135 @@ public sealed partial class DrawList
     /// <summary>
     /// Finds the canvas area where this list may draw differently from <paramref name="before"/>: the bounds of
     /// every call that differs, on both sides. Outside that area every pixel sees the same calls in the same order,
-    /// so it comes out the same. Returns false when the clips are nested differently and no area can be told; an
+    /// so it comes out the same. A clip and what it holds is one piece: two frames whose clips hold the same place
+    /// are compared inside it, so fighters coming and going on the battlefield leave the bars around it alone.
+    /// Returns false when a list leaves a clip open or closes one it never opened and no area can be told; an
     /// empty area means the lists draw the same.
     /// </summary>
     public bool TryFindChangedArea(DrawList before, ChangedArea area)
     {
         area.Clear();
-        var n = commandCount;
-        var m = before.commandCount;
-        var prefix = 0;
-        while (prefix < n && prefix < m && SameCall(prefix, before, prefix))
-        {
-            prefix++;
-        }
-        var suffix = 0;
-        while (suffix < n - prefix && suffix < m - prefix && SameCall(n - 1 - suffix, before, m - 1 - suffix))
-        {
-            suffix++;
-        }
-        var newEnd = n - suffix;
-        var oldEnd = m - suffix;
-        if (newEnd - prefix == oldEnd - prefix && TryPairwise(before, prefix, newEnd, area))
-        {
-            return true;
-        }
-        // Calls came or went. Clips that open and close among them leave the calls after them as they were; a
-        // clip left open or closed early changes the clip of everything after it.
-        area.Clear();
-        if (!ClipsBalance(prefix, newEnd) || !before.ClipsBalance(prefix, oldEnd))
+        if (!MatchClips() || !before.MatchClips())
         {
             return false;
         }
-        AddClippedBounds(prefix, newEnd, area);
-        before.AddClippedBounds(prefix, oldEnd, area);
+        Compare(0, commandCount, before, 0, before.commandCount, null, area);
         return true;
     }
 
-    // The bounds of the calls in a run whose clips balance, each cut to the clips opened within the run.
-    private void AddClippedBounds(int from, int to, ChangedArea area)
+    // Pairs the pieces of two balanced runs in order: the same call, or two clips of one place looked into, from
+    // the front and from the back; what is left over in the middle is changed on both sides. Pairing keeps the
+    // order, so a pixel outside the area sees the same calls in the same order in both frames.
+    private void Compare(int from, int to, DrawList before, int bFrom, int bTo, RectF? clip, ChangedArea area)
     {
-        var depth = 0;
-        for (var i = from; i < to; i++)
+        while (from < to && bFrom < bTo && Paired(from, before, bFrom, clip, area))
         {
-            ref readonly var c = ref commands[i];
-            if (c.kind == Kind.PushClip)
+            from = PieceEnd(from);
+            bFrom = before.PieceEnd(bFrom);
+        }
+        while (from < to && bFrom < bTo && Paired(PieceStart(to - 1), before, before.PieceStart(bTo - 1), clip, area))
+        {
+            to = PieceStart(to - 1);
+            bTo = before.PieceStart(bTo - 1);
+        }
+        if (Pieces(from, to) == before.Pieces(bFrom, bTo))
+        {
+            // As many pieces on both sides: each differs from its partner only within their two bounds.
+            while (from < to)
             {
-                var r = depth > 0 ? clipStack[Math.Min(depth, clipStack.Length) - 1].Intersect(c.rect) : c.rect;
-                if (depth < clipStack.Length)
+                if (!Paired(from, before, bFrom, clip, area))
                 {
-                    clipStack[depth] = r;
+                    AddBounds(from, PieceEnd(from), clip, area);
+                    before.AddBounds(bFrom, before.PieceEnd(bFrom), clip, area);
                 }
-                depth++;
+                from = PieceEnd(from);
+                bFrom = before.PieceEnd(bFrom);
             }
-            else if (c.kind == Kind.PopClip)
+            return;
+        }
+        AddBounds(from, to, clip, area);
+        before.AddBounds(bFrom, bTo, clip, area);
+    }
+
+    // The same call, or two clips of one place whose insides were compared (their changes already in the area).
+    private bool Paired(int i, DrawList before, int j, RectF? clip, ChangedArea area)
+    {
+        var mine = commands[i].kind;
+        var theirs = before.commands[j].kind;
+        if (mine == Kind.PushClip && theirs == Kind.PushClip)
+        {
+            if (commands[i].rect != before.commands[j].rect)
             {
-                depth--;
+                return false;
+            }
+            Compare(i + 1, clipEnds[i], before, j + 1, before.clipEnds[j], Cut(commands[i].rect, clip), area);
+            return true;
+        }
+        return mine != Kind.PushClip && theirs != Kind.PushClip && SameCall(i, before, j);
+    }
+
+    // The bounds of the calls in a balanced run, each cut to the clips it is drawn in.
+    private void AddBounds(int from, int to, RectF? clip, ChangedArea area)
+    {
+        for (var i = from; i < to; i = PieceEnd(i))
+        {
+            if (commands[i].kind == Kind.PushClip)
+            {
+                AddBounds(i + 1, clipEnds[i], Cut(commands[i].rect, clip), area);
             }
             else
             {
                 var b = BoundsOf(i).Rect;
-                area.Add(depth > 0 ? clipStack[Math.Min(depth, clipStack.Length) - 1].Intersect(b) : b);
+                area.Add(clip is { } c ? c.Intersect(b) : b);
             }
         }
     }
 
-    // Call by call, when both lists hold as many calls; false when a clip stands where the other list has none.
-    private bool TryPairwise(DrawList before, int from, int to, ChangedArea area)
+    private static RectF Cut(RectF rect, RectF? clip) => clip is { } c ? c.Intersect(rect) : rect;
+
+    // A piece is one drawing call, or a clip with everything up to its closing.
+    private int PieceEnd(int i) => commands[i].kind == Kind.PushClip ? clipEnds[i] + 1 : i + 1;
+
+    private int PieceStart(int last) => commands[last].kind == Kind.PopClip ? clipEnds[last] : last;
+
+    private int Pieces(int from, int to)
     {
-        for (var i = from; i < to; i++)
+        var n = 0;
+        for (var i = from; i < to; i = PieceEnd(i))
         {
-            if (SameCall(i, before, i))
-            {
-                continue;
-            }
-            var mine = commands[i].kind;
-            var theirs = before.commands[i].kind;
-            if ((IsClip(mine) || IsClip(theirs)) && !(mine == Kind.PushClip && theirs == Kind.PushClip))
-            {
-                return false;
-            }
-            // A moved clip changes what the calls inside it show, but only within the old and new clip.
-            area.Add(BoundsOf(i).Rect);
-            area.Add(before.BoundsOf(i).Rect);
+            n++;
         }
-        return true;
+        return n;
     }
 
-    private bool ClipsBalance(int from, int to)
+    // Each clip's opening learns where it closes and each closing where it opened; false when they do not balance.
+    private bool MatchClips()
     {
+        if (clipEnds.Length < commandCount)
+        {
+            clipEnds = new int[commands.Length];
+        }
         var depth = 0;
-        for (var i = from; i < to; i++)
+        for (var i = 0; i < commandCount; i++)
         {
             var kind = commands[i].kind;
             if (kind == Kind.PushClip)
             {
-                depth++;
+                if (depth == openClips.Length)
+                {
+                    Array.Resize(ref openClips, depth * 2);
+                }
+                openClips[depth++] = i;
             }
-            else if (kind == Kind.PopClip && --depth < 0)
+            else if (kind == Kind.PopClip)
             {
-                return false;
+                if (depth == 0)
+                {
+                    return false;
+                }
+                var open = openClips[--depth];
+                clipEnds[open] = i;
+                clipEnds[i] = open;
             }
         }
         return depth == 0;

@@ -13,7 +13,8 @@ public sealed partial class DrawList : IRenderer
 {
     private Command[] commands = new Command[1024];
     private char[] chars = new char[4096];
-    private readonly RectF[] clipStack = new RectF[64];
+    private int[] clipEnds = new int[1024];
+    private int[] openClips = new int[64];
     private RectF[] rough = new RectF[1024];
     private int roughCount;
     private Vector2[] points = new Vector2[1024];

@@ -178,6 +178,65 @@ public sealed class DrawListTests
         }).TryFindChangedArea(Record(r => r.FillRect(new RectF(0f, 0f, 1080f, 1920f), Color.White)), area));
     }
 
+    // A battle screen in small: bars, a clipped field whose fighters come and go, a card board with a clipped
+    // scroll list, and a coin label at the top.
+    private static void DrawBattle(IRenderer r, int fighters, string coins = "1.25 K", bool listShown = true, float fieldGlow = 0f)
+    {
+        r.FillRect(new RectF(0f, 0f, 1080f, 330f), Color.Hex("2B2D42"));
+        r.DrawText(FontFace.Title, coins, new Vector2(40f, 40f), 48f, Color.White);
+        r.PushClip(new RectF(0f, 330f, 1080f, 900f));
+        r.FillGradient(new RectF(0f, 330f, 1080f, 900f), Color.Hex("8E3B2E"), Color.Hex("4A1C1C"));
+        for (var i = 0; i < fighters; i++)
+        {
+            r.PushClip(new RectF(100f + i * 90f, 600f, 80f, 80f));
+            r.FillCircle(new Vector2(140f + i * 90f, 640f), 30f, Color.White);
+            r.PopClip();
+        }
+        if (fieldGlow > 0f)
+        {
+            r.FillCircle(new Vector2(900f, 1100f), fieldGlow, Color.Hex("FFF197"));
+        }
+        r.PopClip();
+        r.FillRect(new RectF(0f, 1230f, 1080f, 690f), Color.Hex("3D405B"));
+        if (listShown)
+        {
+            r.PushClip(new RectF(40f, 1300f, 600f, 400f));
+            r.FillRoundedRect(new RectF(40f, 1300f, 600f, 120f), 20f, Color.Hex("F5B700"));
+            r.PopClip();
+        }
+        r.DrawText(FontFace.TextBold, "BUY", new Vector2(860f, 1650f), 40f, Color.White);
+    }
+
+    public static TheoryData<string, Action<IRenderer>, RectF[], RectF[]> BattleChanges => new()
+    {
+        // Fighters come on the field while the coins change: the field's own area and the label, not what lies between.
+        { "a fighter comes and the coins change", r => DrawBattle(r, 4, coins: "1.31 K"),
+            new[] { new RectF(380f, 610f, 60f, 60f), new RectF(40f, 40f, 150f, 48f) },
+            new[] { new RectF(0f, 1230f, 1080f, 690f), new RectF(0f, 700f, 1080f, 300f), new RectF(600f, 0f, 480f, 330f) } },
+        { "a fighter goes and a list closes", r => DrawBattle(r, 2, listShown: false),
+            new[] { new RectF(290f, 610f, 60f, 60f), new RectF(40f, 1300f, 600f, 120f) },
+            new[] { new RectF(0f, 0f, 1080f, 330f), new RectF(0f, 700f, 1080f, 500f), new RectF(800f, 1230f, 280f, 400f) } },
+        { "a glow comes at the field's edge", r => DrawBattle(r, 3, fieldGlow: 40f),
+            new[] { new RectF(860f, 1060f, 80f, 80f) },
+            new[] { new RectF(0f, 0f, 1080f, 330f), new RectF(0f, 1230f, 1080f, 690f), new RectF(0f, 330f, 800f, 700f) } },
+    };
+
+    [Theory]
+    [MemberData(nameof(BattleChanges))]
+    public void AClipIsComparedInsideWhenCallsComeAndGoAroundIt(string change, Action<IRenderer> draw, RectF[] inside, RectF[] outside)
+    {
+        var area = new ChangedArea();
+        Assert.True(Record(draw).TryFindChangedArea(Record(r => DrawBattle(r, 3)), area), change);
+        foreach (var r in inside)
+        {
+            Assert.True(Covered(area, r), change + ": " + r + " is outside the changed area");
+        }
+        foreach (var r in outside)
+        {
+            Assert.False(Touched(area, r), change + ": " + r + " was marked as changed");
+        }
+    }
+
     [Fact]
     public void ChangesFarApartStayApartAndTouchingOnesJoin()
     {
