@@ -54,7 +54,7 @@ public sealed class PermanentBonusesManager : BrennBehaviour
     private static PermanentChainContinuation? Continuation => GameService.GameConfig?.permanentBonusesContinuation;
 
     /// <summary>Every tier there can be: the authored chain and its continuation (a chain with no authored tier has none).</summary>
-    public int MaxTiers => AuthoredTiers + (AuthoredTiers > 0 ? Math.Max(0, Continuation?.tiers ?? 0) : 0);
+    public int MaxTiers => PermanentChainContinuation.ChainLength(AuthoredTiers, Continuation);
 
     /// <summary>Makes the continued tiers up to <paramref name="index"/>, so the list holds only tiers bought or next.</summary>
     private void ExtendTo(int index)

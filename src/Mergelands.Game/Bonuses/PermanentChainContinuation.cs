@@ -1,3 +1,5 @@
+using System;
+
 using Mergelands.Engine.Core;
 
 namespace Mergelands.Game.Bonuses;
@@ -22,4 +24,8 @@ public sealed class PermanentChainContinuation
     /// <summary>Each tier's price is the one before times this (the first: the last authored coin price times this).</summary>
     [ContentRange(1, 10)]
     public double costGrowth = 1.12;
+
+    /// <summary>Every tier there can be: the authored ones and their continuation (a chain with no authored tier has none).</summary>
+    public static int ChainLength(int authoredTiers, PermanentChainContinuation? continuation)
+        => authoredTiers + (authoredTiers > 0 ? Math.Max(0, continuation?.tiers ?? 0) : 0);
 }

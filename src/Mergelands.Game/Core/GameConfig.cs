@@ -327,6 +327,9 @@ public sealed class GameConfig : Component
     /// <summary>The tiers that follow the authored chain; none when absent.</summary>
     public PermanentChainContinuation permanentBonusesContinuation = new();
 
+    /// <summary>Every permanent tier there can be: the authored chain and its continuation.</summary>
+    public int PermanentChainLength() => PermanentChainContinuation.ChainLength(permanentBonuses.Count, permanentBonusesContinuation);
+
     /// <summary>Reset period of the gem shop's daily items.</summary>
     [ContentRange(1, 720)]
     public int dailyItemCooldownHours;

@@ -340,11 +340,14 @@ public static class SnapshotRepair
 
     private static DateTime Max(DateTime a, DateTime b) => a > b ? a : b;
 
-    /// <summary>-1 means nothing bought; below that is nothing bought, past the chain's end the whole chain.</summary>
+    /// <summary>
+    /// -1 means nothing bought; below that is nothing bought, past the chain's end (its continuation included) the
+    /// whole chain.
+    /// </summary>
     private static void RepairPermanentTier(PermanentBonusesSnapshot record, GameConfig? config, List<string> fixes)
     {
         var tier = record.permanentBonusTier;
-        var last = config != null ? config.permanentBonuses.Count - 1 : int.MaxValue;
+        var last = config != null ? config.PermanentChainLength() - 1 : int.MaxValue;
         var fixedTier = Math.Clamp(tier, PermanentBonusesSnapshot.NONE_BOUGHT, Math.Max(PermanentBonusesSnapshot.NONE_BOUGHT, last));
         if (fixedTier != tier)
         {

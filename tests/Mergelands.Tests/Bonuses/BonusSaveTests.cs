@@ -58,6 +58,35 @@ public class BonusSaveTests
         Directory.Delete(folder, true);
     }
 
+    [Fact]
+    public void ATierPastTheAuthoredChainSurvivesARestartWithItsDamage()
+    {
+        var folder = NewFolder();
+        var start = new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Local);
+        int stored;
+        double damage;
+        using (var t = new TestWorld(dataDir: folder, start: start))
+        {
+            StartupTests.BootToLand(t);
+            var permanent = GameService.PermanentBonusesManager!;
+            stored = permanent.AuthoredTiers + 40;
+            permanent.ApplySnapshot(new PermanentBonusesSnapshot(stored - 1));
+            GameService.Vault!.Add(permanent.NextBonus!.Cost);
+            permanent.BuyPermanentBonus(permanent.NextBonus!);
+            Assert.Equal(stored, permanent.GetCurrentBonusTier());
+            damage = GameService.DpsBonusController!.permanentDpsBonus;
+            t.World.Quit();
+        }
+        using (var t = new TestWorld(dataDir: folder, start: start.AddMinutes(1)))
+        {
+            StartupTests.BootToLand(t);
+            // The next launch neither repairs the continued tiers away nor forgets what they gave.
+            Assert.Equal(stored, GameService.PermanentBonusesManager!.GetCurrentBonusTier());
+            Assert.Equal(damage, GameService.DpsBonusController!.permanentDpsBonus);
+        }
+        Directory.Delete(folder, true);
+    }
+
     private static float PermanentDamageAfterTwoTiers(GameConfig config)
     {
         var damage = 1f;
