@@ -72,7 +72,7 @@ public static class PacingTargets
         if (kind == Kind.Days)
         {
             results.Add(PerDay(run, "a tier every day", (a, b) => TierAt(run, b) - TierAt(run, a)));
-            results.AddRange(NightPay(run));
+            results.AddRange(NightPay.Measure(run));
         }
         if (kind != Kind.FirstDay || run.PlaySeconds >= 4 * HOUR)
         {
@@ -308,33 +308,6 @@ public static class PacingTargets
             }
         }
         return result;
-    }
-
-    /// <summary>The night's offline pay in minutes of the play income of the session before it: worth coming back to, never more than play.</summary>
-    private static IEnumerable<TargetResult> NightPay(RunSeries run)
-    {
-        var minutes = new List<double>();
-        for (var i = 1; i < run.Sessions.Count; i++)
-        {
-            var (before, after) = (run.Sessions[i - 1], run.Sessions[i]);
-            var away = after.ClockStart - before.ClockStart - before.PlaySeconds;
-            var rate = before.PlaySeconds > 0 ? before.OnlineCoins / before.PlaySeconds : 0;
-            if (away >= 8 * HOUR && rate > 0)
-            {
-                minutes.Add(after.OfflineCoins / rate / 60);
-            }
-        }
-        if (minutes.Count == 0)
-        {
-            yield return new("the night pays at least 3 min of play's income", double.NaN, "open: no night yet", 3, double.PositiveInfinity, Open: true);
-            yield break;
-        }
-        var least = minutes.Min();
-        var most = minutes.Max();
-        yield return new("the night pays at least 3 min of play's income", least, "least " + least.ToString("0.0", CultureInfo.InvariantCulture) + " min",
-            3, double.PositiveInfinity);
-        yield return new("the night pays no more than the day's play (45 min of its income)", most, "most " + most.ToString("0.0", CultureInfo.InvariantCulture) + " min",
-            double.NegativeInfinity, 45);
     }
 
     /// <summary>After each lost boss, the time to the next fight: within 2 minutes.</summary>
