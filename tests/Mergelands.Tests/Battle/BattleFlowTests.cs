@@ -262,18 +262,7 @@ public partial class BattleFlowTests
     public void TheBattleReportWritesTheFieldsDpsWithFifteenSignificantDigits()
     {
         using var t = new TestWorld();
-        var controller = BattleTestKit.Boot(t);
-        var board = GameService.BattleSlotScratchVault!;
-        var id = GameService.UnitVault!.GetUnitByMergeLevel(0).id;
-        board.ClearSlot(0);
-        board.AddUnitToSlot(id, 0, false);
-        board.AddUnitToSlot(id, 1, false);
-        // The units bar puts a new board unit on the field.
-        t.Step();
-        var units = controller.spawner!.SpawnedUnits;
-        Assert.Equal(2, units.Count);
-        units[0].stats.dps = 0.1;
-        units[1].stats.dps = 0.2;
+        var controller = TwoFightersOnTheField(t, 0.1, 0.2);
         string? dps = null;
         var old = AnalyticsManager.sink;
         AnalyticsManager.sink = (name, fields) => dps = name == "boss_battle" ? fields["dps"] : dps;
@@ -292,16 +281,7 @@ public partial class BattleFlowTests
     public void AnOnboardingEventCarriesTheDpsOfTheBattleInPlayAndNoneOnceTheBattleIsGone()
     {
         using var t = new TestWorld();
-        var controller = BattleTestKit.Boot(t);
-        var board = GameService.BattleSlotScratchVault!;
-        var id = GameService.UnitVault!.GetUnitByMergeLevel(0).id;
-        board.ClearSlot(0);
-        board.AddUnitToSlot(id, 0, false);
-        board.AddUnitToSlot(id, 1, false);
-        t.Step();
-        var units = controller.spawner!.SpawnedUnits;
-        units[0].stats.dps = 1;
-        units[1].stats.dps = 2;
+        TwoFightersOnTheField(t, 1, 2);
         var sent = new Dictionary<string, string>();
         var old = AnalyticsManager.sink;
         AnalyticsManager.sink = (name, fields) => sent[name] = fields["dps"];
@@ -317,6 +297,23 @@ public partial class BattleFlowTests
         }
         Assert.Equal("3", sent["first_aoe_use"]);
         Assert.Equal("0", sent["first_dps_upgrade"]);
+    }
+
+    // Two board units, which the units bar puts on the field, with the given damage per second.
+    private static BattleController TwoFightersOnTheField(TestWorld t, double first, double second)
+    {
+        var controller = BattleTestKit.Boot(t);
+        var board = GameService.BattleSlotScratchVault!;
+        var id = GameService.UnitVault!.GetUnitByMergeLevel(0).id;
+        board.ClearSlot(0);
+        board.AddUnitToSlot(id, 0, false);
+        board.AddUnitToSlot(id, 1, false);
+        t.Step();
+        var units = controller.spawner!.SpawnedUnits;
+        Assert.Equal(2, units.Count);
+        units[0].stats.dps = first;
+        units[1].stats.dps = second;
+        return controller;
     }
 
     [Theory]
