@@ -25,7 +25,8 @@ internal sealed class BattleScreen : IDisposable
     public readonly BattlesManager battles;
 
     /// <param name="metrics">Text metrics of layout and drawing; an estimate unless a test needs the real fonts.</param>
-    public BattleScreen(Action<GameConfig>? configure = null, Action? before = null, ITextMetrics? metrics = null)
+    /// <param name="engagement">With the engagement features' pieces, as the game builds it.</param>
+    public BattleScreen(Action<GameConfig>? configure = null, Action? before = null, ITextMetrics? metrics = null, bool engagement = true)
     {
         renderer = metrics == null ? EstimateRenderer : new NullRenderer(metrics);
         w = new EconomyWorld(configure, metrics: metrics);
@@ -35,7 +36,7 @@ internal sealed class BattleScreen : IDisposable
         GameService.BattlesManager = battles;
         GameMessages.Reset();
         before?.Invoke();
-        ui = Open(w.World, controller);
+        ui = engagement ? Open(w.World, controller) : BattleUIBuilder.Open(w.World, controller);
         Frame(2);
     }
 
