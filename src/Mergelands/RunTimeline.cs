@@ -36,7 +36,7 @@ public sealed class RunTimeline
             permanentTier = (permanent?.GetCurrentBonusTier() ?? -1) + 1,
             rankUps = GameService.LandsManager?.rankUps ?? 0,
             onlineCoinsPerSecond = span > 0 ? (online - lastOnline) / span : 0,
-            offlineCoinsPerSecond = GameService.GameState.isGameCreated ? ProductionController.GetOfflineDps() * percent : 0,
+            offlineCoinsPerSecond = GameService.GameState.isGameCreated ? ProductionController.GetOfflineIncomePerSecond() * percent : 0,
             armyDps = GameService.BattleSlotScratchVault?.GetUnitsDps() ?? 0,
             nextBossHp = battles != null && GameService.UnitVault != null && config != null ? GameService.UnitVault.GetBossHp(battles.GetNextBossLevel()) : 0,
             workingSetMb = System.Environment.WorkingSet / (1024.0 * 1024.0),

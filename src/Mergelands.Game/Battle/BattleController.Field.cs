@@ -123,6 +123,7 @@ public sealed partial class BattleController
         if (!IsBossFight && GameService.BattlesManager != null)
         {
             GameService.BattlesManager.stageWaveCoins += income;
+            GameService.ProductionController?.RecordWavePay(income, m * (GameService.BattleBonusesManager?.GetMultiplier(BonusTargetKeys.DPS) ?? 1.0));
             waveKills++;
         }
         GameService.BattlesManager?.RecordKill();

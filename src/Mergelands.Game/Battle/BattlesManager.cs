@@ -74,6 +74,7 @@ public sealed class BattlesManager : BrennBehaviour
     {
         stageWaveSeconds += seconds;
         recentKillsPerSecond = recentKillsPerSecond * Math.Exp(-seconds / PACE_SECONDS) + kills / PACE_SECONDS;
+        GameService.ProductionController?.AddWaveTime(seconds);
     }
 
     /// <summary>A boss fight ended, before the kill counter starts again: the army's pace is kept for the next gate.</summary>
@@ -101,7 +102,8 @@ public sealed class BattlesManager : BrennBehaviour
     public void RecordCoinsEarned(double coins) => coinsEarnedOnline += coins;
 
     public BattlesSnapshot TakeSnapshot()
-        => new(hasAnyBattleLost, enemiesBeatenCounter, bossesBeatenCounter, bossAttempts, lastKillsPerSecond, recentKillsPerSecond);
+        => new(hasAnyBattleLost, enemiesBeatenCounter, bossesBeatenCounter, bossAttempts, lastKillsPerSecond, recentKillsPerSecond,
+            GameService.ProductionController?.recentWavePayPerSecond ?? 0);
 
     public void ApplySnapshot(BattlesSnapshot? snapshot)
     {
@@ -118,5 +120,9 @@ public sealed class BattlesManager : BrennBehaviour
         stageWaveCoins = 0;
         lastKillsPerSecond = snapshot.lastKillsPerSecond;
         recentKillsPerSecond = snapshot.recentKillsPerSecond;
+        if (GameService.ProductionController != null)
+        {
+            GameService.ProductionController.recentWavePayPerSecond = snapshot.recentWavePayPerSecond;
+        }
     }
 }

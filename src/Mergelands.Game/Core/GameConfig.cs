@@ -81,6 +81,13 @@ public sealed class GameConfig : Component
     [ContentRange(0, 1)]
     public float offlineEarningPercent;
 
+    /// <summary>
+    /// Share of what the waves paid a second of late that the army earns while away, before the offline percentage;
+    /// 0: the board's damage per second alone, as if the spell earned nothing.
+    /// </summary>
+    [ContentRange(0, 1)]
+    public double offlineWavePayShare;
+
     /// <summary>Most chests that may wait in the board's queue.</summary>
     [ContentRange(1, 100)]
     public int chestsMaxQueueCount;

@@ -27,6 +27,27 @@ public sealed class ProductionController : BrennBehaviour
     /// <summary>Run figure for the report: every coin paid for time away, the doubled share included; not saved.</summary>
     public double coinsEarnedOffline;
 
+    /// <summary>
+    /// Coins a second the waves' kills paid over about the last <see cref="PAY_SECONDS"/> of waves, with the boosts in
+    /// force at each kill taken out; kept with the battle counters. 0 when not known (a fresh game, an old save).
+    /// </summary>
+    public double recentWavePayPerSecond;
+
+    /// <summary>The span the waves' pay looks back over: the army's pay when the player left, not a day's average.</summary>
+    public const double PAY_SECONDS = 45;
+
+    /// <summary>A kill in the waves paid these coins under boosts that multiplied them by <paramref name="boost"/>.</summary>
+    public void RecordWavePay(double coins, double boost)
+    {
+        if (coins > 0 && boost > 0 && double.IsFinite(coins / boost))
+        {
+            recentWavePayPerSecond += coins / boost / PAY_SECONDS;
+        }
+    }
+
+    /// <summary>Seconds of waves went by: the pay of the kills before them weighs less.</summary>
+    public void AddWaveTime(double seconds) => recentWavePayPerSecond *= Math.Exp(-Math.Max(0, seconds) / PAY_SECONDS);
+
     public double HandleOfflineProduction(DateTime offlineStartTimeStamp) => CalculateProduction(offlineStartTimeStamp, true);
 
     /// <summary>Pays the coins of the absence that began at the given moment and returns them.</summary>
@@ -42,7 +63,7 @@ public sealed class ProductionController : BrennBehaviour
             return 0;
         }
         var periods = GetPeriods(offlineDuration, now);
-        var dps = GetOfflineDps();
+        var dps = GetOfflineIncomePerSecond();
         var p = 0.0;
         for (var i = 0; i < periods.Count; i++)
         {
@@ -88,7 +109,7 @@ public sealed class ProductionController : BrennBehaviour
     }
 
     public double CalculateOfflineProduction(BonusPeriod period, DateTime offlineStartTimeStamp)
-        => GetUnitsOfflineProduction(period, offlineStartTimeStamp, GetOfflineDps(), World.Clock.Now);
+        => GetUnitsOfflineProduction(period, offlineStartTimeStamp, GetOfflineIncomePerSecond(), World.Clock.Now);
 
     /// <summary>The seconds of the period inside the absence, times the damage per second and the period's factor.</summary>
     public static double GetUnitsOfflineProduction(BonusPeriod period, DateTime productionStart, double dps, DateTime now)
@@ -111,6 +132,20 @@ public sealed class ProductionController : BrennBehaviour
     /// that noise into an extra coin.
     /// </summary>
     private static double AsWritten(float value) => double.Parse(value.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// What the army earns a second while away, boosts left out: the configured share of what its waves paid a second
+    /// when the player left, or the board's damage per second when that is not known or comes out lower. Kills pay
+    /// their hit points and their overkill, so once the spell's factors grow its blows pay hundreds of times the
+    /// board's damage; counting the board alone, time away would pay nothing worth coming back to.
+    /// </summary>
+    public static double GetOfflineIncomePerSecond()
+    {
+        var dps = GetOfflineDps();
+        var share = GameService.GameConfig?.offlineWavePayShare ?? 0;
+        var waves = (GameService.ProductionController?.recentWavePayPerSecond ?? 0) * share;
+        return Math.Max(dps, waves);
+    }
 
     /// <summary>
     /// The board's damage per second without the damage boosts in force right now: the timeline weights every

@@ -18,13 +18,17 @@ public sealed class BattlesSnapshot
     public double lastKillsPerSecond;
     public double recentKillsPerSecond;
 
+    /// <summary>Coins a second the waves paid of late, boosts left out: what the army earns while away.</summary>
+    public double recentWavePayPerSecond;
+
     public BattlesSnapshot()
     {
     }
 
     public BattlesSnapshot(bool hasAnyBattleLost, int unitsBeatenCounter, int bossBeatenCounter, int bossAttempts = 0,
-        double lastKillsPerSecond = 0, double recentKillsPerSecond = 0)
+        double lastKillsPerSecond = 0, double recentKillsPerSecond = 0, double recentWavePayPerSecond = 0)
     {
+        this.recentWavePayPerSecond = recentWavePayPerSecond;
         this.lastKillsPerSecond = lastKillsPerSecond;
         this.recentKillsPerSecond = recentKillsPerSecond;
         this.hasAnyBattleLost = hasAnyBattleLost;
@@ -42,11 +46,13 @@ public sealed class BattlesSnapshot
         w.WriteNumber("bossAttempts", bossAttempts);
         w.WriteNumber("lastKillsPerSecond", lastKillsPerSecond);
         w.WriteNumber("recentKillsPerSecond", recentKillsPerSecond);
+        w.WriteNumber("recentWavePayPerSecond", recentWavePayPerSecond);
         w.WriteEndObject();
     }
 
     internal static BattlesSnapshot ReadJson(JsonElement e)
         => new(SnapshotJson.ReadBool(e, "hasAnyBattleLost"), SnapshotJson.ReadInt(e, "unitsBeatenCounter"),
             SnapshotJson.ReadInt(e, "bossBeatenCounter"), SnapshotJson.ReadInt(e, "bossAttempts"),
-            SnapshotJson.ReadDouble(e, "lastKillsPerSecond"), SnapshotJson.ReadDouble(e, "recentKillsPerSecond"));
+            SnapshotJson.ReadDouble(e, "lastKillsPerSecond"), SnapshotJson.ReadDouble(e, "recentKillsPerSecond"),
+            SnapshotJson.ReadDouble(e, "recentWavePayPerSecond"));
 }

@@ -51,6 +51,7 @@ public static class SnapshotRepair
             s.battles.bossAttempts = NotNegative(s.battles.bossAttempts, "boss fights lost", fixes);
             s.battles.lastKillsPerSecond = PaceOrZero(s.battles.lastKillsPerSecond, "kill pace", fixes);
             s.battles.recentKillsPerSecond = PaceOrZero(s.battles.recentKillsPerSecond, "recent kill pace", fixes);
+            s.battles.recentWavePayPerSecond = PaceOrZero(s.battles.recentWavePayPerSecond, "recent wave pay", fixes);
         }
         if (s.gameStats != null)
         {

@@ -48,6 +48,37 @@ public class OfflineProductionTests
         Assert.Equal((float)Math.Clamp(seconds, 0, 7200), w.Production.offlineDuration, 3);
     }
 
+    [Theory]
+    [InlineData(0, 5000, 36000)]       // no share: the board's damage alone
+    [InlineData(0.1, 5000, 180000)]    // a tenth of the waves' 5000 a second is more than the board's 100
+    [InlineData(0.1, 500, 36000)]      // a tenth of 500 is less: the board's damage
+    [InlineData(0.1, 0, 36000)]        // not known (a fresh game, an old save): the board's damage
+    public void AwayTheArmyEarnsAShareOfWhatItsWavesPaidWhenThatIsMoreThanTheBoardsDamage(double share, double wavePay, double coins)
+    {
+        using var w = Army();
+        w.Config.offlineWavePayShare = share;
+        w.Production.recentWavePayPerSecond = wavePay;
+        Assert.Equal(coins, w.Production.HandleOfflineProduction(w.Now.AddHours(-1)));
+    }
+
+    [Theory]
+    [InlineData(1, 100)]
+    [InlineData(2, 50)]   // the boost that doubled the kills' pay is taken out
+    public void TheWavesPayIsWhatTheKillsPaidASecondOfLateWithoutTheirBoosts(double boost, double perSecond)
+    {
+        using var w = Army();
+        for (var second = 0; second < 600; second++)
+        {
+            w.Production.AddWaveTime(1);
+            w.Production.RecordWavePay(100, boost);
+        }
+        Assert.Equal(perSecond, w.Production.recentWavePayPerSecond, perSecond * 0.02);
+        // Without kills it fades over a few of its spans; a pay past the double range is not counted.
+        w.Production.RecordWavePay(double.PositiveInfinity, 1);
+        w.Production.AddWaveTime(5 * ProductionController.PAY_SECONDS);
+        Assert.InRange(w.Production.recentWavePayPerSecond, 0, perSecond * 0.01);
+    }
+
     [Fact]
     public void ThePopupOffersTheAmountTwoSecondsLaterAndOnlyAfterALongAbsence()
     {

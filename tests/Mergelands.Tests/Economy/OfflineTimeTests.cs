@@ -74,6 +74,33 @@ public class OfflineTimeTests
     }
 
     [Fact]
+    public void ANightAfterASpellThatPaysHundredsOfTimesTheBoardPaysAShareOfTheWavesKeptInTheSave()
+    {
+        var folder = NewFolder();
+        DateTime closedAt;
+        double dps, wavePay;
+        using (var t = new TestWorld(dataDir: folder))
+        {
+            StartupTests.BootToLand(t);
+            dps = Army();
+            // The waves paid 500 times the board's damage a second, as the spell's overkill does far along the chain.
+            wavePay = 500 * dps;
+            GameService.ProductionController!.recentWavePayPerSecond = wavePay;
+            t.World.Quit();
+            closedAt = t.Clock.Now;
+        }
+        using (var t = new TestWorld(dataDir: folder, start: closedAt.AddHours(9)))
+        {
+            StartupTests.BootToLand(t);
+            var config = GameService.GameConfig!;
+            Assert.True(config.offlineWavePayShare * 500 > 1, "the share counts for more than the board here");
+            var night = config.maxOfflineTime * config.offlineWavePayShare * wavePay * config.offlineEarningPercent;
+            Assert.InRange(GameService.ProductionController!.coinsEarnedOffline, night * 0.999, night * 1.001 + 1);
+        }
+        Directory.Delete(folder, true);
+    }
+
+    [Fact]
     public void ClosingTheAppFromTheBackgroundPaysTheAbsenceBeforeTheQuitSave()
     {
         var folder = NewFolder();

@@ -52,7 +52,7 @@ public sealed class SnapshotJsonTests
     [Fact]
     public void BossAttemptsAndTheKillPaceAreWrittenAndAnOldSaveReadsThemAsNone()
     {
-        var snapshot = new GlobalSnapshot { battles = new BattlesSnapshot(true, 40, 9, bossAttempts: 3, 1.75, 2.5) };
+        var snapshot = new GlobalSnapshot { battles = new BattlesSnapshot(true, 40, 9, bossAttempts: 3, 1.75, 2.5, 3e40) };
 
         var read = SnapshotJson.Deserialize(SnapshotJson.Serialize(snapshot)).battles!;
         var old = SnapshotJson.Deserialize("{\"battles\":{\"hasAnyBattleLost\":true,\"unitsBeatenCounter\":40,\"bossBeatenCounter\":9}}").battles!;
@@ -60,6 +60,8 @@ public sealed class SnapshotJsonTests
         Assert.Equal((true, 40, 9, 3, 1.75, 2.5), (read.hasAnyBattleLost, read.unitsBeatenCounter, read.bossBeatenCounter,
             read.bossAttempts, read.lastKillsPerSecond, read.recentKillsPerSecond));
         Assert.Equal((9, 0, 0d, 0d), (old.bossBeatenCounter, old.bossAttempts, old.lastKillsPerSecond, old.recentKillsPerSecond));
+        // The waves' pay, which the time away is paid from, likewise; an old save's 0 pays the board's damage.
+        Assert.Equal((3e40, 0d), (read.recentWavePayPerSecond, old.recentWavePayPerSecond));
     }
 
     [Fact]

@@ -115,7 +115,7 @@ public sealed class SnapshotRepairTests
     {
         var s = Repaired("{\"vault\":{\"value\":-5},\"premiumCurrencyVault\":{\"value\":-1},\"experienceVault\":{\"value\":-2},"
             + "\"unitVault\":{\"unitAmounts\":[{\"unitId\":\"KNIGHT\",\"level\":-1,\"boughtNumber\":-9}]},"
-            + "\"battles\":{\"unitsBeatenCounter\":-4,\"bossBeatenCounter\":-6,\"bossAttempts\":-2,\"lastKillsPerSecond\":-1,\"recentKillsPerSecond\":1e400},\"gameStats\":{\"numberOfAdsWatched\":-3,\"numberOfPremiumItemsBought\":-1},"
+            + "\"battles\":{\"unitsBeatenCounter\":-4,\"bossBeatenCounter\":-6,\"bossAttempts\":-2,\"lastKillsPerSecond\":-1,\"recentKillsPerSecond\":1e400,\"recentWavePayPerSecond\":-3},\"gameStats\":{\"numberOfAdsWatched\":-3,\"numberOfPremiumItemsBought\":-1},"
             + "\"battleSlotsScratch\":{\"highestUnlockedLevel\":-2,\"numberOfPremiumSlotsUnlocked\":-1},\"wheelSnapshot\":{\"numberOfClicks\":-1},"
             + "\"limitTimerSnapshot\":{\"premiumChestAdsCounter\":-1,\"quickTimeEventClickCounter\":-2},\"permanentBonusesSnapshot\":{\"permanentBonusTier\":-5}}",
             null);
@@ -124,7 +124,7 @@ public sealed class SnapshotRepairTests
         Assert.Equal((0, 0), (s.premiumCurrencyVault!.value, s.experienceVault!.value));
         Assert.Equal((0, 0), (s.unitVault!.unitAmounts[0].level, s.unitVault.unitAmounts[0].boughtNumber));
         Assert.Equal((0, 0), (s.battles!.unitsBeatenCounter, s.battles.bossBeatenCounter));
-        Assert.Equal((0, 0d, 0d), (s.battles.bossAttempts, s.battles.lastKillsPerSecond, s.battles.recentKillsPerSecond));
+        Assert.Equal((0, 0d, 0d, 0d), (s.battles.bossAttempts, s.battles.lastKillsPerSecond, s.battles.recentKillsPerSecond, s.battles.recentWavePayPerSecond));
         Assert.Equal((0, 0), (s.gameStats!.numberOfAdsWatched, s.gameStats.numberOfPremiumItemsBought));
         Assert.Equal((0, 0), (s.battleSlotsScratch!.highestUnlockedLevel, s.battleSlotsScratch.numberOfPremiumSlotsUnlocked));
         Assert.Equal(0, s.wheelSnapshot!.numberOfClicks);

@@ -73,7 +73,7 @@ internal static class SnapshotSamples
                 new(0, "-8584873111854775808", true),
                 new(1, "-8584870420854775808", true),
             },
-            battles = new BattlesSnapshot(true, 512, 6, bossAttempts: 3, 1.5, 2.25),
+            battles = new BattlesSnapshot(true, 512, 6, bossAttempts: 3, 1.5, 2.25, 4.5e40),
             gameStats = new GameStats
             {
                 isFirstTimerShown = true,
