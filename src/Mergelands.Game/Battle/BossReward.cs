@@ -15,11 +15,22 @@ public static class BossReward
 {
     /// <summary>
     /// The tutorial land's bosses pay more: there the reward carries a new player from boss to boss. Past it a smaller
-    /// reward lets the coins of play buy the tiers, so they come one by one between bosses instead of in a handful
-    /// at each win.
+    /// reward, smaller land by land, lets the coins of play buy the tiers, so they come one by one between bosses
+    /// instead of in a handful at each win, and each land takes longer than the one before.
     /// </summary>
     public static double Seconds(GameConfig? config, Land land)
-        => config == null ? 0 : land == Land.LAND_TUTORIAL ? config.bossRewardSeconds : config.bossRewardSecondsPastTutorial;
+    {
+        if (config == null)
+        {
+            return 0;
+        }
+        var later = config.bossRewardSecondsPastTutorial;
+        if (land == Land.LAND_TUTORIAL || later.Count == 0)
+        {
+            return config.bossRewardSeconds;
+        }
+        return later[Math.Min((int)land, later.Count) - 1];
+    }
 
     public static double Coins(double killPay, double incomePerSecond, double rewardSeconds)
     {

@@ -155,7 +155,21 @@ public sealed class PermanentBonusesManager : BrennBehaviour
         }
         AddNextTier(bonusBought);
         GameService.CurrencyManager?.Add(bonusBought.data.buyCurrency, -GetPermanentTierBonusCost(currentBonusTier), GemAccount.PERMANENT_TIER);
+        PayTierGems(bonusBought.data.buyCurrency);
         AnalyticsManager.TrackOnboarding(EventName.FIRST_DPS_UPGRADE);
+    }
+
+    /// <summary>
+    /// A tier bought with coins pays a few gems: tiers come every few minutes for as long as the game is played, so
+    /// gems keep coming after the kingdom levels have slowed to a crawl.
+    /// </summary>
+    private static void PayTierGems(Currency paidWith)
+    {
+        var gems = GameService.GameConfig?.gemsPerCoinTier ?? 0;
+        if (paidWith == Currency.COINS && gems > 0)
+        {
+            GameService.CurrencyManager?.Add(Currency.PREMIUM_CURRENCY, gems, GemAccount.TIER_REWARD);
+        }
     }
 
     public void AddNextTier(IPermanentBonus bonus)

@@ -65,6 +65,10 @@ public sealed class GameConfig : Component
     [ContentRange(0, 100000)]
     public int premiumCurrencyPerLevelUp;
 
+    /// <summary>Gems paid for each permanent tier bought with coins.</summary>
+    [ContentRange(0, 10000)]
+    public int gemsPerCoinTier;
+
     /// <summary>Gems a level-up pays more for each level past the first: later levels take longer to reach, so each pays more.</summary>
     [ContentRange(0, 10000)]
     public double premiumCurrencyPerLevelUpGrowth;
@@ -177,9 +181,9 @@ public sealed class GameConfig : Component
     [ContentRange(0, 86400)]
     public double bossRewardSeconds;
 
-    /// <summary>The same for a boss of any later land.</summary>
+    /// <summary>The same for the bosses of each later land, in chain order; a land past the list pays the last entry, an empty list as the tutorial.</summary>
     [ContentRange(0, 86400)]
-    public double bossRewardSecondsPastTutorial;
+    public List<double> bossRewardSecondsPastTutorial = new();
 
     /// <summary>After a lost boss fight, the share of that boss's gate the retry waits for.</summary>
     [ContentRange(0, 1)]

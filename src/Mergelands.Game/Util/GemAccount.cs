@@ -17,4 +17,5 @@ public enum GemAccount
     PERMANENT_TIER = 11,
     BATTLE_REWARD = 12,
     DEVELOPER = 13,
+    TIER_REWARD = 14,
 }

@@ -18,7 +18,7 @@ public class BossStageFlowTests
         c.earlyBossGateSeconds = new List<double> { 0, 100 };
         c.bossRetryKillShare = 0.25;
         c.bossRewardSeconds = 300;
-        c.bossRewardSecondsPastTutorial = 60;
+        c.bossRewardSecondsPastTutorial = new List<double> { 60, 50, 40 };
     });
 
     private static string CounterText() => BattleUI.current!.GetComponentInChildren<BossCounter>()!.counterText!.text;
@@ -126,8 +126,9 @@ public class BossStageFlowTests
     [Theory]
     [InlineData(Land.LAND_TUTORIAL, 300)]
     [InlineData(Land.LAND_1, 60)]
-    [InlineData(Land.LAND_6, 60)]
-    public void ABossPastTheTutorialLandPaysItsOwnSmallerMinutes(Land land, double seconds)
+    [InlineData(Land.LAND_3, 40)]
+    [InlineData(Land.LAND_6, 40)]
+    public void ABossPastTheTutorialLandPaysTheMinutesOfItsLand(Land land, double seconds)
     {
         using var t = new TestWorld();
         var controller = Boot(t);

@@ -30,6 +30,7 @@ public class PermanentBonusesTests
             c.aoeTimeDelaySeconds = 60;
             c.normalChestSpawnFreq = 60;
             c.offlineEarningPercent = 0.3f;
+            c.gemsPerCoinTier = 0;
         }, ladder: 3);
         GameService.AoeManager = new GameObject(w.World, "Aoe Manager").AddComponent<AoeManager>();
         // The manager read the chain on creation; this one reads the test's.
@@ -72,6 +73,29 @@ public class PermanentBonusesTests
         var upgrade = w.Analytics.FindLast(e => e.name == "bonus_upgrade").fields;
         Assert.Equal(("DPS_BONUS", "1"), (upgrade["bonus_type"], upgrade["upgrade_tier"]));
         Assert.Equal((30d, 1d), (Manager.GetPermanentTierBonusCost(1), Manager.GetPermanentTierBonusCost(2)));
+    }
+
+    [Fact]
+    public void ATierBoughtWithCoinsPaysItsGemsAndAGemTierPaysNone()
+    {
+        using var w = Chain(Tier(PermanentBonusType.DPS_BONUS, 1.2f, "1K"), Tier(PermanentBonusType.DPS_BONUS, 1.5f, "30", Currency.PREMIUM_CURRENCY),
+            Tier(PermanentBonusType.DPS_BONUS, 1.8f, "2K"));
+        w.Config.gemsPerCoinTier = 3;
+        w.Coins.Add(3000);
+        w.Gems.Add(30);
+        Manager.BuyPermanentBonus(Manager.bonuses[0]);
+        Assert.Equal(33, w.Gems.Value);
+        Manager.BuyPermanentBonus(Manager.bonuses[1]);
+        Assert.Equal(3, w.Gems.Value);
+        // Not affordable: nothing paid either way.
+        w.Coins.Add(-w.Coins.Value);
+        Manager.BuyPermanentBonus(Manager.bonuses[2]);
+        Assert.Equal((1, 3), (Manager.GetCurrentBonusTier(), w.Gems.Value));
+        w.Coins.Add(2000);
+        Manager.BuyPermanentBonus(Manager.bonuses[2]);
+        Assert.Equal(6, w.Gems.Value);
+        Assert.Equal(6, w.Gems.Earned(GemAccount.TIER_REWARD));
+        Assert.Equal(30, w.Gems.Spent(GemAccount.PERMANENT_TIER));
     }
 
     public static IEnumerable<object[]> Kinds() => new[]
