@@ -129,7 +129,14 @@ public sealed class BoardAutoPlayer : BrennBehaviour
     private void OnBattleResult(bool won, double coins)
     {
         resultPending = true;
-        retry.OnBossResult(won, GameService.BattleSlotScratchVault?.GetUnitsDps() ?? 0);
+        retry.OnBossResult(won, GameService.BattleSlotScratchVault?.GetUnitsDps() ?? 0, BossHealthLeft());
+    }
+
+    /// <summary>The share of the boss's health left as the fight ends: the boss still stands when a lost fight reports.</summary>
+    public static double BossHealthLeft()
+    {
+        var boss = BattleService.UnitSpawner?.GetSpawnedBoss();
+        return boss == null || !boss.IsAlive || boss.stats.maxHp <= 0 ? 0 : boss.stats.hp / boss.stats.maxHp;
     }
 
     private void PlayBattle()
