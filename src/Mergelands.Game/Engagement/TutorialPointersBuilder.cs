@@ -33,6 +33,7 @@ public static class TutorialPointersBuilder
             pointer.inProgressQuestId = new List<string>(definitions[i].inProgressQuestId);
             pointer.completedQuestId = new List<string>(definitions[i].completedQuestId);
             pointer.offset = new System.Numerics.Vector2(definitions[i].offsetX, definitions[i].offsetY);
+            pointer.scale = definitions[i].scale;
         }
     }
 
@@ -69,7 +70,8 @@ public static class TutorialPointersBuilder
             default:
                 throw new ContentException("Tutorial pointer kind '" + definition.kind + "' is unknown.");
         }
-        var visual = UIBuilder.Node(go.transform, "Hand", new RectF(0f, 0f, UIPointer.SIZE, UIPointer.SIZE));
+        // The hand fills its pointer, whose size follows the pointer's scale.
+        var visual = UIBuilder.Node(go.transform, "Hand");
         visual.AddComponent<PointerHandGraphic>();
         pointer.pointerVisual = visual;
         return pointer;

@@ -32,6 +32,9 @@ public class UIPointer : BrennBehaviour
     /// <summary>Fingertip offset from the centre of the control pointed at.</summary>
     public Vector2 offset;
 
+    /// <summary>The hand's size as a share of <see cref="SIZE"/>: a smaller hand fits where a full one would cover a neighbour.</summary>
+    public float scale = 1f;
+
     public QuestManager? questManager;
     public bool isVisible;
 
@@ -108,7 +111,8 @@ public class UIPointer : BrennBehaviour
     protected void MoveTo(Vector2 point)
     {
         var tip = point + offset;
-        GetComponent<RectTransform>()?.SetCanvasRect(new RectF(tip.X - SIZE * 0.3f, tip.Y, SIZE, SIZE));
+        var size = SIZE * scale;
+        GetComponent<RectTransform>()?.SetCanvasRect(new RectF(tip.X - size * 0.3f, tip.Y, size, size));
     }
 
     public void Show()

@@ -72,7 +72,7 @@ public class TutorialWalkTests
         public static Vector2 Fingertip(UIPointer p)
         {
             var r = Rect(p.transform);
-            return new Vector2(r.x + UIPointer.SIZE * 0.3f, r.y);
+            return new Vector2(r.x + r.width * 0.3f, r.y);
         }
 
         public Transform Slot(int id) => ui.unitsBar!.inventorySlots[id].transform;
@@ -145,6 +145,7 @@ public class TutorialWalkTests
         walk.Settle();
         var quick = walk.ui.quickBuy!.transform;
         Shown<QuickBuyPointer>(walk, "QUICK_BUY", quick, quick.Find("Cost"));
+        OffTheTabLabels(walk);
         for (var i = 0; i < GameService.GameConfig!.numberOfTimesToUseQuickTime; i++)
         {
             // A pair to merge on the board does not take the hand away while the step is BUY.
@@ -252,6 +253,25 @@ public class TutorialWalkTests
 
         Assert.Null(walk.Quests.currentQuest);
         Assert.Equal(0f, walk.BannerAlpha);
+    }
+
+    /// <summary>The hand, at the low end of its bob, leaves every tab's title readable, lit or dull.</summary>
+    private static void OffTheTabLabels(Walk walk)
+    {
+        var hand = Walk.Rect(walk.VisibleHand()!.transform);
+        var reach = new RectF(hand.x, hand.y, hand.width, hand.height + UIPointer.BOB_DISTANCE);
+        var titles = 0;
+        var labels = new System.Collections.Generic.List<Label>();
+        Find(walk.ui.transform, "Tab Bar")!.GetComponentsInChildren(labels);
+        foreach (var label in labels)
+        {
+            if (label.gameObject.name == "Title" && label.gameObject.activeInHierarchy)
+            {
+                titles++;
+                Assert.False(Overlaps(reach, Walk.Rect(label.transform)), "the hand covers the tab title " + label.text);
+            }
+        }
+        Assert.Equal(10, titles);
     }
 
     private static int CountUnits(BattleSlotVault board)
