@@ -35,13 +35,15 @@ public class DeveloperBuildTests
 
         var toggle = t.World.Scenes.Find("Auto Play")!.GetComponent<Toggle>()!;
         Assert.False(toggle.isOn);
-        // Over the battlefield's top edge: not over the tab bar, the top bar, the boss strip or the battle panel.
+        // Over the battlefield's top edge: not over the tab bar, the top bar, the boss strip, the wheel button or the battle panel.
         var panelRect = Mergelands.Game.Engagement.CanvasPlacement.RectOf(t.World.Scenes.Find("Developer Panel")!.transform);
+        var wheel = Mergelands.Game.Engagement.CanvasPlacement.RectOf(t.World.Scenes.Find("Fortune Wheel")!.transform);
         foreach (var name in new[] { "Frame Rate", "Auto Play Caption", "Auto Play" })
         {
             var r = Mergelands.Game.Engagement.CanvasPlacement.RectOf(t.World.Scenes.Find(name)!.transform);
             Assert.True(r.y >= BattleUIBuilder.Battlefield.y && r.y + r.height <= BattleUIBuilder.BarArea.y, name);
             Assert.True(r.x + r.width <= panelRect.x || r.y >= panelRect.y + panelRect.height, name);
+            Assert.True(r.x >= wheel.x + wheel.width || r.y >= wheel.y + wheel.height, name + " is over the wheel button");
         }
         toggle.isOn = true;
         Assert.True(GameService.GameState.isAutoPlay);
