@@ -38,6 +38,7 @@ public static class PacingTargets
         {
             results.Add(Within("first boss fight 1.5-3 min", First(run.BossFights), 90, 180, run.PlaySeconds));
             results.Add(Within("tutorial land done in 12-25 min", First(run.LandChanges), 720, 1500, run.PlaySeconds));
+            results.Add(TutorialStagesGrowing(run));
             results.Add(RetryAfterLoss(run));
             results.Add(Exceptions(run));
             return results;
@@ -124,6 +125,48 @@ public static class PacingTargets
         var ratio = lands.Zip(lands.Skip(1)).Min(p => p.Second / p.First);
         return new(TARGET, ratio, "smallest x" + ratio.ToString("0.00", CultureInfo.InvariantCulture) + " (" + string.Join(", ", lands.Select(l => (l / 60).ToString("0", CultureInfo.InvariantCulture))) + " min)",
             1, double.PositiveInfinity);
+    }
+
+    private const int TUTORIAL_STAGES = 5;
+
+    /// <summary>
+    /// The tutorial land's stages, each from the win before it (the start for the first) to its first boss fight: the
+    /// wait the kill gate makes. Each should be a little longer than the one before, 10 % or more.
+    /// </summary>
+    private static TargetResult TutorialStagesGrowing(RunSeries run)
+    {
+        const string TARGET = "each later tutorial stage longer (win to next fight, stages 1-5; ratio)";
+        var stages = TutorialStages(run);
+        var text = string.Join(", ", stages.Select(s => (s / 60).ToString("0.0", CultureInfo.InvariantCulture)));
+        if (stages.Count < TUTORIAL_STAGES)
+        {
+            var reached = "only " + stages.Count + " stage(s) reached" + (stages.Count > 0 ? " (" + text + " min)" : "");
+            return run.PlaySeconds < 1500 ? new(TARGET, double.NaN, reached + " (open)", 1, double.PositiveInfinity, Open: true)
+                : new(TARGET, 0, reached, 1, double.PositiveInfinity);
+        }
+        var ratio = stages.Zip(stages.Skip(1)).Min(p => p.Second / p.First);
+        return new(TARGET, ratio, "smallest x" + ratio.ToString("0.00", CultureInfo.InvariantCulture) + " (" + text + " min)", 1, double.PositiveInfinity);
+    }
+
+    public static List<double> TutorialStages(RunSeries run)
+    {
+        var stages = new List<double>();
+        var start = 0.0;
+        for (var k = 0; k < TUTORIAL_STAGES; k++)
+        {
+            var fight = run.BossFights.FirstOrDefault(t => t > start, double.NaN);
+            if (double.IsNaN(fight))
+            {
+                break;
+            }
+            stages.Add(fight - start);
+            if (k >= run.BossWins.Count)
+            {
+                break;
+            }
+            start = run.BossWins[k];
+        }
+        return stages;
     }
 
     private static TargetResult LongestLand(RunSeries run)
