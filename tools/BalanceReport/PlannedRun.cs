@@ -20,6 +20,7 @@ public sealed record PlannedRun(RunSeries Series, PlayPattern Pattern, PacingTar
         try
         {
             PlayLaunches(runner, output);
+            SavedRun.Write(this, Folder(output));
         }
         catch (ProfileMissingException e)
         {

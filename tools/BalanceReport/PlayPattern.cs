@@ -42,6 +42,9 @@ public sealed class PlayPattern
         => new("Day pattern: three 15 min sessions 4 h apart, a 9 h night", "days", days * 86400, false,
             (900, 4 * 3600), (900, 4 * 3600), (900, 9 * 3600));
 
+    /// <summary>A pattern already played, read back for its tables: its launches are not known.</summary>
+    public static PlayPattern Recorded(string name, string folder, bool nonstop) => new(name, folder, 0, nonstop);
+
     /// <summary>Only the first <paramref name="sessions"/> launches, to show the report works.</summary>
     public PlayPattern Cut(int sessions)
     {

@@ -15,7 +15,7 @@ public static class Program
 {
     private const string USAGE = """
         balance-report [--seeds 1-10] [--jobs N] [--hours 24] [--sessions DAYS] [--days DAYS] [--new-player HOURS]
-                       [--long] [--long-days 7] [--long-seeds 3] [--out DIR] [--game DLL] [--short]
+                       [--long] [--long-days 7] [--long-seeds 3] [--out DIR] [--game DLL] [--short] [--collect]
           --seeds       seeds of the bot runs, as a list and ranges (default 1-10)
           --jobs        games played at once (default: the machine's cores, at most 6)
           --hours       hours of non-stop play per seed (default 24; 0: none)
@@ -26,6 +26,8 @@ public static class Program
           --out         folder for balance.png, balance.md and the runs' save folders (default balance-report)
           --game        the game to play (default: the Release build beside this tool), e.g. a copy kept while the tree is rebuilt
           --short       a quick check that the report works: 6 minutes non-stop and two launches of each pattern, on the first seed
+          --collect     play nothing: write the tables and the chart of every finished run kept in --out (each run's
+                        series.json), e.g. of several reports played into one folder or of one stopped part-way
         Exit code 1 when a target fails or holds without its margin on some seed (not with --short).
         """;
 
@@ -42,6 +44,7 @@ public static class Program
         var longSeeds = 3;
         var output = "balance-report";
         var isShort = false;
+        var collect = false;
         string? game = null;
         try
         {
@@ -62,6 +65,7 @@ public static class Program
                     case "--long-seeds": longSeeds = (int)Number(); break;
                     case "--out": output = Next(); break;
                     case "--short": isShort = true; break;
+                    case "--collect": collect = true; break;
                     case "--game": game = Path.GetFullPath(Next()); break;
                     default: throw new ArgumentException("unknown option " + args[i]);
                 }
@@ -112,19 +116,26 @@ public static class Program
                 Add(seeds, PlayPattern.Nonstop(newPlayerHours, "New-player bot", "new"), PacingTargets.Kind.NewPlayer, "new");
             }
         }
-        var runner = new GameRunner(game ?? GameDll());
         Directory.CreateDirectory(output);
-        // Every run starts from a fresh save; the longest go first so the last to finish is a short one.
-        foreach (var run in plan)
+        if (collect)
         {
-            var path = run.Folder(output);
-            if (Directory.Exists(path))
-            {
-                Directory.Delete(path, true);
-            }
+            plan = SavedRun.ReadAll(output);
         }
-        var options = new ParallelOptions { MaxDegreeOfParallelism = jobs };
-        Parallel.ForEach(plan.OrderByDescending(r => r.Cost), options, run => run.Play(runner, output));
+        else
+        {
+            var runner = new GameRunner(game ?? GameDll());
+            // Every run starts from a fresh save; the longest go first so the last to finish is a short one.
+            foreach (var run in plan)
+            {
+                var path = run.Folder(output);
+                if (Directory.Exists(path))
+                {
+                    Directory.Delete(path, true);
+                }
+            }
+            var options = new ParallelOptions { MaxDegreeOfParallelism = jobs };
+            Parallel.ForEach(plan.OrderByDescending(r => r.Cost), options, run => run.Play(runner, output));
+        }
         BalanceChart.Save(plan.Select(r => r.Series).ToList(), plan.Select(r => r.Pattern.Folder + " " + r.Series.Seed).ToList(),
             Path.Combine(output, "balance.png"));
         var (table, passed) = ReportTable.Write(plan);

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Text.Json.Serialization;
 
 namespace BalanceReport;
 
@@ -11,8 +12,18 @@ public sealed class RunSeries
         Seed = seed;
     }
 
-    public string Name { get; }
-    public int Seed { get; }
+    // A run read back from its folder: the lists are filled in place.
+    [JsonConstructor]
+    private RunSeries()
+        : this("", 0)
+    {
+    }
+
+    [JsonInclude]
+    public string Name { get; private set; }
+
+    [JsonInclude]
+    public int Seed { get; private set; }
     public List<double> BossWins { get; } = new();
     public List<double> BossFights { get; } = new();
     public List<double> BossLossTimes { get; } = new();
