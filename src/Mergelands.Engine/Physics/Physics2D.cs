@@ -109,6 +109,14 @@ public sealed class Physics2D
     /// <summary>Colliders touching the circle, in the order they were enabled. <paramref name="results"/> is cleared first.</summary>
     public int OverlapCircle(Vector2 center, float radius, int layerMask, List<Collider2D> results)
     {
+        var none = default(NoFilter);
+        return OverlapCircle(center, radius, layerMask, results, ref none);
+    }
+
+    /// <summary>As <see cref="OverlapCircle(Vector2, float, int, List{Collider2D})"/>, less the colliders the filter skips.</summary>
+    public int OverlapCircle<TFilter>(Vector2 center, float radius, int layerMask, List<Collider2D> results, ref TFilter filter)
+        where TFilter : struct, ICollider2DFilter
+    {
         results.Clear();
         var r = MathF.Max(radius, 0f);
         var stampNow = NextStamp();
@@ -126,30 +134,39 @@ public sealed class Physics2D
         }
         if (wide)
         {
+            // The bodies are kept in the order they were enabled, so these results need no sorting.
             for (var i = 0; i < colliders.Count; i++)
             {
-                TestCircle(colliders[i], center, r, layerMask, stampNow, results);
-            }
-        }
-        else
-        {
-            for (var cy = y0; cy <= y1; cy++)
-            {
-                for (var cx = x0; cx <= x1; cx++)
+                var c = colliders[i];
+                c.queryStamp = stampNow;
+                if (!filter.Skips(c) && Touches(c, center, r, layerMask))
                 {
-                    for (var e = bucketHead[Bucket(cx, cy)]; e >= 0; e = entryNext[e])
-                    {
-                        TestCircle(entryCollider[e]!, center, r, layerMask, stampNow, results);
-                    }
+                    results.Add(c);
                 }
             }
-            for (var i = 0; i < large.Count; i++)
+            return results.Count;
+        }
+        for (var cy = y0; cy <= y1; cy++)
+        {
+            for (var cx = x0; cx <= x1; cx++)
             {
-                TestCircle(large[i], center, r, layerMask, stampNow, results);
+                for (var e = bucketHead[Bucket(cx, cy)]; e >= 0; e = entryNext[e])
+                {
+                    TestCircle(entryCollider[e]!, center, r, layerMask, stampNow, results, ref filter);
+                }
             }
+        }
+        for (var i = 0; i < large.Count; i++)
+        {
+            TestCircle(large[i], center, r, layerMask, stampNow, results, ref filter);
         }
         SortBySequence(results);
         return results.Count;
+    }
+
+    private struct NoFilter : ICollider2DFilter
+    {
+        public readonly bool Skips(Collider2D collider) => false;
     }
 
     /// <summary>Colliders containing the point, in the order they were enabled.</summary>
@@ -194,18 +211,22 @@ public sealed class Physics2D
     private bool Accepts(Collider2D c, int layerMask)
         => IsInMask(c.gameObject.layer, layerMask) && (queriesHitTriggers || !c.isTrigger) && !c.IsDestroyed;
 
-    private void TestCircle(Collider2D c, Vector2 center, float r, int layerMask, int stampNow, List<Collider2D> results)
+    private void TestCircle<TFilter>(Collider2D c, Vector2 center, float r, int layerMask, int stampNow, List<Collider2D> results, ref TFilter filter)
+        where TFilter : struct, ICollider2DFilter
     {
         if (c.queryStamp == stampNow)
         {
             return;
         }
         c.queryStamp = stampNow;
-        if (Accepts(c, layerMask) && Vector2.DistanceSquared(c.ClosestPoint(center), center) <= r * r)
+        if (!filter.Skips(c) && Touches(c, center, r, layerMask))
         {
             results.Add(c);
         }
     }
+
+    private bool Touches(Collider2D c, Vector2 center, float r, int layerMask)
+        => Accepts(c, layerMask) && Vector2.DistanceSquared(c.ClosestPoint(center), center) <= r * r;
 
     private int NextStamp()
     {

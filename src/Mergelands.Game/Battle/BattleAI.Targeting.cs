@@ -73,18 +73,28 @@ public abstract partial class BattleAI
         {
             return false;
         }
-        World.Physics.OverlapCircle(Position2, unitSize + range, targetLayerMask, OverlapResults);
+        var otherSide = new OtherSide(gameObject.tag);
+        World.Physics.OverlapCircle(Position2, unitSize + range, targetLayerMask, OverlapResults, ref otherSide);
         return true;
     }
 
-    // The living fighter of the other side a hit stands for, inside the field. Each query marks the fighters it
+    // Bodies of this fighter's own side are never its targets; the query passes over them before their shapes.
+    private readonly struct OtherSide : ICollider2DFilter
+    {
+        private readonly string tag;
+
+        public OtherSide(string tag)
+        {
+            this.tag = tag;
+        }
+
+        public bool Skips(Collider2D collider) => collider.gameObject.tag == tag;
+    }
+
+    // The living fighter a hit of the other side stands for, inside the field. Each query marks the fighters it
     // took, so a fighter with two bodies in the circle is taken once.
     private BattleAI? TakeTarget(Collider2D c, IBattleArena? arena, long mark)
     {
-        if (c.gameObject.tag == gameObject.tag)
-        {
-            return null;
-        }
         var fighter = FighterOf(c);
         if (fighter == null || fighter == this || (fighter.markedBy == this && fighter.markedInQuery == mark))
         {

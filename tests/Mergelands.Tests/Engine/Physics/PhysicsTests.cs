@@ -201,6 +201,56 @@ public class PhysicsTests
         }
     }
 
+    // A filter that passes over every body whose name ends in an odd digit.
+    private readonly struct OddNames : ICollider2DFilter
+    {
+        public bool Skips(Collider2D collider) => (collider.gameObject.name[^1] - '0') % 2 == 1;
+    }
+
+    [Theory]
+    [InlineData(0f, 6f)]
+    [InlineData(30f, 300f)]
+    public void FilteredQueriesNearAndWideAgreeWithTestingEveryBody(float minRadius, float maxRadius)
+    {
+        using var t = new TestWorld().WithEmptyScene();
+        var rng = new EngineRandom(5);
+        var bodies = new List<Collider2D>();
+        for (var i = 0; i < 60; i++)
+        {
+            var x = rng.Range(-12f, 12f);
+            var y = rng.Range(-20f, 20f);
+            bodies.Add(i % 3 == 0
+                ? Box(t.World, "b" + i, x, y, rng.Range(0.2f, 3f), rng.Range(0.2f, 3f), layer: i % 4)
+                : Circle(t.World, "c" + i, x, y, rng.Range(0.1f, 1.5f), layer: i % 4));
+        }
+        // Bodies that came and went keep the enable order of the rest.
+        for (var i = 0; i < 60; i += 7)
+        {
+            bodies[i].enabled = false;
+        }
+        bodies.RemoveAll(b => !b.enabled);
+        t.Step();
+        var hits = new List<Collider2D>();
+        var expected = new List<Collider2D>();
+        var filter = default(OddNames);
+        for (var q = 0; q < 200; q++)
+        {
+            var center = new Vector2(rng.Range(-40f, 40f), rng.Range(-40f, 40f));
+            var radius = rng.Range(minRadius, maxRadius);
+            var mask = q % 5 == 0 ? Physics2D.ALL_LAYERS : (1 << (q % 4)) | (1 << ((q + 1) % 4));
+            t.World.Physics.OverlapCircle(center, radius, mask, hits, ref filter);
+            expected.Clear();
+            foreach (var b in bodies)
+            {
+                if (!filter.Skips(b) && Physics2D.IsInMask(b.gameObject.layer, mask) && Vector2.Distance(b.ClosestPoint(center), center) <= radius)
+                {
+                    expected.Add(b);
+                }
+            }
+            Assert.Equal(Names(expected), Names(hits));
+        }
+    }
+
     [Fact]
     public void QueriesAllocateNothingOnceTheBuffersHaveGrown()
     {
