@@ -46,6 +46,7 @@ for name in ("window", "late", "worst"):
     print("%-11s frameMsMean %.2f  frameMsP99 %.2f  frameMsMax %.1f  fps %.1f  cpuCoresMean %.2f  drawMsMean %.2f  saveFrameMsMax %.2f  landShownSeconds %.2f  (%s)"
           % (name + ":", w["frameMsMean"], w["frameMsP99"], w["frameMsMax"], w["fps"], w["cpuCoresMean"], w["drawMsMean"],
              w["saveFrameMsMax"], w["landShownSeconds"], w["activeLand"]))
+    print("%-11s redrawnShareMean %.2f  wholeRedrawShare %.2f  framesDrawn %d" % ("", w["redrawnShareMean"], w["wholeRedrawShare"], w["framesDrawn"]))
     print("%-11s frame time %.2fx and cores %.2fx of bare raylib" % ("", w["frameMsMean"] / bare["frameMsMean"], w["cpuCoresMean"] / bare["cpuCoresMean"]))
 h = json.load(open(os.path.join(d, "headless.json")))
 print("headless:   speed %.0fx  updateMsMean %.3f  allocatedBytesPerFrame %.1f (world step %.1f)  saveFrameMsMax %.2f  autosaveFrameMsMax %.2f  saveBackgroundMsMax %.2f"

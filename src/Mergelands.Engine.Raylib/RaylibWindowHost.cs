@@ -154,6 +154,7 @@ public sealed partial class RaylibWindowHost : IDisposable
                 continue;
             }
             var drawStart = Stopwatch.GetTimestamp();
+            var presented = false;
             recorded.Clear();
             world.UI.Draw(recorded);
             if (rest.ShouldPresent(screenshot || HasChanged()))
@@ -175,6 +176,7 @@ public sealed partial class RaylibWindowHost : IDisposable
                 (shown, recorded) = (recorded, shown);
                 stats.drawMsTotal += Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
                 stats.drawnFrames++;
+                presented = true;
             }
             else
             {
@@ -183,6 +185,15 @@ public sealed partial class RaylibWindowHost : IDisposable
             }
             measured = Measure(stats, measured, phase?.Invoke() ?? RunPhase.Playing,
                 Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
+            if (presented && measured == RunPhase.Playing)
+            {
+                stats.redrawFrames++;
+                stats.redrawnShareTotal += presenter.LastRedrawnShare;
+                if (presenter.LastRedrawnShare >= 1f)
+                {
+                    stats.wholeRedraws++;
+                }
+            }
             WaitForNextFrame(frameStart, pacer.FrameSeconds(focused), focused);
         }
         stats.frameTimings.Stop();

@@ -30,6 +30,8 @@ public sealed class RunReport
     public double updateMsMax { get; set; }
     public double drawMsMean { get; set; }
     public long framesDrawn { get; set; }
+    public double redrawnShareMean { get; set; }
+    public double wholeRedrawShare { get; set; }
     public double allocatedBytesPerFrame { get; set; }
     public double worldStepAllocatedBytesPerFrame { get; set; }
     public double peakWorkingSetMb { get; set; }
@@ -87,6 +89,8 @@ public sealed class RunReport
             updateMsMax = stats.updateMsMax,
             drawMsMean = stats.DrawMsMean,
             framesDrawn = stats.drawnFrames,
+            redrawnShareMean = stats.RedrawnShareMean,
+            wholeRedrawShare = stats.WholeRedrawShare,
             allocatedBytesPerFrame = stats.AllocatedBytesPerFrame,
             worldStepAllocatedBytesPerFrame = stats.WorldStepAllocatedBytesPerFrame,
             peakWorkingSetMb = stats.peakWorkingSetMb,

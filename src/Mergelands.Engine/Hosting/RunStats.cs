@@ -18,6 +18,14 @@ public sealed class RunStats
     public double updateMsMax;
     public double drawMsTotal;
     public long drawnFrames;
+
+    /// <summary>
+    /// Frames presented once play is shown, the shares of the canvas they redrew (1 for a frame drawn whole) summed,
+    /// and how many of them were drawn whole rather than only where they changed.
+    /// </summary>
+    public long redrawFrames;
+    public double redrawnShareTotal;
+    public long wholeRedraws;
     /// <summary>What the world steps allocated on their own thread after the warm-up.</summary>
     public long steadyWorldAllocatedBytes;
 
@@ -47,6 +55,8 @@ public sealed class RunStats
 
     public double UpdateMsMean => frames == 0 ? 0 : updateMsTotal / frames;
     public double DrawMsMean => drawnFrames == 0 ? 0 : drawMsTotal / drawnFrames;
+    public double RedrawnShareMean => redrawFrames == 0 ? 0 : redrawnShareTotal / redrawFrames;
+    public double WholeRedrawShare => redrawFrames == 0 ? 0 : wholeRedraws / (double)redrawFrames;
 
     /// <summary>The whole process, every thread (drawing, the background save writer), per frame after the warm-up.</summary>
     public double AllocatedBytesPerFrame => steadyFrames == 0 ? 0 : (processAllocatedLast - processAllocatedAtWarmup) / (double)steadyFrames;

@@ -85,6 +85,7 @@ public class CommandLineTests
         {
             "frames", "simulatedSeconds", "wallSeconds", "scene", "coins", "gems", "experience", "kingdomLevel", "bossesBeaten",
             "activeLand", "highestUnlockedLevel", "unitsOnBoard", "exceptions", "updateMsMean", "updateMsMax", "drawMsMean",
+            "framesDrawn", "redrawnShareMean", "wholeRedrawShare",
             "allocatedBytesPerFrame", "worldStepAllocatedBytesPerFrame", "peakWorkingSetMb", "saves", "saveFrameMsMean", "saveFrameMsMax", "autosaveFrameMsMax",
             "saveBackgroundMsMean", "saveBackgroundMsMax", "bossWinTimes", "landEnterTimes",
             "bossLosses", "enemiesKilled", "frameMsMean", "frameMsP99", "fps", "cpuCoresMean", "timeSeries", "gemsEarned", "gemsSpent",
