@@ -20,7 +20,14 @@ public abstract partial class BattleAI
         stats.hp -= amount;
         if ((float)stats.hp <= 0f)
         {
-            Die();
+            if (livesLeft > 1)
+            {
+                LoseLife();
+            }
+            else
+            {
+                Die();
+            }
         }
         damageTintTimer = GameService.GameConfig?.battleDamageTime ?? 0.15f;
     }
@@ -41,7 +48,50 @@ public abstract partial class BattleAI
         }
     }
 
-    public void KillInstantly() => TakeDamage(stats.hp, true);
+    /// <summary>Fells it at once: each of the enemies it stands for, each counted and paid.</summary>
+    public void KillInstantly()
+    {
+        var enemies = System.Math.Max(1, livesLeft);
+        for (var i = 0; i < enemies && IsAlive; i++)
+        {
+            TakeDamage(stats.hp, true);
+        }
+    }
+
+    /// <summary>
+    /// A blow that falls on everyone in its area falls on each of the enemies this fighter stands for, one after
+    /// another, as it would on that many of them standing apart; one it does not fell shields the rest.
+    /// </summary>
+    public void TakeAreaDamage(double amount)
+    {
+        var enemies = System.Math.Max(1, livesLeft);
+        for (var i = 0; i < enemies && IsAlive; i++)
+        {
+            var standing = livesLeft;
+            TakeDamage(amount);
+            if (IsAlive && livesLeft == standing)
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>
+    /// One of the enemies this fighter stands for falls: counted and paid as a kill, as it would be on its own, and
+    /// the next one stands up at full health. What the blow had left over does not carry on to it.
+    /// </summary>
+    private void LoseLife()
+    {
+        var arena = Arena;
+        if (arena != null)
+        {
+            arena.enemiesBeatenCounter = Counter.Increment(arena.enemiesBeatenCounter);
+            arena.OnUnitDie(this);
+        }
+        BattleEffects.Spawn(World, GameService.GameConfig?.deathCoinParticles ?? "", transform.position, transform.parent, 1.5f);
+        livesLeft--;
+        stats.hp = stats.maxHp;
+    }
 
     public virtual void Die()
     {

@@ -74,6 +74,28 @@ public abstract partial class BattleAI : BattleTarget, IPoolable
     public Transform? skeletonHolder;
     public Transform? secondarySkeletonHolder;
 
+    /// <summary>
+    /// How many enemies this fighter stands for, and how many of them are still standing: each has the full hit
+    /// points and falls as a kill of its own (see <see cref="Core.GameConfig.enemiesPerFighter"/>).
+    /// </summary>
+    public int lives = 1;
+    public int livesLeft = 1;
+
+    /// <summary>The share of its hit points left, its lives still standing included.</summary>
+    public float HealthShare
+    {
+        get
+        {
+            if (stats.maxHp <= 0)
+            {
+                return 0f;
+            }
+            var all = System.Math.Max(1, lives);
+            var standing = System.Math.Clamp(livesLeft, 1, all) - 1;
+            return System.Math.Clamp((float)((standing + stats.hp / stats.maxHp) / all), 0f, 1f);
+        }
+    }
+
     /// <summary>Enemies only: the catalogue entry, for income and boss effects.</summary>
     public EnemyUnit? enemyUnit;
 
@@ -225,7 +247,7 @@ public abstract partial class BattleAI : BattleTarget, IPoolable
     {
         if (hpBar != null)
         {
-            hpBar.fillAmount = stats.maxHp > 0 ? (float)(stats.hp / stats.maxHp) : 0f;
+            hpBar.fillAmount = HealthShare;
         }
         hpBarContainer?.SetActive(IsAlive);
         var dt = World.Time.deltaTime;
@@ -242,7 +264,7 @@ public abstract partial class BattleAI : BattleTarget, IPoolable
         }
         if (IsAlive)
         {
-            hpBarContainer?.SetActive(stats.hp < stats.maxHp);
+            hpBarContainer?.SetActive(HealthShare < 1f);
             UpdateFace();
         }
     }

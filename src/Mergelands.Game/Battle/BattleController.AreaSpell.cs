@@ -56,7 +56,7 @@ public sealed partial class BattleController
         var copy = new List<BattleAI>(spawner.SpawnedEnemies);
         for (var i = 0; i < copy.Count; i++)
         {
-            copy[i].TakeDamage(d);
+            copy[i].TakeAreaDamage(d);
         }
     }
 

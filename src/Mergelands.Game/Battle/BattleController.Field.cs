@@ -25,9 +25,11 @@ public sealed partial class BattleController
         position = InsideSides(position);
         GameService.BattleSlotScratchVault?.SetUnitSpawned(slotId, true);
         var unit = GameService.UnitVault?.GetUnit(unitId);
-        if (unit != null)
+        var fighter = unit != null ? spawner?.SpawnPlayerUnit(unit, position, slotId) : null;
+        if (fighter != null)
         {
-            spawner?.SpawnPlayerUnit(unit, position, slotId);
+            // The spawn's small jitter must not carry a fighter dropped at the edge off the walkable grid.
+            fighter.transform.position = InsideSides(fighter.transform.position);
         }
     }
 
@@ -93,7 +95,11 @@ public sealed partial class BattleController
     /// <summary>Pays for a kill: full hit points plus the overkill, times the earnings bonus.</summary>
     public void OnEnemyDie(BattleAI unit)
     {
-        spawner?.EnemyUnitDie(unit);
+        // A fighter that stands for several enemies stays on the field until its last one falls.
+        if (!unit.IsAlive)
+        {
+            spawner?.EnemyUnitDie(unit);
+        }
         var m = (float)(GameService.BattleBonusesManager?.GetMultiplier(BonusTargetKeys.EARNINGS) ?? 1.0);
         income = (unit.stats.maxHp + Math.Abs(unit.stats.hp)) * m;
         var config = GameService.GameConfig;

@@ -29,7 +29,21 @@ public sealed partial class BattleUnitSpawner
         }
         enemy.level = 1;
         var offset = World.Random.Range(-BattleUnitSpawnPoint.SPAWN_POSITION_MAX_VARIATION, BattleUnitSpawnPoint.SPAWN_POSITION_MAX_VARIATION);
-        SpawnEnemyUnit(enemy, point.transform.position + new Vector3(offset, 0f, 0f), waveId);
+        var fighter = SpawnEnemyUnit(enemy, point.transform.position + new Vector3(offset, 0f, 0f), waveId);
+        if (fighter != null)
+        {
+            StandForSeveral(fighter, EnemiesPerFighter());
+        }
+    }
+
+    /// <summary>
+    /// A wave fighter that is several enemies in one: they fall one after another, each a kill with its own coins,
+    /// so the field shows a few tough foes instead of a swarm while the army's blows and kills stay as many.
+    /// </summary>
+    public static void StandForSeveral(BattleAI fighter, int enemies)
+    {
+        var n = System.Math.Max(1, enemies);
+        fighter.lives = fighter.livesLeft = n;
     }
 
     public UnitAI? SpawnEnemyUnit(EnemyUnit enemy, Vector3 position, string waveId)
@@ -147,6 +161,7 @@ public sealed partial class BattleUnitSpawner
             fighter.stats.CopyFrom(stats);
         }
         go.tag = team;
+        fighter.lives = fighter.livesLeft = 1;
         fighter.UpdateStats();
         fighter.IsAlive = true;
         return fighter;

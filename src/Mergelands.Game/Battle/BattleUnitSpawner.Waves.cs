@@ -22,7 +22,7 @@ public sealed partial class BattleUnitSpawner
         }
     }
 
-    /// <summary>Tops every wave up to its size (twice that while a timed boost runs), sometimes one more.</summary>
+    /// <summary>Tops every wave up to its size, sometimes one more.</summary>
     public void UpdateSpawnPoints()
     {
         var cap = WaveSize();
@@ -42,10 +42,16 @@ public sealed partial class BattleUnitSpawner
         }
     }
 
-    public int WaveSize()
+    public int WaveSize() => GameService.GameConfig?.enemiesInWave ?? 4;
+
+    /// <summary>
+    /// The enemies a wave fighter spawned now stands for: twice as many while a timed boost runs. The boost's
+    /// doubled damage meets twice the enemies, as tougher goblins rather than twice the crowd.
+    /// </summary>
+    public int EnemiesPerFighter()
     {
-        var size = GameService.GameConfig?.enemiesInWave ?? 4;
-        return GameService.DpsBonusController?.IsTimedBonusActive() == true ? size * 2 : size;
+        var per = System.Math.Max(1, GameService.GameConfig?.enemiesPerFighter ?? 1);
+        return GameService.DpsBonusController?.IsTimedBonusActive() == true ? per * 2 : per;
     }
 
     public int CountAliveInWave(string waveId)

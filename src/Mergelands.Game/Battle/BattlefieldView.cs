@@ -186,11 +186,11 @@ public sealed class BattlefieldView : BrennBehaviour, IWorldRenderer
 
     private static void DrawHpBar(IRenderer renderer, BattleAI f, Vector2 at, float ppu)
     {
-        if (!f.IsAlive || f.stats.maxHp <= 0 || f.stats.hp >= f.stats.maxHp)
+        var fill = f.HealthShare;
+        if (!f.IsAlive || fill >= 1f)
         {
             return;
         }
-        var fill = Math.Clamp((float)(f.stats.hp / f.stats.maxHp), 0f, 1f);
         var width = 0.7f * ppu;
         var bar = new RectF(at.X - width * 0.5f, at.Y - 0.95f * ppu, width, 10f);
         renderer.FillRoundedRect(bar, 4f, Palette.Outline);

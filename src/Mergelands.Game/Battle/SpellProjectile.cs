@@ -29,7 +29,7 @@ public class SpellProjectile : MissileProjectile
         enemies.AddRange(arena.Enemies);
         for (var i = 0; i < enemies.Count; i++)
         {
-            enemies[i].TakeDamage(Damage);
+            enemies[i].TakeAreaDamage(Damage);
         }
         enemies.Clear();
     }

@@ -108,6 +108,13 @@ public sealed class GameConfig : Component
     [ContentRange(1, 100)]
     public int enemiesInWave;
 
+    /// <summary>
+    /// How many enemies one wave fighter stands for: they fall one after another, each with the hit points, the
+    /// coins and the kill of one, so a few tough goblins hold the field instead of a swarm.
+    /// </summary>
+    [ContentRange(1, 100)]
+    public int enemiesPerFighter = 1;
+
     /// <summary>The floating text that shows the coins of a killed enemy (name of a template in the battle bundle).</summary>
     public string floatingTextIncome = "";
 

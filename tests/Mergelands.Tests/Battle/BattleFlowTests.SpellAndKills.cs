@@ -79,7 +79,7 @@ public partial class BattleFlowTests
     public void AKillShowsItsCoinsOnTheField()
     {
         using var t = new TestWorld();
-        var controller = BattleTestKit.Boot(t);
+        var controller = BattleTestKit.Boot(t, c => c.enemiesPerFighter = 1);
         t.Step(2);
         controller.spawner!.SpawnedEnemies[0].KillInstantly();
         Assert.Equal(1, controller.view!.pops.ActiveCount);
@@ -91,8 +91,9 @@ public partial class BattleFlowTests
     public void AKillsCoinsPopWithoutMakingAStringAndDrawAsWritten()
     {
         using var t = new TestWorld();
-        var controller = BattleTestKit.Boot(t);
-        t.Step(2);
+        var controller = BattleTestKit.Boot(t, c => c.enemiesPerFighter = 1);
+        // The wave fills one fighter a frame.
+        t.Step(6);
         var enemies = controller.spawner!.SpawnedEnemies;
         enemies[0].KillInstantly();
         Assert.True(enemies.Count > 1, "a second enemy on the field");

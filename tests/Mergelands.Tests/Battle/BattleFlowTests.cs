@@ -12,9 +12,11 @@ namespace Mergelands.Tests.Battle;
 public partial class BattleFlowTests
 {
     [Theory]
-    [InlineData(false, 12)]
-    [InlineData(true, 24)]
-    public void WavesAreToppedUpToTheirSizeDoubledWhileTheBoostRuns(bool boost, int expected)
+    [InlineData(false, 1)]
+    [InlineData(true, 2)]
+    [InlineData(false, 3)]
+    [InlineData(true, 6)]
+    public void WavesAreToppedUpToTheirSizeWithTwiceTheEnemiesAFighterWhileTheBoostRuns(bool boost, int perFighter)
     {
         using var t = new TestWorld();
         var controller = BattleTestKit.Boot(t, c =>
@@ -22,16 +24,19 @@ public partial class BattleFlowTests
             c.concurrentWavesSize = 3;
             c.enemiesInWave = 4;
             c.chanceToDoubleWave = 0f;
+            c.enemiesPerFighter = boost ? perFighter / 2 : perFighter;
+            if (boost)
+            {
+                GameService.DpsBonusController!.timedDpsBonusEndTime = t.Clock.Now.AddHours(1);
+            }
         });
-        if (boost)
-        {
-            GameService.DpsBonusController!.timedDpsBonusEndTime = t.Clock.Now.AddHours(1);
-        }
         t.Step(12);
-        Assert.Equal(expected, BattleTestKit.LivingWaveEnemies(controller.spawner!));
-        controller.spawner!.SpawnedEnemies[0].KillInstantly();
+        var spawner = controller.spawner!;
+        Assert.Equal(12, BattleTestKit.LivingWaveEnemies(spawner));
+        spawner.SpawnedEnemies[0].KillInstantly();
         t.Step(1);
-        Assert.Equal(expected, BattleTestKit.LivingWaveEnemies(controller.spawner!));
+        Assert.Equal(12, BattleTestKit.LivingWaveEnemies(spawner));
+        Assert.All(spawner.SpawnedEnemies, e => Assert.Equal(perFighter, e.lives));
     }
 
     [Fact]
@@ -55,7 +60,7 @@ public partial class BattleFlowTests
     public void AKillPaysFullHitPointsPlusTheOverkill(double maxHp, double hit, double paid)
     {
         using var t = new TestWorld();
-        var controller = BattleTestKit.Boot(t);
+        var controller = BattleTestKit.Boot(t, c => c.enemiesPerFighter = 1);
         t.Step(2);
         var enemy = controller.spawner!.SpawnedEnemies[0];
         enemy.stats.maxHp = enemy.stats.hp = maxHp;

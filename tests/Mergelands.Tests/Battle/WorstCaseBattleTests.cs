@@ -24,8 +24,9 @@ public sealed class WorstCaseBattleTests
         var controller = BattleService.BattleController!;
         Assert.False(controller.IsBossFight);
         Assert.Equal(bossesBefore, GameService.BattlesManager.bossesBeatenCounter + GameService.BattlesManager.bossLosses);
-        // The doubled waves are on the field against the whole board.
-        Assert.Equal(2 * GameService.GameConfig!.enemiesInWave, BattleService.UnitSpawner!.WaveSize());
+        // The doubled waves are on the field against the whole board: each fighter of them stands for twice as many.
+        Assert.Equal(GameService.GameConfig!.enemiesInWave, BattleService.UnitSpawner!.WaveSize());
+        Assert.Equal(2 * GameService.GameConfig.enemiesPerFighter, BattleService.UnitSpawner.EnemiesPerFighter());
         Assert.Equal(0, t.World.ExceptionCount);
     }
 }
