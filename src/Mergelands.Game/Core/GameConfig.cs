@@ -9,7 +9,9 @@ using Mergelands.Game.Services;
 namespace Mergelands.Game.Core;
 
 /// <summary>
-/// The designers' tunables, read from the logic bundle's "Game Config" template. The game only reads them.
+/// The designers' tunables, read from the logic bundle's "Game Config" template. The game only reads them. Kept in
+/// one file past the usual length: it is one record, field for field the template it is read from and checked
+/// against, with no rules of its own, so a designer finds every setting and its range in one place.
 /// </summary>
 public sealed class GameConfig : Component
 {
