@@ -234,12 +234,12 @@ public class PermanentBonusesTests
         var next = Manager.NextBonus!;
         Assert.Equal(PermanentBonusType.DPS_BONUS, next.data.type);
         Assert.True(next.Value > GameService.DpsBonusController!.permanentDpsBonus && next.Cost > Manager.GetPermanentTierBonusCost(authored - 1));
-        // Each continued tier costs a little more play than the one before, so the far reaches slow down instead
-        // of running out of the double range within weeks.
+        // Each continued tier costs the same play as the one before: a tier that cost more each time would let the
+        // boss rewards stop paying for the tiers between bosses, and the army would fall behind the bosses for hours.
         Manager.ApplySnapshot(new PermanentBonusesSnapshot(authored));
         var after = Manager.NextBonus!;
         var playGrowth = after.Cost / next.Cost / (after.Value / next.Value);
-        Assert.InRange(playGrowth, 1.0005, 1.005);
+        Assert.Equal(1.0, playGrowth, 9);
         Manager.ApplySnapshot(new PermanentBonusesSnapshot(Manager.MaxTiers - 1));
         var last = Manager.bonuses[^1];
         Assert.True(double.IsFinite(last.Value) && last.Value < 1e200, "damage factor " + last.Value);
