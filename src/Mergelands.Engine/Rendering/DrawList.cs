@@ -15,6 +15,7 @@ public sealed partial class DrawList : IRenderer
     private char[] chars = new char[4096];
     private int[] clipEnds = new int[1024];
     private int[] openClips = new int[64];
+    private int[] narrowingClips = new int[64];
     private RectF[] rough = new RectF[1024];
     private int roughCount;
     private Vector2[] points = new Vector2[1024];
@@ -69,14 +70,16 @@ public sealed partial class DrawList : IRenderer
 
     /// <summary>
     /// Makes the calls again on <paramref name="target"/>, leaving out drawing calls that cannot reach into
-    /// <paramref name="within"/> (canvas pixels) when it is given; clips are always made.
+    /// <paramref name="within"/> (canvas pixels) when it is given, or that an opaque fill over all of it paints
+    /// over; clips are always made.
     /// </summary>
     public void Replay(IRenderer target, RectF? within)
     {
+        var hidden = within is { } area ? LastOpaqueCover(area) : 0;
         for (var i = 0; i < commandCount; i++)
         {
             ref readonly var c = ref commands[i];
-            if (within is { } w && !IsClip(c.kind) && !CachedRoughBoundsOf(i).Touches(w))
+            if (within is { } w && !IsClip(c.kind) && (i < hidden || !CachedRoughBoundsOf(i).Touches(w)))
             {
                 continue;
             }

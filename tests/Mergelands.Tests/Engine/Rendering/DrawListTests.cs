@@ -237,6 +237,57 @@ public sealed class DrawListTests
         }
     }
 
+    // A card over a board: the area redrawn is the figure on the card's face.
+    private static readonly RectF Figure = new(60f, 60f, 80f, 80f);
+
+    public static TheoryData<string, Action<IRenderer>, int> Covers => new()
+    {
+        { "an opaque face over the area", r => r.FillRoundedRect(new RectF(20f, 20f, 160f, 160f), 30f, Color.White), 3 },
+        { "an opaque rectangle", r => r.FillRect(new RectF(50f, 50f, 100f, 100f), Color.White), 3 },
+        { "an opaque gradient", r => r.FillGradient(new RectF(0f, 0f, 200f, 200f), Color.White, Color.Black), 3 },
+        { "a see-through face", r => r.FillRoundedRect(new RectF(20f, 20f, 160f, 160f), 30f, Color.White.WithAlpha(0.9f)), 5 },
+        { "a gradient see-through at one end", r => r.FillGradient(new RectF(0f, 0f, 200f, 200f), Color.White, Color.Black.WithAlpha(0.5f)), 5 },
+        { "a face whose corners reach into the area", r => r.FillRoundedRect(new RectF(40f, 40f, 120f, 120f), 40f, Color.White), 5 },
+        { "a face that misses an edge of the area", r => r.FillRect(new RectF(61f, 50f, 100f, 100f), Color.White), 5 },
+        { "an opaque face in a clip narrower than the area", r =>
+            {
+                r.PushClip(new RectF(60f, 60f, 40f, 80f));
+                r.FillRect(new RectF(0f, 0f, 200f, 200f), Color.White);
+                r.PopClip();
+            }, 5 },
+        { "an opaque face in a clip that holds the area", r =>
+            {
+                r.PushClip(new RectF(0f, 0f, 300f, 300f));
+                r.FillRect(new RectF(0f, 0f, 200f, 200f), Color.White);
+                r.PopClip();
+            }, 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Covers))]
+    public void ARedrawnAreaLeavesOutWhatAnOpaqueFillOverAllOfItPaintsOver(string cover, Action<IRenderer> drawCover, int calls)
+    {
+        var list = Record(r =>
+        {
+            r.FillRect(new RectF(0f, 0f, 1080f, 1920f), Color.Black);
+            r.FillCircle(new Vector2(100f, 100f), 90f, Color.Hex("30A46C"));
+            drawCover(r);
+            r.FillCircle(new Vector2(100f, 100f), 30f, Color.Hex("E5484D"));
+            r.DrawText(FontFace.Title, "48", new Vector2(60f, 60f), 30f, Color.White);
+        });
+        var replayed = new RecordingRenderer();
+        list.Replay(replayed, Figure);
+        // What lies under an opaque cover is left out; the cover, what comes after it and every clip are drawn.
+        var drawn = replayed.Calls.Count(c => c.kind is not ("pushClip" or "popClip"));
+        Assert.True(calls == drawn, cover + ": " + drawn + " calls drawn");
+        Assert.Equal("text", replayed.Calls[^1].kind);
+
+        // The whole frame is drawn as it stands.
+        var whole = new RecordingRenderer();
+        list.Replay(whole);
+        Assert.Equal(list.Count, whole.Calls.Count);
+    }
+
     [Fact]
     public void ChangesFarApartStayApartAndTouchingOnesJoin()
     {
