@@ -1,9 +1,9 @@
 using System;
+using System.Buffers;
 using System.Collections.Concurrent;
 using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
-using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Threading;
@@ -32,7 +32,11 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink, IDisposable
     private readonly IClock clock;
     private readonly ILog log;
     private readonly long maxBytes;
-    private readonly BlockingCollection<string> pending = new();
+    // Each line as its bytes and the newline: built in buffers kept from one event to the next, written as they are.
+    private readonly BlockingCollection<byte[]> pending = new();
+    private readonly ArrayBufferWriter<byte> lineBuffer = new(512);
+    private readonly Utf8JsonWriter lineWriter;
+    private readonly char[] timeText = new char[48];
     private readonly Thread writer;
     private int count;
     private int written;
@@ -47,6 +51,7 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink, IDisposable
         this.log = log;
         this.maxBytes = maxBytes;
         Session = session;
+        lineWriter = new Utf8JsonWriter(lineBuffer, WriterOptions);
         writer = new Thread(WriteLines) { IsBackground = true, Name = "Analytics writer" };
         writer.Start();
     }
@@ -67,24 +72,41 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink, IDisposable
         pending.Add(Line(eventName, fields));
     }
 
-    private string Line(string eventName, IReadOnlyDictionary<string, string> fields)
+    private byte[] Line(string eventName, IReadOnlyDictionary<string, string> fields)
     {
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer, WriterOptions))
+        lock (lineBuffer)
         {
+            lineBuffer.ResetWrittenCount();
+            lineWriter.Reset(lineBuffer);
+            var json = lineWriter;
             json.WriteStartObject();
-            json.WriteString("time", clock.Now.ToString("yyyy-MM-dd'T'HH:mm:ss.fffzzz", CultureInfo.InvariantCulture));
+            clock.Now.TryFormat(timeText, out var timeLength, "yyyy-MM-dd'T'HH:mm:ss.fffzzz", CultureInfo.InvariantCulture);
+            json.WriteString("time", timeText.AsSpan(0, timeLength));
             json.WriteString("session", Session);
             json.WriteString("event", eventName);
             json.WriteStartObject("fields");
-            foreach (var pair in fields)
+            if (fields is Dictionary<string, string> dictionary)
             {
-                json.WriteString(pair.Key, pair.Value);
+                foreach (var pair in dictionary)
+                {
+                    json.WriteString(pair.Key, pair.Value);
+                }
+            }
+            else
+            {
+                foreach (var pair in fields)
+                {
+                    json.WriteString(pair.Key, pair.Value);
+                }
             }
             json.WriteEndObject();
             json.WriteEndObject();
+            json.Flush();
+            var line = new byte[lineBuffer.WrittenCount + 1];
+            lineBuffer.WrittenSpan.CopyTo(line);
+            line[^1] = (byte)'\n';
+            return line;
         }
-        return Encoding.UTF8.GetString(buffer.ToArray());
     }
 
     private void WriteLines()
@@ -109,15 +131,15 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink, IDisposable
         }
     }
 
-    private void Append(string line)
+    private void Append(byte[] line)
     {
-        var bytes = Encoding.UTF8.GetByteCount(line) + 1;
         var info = new FileInfo(path);
-        if (info.Exists && info.Length + bytes > maxBytes)
+        if (info.Exists && info.Length + line.Length > maxBytes)
         {
             File.Move(path, oldPath, overwrite: true);
         }
-        File.AppendAllText(path, line + "\n");
+        using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
+        file.Write(line);
     }
 
     /// <summary>Waits (up to five seconds) until every event sent so far is on disk.</summary>

@@ -14,6 +14,9 @@ public sealed partial class SaveGameController
     private readonly SavePacker packer = new();
     private readonly LastWrittenFile lastWritten = new();
 
+    // The record the remembered file was written from; none when it came from a text.
+    private GlobalSnapshot? fileSnapshot;
+
     /// <summary>
     /// The autosave: the frame takes the snapshot as UTF-8 JSON; reading the file it replaces (unless it is still
     /// the one this run wrote), packing, keeping the backup and the atomic write with its flushes run on a
@@ -66,13 +69,11 @@ public sealed partial class SaveGameController
         });
     }
 
-    // The JSON goes to the file as bytes, packed through the kept buffers. The file this run wrote last, still in
-    // place, needs no reading as a save: it is one, and only the first save of a run does more with it.
+    // The JSON goes to the file as bytes, packed through the kept buffers.
     private bool WriteInBackground(SaveJob job, out Exception? cause)
     {
         cause = null;
-        SaveReadResult? previous = null;
-        if (!(IsBackupSettled && lastWritten.IsAt(globalSaveGamePath)) && !TryReadPrevious(job.log, out previous))
+        if (!TryReadPrevious(job.log, out var previous))
         {
             return false;
         }
@@ -152,6 +153,7 @@ public sealed partial class SaveGameController
             return;
         }
         lastSavedGlobalSnapshot = job.snapshot;
+        fileSnapshot = job.snapshot;
         failuresInARow = 0;
         Statistics.RecordBackgroundSave(job.frameMs, job.backgroundMs);
     }

@@ -15,13 +15,13 @@ public sealed partial class SaveGameController
     /// The land records to carry over: the file's, or, when the file vanished or broke during the run, the ones
     /// this run wrote last, so the other lands keep their times.
     /// </summary>
-    private List<LandSnapshot> LandsOf(SaveReadResult previous)
-        => LandSnapshot.OnePerLand(previous.snapshot?.GetSnapshots() ?? lastSavedGlobalSnapshot?.GetSnapshots() ?? new List<LandSnapshot>());
+    private List<LandSnapshot> LandsOf(SaveReadResult? previous)
+        => LandSnapshot.OnePerLand(previous?.snapshot?.GetSnapshots() ?? lastSavedGlobalSnapshot?.GetSnapshots() ?? new List<LandSnapshot>());
 
     /// <summary>A file at the save's place that must not be overwritten: not a save, or a newer build's save.</summary>
     private static bool IsInTheWay(SaveReadResult read) => read.status == SaveReadStatus.UNREADABLE || read.status == SaveReadStatus.NEWER;
 
-    private bool TryReadPrevious(out SaveReadResult previous)
+    private bool TryReadPrevious(out SaveReadResult? previous)
     {
         if (TryReadPrevious(World.Log, out previous))
         {
@@ -31,15 +31,25 @@ public sealed partial class SaveGameController
         return false;
     }
 
-    /// <summary>Reads the file about to be replaced; a file that is not a save is moved aside first, never overwritten.</summary>
-    private bool TryReadPrevious(ILog log, out SaveReadResult previous)
+    /// <summary>
+    /// Reads the file about to be replaced; a file that is not a save is moved aside first, never overwritten. None
+    /// is read when the file is still the one this run wrote from its last saved record: that record is what it
+    /// holds, and only the first save of a run does more with it than write over it.
+    /// </summary>
+    private bool TryReadPrevious(ILog log, out SaveReadResult? previous)
     {
-        previous = SavegameParser.ReadFile(globalSaveGamePath);
-        if (!IsInTheWay(previous))
+        previous = null;
+        if (IsBackupSettled && fileSnapshot != null && fileSnapshot == lastSavedGlobalSnapshot && lastWritten.IsAt(globalSaveGamePath))
         {
             return true;
         }
-        if (MoveAside(previous, log))
+        var read = SavegameParser.ReadFile(globalSaveGamePath);
+        previous = read;
+        if (!IsInTheWay(read))
+        {
+            return true;
+        }
+        if (MoveAside(read, log))
         {
             return true;
         }

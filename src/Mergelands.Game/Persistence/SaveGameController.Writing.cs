@@ -43,6 +43,7 @@ public sealed partial class SaveGameController
         if (written != null)
         {
             lastSavedGlobalSnapshot = snapshot;
+            fileSnapshot = snapshot;
         }
         return written;
     }
@@ -103,6 +104,7 @@ public sealed partial class SaveGameController
                 KeepBackup(previous, log);
             }
             lastWritten.Forget();
+            fileSnapshot = null;
             AtomicFile.WriteAllBytes(globalSaveGamePath, bytes);
             lastWritten.Remember(bytes);
         }

@@ -53,7 +53,16 @@ public sealed class AutosaveWriterTests
         Assert.Equal(Encoding.ASCII.GetString(packed), SavegameFormat.Pack(json));
     }
 
-    public static TheoryData<string> Replacements => new() { "same size, other bytes", "newer version", "folder", "pipe", "gone" };
+    public static TheoryData<string, bool> Replacements()
+    {
+        var cases = new TheoryData<string, bool>();
+        foreach (var what in new[] { "same size, other bytes", "newer version", "folder", "pipe", "gone" })
+        {
+            cases.Add(what, false);
+            cases.Add(what, true);
+        }
+        return cases;
+    }
 
     private static void Replace(string what, string path)
     {
@@ -78,7 +87,7 @@ public sealed class AutosaveWriterTests
 
     [Theory]
     [MemberData(nameof(Replacements))]
-    public void AFileChangedSinceTheLastAutosaveIsReadAgainAndSetAsideWhenItIsNoSave(string what)
+    public void AFileChangedSinceTheLastSaveIsReadAgainAndSetAsideWhenItIsNoSave(string what, bool nextSaveAtOnce)
     {
         using var run = new SaveTestWorld().Loaded();
         run.Save.autosaveFrequencySeconds = 1f;
@@ -86,8 +95,15 @@ public sealed class AutosaveWriterTests
         run.Save.WaitForWrites();
         Replace(what, run.SavePath);
 
-        StepASecond(run);
-        run.Save.WaitForWrites();
+        if (nextSaveAtOnce)
+        {
+            Assert.NotNull(run.Save.SaveGameNow());
+        }
+        else
+        {
+            StepASecond(run);
+            run.Save.WaitForWrites();
+        }
 
         Assert.Equal(2, run.Save.Statistics.saves);
         Assert.Equal(0, run.Save.Statistics.failedSaves);

@@ -103,4 +103,33 @@ public class AnalyticsTests
             Directory.Delete(folder, true);
         }
     }
+
+    [Fact]
+    public void EachLineIsTheEventAsCompactJsonWhateverKindOfDictionaryHoldsItsFields()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "mergelands-analytics-" + System.Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var clock = new ManualClock(new System.DateTime(2026, 6, 1, 12, 0, 0, 250, System.DateTimeKind.Local));
+            var time = clock.Now.ToString("yyyy-MM-dd'T'HH:mm:ss.fffzzz", System.Globalization.CultureInfo.InvariantCulture);
+            using (var sink = new JsonLinesAnalyticsSink(folder, clock, new MemoryLog(), "s1"))
+            {
+                sink.Send("first", new Dictionary<string, string> { ["b"] = "2", ["a"] = "ü \"x\"" });
+                sink.Send("second", new System.Collections.ObjectModel.ReadOnlyDictionary<string, string>(new Dictionary<string, string> { ["z"] = "1" }));
+                sink.Send("third", new Dictionary<string, string>());
+                sink.Flush();
+            }
+            Assert.Equal(new[]
+            {
+                "{\"time\":\"" + time + "\",\"session\":\"s1\",\"event\":\"first\",\"fields\":{\"b\":\"2\",\"a\":\"ü \\\"x\\\"\"}}",
+                "{\"time\":\"" + time + "\",\"session\":\"s1\",\"event\":\"second\",\"fields\":{\"z\":\"1\"}}",
+                "{\"time\":\"" + time + "\",\"session\":\"s1\",\"event\":\"third\",\"fields\":{}}",
+            }, File.ReadAllLines(Path.Combine(folder, JsonLinesAnalyticsSink.FILE_NAME)));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
 }
