@@ -10,6 +10,7 @@ public sealed class RunTimeline
 {
     private double lastOnline;
     private double lastTime;
+    private readonly ResidentMemory memory = new();
 
     public List<RunSample> Samples { get; } = new(1024);
 
@@ -39,7 +40,7 @@ public sealed class RunTimeline
             offlineCoinsPerSecond = GameService.GameState.isGameCreated ? ProductionController.GetOfflineIncomePerSecond() * percent : 0,
             armyDps = GameService.BattleSlotScratchVault?.GetUnitsDps() ?? 0,
             nextBossHp = battles != null && GameService.UnitVault != null && config != null ? GameService.UnitVault.GetBossHp(battles.GetNextBossLevel()) : 0,
-            workingSetMb = System.Environment.WorkingSet / (1024.0 * 1024.0),
+            workingSetMb = memory.Megabytes(),
         });
         lastOnline = online;
         lastTime = simulatedSeconds;
