@@ -37,23 +37,27 @@ public sealed class ChangedArea
         {
             return;
         }
-        rects[Count++] = r;
-        // Rectangles that touch are one: drawing them apart would draw their overlap twice.
-        for (var merged = true; merged;)
+        // Rectangles that touch are one: drawing them apart would draw their overlap twice. The ones held already
+        // touch none of the others, so only the newcomer, grown by each it joins, needs looking at.
+        for (var i = 0; i < Count; i++)
         {
-            merged = false;
-            for (var i = 0; i < Count && !merged; i++)
+            var held = rects[i];
+            if (held.x <= r.x && held.y <= r.y && held.xMax >= r.xMax && held.yMax >= r.yMax)
             {
-                for (var j = i + 1; j < Count && !merged; j++)
-                {
-                    if (rects[i].Touches(rects[j]))
-                    {
-                        Join(i, j);
-                        merged = true;
-                    }
-                }
+                // Most calls of a figure fall inside what its first calls made changed already.
+                return;
             }
         }
+        for (var i = 0; i < Count; i++)
+        {
+            if (rects[i].Touches(r))
+            {
+                r = r.Union(rects[i]);
+                rects[i] = rects[--Count];
+                i = -1;
+            }
+        }
+        rects[Count++] = r;
         if (Count > MAX_RECTS)
         {
             JoinCheapestPair();
