@@ -17,6 +17,9 @@ public class BattleScreenAllocationTests
         FixedBattle.Start(t);
         Assert.NotNull(BattleService.UnitSpawner);
         Assert.True(BattleService.UnitSpawner!.SpawnedUnits.Count > 0, "fighters on the field");
+        // The boss waits from here on: the counter giving way to the boss button is one change, not a steady frame.
+        var battles = Mergelands.Game.Core.GameService.BattlesManager!;
+        battles.enemiesBeatenCounter = Math.Max(battles.enemiesBeatenCounter, battles.KillsToFightBoss());
         var renderer = new NullRenderer(new TrueTypeMetrics(Path.Combine(AppContext.BaseDirectory, "content", "fonts")));
         // Warm up: the first draw lays out every label and loads the fonts.
         for (var i = 0; i < 120; i++)

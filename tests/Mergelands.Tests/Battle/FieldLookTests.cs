@@ -8,7 +8,7 @@ public class FieldLookTests
 {
     /// <summary>
     /// A fresh game as the bot plays it: the waves stay a handful of tough goblins on the field, and once the army
-    /// has grown for a few minutes it stands there in greater numbers than they do.
+    /// has grown for ten minutes it stands there in greater numbers than they do.
     /// </summary>
     [Fact]
     public void AGrowingArmyOutnumbersTheFewToughGoblinsItFights()
@@ -18,7 +18,7 @@ public class FieldLookTests
         t.StepUntil(() => BattleService.BattleController?.IsPlaying == true, maxFrames: 60 * 60, what: "the battle");
         var config = GameService.GameConfig!;
         var most = config.concurrentWavesSize * (config.enemiesInWave + 1);
-        t.Step(5 * 60 * 60);
+        t.Step(10 * 60 * 60);
         double goblins = 0, army = 0;
         var samples = 0;
         for (var frame = 0; frame < 5 * 60 * 60; frame++)

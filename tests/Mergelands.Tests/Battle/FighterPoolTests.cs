@@ -21,7 +21,7 @@ public class FighterPoolTests
         var kind = first.enemyUnit!;
         var go = first.gameObject;
         var bars = first.hpBarContainer!.transform.childCount;
-        first.TakeDamage(first.stats.maxHp * 0.5);
+        first.TakeDamage(first.stats.hp * 0.5);
         Assert.True(first.stats.hp < first.stats.maxHp);
         Assert.True(first.damageTintTimer > 0f);
         first.KillInstantly();
