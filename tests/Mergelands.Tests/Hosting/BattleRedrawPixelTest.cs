@@ -76,10 +76,10 @@ public sealed class BattleRedrawPixelTest
                     continue;
                 }
                 whole.Invalidate();
-                var plain = Present(whole, shown, shown, true);
+                var plain = PresentedFrame.Present(whole, shown, shown, true);
                 try
                 {
-                    var (count, where) = DifferingPixels(kept, plain);
+                    var (count, where) = PresentedFrame.DifferingPixels(kept, plain);
                     Assert.True(count == 0, $"frame {frame}: {count} pixels differ from the whole frame, first at {where}");
                 }
                 finally
@@ -114,40 +114,8 @@ public sealed class BattleRedrawPixelTest
     {
         next.Clear();
         world.UI.Draw(next);
-        var image = Present(presenter, next, shown, read);
+        var image = PresentedFrame.Present(presenter, next, shown, read);
         (shown, next) = (next, shown);
         return image;
-    }
-
-    private static Raylib_cs.Image Present(ChangedAreaPresenter presenter, DrawList next, DrawList shown, bool read)
-    {
-        BeginDrawing();
-        presenter.Present(next, shown, GetScreenWidth(), GetScreenHeight());
-        var image = read ? LoadImageFromScreen() : default;
-        EndDrawing();
-        return image;
-    }
-
-    private static (int count, string first) DifferingPixels(Raylib_cs.Image a, Raylib_cs.Image b)
-    {
-        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
-        var count = 0;
-        var first = "";
-        for (var y = 0; y < a.Height; y++)
-        {
-            for (var x = 0; x < a.Width; x++)
-            {
-                var p = GetImageColor(a, x, y);
-                var q = GetImageColor(b, x, y);
-                if (p.R != q.R || p.G != q.G || p.B != q.B)
-                {
-                    if (count++ == 0)
-                    {
-                        first = $"({x}, {y}): {p.R},{p.G},{p.B} against {q.R},{q.G},{q.B}";
-                    }
-                }
-            }
-        }
-        return (count, first);
     }
 }

@@ -61,7 +61,7 @@ public sealed class ChangedAreaPresenterTest
         for (var i = 0; i < 60 || (host.Renderer.AtlasesInTheMaking > 0 && i < 5000); i++)
         {
             presenter.Invalidate();
-            Present(presenter, frames[i / 10 % 3], frames[0], false);
+            PresentedFrame.Present(presenter, frames[i / 10 % 3], frames[0], false);
             if (host.Renderer.AtlasesInTheMaking > 0)
             {
                 System.Threading.Thread.Sleep(1);
@@ -72,16 +72,16 @@ public sealed class ChangedAreaPresenterTest
         foreach (var (from, to) in new[] { (0, 1), (1, 2), (2, 1) })
         {
             presenter.Invalidate();
-            Present(presenter, frames[from], frames[from], false);
-            var partial = Present(presenter, frames[to], frames[from], true);
+            PresentedFrame.Present(presenter, frames[from], frames[from], false);
+            var partial = PresentedFrame.Present(presenter, frames[to], frames[from], true);
             var redrawn = presenter.LastRedrawnShare;
             presenter.Invalidate();
-            var whole = Present(presenter, frames[to], frames[to], true);
+            var whole = PresentedFrame.Present(presenter, frames[to], frames[to], true);
             try
             {
                 Assert.Equal(0, host.Renderer.AtlasesInTheMaking);
                 Assert.InRange(redrawn, 0.01f, 0.5f);
-                Assert.Equal(0, DifferingPixels(partial, whole));
+                Assert.Equal(0, PresentedFrame.DifferingPixels(partial, whole).count);
             }
             finally
             {
@@ -89,33 +89,5 @@ public sealed class ChangedAreaPresenterTest
                 UnloadImage(whole);
             }
         }
-    }
-
-    private static int DifferingPixels(Raylib_cs.Image a, Raylib_cs.Image b)
-    {
-        Assert.Equal(a.Width, b.Width);
-        var differing = 0;
-        for (var y = 0; y < a.Height; y++)
-        {
-            for (var x = 0; x < a.Width; x++)
-            {
-                var p = GetImageColor(a, x, y);
-                var q = GetImageColor(b, x, y);
-                if (p.R != q.R || p.G != q.G || p.B != q.B)
-                {
-                    differing++;
-                }
-            }
-        }
-        return differing;
-    }
-
-    private static Raylib_cs.Image Present(ChangedAreaPresenter presenter, DrawList next, DrawList shown, bool read)
-    {
-        BeginDrawing();
-        presenter.Present(next, shown, GetScreenWidth(), GetScreenHeight());
-        var image = read ? LoadImageFromScreen() : default;
-        EndDrawing();
-        return image;
     }
 }
