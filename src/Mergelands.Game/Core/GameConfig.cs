@@ -186,6 +186,10 @@ public sealed class GameConfig : Component
     [ContentRange(0, 86400)]
     public List<double> earlyBossGateSeconds = new();
 
+    /// <summary>The health of the first bosses as a share of the health curve's, one per boss in order (1: the curve's).</summary>
+    [ContentRange(0, 1)]
+    public List<double> earlyBossHpShares = new();
+
     /// <summary>A beaten boss of the tutorial land pays at least this many seconds of the army's income.</summary>
     [ContentRange(0, 86400)]
     public double bossRewardSeconds;

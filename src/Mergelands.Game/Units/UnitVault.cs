@@ -248,7 +248,9 @@ public sealed class UnitVault : BrennBehaviour
     /// <summary>
     /// A polynomial curve up to the switch level, an exponential one from there (its exponent is the level plus
     /// the switch level minus one), rounded to a whole number, halves to even. A boss past the double range has the
-    /// largest finite hit points, so its bar, its fight and the enemies sized from it keep working numbers.
+    /// largest finite hit points, so its bar, its fight and the enemies sized from it keep working numbers. The
+    /// first bosses may have a share of the curve: a new player's first army is small, and the first boss should be
+    /// a fight it can win.
     /// </summary>
     public double GetBossHp(int bossLevel)
     {
@@ -257,6 +259,11 @@ public sealed class UnitVault : BrennBehaviour
         double hp = bossLevel < k
             ? config.baseBossHp * Math.Pow(bossLevel + 1, config.bossHpFactor)
             : Math.Pow(config.endgameBossHpFactor, (double)bossLevel + k - 1) * config.endgameBaseBossHp;
+        var shares = config.earlyBossHpShares;
+        if (bossLevel >= 1 && bossLevel <= shares.Count)
+        {
+            hp *= shares[bossLevel - 1];
+        }
         return Math.Min(Math.Round(hp, MidpointRounding.ToEven), double.MaxValue);
     }
 

@@ -49,12 +49,7 @@ public class BossStageFlowTests
         // Twenty seconds of waves at 3 kills a second of late.
         t.Step(20 * 60);
         battles.enemiesBeatenCounter = 60;
-        battles.recentKillsPerSecond = 3;
-        controller.StartBossFight();
-        controller.spawner!.GetSpawnedBoss()!.KillInstantly();
-        t.Step(1);
-        Assert.True(controller.IsBattleWon);
-        controller.OnWonScreenCloseClicked();
+        WinAtThePace(t, controller, 3);
 
         // The next early gate holds 100 seconds of that pace, more than its own 40 kills.
         var gate = battles.KillsToFightBoss();
@@ -62,6 +57,17 @@ public class BossStageFlowTests
         // Fixed for the stage: the counter does not move as the army speeds up.
         battles.lastKillsPerSecond = 10;
         Assert.Equal(gate, battles.KillsToFightBoss());
+    }
+
+    /// <summary>The boss falls at once to an army that killed that many enemies a second of late.</summary>
+    private static void WinAtThePace(TestWorld t, BattleController controller, double killsPerSecond)
+    {
+        GameService.BattlesManager!.recentKillsPerSecond = killsPerSecond;
+        controller.StartBossFight();
+        controller.spawner!.GetSpawnedBoss()!.KillInstantly();
+        t.Step(1);
+        Assert.True(controller.IsBattleWon);
+        controller.OnWonScreenCloseClicked();
     }
 
     private static void SaveAndLoadTheBattles(BattlesManager battles)
@@ -88,11 +94,7 @@ public class BossStageFlowTests
         // Won at 3 kills a second of late; the reload comes before the next gate is first asked for.
         t.Step(20 * 60);
         battles.enemiesBeatenCounter = 8;
-        battles.recentKillsPerSecond = 3;
-        controller.StartBossFight();
-        controller.spawner!.GetSpawnedBoss()!.KillInstantly();
-        t.Step(1);
-        controller.OnWonScreenCloseClicked();
+        WinAtThePace(t, controller, 3);
         SaveAndLoadTheBattles(battles);
         Assert.Equal(300, battles.KillsToFightBoss());
         Assert.Equal(3, battles.recentKillsPerSecond, 1);

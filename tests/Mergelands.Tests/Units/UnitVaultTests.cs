@@ -60,6 +60,25 @@ public class UnitVaultTests
             c.bossLevelToSwitchHPFormula = 5;
             c.endgameBaseBossHp = 1;
             c.endgameBossHpFactor = 2f;
+            c.earlyBossHpShares.Clear();
+        }, ladder: 2);
+        Assert.Equal(hp, w.Units.GetBossHp(bossLevel));
+    }
+
+    [Theory]
+    [InlineData(0, 1000)]  // no boss before the first
+    [InlineData(1, 500)]
+    [InlineData(2, 1000)]  // a share of 1 is the curve's own
+    [InlineData(3, 250)]
+    [InlineData(4, 1000)]  // past the list
+    public void TheFirstBossesHaveTheirShareOfTheCurve(int bossLevel, double hp)
+    {
+        using var w = new EconomyWorld(c =>
+        {
+            c.baseBossHp = 1000;
+            c.bossHpFactor = 0f;
+            c.bossLevelToSwitchHPFormula = 10;
+            c.earlyBossHpShares = new List<double> { 0.5, 1, 0.25 };
         }, ladder: 2);
         Assert.Equal(hp, w.Units.GetBossHp(bossLevel));
     }
@@ -76,6 +95,7 @@ public class UnitVaultTests
             c.baseBossHp = 3000;
             c.bossHpFactor = 0f;
             c.battleMaxDurationSeconds = 30;
+            c.earlyBossHpShares.Clear();
         }, ladder: 4);
         Assert.Equal(0, w.Units.CalculateEnemyHP(type, 1));
         w.Place(0, 1);
@@ -94,6 +114,7 @@ public class UnitVaultTests
             c.baseBossHp = 30;
             c.bossHpFactor = 3;
             c.battleMaxDurationSeconds = 30;
+            c.earlyBossHpShares.Clear();
         }, ladder: 4);
         w.Place(0, 3);
         var battles = new GameObject(w.World, "Battles Manager").AddComponent<BattlesManager>();
