@@ -168,7 +168,8 @@ public sealed class TimedBonusesShopUI : BrennBehaviour
         if (whole != shownSeconds)
         {
             shownSeconds = whole;
-            SetText(timeRemainingText, FormatTimer(whole));
+            // The countdown ticks every second for hours: written as characters, it makes no text each time.
+            timeRemainingText?.SetText(timerChars.AsSpan(0, WriteTimer(timerChars, whole)));
         }
         var fraction = FillFraction();
         if (timeFill != null)
@@ -232,12 +233,31 @@ public sealed class TimedBonusesShopUI : BrennBehaviour
     /// <summary>"12:05" under an hour, "3:59:12" above: a boost runs for hours, so the hours must show.</summary>
     public static string FormatTimer(long seconds)
     {
+        Span<char> chars = stackalloc char[TIMER_CHARS];
+        return new string(chars[..WriteTimer(chars, seconds)]);
+    }
+
+    private const int TIMER_CHARS = 48;
+    private readonly char[] timerChars = new char[TIMER_CHARS];
+
+    /// <summary>Writes <see cref="FormatTimer"/>'s text into the buffer; how many characters.</summary>
+    public static int WriteTimer(Span<char> into, long seconds)
+    {
         var hours = seconds / 3600;
         var minutes = seconds / 60 % 60;
         var secs = seconds % 60;
-        return hours > 0
-            ? string.Format(CultureInfo.InvariantCulture, "{0}:{1:D2}:{2:D2}", hours, minutes, secs)
-            : string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", minutes, secs);
+        var n = 0;
+        if (hours > 0)
+        {
+            hours.TryFormat(into, out var written, default, CultureInfo.InvariantCulture);
+            n = written;
+            into[n++] = ':';
+        }
+        minutes.TryFormat(into[n..], out var minuteChars, "D2", CultureInfo.InvariantCulture);
+        n += minuteChars;
+        into[n++] = ':';
+        secs.TryFormat(into[n..], out var secondChars, "D2", CultureInfo.InvariantCulture);
+        return n + secondChars;
     }
 
     public void OnAdClicked() => Controller?.BuyAdTimedBonus();
