@@ -82,6 +82,14 @@ public abstract partial class BattleAI
     /// </summary>
     private void LoseLife()
     {
+        CountAsKill();
+        livesLeft--;
+        stats.hp = stats.maxHp;
+    }
+
+    // A fallen enemy on the kill counter, paid by the battle, with its coins bursting where it stood.
+    private void CountAsKill()
+    {
         var arena = Arena;
         if (arena != null)
         {
@@ -89,8 +97,6 @@ public abstract partial class BattleAI
             arena.OnUnitDie(this);
         }
         BattleEffects.Spawn(World, GameService.GameConfig?.deathCoinParticles ?? "", transform.position, transform.parent, 1.5f);
-        livesLeft--;
-        stats.hp = stats.maxHp;
     }
 
     public virtual void Die()
@@ -102,13 +108,7 @@ public abstract partial class BattleAI
         IsAlive = false;
         if (!IsPlayerUnit())
         {
-            var arena = Arena;
-            if (arena != null)
-            {
-                arena.enemiesBeatenCounter = Counter.Increment(arena.enemiesBeatenCounter);
-                arena.OnUnitDie(this);
-            }
-            BattleEffects.Spawn(World, GameService.GameConfig?.deathCoinParticles ?? "", transform.position, transform.parent, 1.5f);
+            CountAsKill();
         }
         // Timers, not a routine: fighters fall all battle long and a routine allocates.
         deathStage = DeathStage.Delay;
