@@ -106,19 +106,8 @@ public class BossStageFlowTests
         using var t = new TestWorld();
         var controller = Boot(t);
         var battles = GameService.BattlesManager!;
-        // Twenty seconds of waves that paid 300 coins a second.
-        t.Step(20 * 60);
-        battles.stageWaveCoins = 300 * battles.stageWaveSeconds;
-        Assert.Equal(300, battles.StageIncomePerSecond(), 6);
-        battles.enemiesBeatenCounter = 30;
-        controller.StartBossFight();
-        var before = GameService.Vault!.Value;
-        controller.spawner!.GetSpawnedBoss()!.KillInstantly();
-        t.Step(1);
-        Assert.True(controller.IsBattleWon);
-        Assert.Equal(300 * 300, controller.income, 3);
-        Assert.Equal(controller.income, GameService.Vault.Value - before, 3);
-        var paid = GameService.Vault.Value;
+        WinAfterWavesThatPaid300ASecond(t, controller, 300);
+        var paid = GameService.Vault!.Value;
         controller.OnWonScreenRewardClicked();
         Assert.Equal(controller.income * GameService.GameConfig!.bossIncomeMultiplier, GameService.Vault.Value - paid, 3);
         // The next stage measures its own waves.
@@ -134,17 +123,24 @@ public class BossStageFlowTests
     {
         using var t = new TestWorld();
         var controller = Boot(t);
-        var battles = GameService.BattlesManager!;
         GameService.LandsManager!.activeLandIndex = (int)land;
+        WinAfterWavesThatPaid300ASecond(t, controller, seconds);
+    }
+
+    /// <summary>Twenty seconds of waves that paid 300 coins a second, then a won boss that pays the given seconds of it.</summary>
+    private static void WinAfterWavesThatPaid300ASecond(TestWorld t, BattleController controller, double rewardSeconds)
+    {
+        var battles = GameService.BattlesManager!;
         t.Step(20 * 60);
         battles.stageWaveCoins = 300 * battles.stageWaveSeconds;
+        Assert.Equal(300, battles.StageIncomePerSecond(), 6);
         battles.enemiesBeatenCounter = 30;
         controller.StartBossFight();
         var before = GameService.Vault!.Value;
         controller.spawner!.GetSpawnedBoss()!.KillInstantly();
         t.Step(1);
         Assert.True(controller.IsBattleWon);
-        Assert.Equal(300 * seconds, controller.income, 3);
+        Assert.Equal(300 * rewardSeconds, controller.income, 3);
         Assert.Equal(controller.income, GameService.Vault.Value - before, 3);
     }
 }
