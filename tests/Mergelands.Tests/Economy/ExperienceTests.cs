@@ -142,7 +142,7 @@ public class ExperienceTests
     }
 
     [Fact]
-    public void TheRealLevelsPayGemsThatNeverFallAndStayReadable()
+    public void TheRealLevelsPayRisingGemsThatStayReadable()
     {
         var config = Mergelands.Game.Core.ContentReader.Read<GameConfig>(EconomyWorld.ReadJson("game_config.json"), "game_config.json", "Game Config");
         using var w = new EconomyWorld(c =>
@@ -158,5 +158,6 @@ public class ExperienceTests
             Assert.InRange(gems, Math.Max(1, last), 1000);
             last = gems;
         }
+        Assert.True(last >= rewards.GetPremiumCurrencyBonusForLevel(1) * 5, "the top levels pay several times the first");
     }
 }
