@@ -1,7 +1,6 @@
 using System;
 using System.IO;
 using System.IO.Compression;
-using System.Runtime.InteropServices;
 using System.Linq;
 using System.Text;
 
@@ -15,9 +14,6 @@ namespace Mergelands.Tests.Persistence;
 /// <summary>The autosave writes bytes through kept buffers and trusts only the file it wrote itself.</summary>
 public sealed class AutosaveWriterTests
 {
-    [DllImport("libc", SetLastError = true)]
-    private static extern int mkfifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
-
     // The release format spelled out step by step: UTF-8, zlib at the smallest size, Base64, the scramble.
     private static byte[] PackedTheLongWay(string json)
     {
@@ -68,20 +64,13 @@ public sealed class AutosaveWriterTests
     {
         var size = new FileInfo(path).Length;
         File.Delete(path);
-        switch (what)
+        if (what == "same size, other bytes")
         {
-            case "same size, other bytes":
-                File.WriteAllBytes(path, new string('x', (int)size).Select(c => (byte)c).ToArray());
-                break;
-            case "newer version":
-                File.WriteAllText(path, "{\"version\":999999}");
-                break;
-            case "folder":
-                Directory.CreateDirectory(path);
-                break;
-            case "pipe":
-                Assert.Equal(0, mkfifo(path, Convert.ToUInt32("600", 8)));
-                break;
+            File.WriteAllBytes(path, new string('x', (int)size).Select(c => (byte)c).ToArray());
+        }
+        else if (what != "gone")
+        {
+            SaveInTheWayTests.Put(what, path);
         }
     }
 

@@ -22,7 +22,8 @@ public sealed class SaveInTheWayTests
         "empty object", "version only", "newer version", "folder", "pipe", "link to a device", "link to a folder", "link to nothing",
     };
 
-    private static void Put(string what, string path)
+    /// <summary>Puts one of the things in the way at the save's place.</summary>
+    internal static void Put(string what, string path)
     {
         switch (what)
         {

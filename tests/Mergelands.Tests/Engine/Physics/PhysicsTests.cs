@@ -31,6 +31,21 @@ public class PhysicsTests
         return b;
     }
 
+    // Sixty boxes and circles of any size over the field, on four layers, drawn in the same order each time.
+    private static List<Collider2D> RandomBodies(World world, EngineRandom rng)
+    {
+        var bodies = new List<Collider2D>();
+        for (var i = 0; i < 60; i++)
+        {
+            var x = rng.Range(-12f, 12f);
+            var y = rng.Range(-20f, 20f);
+            bodies.Add(i % 3 == 0
+                ? Box(world, "b" + i, x, y, rng.Range(0.2f, 3f), rng.Range(0.2f, 3f), layer: i % 4)
+                : Circle(world, "c" + i, x, y, rng.Range(0.1f, 1.5f), layer: i % 4));
+        }
+        return bodies;
+    }
+
     private static string Names(List<Collider2D> hits)
     {
         var names = new List<string>();
@@ -162,15 +177,7 @@ public class PhysicsTests
     {
         using var t = new TestWorld().WithEmptyScene();
         var rng = new EngineRandom(11);
-        var bodies = new List<Collider2D>();
-        for (var i = 0; i < 60; i++)
-        {
-            var x = rng.Range(-12f, 12f);
-            var y = rng.Range(-20f, 20f);
-            bodies.Add(i % 3 == 0
-                ? Box(t.World, "b" + i, x, y, rng.Range(0.2f, 3f), rng.Range(0.2f, 3f), layer: i % 4)
-                : Circle(t.World, "c" + i, x, y, rng.Range(0.1f, 1.5f), layer: i % 4));
-        }
+        var bodies = RandomBodies(t.World, rng);
         var hits = new List<Collider2D>();
         var expected = new List<Collider2D>();
         for (var frame = 0; frame < 20; frame++)
@@ -214,15 +221,7 @@ public class PhysicsTests
     {
         using var t = new TestWorld().WithEmptyScene();
         var rng = new EngineRandom(5);
-        var bodies = new List<Collider2D>();
-        for (var i = 0; i < 60; i++)
-        {
-            var x = rng.Range(-12f, 12f);
-            var y = rng.Range(-20f, 20f);
-            bodies.Add(i % 3 == 0
-                ? Box(t.World, "b" + i, x, y, rng.Range(0.2f, 3f), rng.Range(0.2f, 3f), layer: i % 4)
-                : Circle(t.World, "c" + i, x, y, rng.Range(0.1f, 1.5f), layer: i % 4));
-        }
+        var bodies = RandomBodies(t.World, rng);
         // Bodies that came and went keep the enable order of the rest.
         for (var i = 0; i < 60; i += 7)
         {
