@@ -69,7 +69,7 @@ public sealed class MergeUnitsPointer : SlotPointer
     {
         var config = GameService.GameConfig;
         var board = Board;
-        if (config == null || board == null || firstUnitSlot < 0 || secondSlot < 0)
+        if (config == null || board == null || firstUnitSlot < 0 || secondSlot < 0 || !Quest.BoardInView())
         {
             return false;
         }

@@ -9,7 +9,7 @@ public sealed class MergeUnitsQuest : FlagQuest
     protected override bool IsFlagSet() => GameService.GameStats.isMergeUnitsTutorialDone;
 
     /// <summary>Two equal units stand on the board, and the pair can still grow a level.</summary>
-    public override bool CanBeDoneNow() => PairCanMerge(GameService.BattleSlotScratchVault);
+    public override bool CanBeDoneNow() => BoardInView() && PairCanMerge(GameService.BattleSlotScratchVault);
 
     public static bool PairCanMerge(BattleSlotVault? board)
     {

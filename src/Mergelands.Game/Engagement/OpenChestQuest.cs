@@ -7,7 +7,7 @@ public sealed class OpenChestQuest : FlagQuest
 {
     protected override bool IsFlagSet() => GameService.GameStats.wasFirstChestOpen;
 
-    public override bool CanBeDoneNow() => FirstChestSlot() >= 0;
+    public override bool CanBeDoneNow() => BoardInView() && FirstChestSlot() >= 0;
 
     /// <summary>The first unlocked board slot holding a chest, or -1.</summary>
     public static int FirstChestSlot()

@@ -1,5 +1,7 @@
 using System.Collections.Generic;
 
+using Mergelands.Game.Battle;
+
 namespace Mergelands.Game.Engagement;
 
 /// <summary>A step of the tutorial chain: complete once all its objectives are.</summary>
@@ -46,6 +48,12 @@ public abstract class Quest
     /// so neither asks for what the screen does not allow.
     /// </summary>
     public virtual bool CanBeDoneNow() => true;
+
+    /// <summary>
+    /// Whether the board is on screen: the battle tab is open. The other tabs cover the board, so a step taken on it
+    /// is not asked for there (the boss and the spell stay in view over the battlefield).
+    /// </summary>
+    public static bool BoardInView() => BattleUI.current?.tabs is not { selected: > 0 };
 
     /// <summary>Whether the step now waits for a merge that frees a slot: the merge hand shows and the banner asks for it.</summary>
     public virtual bool AsksForAMerge() => false;

@@ -12,6 +12,6 @@ public sealed class QuickBuyUnitQuest : FlagQuest
     public override bool CanBeDoneNow()
     {
         var ui = BattleUI.current;
-        return ui != null && ui.World == questManager?.World && ui.quickBuy != null && ui.quickBuy.IsQuickBuyAvailable();
+        return BoardInView() && ui != null && ui.World == questManager?.World && ui.quickBuy != null && ui.quickBuy.IsQuickBuyAvailable();
     }
 }

@@ -133,6 +133,11 @@ public class TutorialWalkTests
         walk.Settle();
         Hidden(walk, "OPEN_CHEST");
         board.AddChestToSlot(2, ChestType.COMMON);
+        // Another tab covers the board: the chest is not on screen, so neither banner nor hand asks for it.
+        walk.ui.tabs!.Select(walk.ui.tabs.items.Count - 1);
+        walk.Settle();
+        Hidden(walk, "OPEN_CHEST");
+        walk.ui.tabs.Select(0);
         walk.Settle();
         Shown<OpenChestPointer>(walk, "OPEN_CHEST", walk.Slot(2), null);
         new ChestCardModel(2, ChestType.COMMON).OnClick()?.OnClaimClicked();
