@@ -18,8 +18,9 @@ public sealed class GameConfig : Component
     /// <summary>
     /// Version written into every save file; a loaded file with version 0 is repaired at start. Files before
     /// version 2 wrote a permanent bonus tier of 0 for nothing bought as well as for the first tier; that 0 reads as nothing bought.
+    /// Version 3 added the battle's lost boss fights and kill pace: a version-2 file lacks them by right, not by damage.
     /// </summary>
-    public const int SAVE_VERSION = 2;
+    public const int SAVE_VERSION = 3;
 
     /// <summary>The first save version whose permanent bonus tier is the tier actually bought.</summary>
     public const int PERMANENT_TIER_SAVE_VERSION = 2;

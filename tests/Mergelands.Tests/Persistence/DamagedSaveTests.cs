@@ -80,6 +80,30 @@ public sealed class DamagedSaveTests
         Assert.True(SavegameParser.ReadFile(run.SavePath).IsIntact);
     }
 
+    /// <summary>A save of the build before lacks the keys added since: an upgrade is not damage, the same file today is.</summary>
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    public void KeysAddedSinceASavesVersionAreNotDamage(int version, bool damaged)
+    {
+        using var run = new SaveTestWorld();
+        var save = JsonNode.Parse(SnapshotSamples.Fixture("full_snapshot.json"))!.AsObject();
+        save["version"] = version;
+        var battles = save["battles"]!.AsObject();
+        foreach (var added in new[] { "bossAttempts", "lastKillsPerSecond", "recentKillsPerSecond", "recentWavePayPerSecond" })
+        {
+            Assert.True(battles.Remove(added), added);
+        }
+        File.WriteAllText(run.SavePath, save.ToJsonString());
+
+        Assert.Equal(0, SavegameParser.ReadFile(run.SavePath).snapshot!.battles!.bossAttempts);
+        run.Save.LoadGame();
+
+        Assert.Equal(damaged, run.Log.Warnings.Exists(w => w.StartsWith("Save damaged", StringComparison.Ordinal)));
+        Assert.Equal(damaged ? SaveGameController.MESSAGE_SAVE_PARTLY_READ : null, run.Save.pendingLoadProblemMessage);
+        Assert.Equal(damaged, Directory.GetFiles(run.DataDir, SaveGameController.SAVE_FILE_NAME + SaveGameController.DAMAGED_SUFFIX + "*").Length > 0);
+    }
+
     [Fact]
     public void AnIntactSaveHasNoProblemsInEitherFormat()
     {
