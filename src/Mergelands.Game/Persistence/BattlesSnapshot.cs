@@ -44,9 +44,9 @@ public sealed class BattlesSnapshot
         w.WriteNumber("unitsBeatenCounter", unitsBeatenCounter);
         w.WriteNumber("bossBeatenCounter", bossBeatenCounter);
         w.WriteNumber("bossAttempts", bossAttempts);
-        w.WriteNumber("lastKillsPerSecond", lastKillsPerSecond);
-        w.WriteNumber("recentKillsPerSecond", recentKillsPerSecond);
-        w.WriteNumber("recentWavePayPerSecond", recentWavePayPerSecond);
+        SnapshotJson.WriteNumber(w, "lastKillsPerSecond", lastKillsPerSecond, 0d);
+        SnapshotJson.WriteNumber(w, "recentKillsPerSecond", recentKillsPerSecond, 0d);
+        SnapshotJson.WriteNumber(w, "recentWavePayPerSecond", recentWavePayPerSecond, 0d);
         w.WriteEndObject();
     }
 

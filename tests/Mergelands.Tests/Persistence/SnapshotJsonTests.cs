@@ -136,12 +136,16 @@ public sealed class SnapshotJsonTests
         {
             vault = new DoubleSnapshot(broken),
             bonusPeriodsManagerSnapshot = new BonusPeriodsManagerSnapshot("", (float)broken, new List<BonusPeriod>()),
+            battles = new BattlesSnapshot(false, 5, 2, 1, broken, broken, broken),
         };
 
         var read = SnapshotJson.Deserialize(SnapshotJson.Serialize(snapshot));
 
         Assert.Equal(0d, read.vault!.value);
         Assert.Equal(1f, read.bonusPeriodsManagerSnapshot!.chestLootBonusMultiplier);
+        Assert.Equal((0d, 0d, 0d, 5, 1),
+            (read.battles!.lastKillsPerSecond, read.battles.recentKillsPerSecond, read.battles.recentWavePayPerSecond,
+                read.battles.unitsBeatenCounter, read.battles.bossAttempts));
     }
 
     [Theory]
