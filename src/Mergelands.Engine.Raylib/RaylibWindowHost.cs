@@ -88,6 +88,16 @@ public sealed partial class RaylibWindowHost : IDisposable
     public string? LastScreenshot { get; private set; }
 
     /// <summary>
+    /// When set, the world's clock: it moves with the world's steps, so a run plays the same whether the window is
+    /// in front, behind others or stalled. Back from minimised it catches up with <see cref="wallClock"/>, so the time
+    /// away is paid as before.
+    /// </summary>
+    public ManualClock? clock;
+
+    /// <summary>The machine's clock, which <see cref="clock"/> catches up with after time away.</summary>
+    public IClock? wallClock;
+
+    /// <summary>
     /// Plays until the world asks to quit, the window's close button is pressed, or <paramref name="maxFrames"/>
     /// (when above 0) frames have run. The caller then calls <see cref="World.Quit"/>. With
     /// <paramref name="screenshotPath"/>, the last frame is written there as a PNG. <paramref name="phase"/> tells
@@ -126,6 +136,10 @@ public sealed partial class RaylibWindowHost : IDisposable
                 // The time away is the game's to pay on resume, not a rush of steps.
                 pacer.Resume();
                 elapsed = 0;
+                if (wallClock != null)
+                {
+                    clock?.CatchUp(wallClock.Now);
+                }
                 world.SetPaused(false);
             }
             var focused = !pacer.IsInBackground(IsWindowFocused());
@@ -144,7 +158,7 @@ public sealed partial class RaylibWindowHost : IDisposable
             }
             for (var i = 0; i < steps; i++)
             {
-                FrameStepper.Step(world, FramePacer.STEP_SECONDS, stats);
+                FrameStepper.Step(world, FramePacer.STEP_SECONDS, stats, clock);
             }
             if (steps == 0 && !screenshot)
             {

@@ -24,14 +24,19 @@ internal static class WindowRunner
         using var host = new RaylibWindowHost(Path.Combine(app.contentRoot, "fonts"), log);
         host.SetIcons(WindowIcons());
         PlaceWindow(host, options, settings);
-        var clock = new SystemClock(offset);
+        // The world's clock moves with its fixed steps, as in a headless run; reminders and analytics keep the
+        // machine's clock, since reminders fire while the minimised world stands still.
+        var wall = new SystemClock(offset);
+        var clock = new ManualClock(wall.Now, wall.Zone);
+        host.clock = clock;
+        host.wallClock = wall;
         using var http = new DesktopHttpGet();
-        using var analytics = new JsonLinesAnalyticsSink(dataDir, clock, log, session);
+        using var analytics = new JsonLinesAnalyticsSink(dataDir, wall, log, session);
         // The desktop services share one session bus connection, closed after them.
         using var bus = new SessionBus();
         // Reminders are delivered by a timer of their own, so they fire while the minimised game stands still.
         using var notifier = new FreedesktopNotifier(log, bus);
-        using var notifications = new DesktopLocalNotifications(clock, notifier, TimeSpan.FromSeconds(5));
+        using var notifications = new DesktopLocalNotifications(wall, notifier, TimeSpan.FromSeconds(5));
         using var screenSaver = new FreedesktopScreenSaverInhibitor(log, bus);
         var services = new ServiceSet(settings, dataDir, new SystemNetworkReachability(), new DesktopUrlOpener(log, bus), host.Audio,
             host.TextMetrics, app)

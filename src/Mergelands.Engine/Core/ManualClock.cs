@@ -22,4 +22,13 @@ public sealed class ManualClock : IClock
     public void Advance(TimeSpan by) => now += by;
 
     public void AdvanceSeconds(double seconds) => now = now.AddSeconds(seconds);
+
+    /// <summary>Moves up to <paramref name="wall"/> when it is later; never back, so a timer never runs twice.</summary>
+    public void CatchUp(DateTime wall)
+    {
+        if (wall > now)
+        {
+            Set(wall);
+        }
+    }
 }

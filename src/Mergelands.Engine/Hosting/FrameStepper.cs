@@ -7,11 +7,13 @@ namespace Mergelands.Engine.Hosting;
 
 /// <summary>
 /// Steps a world one frame and records how long the update took, what the step allocated on its own thread, and
-/// what the whole process allocated from one step to the next (drawing and background work included).
+/// what the whole process allocated from one step to the next (drawing and background work included). The world's
+/// clock, when the host owns it, moves with the step, so timers and income follow the steps played and not the
+/// frames drawn or the wall time a frame took.
 /// </summary>
 public static class FrameStepper
 {
-    public static void Step(World world, float dt, RunStats stats)
+    public static void Step(World world, float dt, RunStats stats, ManualClock? clock = null)
     {
         if (stats.frames == RunStats.WARMUP_FRAMES)
         {
@@ -20,6 +22,7 @@ public static class FrameStepper
         var before = GC.GetAllocatedBytesForCurrentThread();
         var start = Stopwatch.GetTimestamp();
         world.Step(dt);
+        clock?.AdvanceSeconds(dt);
         var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         stats.frames++;

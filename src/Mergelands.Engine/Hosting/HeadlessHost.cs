@@ -31,8 +31,7 @@ public sealed class HeadlessHost
         var wall = Stopwatch.StartNew();
         while (!world.QuitRequested && (maxFrames <= 0 || stats.frames < maxFrames))
         {
-            FrameStepper.Step(world, fixedDt, stats);
-            clock?.AdvanceSeconds(fixedDt);
+            FrameStepper.Step(world, fixedDt, stats, clock);
             if (drawEvery > 0 && stats.frames % drawEvery == 0)
             {
                 world.UI.Draw(renderer);

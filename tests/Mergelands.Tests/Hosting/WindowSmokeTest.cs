@@ -65,9 +65,14 @@ public sealed class WindowSmokeTest
             world.Scenes.Register(0, "Smoke", _ => { });
             world.Scenes.LoadImmediate(0);
             BuildScene(world);
+            var clock = (ManualClock)world.Clock;
+            var started = clock.Now;
+            host.clock = clock;
             host.Run(world, stats, 120, shot);
             world.Quit();
             Assert.True(host.Renderer.LoadedAtlasCount > 0);
+            // The world's clock moved with the 120 steps, not with the wall time the window took to draw them.
+            Assert.Equal(120 * (double)FramePacer.STEP_SECONDS, (clock.Now - started).TotalSeconds, 4);
         }
         output.WriteLine("screenshot: " + shot + ", draw " + stats.DrawMsMean.ToString("0.00") + " ms, update " + stats.UpdateMsMean.ToString("0.000") + " ms");
         foreach (var w in log.Warnings)
