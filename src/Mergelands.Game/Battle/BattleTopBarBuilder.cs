@@ -25,6 +25,8 @@ internal static class BattleTopBarBuilder
         Sprite(coins.transform, "Coin", new RectF(-8f, -6f, 96f, 96f), GameSprites.COIN);
         var counter = coins.gameObject.AddComponent<CoinsCounterUI>();
         counter.coinsText = Title(coins.transform, "Value", new RectF(92f, 0f, 196f, 84f), "0", 56f, Palette.Text, TextAlign.Left);
+        // A large amount with its suffix is wider than the panel; it shrinks instead of running under the map button.
+        counter.coinsText.minFontSize = UIBuilder.MIN_FONT_SIZE;
         counter.coinsPerSecText = Title(top, "Per Second", new RectF(70f, 106f, 246f, 46f), "0/sec", 38f, Palette.Coin, TextAlign.Left);
 
         var map = RoundButton(top, "Map Button", new RectF(336f, 24f, 84f, 84f), Palette.PanelLight);

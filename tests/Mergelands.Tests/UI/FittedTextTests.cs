@@ -11,6 +11,7 @@ using Mergelands.Game.Economy;
 using Mergelands.Game.Engagement;
 using Mergelands.Game.UI;
 using Mergelands.Game.Units;
+using Mergelands.Game.Util;
 using Mergelands.Tests.Battle;
 using Xunit;
 
@@ -154,6 +155,26 @@ public class FittedTextTests
             }
         }
         Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    [Theory]
+    [InlineData(888_880d)]
+    [InlineData(888.88e15)]
+    [InlineData(888.88e45)]
+    public void TheTopBarsCoinsStayLeftOfTheMapButton(double coins)
+    {
+        var metrics = TestWorld.RealFontMetrics();
+        using var s = new BattleScreen(metrics: metrics);
+        s.w.Coins.Add(coins);
+        // The coins text refreshes every 0.1 s.
+        s.Frame(7);
+        var text = BattleScreen.Find(s.ui.transform, "Coins")!.GetComponent<CoinsCounterUI>()!.coinsText!;
+        var layout = text.Layout;
+        var rect = text.rectTransform.worldRect;
+
+        Assert.Equal(NumberFormatter.FormatNumber(coins, true), text.text);
+        Assert.True(layout.FontSize >= UIBuilder.MIN_FONT_SIZE && layout.Width <= rect.width + EPSILON,
+            $"\"{text.text}\": size {layout.FontSize}, width {layout.Width} in {rect.width}");
     }
 
     // The gem shop's packs as the game reads them, before the battle screen builds its cards.
