@@ -62,10 +62,10 @@ public static class EngagementTemplates
         popup.spinningWheel = spinner;
         Pointer(area.transform, new RectF(350f, 0f, 100f, 120f));
 
+        // A see-through flash with no outline: an image's outline is a solid shape beneath its fill, which would hide
+        // the wheel just as it starts to turn.
         var shuffle = UIBuilder.Image(UIBuilder.Node(area.transform, "Shuffle", new RectF(0f, 0f, 800f, 800f)), ImageKind.Circle,
-            Color.White.WithAlpha(0.25f));
-        shuffle.outlineColor = Palette.Highlight;
-        shuffle.outlineWidth = 14f;
+            Palette.Highlight.WithAlpha(0.3f));
         shuffle.raycastTarget = false;
         popup.shuffleGraphic = shuffle.gameObject;
 

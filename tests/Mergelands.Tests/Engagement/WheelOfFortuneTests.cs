@@ -143,6 +143,28 @@ public class WheelOfFortuneTests
     }
 
     [Fact]
+    public void TheBurstAtASpinsStartLetsTheWheelShowThrough()
+    {
+        using var e = new EngagementWorld(EightGemSlots);
+        e.w.Gems.Add(100);
+        var popup = e.OpenWheel();
+        popup.transform.SetParent(UIBuilder.Canvas(e.World, "Canvas", 0).transform);
+        popup.Show();
+        e.StepSeconds(1f);
+        popup.OnPremiumClicked();
+        e.StepSeconds(0.2f);
+        Assert.True(popup.shuffleGraphic!.activeSelf);
+        var r = new Mergelands.Tests.Engine.Rendering.RecordingRenderer();
+        e.World.UI.Draw(r);
+
+        // The wheel's rim is its largest circle; nothing drawn after it may paint a solid disc over it.
+        var rim = r.Calls.Select((c, i) => (c, i)).Where(x => x.c.kind == "circle").MaxBy(x => x.c.radius);
+        var covers = r.Calls.Skip(rim.i + 1)
+            .Where(c => c.kind == "ellipse" && c.color.a > 0.9f && c.points[1].X > rim.c.radius / 2f).ToList();
+        Assert.Empty(covers);
+    }
+
+    [Fact]
     public void GemSpinsCountTowardTheVideoLimitAndStayPossibleAfterIt()
     {
         using var e = new EngagementWorld(EightGemSlots);
