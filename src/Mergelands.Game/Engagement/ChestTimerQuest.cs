@@ -7,10 +7,18 @@ public sealed class ChestTimerQuest : FlagQuest
 {
     protected override bool IsFlagSet() => GameService.GameStats.isChestTimerTutorialDone;
 
-    /// <summary>The timer runs on a free slot; on a full board the step is the merge that frees one.</summary>
-    public override bool CanBeDoneNow() => BoardInView() && ((GameService.BattleSlotScratchVault?.IsAnySlotAvailable() ?? false) || AsksForAMerge());
+    /// <summary>
+    /// The timer runs on a free slot; on a full board the step is the merge that frees one, or with no pair to merge,
+    /// opening a chest that stands on the board: chests drop there while a new player waits.
+    /// </summary>
+    public override bool CanBeDoneNow()
+        => BoardInView() && ((GameService.BattleSlotScratchVault?.IsAnySlotAvailable() ?? false) || AsksForAMerge() || AsksForAChest());
 
     public override bool AsksForAMerge()
         => fullBoardText.Length > 0 && BoardInView() && GameService.BattleSlotScratchVault is { } board && !board.IsAnySlotAvailable()
             && MergeUnitsQuest.PairCanMerge(board);
+
+    public override bool AsksForAChest()
+        => fullBoardChestText.Length > 0 && BoardInView() && GameService.BattleSlotScratchVault is { } board && !board.IsAnySlotAvailable()
+            && !AsksForAMerge() && OpenChestQuest.FirstChestSlot() >= 0;
 }

@@ -15,6 +15,9 @@ public abstract class Quest
     /// <summary>Asked instead while the step waits for a free slot that a merge on the full board would make.</summary>
     public string fullBoardText = "";
 
+    /// <summary>Asked instead while the step waits for a free slot on a full board that only opening a chest can free.</summary>
+    public string fullBoardChestText = "";
+
     public readonly List<QuestObjective> objectives = new();
 
     /// <summary>The chain this quest belongs to.</summary>
@@ -58,8 +61,11 @@ public abstract class Quest
     /// <summary>Whether the step now waits for a merge that frees a slot: the merge hand shows and the banner asks for it.</summary>
     public virtual bool AsksForAMerge() => false;
 
+    /// <summary>Whether the step now waits for a chest on the full board to be opened: the chest hand shows and the banner asks for it.</summary>
+    public virtual bool AsksForAChest() => false;
+
     /// <summary>The banner's words for the step as it stands.</summary>
-    public string BannerText() => AsksForAMerge() ? fullBoardText : text;
+    public string BannerText() => AsksForAMerge() ? fullBoardText : AsksForAChest() ? fullBoardChestText : text;
 
     public virtual void AddObjectives()
     {

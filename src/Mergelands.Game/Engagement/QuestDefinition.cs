@@ -9,4 +9,7 @@ public sealed class QuestDefinition
 
     /// <summary>What the banner asks instead while the board is full and a merge would free a slot; empty: never.</summary>
     public string fullBoardText = "";
+
+    /// <summary>What the banner asks instead while the board is full, no merge is possible and a chest stands on it; empty: never.</summary>
+    public string fullBoardChestText = "";
 }

@@ -51,6 +51,7 @@ public sealed class QuestManager : BrennBehaviour
             quest.questId = data.quests[i].questId;
             quest.text = data.quests[i].text;
             quest.fullBoardText = data.quests[i].fullBoardText;
+            quest.fullBoardChestText = data.quests[i].fullBoardChestText;
             quest.questManager = this;
             quests.Add(quest);
         }

@@ -209,6 +209,13 @@ public class TutorialWalkTests
         }
         walk.Settle();
         Hidden(walk, "CHEST_TIMER");
+        // With no pair but a chest that dropped onto the board, the banner asks to open it and the chest hand points there.
+        board.RemoveItemFromSlot(filled[1]);
+        board.AddChestToSlot(filled[1], ChestType.COMMON);
+        walk.Settle();
+        Assert.Contains("chest", walk.Quests.currentQuest!.fullBoardChestText);
+        Assert.Equal(walk.Quests.currentQuest.fullBoardChestText, walk.BannerText);
+        Shown<OpenChestPointer>(walk, "CHEST_TIMER", walk.Slot(filled[1]), null);
         board.RemoveItemFromSlot(filled[1]);
         board.AddUnitToSlot(walk.e.w.Id(1), filled[1], false);
         walk.Settle();
