@@ -12,13 +12,7 @@ public sealed class ChestTimerQuest : FlagQuest
     /// opening a chest that stands on the board: chests drop there while a new player waits.
     /// </summary>
     public override bool CanBeDoneNow()
-        => BoardInView() && ((GameService.BattleSlotScratchVault?.IsAnySlotAvailable() ?? false) || AsksForAMerge() || AsksForAChest());
+        => BoardInView() && ((GameService.BattleSlotScratchVault?.IsAnySlotAvailable() ?? false) || FullBoardCanBeFreed());
 
-    public override bool AsksForAMerge()
-        => fullBoardText.Length > 0 && BoardInView() && GameService.BattleSlotScratchVault is { } board && !board.IsAnySlotAvailable()
-            && MergeUnitsQuest.PairCanMerge(board);
-
-    public override bool AsksForAChest()
-        => fullBoardChestText.Length > 0 && BoardInView() && GameService.BattleSlotScratchVault is { } board && !board.IsAnySlotAvailable()
-            && !AsksForAMerge() && OpenChestQuest.FirstChestSlot() >= 0;
+    protected override bool NeedsAFreeSlot() => true;
 }

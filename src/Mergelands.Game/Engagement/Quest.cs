@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 
 using Mergelands.Game.Battle;
+using Mergelands.Game.Core;
 
 namespace Mergelands.Game.Engagement;
 
@@ -58,11 +59,25 @@ public abstract class Quest
     /// </summary>
     public static bool BoardInView() => BattleUI.current?.tabs is not { selected: > 0 };
 
-    /// <summary>Whether the step now waits for a merge that frees a slot: the merge hand shows and the banner asks for it.</summary>
-    public virtual bool AsksForAMerge() => false;
+    /// <summary>Whether the step is taken on a free board slot, so that on a full board it asks for one to be freed.</summary>
+    protected virtual bool NeedsAFreeSlot() => false;
 
-    /// <summary>Whether the step now waits for a chest on the full board to be opened: the chest hand shows and the banner asks for it.</summary>
-    public virtual bool AsksForAChest() => false;
+    /// <summary>Whether the step now waits for a merge that frees a slot: the merge hand shows and the banner asks for it.</summary>
+    public bool AsksForAMerge()
+        => NeedsAFreeSlot() && fullBoardText.Length > 0 && BoardIsFull() && MergeUnitsQuest.PairCanMerge(GameService.BattleSlotScratchVault);
+
+    /// <summary>
+    /// Whether the step now waits for a chest on the full board to be opened, there being no pair to merge: the chest
+    /// hand shows and the banner asks for it. Chests drop onto the board while a new player waits.
+    /// </summary>
+    public bool AsksForAChest()
+        => NeedsAFreeSlot() && fullBoardChestText.Length > 0 && BoardIsFull() && !MergeUnitsQuest.PairCanMerge(GameService.BattleSlotScratchVault)
+            && OpenChestQuest.FirstChestSlot() >= 0;
+
+    /// <summary>Whether the step can be asked for on the full board in view: a merge or a chest would free a slot.</summary>
+    protected bool FullBoardCanBeFreed() => AsksForAMerge() || AsksForAChest();
+
+    private static bool BoardIsFull() => BoardInView() && GameService.BattleSlotScratchVault is { } board && !board.IsAnySlotAvailable();
 
     /// <summary>The banner's words for the step as it stands.</summary>
     public string BannerText() => AsksForAMerge() ? fullBoardText : AsksForAChest() ? fullBoardChestText : text;

@@ -151,6 +151,23 @@ public class TutorialWalkTests
         var quick = walk.ui.quickBuy!.transform;
         Shown<QuickBuyPointer>(walk, "QUICK_BUY", quick, quick.Find("Cost"));
         OffTheTabLabels(walk);
+        // A board filled with chests while the player waited leaves BUY nowhere to put a unit: the step asks to open one.
+        var chests = new System.Collections.Generic.List<int>();
+        while (board.IsAnySlotAvailable())
+        {
+            var free = board.GetFirstAvailableSlotIndex();
+            board.AddChestToSlot(free, ChestType.COMMON);
+            chests.Add(free);
+        }
+        walk.Settle();
+        Assert.Equal(walk.Quests.currentQuest!.fullBoardChestText, walk.BannerText);
+        Shown<OpenChestPointer>(walk, "QUICK_BUY", walk.Slot(OpenChestQuest.FirstChestSlot()), null);
+        foreach (var slot in chests)
+        {
+            board.RemoveItemFromSlot(slot);
+        }
+        walk.Settle();
+        Shown<QuickBuyPointer>(walk, "QUICK_BUY", quick, quick.Find("Cost"));
         for (var i = 0; i < GameService.GameConfig!.numberOfTimesToUseQuickTime; i++)
         {
             // A pair to merge on the board does not take the hand away while the step is BUY.
