@@ -113,7 +113,7 @@ public static class Program
         var contentRoot = ContentRoot();
         var seed = options.seedGiven ? options.seed : Environment.TickCount;
         var offset = TimeSpan.FromSeconds(options.clockOffsetSeconds);
-        var app = new AppInfo(VERSION, options.dev, options.headless, contentRoot);
+        var app = new AppInfo(VERSION, options.dev, options.headless, contentRoot) { isRepeatable = options.headless || options.seedGiven };
         var settings = new JsonSettingsStore(configDir, log);
         var stats = new RunStats { launchTimestamp = launched };
         var timeline = new RunTimeline();

@@ -9,10 +9,14 @@ public sealed class AppInfo
         this.isDevBuild = isDevBuild;
         this.isHeadless = isHeadless;
         this.contentRoot = contentRoot;
+        isRepeatable = isHeadless;
     }
 
     public string version { get; }
     public bool isDevBuild { get; }
     public bool isHeadless { get; }
     public string contentRoot { get; }
+
+    /// <summary>The run must repeat step for step: headless, or a window run given its seed.</summary>
+    public bool isRepeatable { get; init; }
 }

@@ -2,6 +2,7 @@ using System;
 
 using Mergelands.Engine.Assets;
 using Mergelands.Engine.Core;
+using Mergelands.Engine.Platform;
 using Mergelands.Game.Lands;
 using Mergelands.Game.Services;
 using Mergelands.Game.UI;
@@ -24,13 +25,15 @@ public static class GameScenes
         var go = new GameObject(world, "Asset Factory", parent);
         var factory = go.AddComponent<AssetFactory>();
         factory.loader = new AssetBundleLoader(world.Services.App.contentRoot, GameTemplates.Kinds);
-        // Headless runs repeat frame for frame, so they load one file a frame; a window loads what fits in a frame.
-        if (!world.Services.App.isHeadless)
-        {
-            factory.loader.stepBudget = TimeSpan.FromMilliseconds(LOAD_MS_PER_FRAME);
-        }
+        factory.loader.stepBudget = LoadBudget(world.Services.App);
         return go;
     });
+
+    /// <summary>
+    /// A window loads what fits in a frame. A run that must repeat loads one file a frame: a budget of wall time
+    /// would start the game a different number of steps in on a busier machine.
+    /// </summary>
+    public static TimeSpan? LoadBudget(AppInfo app) => app.isRepeatable ? null : TimeSpan.FromMilliseconds(LOAD_MS_PER_FRAME);
 
     public static readonly Template SceneManagerTemplate = Template.FromCode("Game Scene Manager", (_, world, parent) =>
     {
