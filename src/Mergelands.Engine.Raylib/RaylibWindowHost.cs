@@ -89,8 +89,8 @@ public sealed partial class RaylibWindowHost : IDisposable
 
     /// <summary>
     /// When set, the world's clock: it moves with the world's steps, so a run plays the same whether the window is
-    /// in front, behind others or stalled. Back from minimised it catches up with <see cref="wallClock"/>, so the time
-    /// away is paid as before.
+    /// in front, behind others or stalled. On leaving (minimised) and on coming back from time away it catches up with
+    /// <see cref="wallClock"/> (<see cref="TimeAway"/>), so the time away is paid and reminders fire on time.
     /// </summary>
     public ManualClock? clock;
 
@@ -123,7 +123,7 @@ public sealed partial class RaylibWindowHost : IDisposable
                 if (!minimised)
                 {
                     minimised = true;
-                    world.SetPaused(true);
+                    TimeAway.Leave(world, clock, wallClock);
                 }
                 // The world stands still; only the window's events are served.
                 Thread.Sleep(TimeSpan.FromSeconds(MINIMISED_POLL_SECONDS));
@@ -136,11 +136,14 @@ public sealed partial class RaylibWindowHost : IDisposable
                 // The time away is the game's to pay on resume, not a rush of steps.
                 pacer.Resume();
                 elapsed = 0;
-                if (wallClock != null)
-                {
-                    clock?.CatchUp(wallClock.Now);
-                }
-                world.SetPaused(false);
+                TimeAway.Return(world, clock, wallClock);
+            }
+            else if (TimeAway.WasAway(elapsed))
+            {
+                // The machine slept or the process stood stopped: paid as time away, not caught up in steps.
+                pacer.Resume();
+                elapsed = 0;
+                TimeAway.PayLongFrame(world, clock, wallClock);
             }
             var focused = !pacer.IsInBackground(IsWindowFocused());
             if (!focused && world.IsFocused)
