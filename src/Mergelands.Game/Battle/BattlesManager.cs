@@ -1,4 +1,3 @@
-using System;
 using System.Collections.Generic;
 
 using Mergelands.Game.Core;
@@ -73,7 +72,7 @@ public sealed class BattlesManager : BrennBehaviour
     public void AddWaveTime(double seconds, int kills)
     {
         stageWaveSeconds += seconds;
-        recentKillsPerSecond = recentKillsPerSecond * Math.Exp(-seconds / PACE_SECONDS) + kills / PACE_SECONDS;
+        recentKillsPerSecond = ForgettingPace.Add(ForgettingPace.Fade(recentKillsPerSecond, seconds, PACE_SECONDS), kills, PACE_SECONDS);
         GameService.ProductionController?.AddWaveTime(seconds);
     }
 

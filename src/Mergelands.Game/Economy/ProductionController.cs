@@ -7,6 +7,7 @@ using Mergelands.Engine.Routines;
 using Mergelands.Game.Core;
 using Mergelands.Game.Persistence;
 using Mergelands.Game.UI;
+using Mergelands.Game.Util;
 
 namespace Mergelands.Game.Economy;
 
@@ -41,12 +42,12 @@ public sealed class ProductionController : BrennBehaviour
     {
         if (coins > 0 && boost > 0 && double.IsFinite(coins / boost))
         {
-            recentWavePayPerSecond += coins / boost / PAY_SECONDS;
+            recentWavePayPerSecond = ForgettingPace.Add(recentWavePayPerSecond, coins / boost, PAY_SECONDS);
         }
     }
 
     /// <summary>Seconds of waves went by: the pay of the kills before them weighs less.</summary>
-    public void AddWaveTime(double seconds) => recentWavePayPerSecond *= Math.Exp(-Math.Max(0, seconds) / PAY_SECONDS);
+    public void AddWaveTime(double seconds) => recentWavePayPerSecond = ForgettingPace.Fade(recentWavePayPerSecond, seconds, PAY_SECONDS);
 
     public double HandleOfflineProduction(DateTime offlineStartTimeStamp) => CalculateProduction(offlineStartTimeStamp, true);
 
